@@ -1,0 +1,194 @@
+using System.Collections;
+
+namespace Engine;
+
+/// <summary>What a timed sequence yields to wait for something.</summary>
+public abstract class YieldInstruction
+{
+    /// <summary>True while the sequence must keep waiting.</summary>
+    internal abstract bool KeepWaiting();
+}
+
+/// <summary>Wait seconds of game time (does not advance at time scale 0).</summary>
+public sealed class WaitForSeconds : YieldInstruction
+{
+    readonly float seconds;
+    double until = double.NaN;
+    public WaitForSeconds(float seconds) => this.seconds = seconds;
+    internal override bool KeepWaiting()
+    {
+        if (double.IsNaN(until)) until = Time.gameTime + seconds;
+        return Time.gameTime + 1e-9 < until;
+    }
+}
+
+/// <summary>Wait seconds of real time, whatever the time scale.</summary>
+public sealed class WaitForSecondsRealtime : YieldInstruction
+{
+    readonly float seconds;
+    double until = double.NaN;
+    public WaitForSecondsRealtime(float seconds) => this.seconds = seconds;
+    internal override bool KeepWaiting()
+    {
+        if (double.IsNaN(until)) until = Time.realTime + seconds;
+        return Time.realTime + 1e-9 < until;
+    }
+}
+
+/// <summary>Resume at the end of this frame, after the late frame.</summary>
+public sealed class WaitForEndOfFrame : YieldInstruction
+{
+    internal override bool KeepWaiting() => false;
+}
+
+/// <summary>Resume after the next physics step.</summary>
+public sealed class WaitForFixedUpdate : YieldInstruction
+{
+    internal override bool KeepWaiting() => false;
+}
+
+public sealed class WaitUntil : YieldInstruction
+{
+    readonly Func<bool> condition;
+    public WaitUntil(Func<bool> condition) => this.condition = condition;
+    internal override bool KeepWaiting() => !condition();
+}
+
+public sealed class WaitWhile : YieldInstruction
+{
+    readonly Func<bool> condition;
+    public WaitWhile(Func<bool> condition) => this.condition = condition;
+    internal override bool KeepWaiting() => condition();
+}
+
+/// <summary>Something that completes later: a scene load, a web request.</summary>
+public class AsyncOperation : YieldInstruction
+{
+    public bool isDone { get; protected internal set; }
+    public float progress => isDone ? 1f : 0f;
+    public event Action<AsyncOperation> completed;
+    internal override bool KeepWaiting() => !isDone;
+    protected internal void Complete()
+    {
+        if (isDone) return;
+        isDone = true;
+        completed?.Invoke(this);
+    }
+}
+
+/// <summary>A running timed sequence. Yielding one waits until it ends.</summary>
+public sealed class Coroutine : YieldInstruction
+{
+    internal readonly Component owner;
+    internal readonly Stack<IEnumerator> stack = new();
+    internal object waitingOn;
+    internal bool finished;
+    internal bool endOfFrame;
+    internal bool fixedStep;
+
+    internal Coroutine(Component owner, IEnumerator routine) { this.owner = owner; stack.Push(routine); }
+    public bool isRunning => !finished;
+    internal override bool KeepWaiting() => !finished;
+}
+
+internal static class Coroutines
+{
+    static readonly List<Coroutine> running = new();
+
+    public static Coroutine Start(Component owner, IEnumerator routine)
+    {
+        if (routine == null || owner is null) return null;
+        if (owner.destroyed || !owner.gameObject.activeInHierarchy)
+        {
+            Debug.LogWarning($"cannot start a timed sequence on inactive {owner}");
+            return null;
+        }
+        var co = new Coroutine(owner, routine);
+        running.Add(co);
+        Advance(co); // runs to its first yield at once
+        return co;
+    }
+
+    public static void Stop(Coroutine co)
+    {
+        if (co == null) return;
+        co.finished = true;
+        running.Remove(co);
+    }
+
+    public static void StopAll(Component owner)
+    {
+        for (int i = running.Count - 1; i >= 0; i--)
+            if (ReferenceEquals(running[i].owner, owner)) { running[i].finished = true; running.RemoveAt(i); }
+    }
+
+    public static void StopAllOf(GameObject go)
+    {
+        for (int i = running.Count - 1; i >= 0; i--)
+            if (ReferenceEquals(running[i].owner.gameObject, go)) { running[i].finished = true; running.RemoveAt(i); }
+    }
+
+    /// <summary>Resume every sequence whose wait is over (the per-frame pass).</summary>
+    public static void RunFrame() => Pass(endOfFramePass: false, fixedPass: false);
+    public static void RunEndOfFrame() => Pass(endOfFramePass: true, fixedPass: false);
+    public static void RunAfterFixedStep() => Pass(endOfFramePass: false, fixedPass: true);
+
+    static void Pass(bool endOfFramePass, bool fixedPass)
+    {
+        int count = running.Count;
+        for (int i = 0; i < count && i < running.Count; i++)
+        {
+            var co = running[i];
+            if (co.finished) continue;
+            if (endOfFramePass != co.endOfFrame || fixedPass != co.fixedStep) continue;
+            if (co.waitingOn is YieldInstruction y && y.KeepWaiting()) continue;
+            Advance(co);
+        }
+        for (int i = running.Count - 1; i >= 0; i--) if (running[i].finished) running.RemoveAt(i);
+    }
+
+    static void Advance(Coroutine co)
+    {
+        co.waitingOn = null;
+        co.endOfFrame = false;
+        co.fixedStep = false;
+        while (co.stack.Count > 0)
+        {
+            var top = co.stack.Peek();
+            bool moved;
+            try { moved = top.MoveNext(); }
+            catch (Exception ex)
+            {
+                World.ReportException(ex, co.owner);
+                co.finished = true;
+                return;
+            }
+            if (co.finished) return; // stopped from inside
+            if (!moved) { co.stack.Pop(); continue; }
+            var cur = top.Current;
+            switch (cur)
+            {
+                case IEnumerator nested:
+                    co.stack.Push(nested);
+                    continue;
+                case WaitForEndOfFrame:
+                    co.endOfFrame = true;
+                    return;
+                case WaitForFixedUpdate:
+                    co.fixedStep = true;
+                    return;
+                case YieldInstruction yi:
+                    co.waitingOn = yi;
+                    // A wait that is already over still costs one frame, as a plain yield does.
+                    if (yi is WaitForSeconds or WaitForSecondsRealtime) yi.KeepWaiting();
+                    return;
+                default:
+                    return; // null or anything else: next frame
+            }
+        }
+        co.finished = true;
+    }
+
+    public static int Count => running.Count;
+    public static void Reset() { foreach (var c in running) c.finished = true; running.Clear(); }
+}

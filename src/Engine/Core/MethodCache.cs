@@ -1,0 +1,65 @@
+using System.Linq.Expressions;
+using System.Reflection;
+
+namespace Engine;
+
+/// <summary>Finds a component's operation by name once and keeps a fast delegate for it.</summary>
+internal static class MethodCache
+{
+    const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.FlattenHierarchy;
+    static readonly Dictionary<(Type, string), Action<Component>> noArg = new();
+    static readonly Dictionary<(Type, string), MethodInfo> oneArg = new();
+
+    /// <summary>A parameterless operation of the type by exact name, or null.</summary>
+    public static Action<Component> NoArg(Type type, string name)
+    {
+        if (noArg.TryGetValue((type, name), out var a)) return a;
+        MethodInfo m = null;
+        for (var t = type; t != null && m == null; t = t.BaseType)
+            m = t.GetMethods(Flags | BindingFlags.DeclaredOnly).FirstOrDefault(x => x.Name == name && x.GetParameters().Length == 0);
+        if (m != null)
+        {
+            var p = Expression.Parameter(typeof(Component), "c");
+            var call = Expression.Call(Expression.Convert(p, type), m);
+            a = Expression.Lambda<Action<Component>>(call, p).Compile();
+        }
+        noArg[(type, name)] = a;
+        return a;
+    }
+
+    /// <summary>An operation taking one argument of which the value is an instance (or null for any), or null.</summary>
+    public static MethodInfo OneArg(Type type, string name)
+    {
+        if (oneArg.TryGetValue((type, name), out var m)) return m;
+        for (var t = type; t != null && m == null; t = t.BaseType)
+            m = t.GetMethods(Flags | BindingFlags.DeclaredOnly).FirstOrDefault(x => x.Name == name && x.GetParameters().Length == 1);
+        oneArg[(type, name)] = m;
+        return m;
+    }
+}
+
+/// <summary>Which lifecycle hooks a component type overrides, so the loop skips empty ones.</summary>
+internal sealed class ComponentHooks
+{
+    public bool fixedUpdate, update, lateUpdate;
+    static readonly Dictionary<Type, ComponentHooks> cache = new();
+
+    public static ComponentHooks For(Type t)
+    {
+        if (cache.TryGetValue(t, out var h)) return h;
+        h = new ComponentHooks
+        {
+            fixedUpdate = Overrides(t, "FixedUpdate"),
+            update = Overrides(t, "Update"),
+            lateUpdate = Overrides(t, "LateUpdate"),
+        };
+        cache[t] = h;
+        return h;
+    }
+
+    static bool Overrides(Type t, string name)
+    {
+        var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        return m != null && m.DeclaringType != typeof(Component);
+    }
+}

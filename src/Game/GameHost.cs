@@ -1,0 +1,8 @@
+namespace Game;
+
+/// <summary>Boots the game on the engine and resets the game's own statics.</summary>
+public static class GameHost
+{
+    /// <summary>Reset every static of the game (process start and each test).</summary>
+    public static void ResetStatics() { }
+}
