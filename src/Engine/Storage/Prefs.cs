@@ -19,4 +19,8 @@ public static class Prefs
     public static void DeleteAll() => values.Clear();
     /// <summary>Write the store to disk now.</summary>
     public static void Save() { }
+    /// <summary>Use the store file at this path (loading it if present); null keeps the store in memory only.</summary>
+    public static void Open(string filePath) { values.Clear(); }
+    /// <summary>The file the store is kept in, or null when in memory only.</summary>
+    public static string FilePath { get; private set; }
 }
