@@ -183,6 +183,8 @@ public sealed class DesktopApp
         {
             var dir = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            // Drawing is batched: flush it so the capture sees the whole frame.
+            Rlgl.DrawRenderBatchActive();
             var img = LoadImageFromScreen();
             bool ok = ExportImage(img, path);
             UnloadImage(img);

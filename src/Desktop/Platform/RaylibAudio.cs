@@ -72,7 +72,7 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         {
             var wave = new Wave
             {
-                FrameCount = (uint)(clip.samples.Length / Math.Max(1, clip.channels)),
+                SampleCount = (uint)(clip.samples.Length / Math.Max(1, clip.channels)),
                 SampleRate = (uint)clip.frequency,
                 SampleSize = 32,
                 Channels = (uint)Math.Max(1, clip.channels),

@@ -79,7 +79,6 @@ public static class MeshFactory
     public static MeshData Capsule(float radius, float cylinderLength, int slices, int stacks)
     {
         var v = new List<Vector3>(); var n = new List<Vector3>(); var uv = new List<Vector2>(); var t = new List<int>();
-        int rings = stacks + 1;
         float half = cylinderLength / 2;
         for (int i = 0; i <= stacks; i++)
         {
@@ -104,7 +103,6 @@ public static class MeshFactory
         if (cylinderLength > 0)
         {
             // The middle band between the two equator rings.
-            int top = stacks / 2 * (slices + 1);
             int start = v.Count;
             for (int k = 0; k < 2; k++)
                 for (int j = 0; j <= slices; j++)
@@ -120,7 +118,6 @@ public static class MeshFactory
                 int a = start + j, b = start + slices + 1 + j;
                 t.AddRange(new[] { a, a + 1, b, a + 1, b + 1, b });
             }
-            _ = top; _ = rings;
         }
         return new MeshData { vertices = v.ToArray(), normals = n.ToArray(), uv = uv.ToArray(), triangles = t.ToArray() };
     }
