@@ -308,6 +308,23 @@ public sealed class UiTests : EngineTest
     }
 }
 
+public sealed class UiWindowMappingTests
+{
+    [Theory]
+    [InlineData(1280f, 720f, 640f, 360f, 640f, 360f)]
+    [InlineData(2560f, 1440f, 0f, 0f, 0f, 0f)]
+    // a wider window: bars left and right
+    [InlineData(1920f, 720f, 320f, 0f, 0f, 0f)]
+    // a taller window: bars top and bottom, half scale
+    [InlineData(640f, 720f, 640f, 540f, 1280f, 720f)]
+    public void WindowPointsMapToTheLetterboxedCanvas(float w, float h, float px, float py, float rx, float ry)
+    {
+        var r = UI.WindowToReference(new(px, py), w, h);
+        Assert.Equal(rx, r.X, 3);
+        Assert.Equal(ry, r.Y, 3);
+    }
+}
+
 static class RectExt
 {
     public static RectF rect(this Button b) => b.rectTransform.rect;

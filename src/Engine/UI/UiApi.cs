@@ -275,17 +275,7 @@ public class ScrollRect : Component, IDragHandler, IScrollHandler
     public RectTransform rectTransform => GetComponent<RectTransform>();
 
     /// <summary>How far the content can move (content size beyond the view), per axis.</summary>
-    public Vector2 scrollRange
-    {
-        get
-        {
-            var rt = rectTransform;
-            if (content is null || rt is null) return Vector2.Zero;
-            var view = rt.rect;
-            var c = UILayout.NaturalRect(content);
-            return new(MathF.Max(0f, c.width - view.width), MathF.Max(0f, c.height - view.height));
-        }
-    }
+    public Vector2 scrollRange => UILayout.ScrollRange(this);
 
     /// <summary>Scroll by this many reference pixels (positive: towards the end).</summary>
     public void ScrollBy(Vector2 pixels)
