@@ -4,5 +4,11 @@ namespace Game;
 public static class GameHost
 {
     /// <summary>Reset every static of the game (process start and each test).</summary>
-    public static void ResetStatics() { }
+    public static void ResetStatics()
+    {
+        GameConstants.ResetStatics();
+        ControllerScript.ResetStatics();
+        GameModeManager.ResetStatics();
+        InstantiateMenuManager.ResetStatics();
+    }
 }

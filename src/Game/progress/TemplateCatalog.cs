@@ -1,0 +1,125 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// Every template the game opens, under its resource-style name, and which registry field holds it.
+/// A screen still being built is an empty placeholder: replace its builder here, in its own row.
+/// Formation rows have no builder: the match scene registers those itself.
+/// </summary>
+public static class TemplateCatalog
+{
+    public readonly record struct Row(string name, Func<Transform, GameObject> build, Action<InstantiateMenuManager, Template> assign);
+
+    public const string ScreenPrefix = "Screens/";
+    public const string FormationPrefix = "Formations/";
+    public const int KitCount = 13;
+
+    public static readonly Row[] Rows =
+    {
+        Screen("loadingMenu", (m, t) => m.loadingMenu = t),
+        Screen("welcomeMenu", (m, t) => m.welcomeMenu = t),
+        Screen("mainMenu", (m, t) => m.mainMenu = t),
+        Screen("challengeMode", (m, t) => m.challengeMode = t),
+        Screen("suddenDeath", (m, t) => m.suddenDeath = t),
+        Screen("worldMap", (m, t) => m.worldMap = t),
+        Screen("uniformSelection", (m, t) => m.uniformSelection = t),
+        Screen("teamSelection", (m, t) => m.teamSelection = t),
+        Screen("settingMenu", (m, t) => m.settingMenu = t),
+        Screen("rateMenu", (m, t) => m.rateMenu = t),
+        Screen("insufficientMenu", (m, t) => m.insufficientMenu = t),
+        Screen("gymMenu", (m, t) => m.gymMenu = t),
+        Screen("toast", (m, t) => m.toast = t),
+        Screen("summaryMenu", (m, t) => m.summaryMenu = t),
+        Screen("matchendQuick", (m, t) => m.matchendQuick = t),
+        Screen("matchendLeague", (m, t) => m.matchendLeague = t),
+        Screen("pauseMenu", (m, t) => m.pauseMenu = t),
+        Screen("alertMenu", (m, t) => m.alertMenu = t),
+        Screen("versusMenu", (m, t) => m.versusMenu = t),
+        Screen("playerAchievement", (m, t) => m.playerAchievement = t),
+        Screen("entryFee", (m, t) => m.entryFee = t),
+        Screen("noAdsMenu", (m, t) => m.noAdsMenu = t),
+        Screen("bomb", (m, t) => m.bomb = t),
+        Screen("BombPrintsSprite", (m, t) => m.BombPrintsSprite = t),
+        Screen("StadiumSelectionMenu", (m, t) => m.StadiumSelectionMenu = t),
+        Screen("WorldcupMenu", (m, t) => m.WorldcupMenu = t),
+        Screen("wcLossMenu", (m, t) => m.wcLossMenu = t),
+        Screen("wcFinalDialog", (m, t) => m.wcFinalDialog = t),
+        Screen("WCMatchEndMenuManager", (m, t) => m.WCMatchEndMenuManager = t),
+        Screen("wcknockOuts", (m, t) => m.wcknockOuts = t),
+        Screen("PlayerLineUpMenu3d", (m, t) => m.PlayerLineUpMenu3d = t),
+        Screen("OpenChest", (m, t) => m.OpenChest = t),
+        Screen("CollectCoins", (m, t) => m.CollectCoins = t),
+        Screen("WCMatchCollectCoins", (m, t) => m.WCMatchCollectCoins = t),
+        Screen("WorldCupUnlockDialog", (m, t) => m.WorldCupUnlockDialog = t),
+        Screen("FreeKickDialog", (m, t) => m.FreeKickDialog = t),
+        Screen("UILeagueSummary", (m, t) => m.UILeagueSummary = t),
+        Screen("UILeaguaeLevelsMenu", (m, t) => m.UILeaguaeLevelsMenu = t),
+
+        Formation("CornerKickPositionPlayers", (m, t) => m.CornerKickPositionPlayers = t),
+        Formation("CornerKickPositionOpponents", (m, t) => m.CornerKickPositionOpponents = t),
+        Formation("Set1OppnentTeamPositions", (m, t) => m.Set1OppnentTeamPositions = t),
+        Formation("Set1PlayerTeamPositions", (m, t) => m.Set1PlayerTeamPositions = t),
+        Formation("KickOffOppnentTeamPositions", (m, t) => m.KickOffOppnentTeamPositions = t),
+        Formation("KickOffPlayerTeamPositions", (m, t) => m.KickOffPlayerTeamPositions = t),
+
+        // screens opened by resource name rather than through the registry
+        Resource("Menus/wcGroupStage"),
+        Resource("Menus/CareerMenu"),
+        Resource("Menus/EarnCoinsMenu"),
+        Resource("Menus/LanguageSettings"),
+        Resource("Menus/PlayerCustomizationMenu"),
+        Resource("Menus/PlayerProfileMenu"),
+        Resource("Menus/PostCustomizationMenu"),
+        Resource("Menus/TeamSelectMenu"),
+        Resource("Menus/VersusMenu"),
+    };
+
+    static Row Screen(string field, Action<InstantiateMenuManager, Template> assign) =>
+        new(ScreenPrefix + field, parent => Placeholder(field, parent), assign);
+
+    static Row Formation(string field, Action<InstantiateMenuManager, Template> assign) =>
+        new(FormationPrefix + field, null, assign);
+
+    static Row Resource(string name) =>
+        new(name, parent => Placeholder(name.Substring(name.LastIndexOf('/') + 1), parent), null);
+
+    /// <summary>An empty root named after the template, marked so tests and tools can tell it apart.</summary>
+    public static GameObject Placeholder(string name, Transform parent)
+    {
+        var root = new GameObject(name, parent);
+        root.AddComponent<TemplatePlaceholder>(p => p.templateName = name);
+        return root;
+    }
+
+    /// <summary>Kit texture resource name of a kit number (0 to 12).</summary>
+    public static string KitTextureName(int kit) => "Kits/" + kit;
+
+    /// <summary>Register every row that has a builder (replacing any earlier registration of that name).</summary>
+    public static void RegisterAll()
+    {
+        foreach (var row in Rows)
+            if (row.build != null) Templates.Register(row.name, row.build);
+    }
+
+    /// <summary>Point every registry field at its template as registered now (a formation not yet registered stays null).</summary>
+    public static void Fill(InstantiateMenuManager m)
+    {
+        foreach (var row in Rows)
+            row.assign?.Invoke(m, Templates.Get(row.name));
+        m.kits = new string[KitCount];
+        for (int i = 0; i < KitCount; i++) m.kits[i] = KitTextureName(i);
+    }
+
+    /// <summary>
+    /// The registry object a scene carries: registers the templates and fills the fields before the
+    /// registry wakes. Only the first one created survives; later ones remove themselves.
+    /// </summary>
+    public static GameObject CreateRegistry(Transform parent = null)
+    {
+        RegisterAll();
+        var go = new GameObject("InstantiateMenuManager", parent);
+        go.AddComponent<InstantiateMenuManager>(Fill);
+        return go;
+    }
+}

@@ -1,0 +1,297 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+
+namespace Engine.Tests;
+
+[Collection("engine")]
+public sealed class LifecycleTests : EngineTest
+{
+    static readonly List<string> log = new();
+
+    sealed class Recorder : Component
+    {
+        public string label = "r";
+        protected internal override void Awake() => log.Add(label + ":awake");
+        protected internal override void OnEnable() => log.Add(label + ":enable");
+        protected internal override void Start() => log.Add(label + ":start@" + Time.frameCount);
+        protected internal override void FixedUpdate() => log.Add(label + ":step");
+        protected internal override void Update() => log.Add(label + ":frame");
+        protected internal override void LateUpdate() => log.Add(label + ":late");
+        protected internal override void OnDisable() => log.Add(label + ":disable");
+        protected internal override void OnDestroy() => log.Add(label + ":destroy");
+        public void Ping() => log.Add(label + ":ping@" + Time.time.ToString("0.00"));
+    }
+
+    /// <summary>Reads another object's field in Awake: only right if the whole scene exists first.</summary>
+    sealed class Linker : Component
+    {
+        public GameObject found;
+        protected internal override void Awake() => found = GameObject.FindWithTag("Target");
+    }
+
+    sealed class StepCounter : Component
+    {
+        public int steps, frames;
+        protected internal override void FixedUpdate() => steps++;
+        protected internal override void Update() => frames++;
+    }
+
+    public LifecycleTests() => log.Clear();
+
+    [Fact]
+    public void SceneObjectsWakeAfterTheWholeSceneExistsAndStartBeforeTheirFirstFrame()
+    {
+        Linker linker = null;
+        SceneManager.Register("s", () =>
+        {
+            linker = new GameObject("first").AddComponent<Linker>();
+            new GameObject("second") { tag = "Target" }.AddComponent<Recorder>();
+        });
+        host.Boot("s");
+        Assert.NotNull(linker.found);
+        Assert.Equal(new[] { "r:awake", "r:enable" }, log);
+
+        host.Frame();
+        // Start precedes the first step and the first frame; one frame at 60 Hz runs no 0.02 s step yet.
+        Assert.Equal(new[] { "r:awake", "r:enable", "r:start@1", "r:frame", "r:late" }, log);
+    }
+
+    [Theory]
+    [InlineData(60f, 60, 50)]
+    [InlineData(30f, 30, 50)]
+    [InlineData(50f, 50, 50)]
+    public void PhysicsStepsFollowGameTimeWhateverTheFrameRate(float fps, int frames, int expectedSteps)
+    {
+        var h = new HeadlessHost(fps);
+        var c = new GameObject("c").AddComponent<StepCounter>();
+        h.RunFrames(frames);
+        Assert.Equal(expectedSteps, c.steps);
+        Assert.Equal(frames, c.frames);
+        Assert.Equal(1f, Time.time, 3);
+    }
+
+    [Fact]
+    public void ALongFrameIsCutSoStepsPerFrameStayBounded()
+    {
+        var c = new GameObject("c").AddComponent<StepCounter>();
+        World.Tick(0.02f);
+        c.steps = 0;
+        World.Tick(5f);
+        Assert.Equal((int)MathF.Round(Time.maximumDeltaTime / Time.fixedDeltaTime), c.steps);
+    }
+
+    IEnumerator GameWait(List<string> into)
+    {
+        yield return new WaitForSeconds(1f);
+        into.Add("game");
+    }
+
+    IEnumerator RealWait(List<string> into)
+    {
+        yield return new WaitForSecondsRealtime(1f);
+        into.Add("real");
+    }
+
+    [Fact]
+    public void AtTimeScaleZeroGameTimeStopsWhileFramesAndRealTimeWaitsGoOn()
+    {
+        var go = new GameObject("a");
+        var steps = go.AddComponent<StepCounter>();
+        var rec = go.AddComponent<Recorder>();
+        var done = new List<string>();
+        host.Frame();
+        rec.Invoke(nameof(Recorder.Ping), 0.5f);
+        rec.StartCoroutine(GameWait(done));
+        rec.StartCoroutine(RealWait(done));
+        Time.timeScale = 0f;
+        int stepsBefore = steps.steps, framesBefore = steps.frames;
+        float t0 = Time.time;
+
+        host.RunRealSeconds(2f);
+
+        Assert.Equal(stepsBefore, steps.steps);
+        Assert.Equal(framesBefore + 120, steps.frames);
+        Assert.Equal(t0, Time.time);
+        Assert.Equal(new[] { "real" }, done);
+        Assert.True(rec.IsInvoking(nameof(Recorder.Ping)));
+        Assert.DoesNotContain(log, l => l.StartsWith("r:ping"));
+
+        Time.timeScale = 1f;
+        host.RunRealSeconds(1.1f);
+        Assert.Equal(new[] { "real", "game" }, done);
+        Assert.Contains(log, l => l.StartsWith("r:ping"));
+    }
+
+    [Fact]
+    public void DelayedCallsFireOnceOnTimeAndCanBeCancelledOrLostWithTheirObject()
+    {
+        var a = new GameObject("a").AddComponent<Recorder>();
+        a.label = "a";
+        var b = new GameObject("b").AddComponent<Recorder>();
+        b.label = "b";
+        var c = new GameObject("c").AddComponent<Recorder>();
+        c.label = "c";
+        host.Frame();
+        log.Clear();
+
+        a.Invoke(nameof(Recorder.Ping), 0.5f);
+        b.Invoke(nameof(Recorder.Ping), 0.5f);
+        c.Invoke(nameof(Recorder.Ping), 0.5f);
+        b.CancelInvoke(nameof(Recorder.Ping));
+        GameObject.Destroy(c.gameObject);
+        Assert.False(b.IsInvoking(nameof(Recorder.Ping)));
+
+        host.RunGameSeconds(1f);
+        var pings = log.Where(l => l.Contains(":ping@")).ToList();
+        Assert.Single(pings);
+        Assert.StartsWith("a:ping@0.5", pings[0]);
+        Assert.False(a.IsInvoking());
+    }
+
+    [Fact]
+    public void DestructionHappensAtTheEndOfTheFrame()
+    {
+        var victim = new GameObject("victim");
+        victim.AddComponent<Recorder>().label = "v";
+        var child = new GameObject("child", victim.transform);
+        child.AddComponent<Recorder>().label = "c";
+        var killer = new GameObject("killer").AddComponent<Killer>();
+        killer.target = victim;
+        host.Frame();
+        log.Clear();
+
+        host.Frame();
+        // The victim still ran its late frame in the frame it was destroyed, then went with its child.
+        Assert.Contains("v:late", log);
+        Assert.True(log.IndexOf("v:late") < log.IndexOf("v:destroy"));
+        Assert.Contains("c:destroy", log);
+        Assert.True(victim == null);
+        Assert.True(child == null);
+        Assert.Null(GameObject.Find("child"));
+    }
+
+    sealed class Killer : Component
+    {
+        public GameObject target;
+        bool done;
+        protected internal override void Update()
+        {
+            if (Time.frameCount < 2 || done) return;
+            done = true;
+            Destroy(target);
+            // Still findable until the frame ends.
+            Assert.NotNull(GameObject.Find("victim"));
+        }
+    }
+
+    [Fact]
+    public void ObjectsKeptAcrossLoadsSurviveAndTheRestGo()
+    {
+        SceneManager.Register("one", () =>
+        {
+            var keep = new GameObject("keeper");
+            keep.AddComponent<Recorder>().label = "keep";
+            GameObject.DontDestroyOnLoad(keep);
+            new GameObject("scenery").AddComponent<Recorder>().label = "scenery";
+        });
+        SceneManager.Register("two", () => new GameObject("fresh"));
+        host.Boot("one");
+        host.Frame();
+        log.Clear();
+
+        SceneManager.LoadScene("two");
+        Assert.Equal("two", SceneManager.GetActiveScene().name);
+        Assert.Equal(1, SceneManager.GetActiveScene().buildIndex);
+        Assert.NotNull(GameObject.Find("keeper"));
+        Assert.NotNull(GameObject.Find("fresh"));
+        Assert.Null(GameObject.Find("scenery"));
+        Assert.Contains("scenery:destroy", log);
+        Assert.DoesNotContain("keep:destroy", log);
+    }
+
+    sealed class Loader : Component
+    {
+        public bool loaded;
+        protected internal override void Start() => StartCoroutine(Run());
+        IEnumerator Run()
+        {
+            yield return SceneManager.LoadSceneAsync("next");
+            loaded = true; // this object survives: it is kept across loads
+        }
+    }
+
+    [Fact]
+    public void ATimedSequenceWaitsForASceneLoad()
+    {
+        SceneManager.Register("first", () =>
+        {
+            var go = new GameObject("loader");
+            go.AddComponent<Loader>();
+            GameObject.DontDestroyOnLoad(go);
+        });
+        SceneManager.Register("next", () => new GameObject("arrived"));
+        host.Boot("first");
+        var loader = World.FindObjectOfType<Loader>();
+        host.RunFrames(3);
+        Assert.True(loader.loaded);
+        Assert.Equal("next", SceneManager.GetActiveScene().name);
+        Assert.NotNull(GameObject.Find("arrived"));
+    }
+
+    [Fact]
+    public void DeactivationDisablesTheTreeAndReactivationRestoresIt()
+    {
+        var parent = new GameObject("p");
+        var child = new GameObject("c", parent.transform);
+        var r = child.AddComponent<Recorder>();
+        host.Frame();
+        log.Clear();
+
+        parent.SetActive(false);
+        Assert.False(child.activeInHierarchy);
+        Assert.True(child.activeSelf);
+        Assert.Null(GameObject.Find("c"));
+        host.Frame();
+        Assert.Equal(new[] { "r:disable" }, log);
+
+        parent.SetActive(true);
+        host.Frame();
+        Assert.Equal(new[] { "r:disable", "r:enable", "r:frame", "r:late" }, log.Where(l => l != "r:step"));
+    }
+
+    [Fact]
+    public void TagSearchReturnsActiveObjectsInCreationOrderAndFollowsTagChanges()
+    {
+        var a = new GameObject("a") { tag = "Team" };
+        var b = new GameObject("b") { tag = "Team" };
+        var c = new GameObject("c") { tag = "Team" };
+        b.SetActive(false);
+        Assert.Equal(new[] { a, c }, GameObject.FindGameObjectsWithTag("Team"));
+        a.tag = "Other";
+        Assert.Same(c, GameObject.FindWithTag("Team"));
+        Assert.Same(a, GameObject.FindWithTag("Other"));
+    }
+
+    [Fact]
+    public void TemplatesBuildTheirTreeBeforeWakingAndCopiesAreIndependent()
+    {
+        var t = Templates.Register("Menus/Test", parent =>
+        {
+            var root = new GameObject("menu", parent);
+            root.AddComponent<Linker>();
+            new GameObject("target", root.transform) { tag = "Target" };
+            return root;
+        });
+        var canvas = new GameObject("canvas");
+        var one = Templates.Instantiate("Menus/Test", canvas.transform);
+        var two = Templates.Instantiate(t, canvas.transform);
+        Assert.NotNull(one.GetComponent<Linker>().found);
+        Assert.Same(canvas.transform, one.transform.parent);
+        GameObject.Destroy(one);
+        Assert.True(one == null);
+        Assert.True(two != null);
+        Assert.Equal(1, canvas.transform.childCount);
+        Assert.Null(Templates.Instantiate("Menus/Missing"));
+    }
+}
