@@ -100,6 +100,8 @@ internal static class PhysicsSystem
     public static void Step(float dt)
     {
         if (dt <= 0f) return;
+        // A scene with nothing physical never builds a world (nor pays for one).
+        if (world == null && bodies.Count == 0 && colliders.Count == 0) return;
         EnsureWorld();
         SyncBodies();
         SyncColliders();
