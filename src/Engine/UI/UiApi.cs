@@ -111,6 +111,8 @@ public class Image : Graphic
     public ImageFillMethod fillMethod = ImageFillMethod.Horizontal;
     /// <summary>Corner rounding in reference pixels.</summary>
     public float cornerRadius;
+    /// <summary>Draw the sprite at its own aspect ratio, centred in the rect.</summary>
+    public bool preserveAspect;
 }
 
 /// <summary>What the pointer hands a widget. One instance is reused for every event: copy what you keep.</summary>
