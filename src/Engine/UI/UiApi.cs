@@ -185,7 +185,7 @@ public class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointe
     public RectTransform rectTransform => GetComponent<RectTransform>();
 
     /// <summary>The tint of the current look; a press dragged off the button shows as plain until it comes back.</summary>
-    public Color tint => !interactable ? disabledTint : pressed && hovered ? pressedTint : hovered || pressed ? highlightedTint : Color.white;
+    public Color tint => !interactable ? disabledTint : pressed && hovered ? pressedTint : hovered ? highlightedTint : Color.white;
 
     public void OnPointerDown(PointerEventData e) { if (interactable) pressed = true; }
     public void OnPointerUp(PointerEventData e) => pressed = false;
