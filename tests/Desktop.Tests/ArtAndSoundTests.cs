@@ -60,7 +60,8 @@ public class ArtAndSoundTests : IDisposable
         Assert.Equal(Color.Hex(kit.socks), tex.GetPixel(32, KitTable.SampleRows[2]));
         Assert.Equal(Color.Hex(kit.trim), tex.GetPixel(32, KitTable.SampleRows[3]));
         // A team with no kit row wears its flag's colours; an unknown one has none.
-        Assert.Equal(FlagTable.Find("Ukraine").colors[0], KitTable.Find("Ukraine").shirt);
+        var flagOnly = FlagTable.All.First(f => KitTable.All.All(k => k.name != f.name));
+        Assert.Equal(flagOnly.colors[0], KitTable.Find(flagOnly.name).shirt);
         Assert.Null(KitTable.Find("Atlantis"));
     }
 
