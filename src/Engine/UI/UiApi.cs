@@ -111,6 +111,8 @@ public class Image : Graphic
     public ImageFillMethod fillMethod = ImageFillMethod.Horizontal;
     /// <summary>Corner rounding in reference pixels.</summary>
     public float cornerRadius;
+    /// <summary>Draw the sprite at its own aspect ratio, centred in the rect.</summary>
+    public bool preserveAspect;
 }
 
 /// <summary>What the pointer hands a widget. One instance is reused for every event: copy what you keep.</summary>
@@ -133,25 +135,42 @@ public interface IPointerEnterHandler { void OnPointerEnter(PointerEventData e);
 public interface IPointerExitHandler { void OnPointerExit(PointerEventData e); }
 public interface IScrollHandler { void OnScroll(PointerEventData e); }
 
-/// <summary>A list of handlers, as a button's click event.</summary>
+/// <summary>
+/// A list of handlers, as a button's click event. Handlers added or removed while it runs take
+/// effect from the next call; calls allocate nothing unless the list changed.
+/// </summary>
 public sealed class UIEvent
 {
     readonly List<Action> handlers = new();
-    public void AddListener(Action a) { if (a != null) handlers.Add(a); }
-    public void RemoveListener(Action a) => handlers.Remove(a);
-    public void RemoveAllListeners() => handlers.Clear();
+    Action[] snapshot = Array.Empty<Action>();
+    bool changed;
+    public void AddListener(Action a) { if (a != null) { handlers.Add(a); changed = true; } }
+    public void RemoveListener(Action a) { if (handlers.Remove(a)) changed = true; }
+    public void RemoveAllListeners() { handlers.Clear(); changed = true; }
     public int Count => handlers.Count;
-    public void Invoke() { foreach (var h in handlers.ToArray()) h(); }
+    public void Invoke()
+    {
+        if (changed) { snapshot = handlers.ToArray(); changed = false; }
+        var run = snapshot;
+        for (int i = 0; i < run.Length; i++) run[i]();
+    }
 }
 
 public sealed class UIEvent<T>
 {
     readonly List<Action<T>> handlers = new();
-    public void AddListener(Action<T> a) { if (a != null) handlers.Add(a); }
-    public void RemoveListener(Action<T> a) => handlers.Remove(a);
-    public void RemoveAllListeners() => handlers.Clear();
+    Action<T>[] snapshot = Array.Empty<Action<T>>();
+    bool changed;
+    public void AddListener(Action<T> a) { if (a != null) { handlers.Add(a); changed = true; } }
+    public void RemoveListener(Action<T> a) { if (handlers.Remove(a)) changed = true; }
+    public void RemoveAllListeners() { handlers.Clear(); changed = true; }
     public int Count => handlers.Count;
-    public void Invoke(T v) { foreach (var h in handlers.ToArray()) h(v); }
+    public void Invoke(T v)
+    {
+        if (changed) { snapshot = handlers.ToArray(); changed = false; }
+        var run = snapshot;
+        for (int i = 0; i < run.Length; i++) run[i](v);
+    }
 }
 
 /// <summary>Calls its click handlers when pressed and released over it while interactable.</summary>
@@ -165,8 +184,8 @@ public class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointe
     public Color highlightedTint = new(0.92f, 0.92f, 0.92f), pressedTint = new(0.75f, 0.75f, 0.75f), disabledTint = new(0.6f, 0.6f, 0.6f, 0.6f);
     public RectTransform rectTransform => GetComponent<RectTransform>();
 
-    /// <summary>The tint of the current look.</summary>
-    public Color tint => !interactable ? disabledTint : pressed ? pressedTint : hovered ? highlightedTint : Color.white;
+    /// <summary>The tint of the current look; a press dragged off the button shows as plain until it comes back.</summary>
+    public Color tint => !interactable ? disabledTint : pressed && hovered ? pressedTint : hovered ? highlightedTint : Color.white;
 
     public void OnPointerDown(PointerEventData e) { if (interactable) pressed = true; }
     public void OnPointerUp(PointerEventData e) => pressed = false;
@@ -275,17 +294,7 @@ public class ScrollRect : Component, IDragHandler, IScrollHandler
     public RectTransform rectTransform => GetComponent<RectTransform>();
 
     /// <summary>How far the content can move (content size beyond the view), per axis.</summary>
-    public Vector2 scrollRange
-    {
-        get
-        {
-            var rt = rectTransform;
-            if (content is null || rt is null) return Vector2.Zero;
-            var view = rt.rect;
-            var c = UILayout.NaturalRect(content);
-            return new(MathF.Max(0f, c.width - view.width), MathF.Max(0f, c.height - view.height));
-        }
-    }
+    public Vector2 scrollRange => UILayout.ScrollRange(this);
 
     /// <summary>Scroll by this many reference pixels (positive: towards the end).</summary>
     public void ScrollBy(Vector2 pixels)
