@@ -11,18 +11,19 @@ public class MyGoalFX : Component
     public Transform PlasmaFx;
     public Transform GameCamera;
 
-    public static float shakeStrength, shakeTime;
-
     protected override void Start()
     {
         bool sound = ControllerScript.isSoundOn();
         foreach (var src in GetComponentsInChildren<AudioSource>(true)) src.playOnAwake = sound && src.playOnAwake;
     }
 
+    const float ShakeStrength = 0.3f, ShakeTime = 0.1f;
+
+    /// <summary>A short camera shake, done by whichever camera component answers "ShakeCamera".</summary>
     public void Shake()
     {
-        shakeStrength = 0.3f;
-        shakeTime = 0.1f;
+        var cam = GameCamera != null ? GameCamera.gameObject : Camera.main?.gameObject;
+        cam?.SendMessage("ShakeCamera", new System.Numerics.Vector2(ShakeStrength, ShakeTime));
     }
 
     public void PlayEffects()
@@ -40,6 +41,4 @@ public class MyGoalFX : Component
     {
         foreach (var fx in VFx) if (fx != null) fx.SetActive(false);
     }
-
-    public static void ResetStatics() { shakeStrength = 0f; shakeTime = 0f; }
 }
