@@ -84,6 +84,51 @@ public sealed class PhysicsTests : PhysicsTest
         Assert.Equal(x, ball.transform.position.X, 2);
     }
 
+    [Theory]
+    [InlineData(ForceMode.Force, 60f * Dt / 6f)]
+    [InlineData(ForceMode.Acceleration, 60f * Dt)]
+    [InlineData(ForceMode.Impulse, 60f / 6f)]
+    [InlineData(ForceMode.VelocityChange, 60f)]
+    public void ForceModesChangeVelocityByTheirRule(ForceMode mode, float expected)
+    {
+        var ball = Ball(new Vector3(0, 50, 0), gravity: false);   // mass 6
+        var rb = ball.GetComponent<Rigidbody>();
+        Steps(1);
+        rb.AddForce(new Vector3(0, 0, 60), mode);
+        Steps(1);
+        Assert.Equal(expected, rb.velocity.Z, 4);
+        Steps(3);
+        Assert.Equal(expected, rb.velocity.Z, 4);   // a force acts for one step only
+    }
+
+    [Fact]
+    public void GravityCanBeSwitchedOffAndOnInFlight()
+    {
+        var ball = Ball(new Vector3(0, 50, 0));
+        var rb = ball.GetComponent<Rigidbody>();
+        Steps(10);
+        rb.useGravity = false;
+        float v = rb.velocity.Y;
+        Steps(10);
+        Assert.Equal(v, rb.velocity.Y, 4);
+        rb.useGravity = true;
+        Steps(10);
+        Assert.Equal(v - 10 * 9.81f * Dt, rb.velocity.Y, 3);
+    }
+
+    [Theory]
+    [InlineData(0.2f, false)]   // lands at about 1.4 m/s: below the bounce threshold, it settles
+    [InlineData(1.5f, true)]    // lands at about 5 m/s: bounces
+    public void OnlyAFastEnoughBallBounces(float height, bool bounces)
+    {
+        Floor();
+        var ball = Ball(new Vector3(0, 0.11f + height, 0), bounciness: 0.8f);
+        var log = ball.AddComponent<Recorder>();
+        Steps(40);
+        Assert.NotEmpty(log.Of("enter"));
+        Assert.Equal(bounces, log.Of("exit").Count > 0);
+    }
+
     [Fact]
     public void AngularSpeedIsCappedAfterATorque()
     {
