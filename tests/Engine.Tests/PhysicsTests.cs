@@ -328,6 +328,24 @@ public sealed class PhysicsTests : PhysicsTest
         Assert.Contains(log.Of("exit"), e => e.other == "keeper");
     }
 
+    [Theory]
+    [InlineData("move")]
+    [InlineData("center")]
+    [InlineData("size")]
+    public void StaticColliderChangesTakeEffectAtTheNextStep(string change)
+    {
+        var floor = Floor();
+        var box = floor.GetComponent<BoxCollider>();
+        var ball = Ball(new Vector3(0, 0.11f, 0), bounciness: 0f);
+        Steps(10);
+        // Each change lowers the floor's top face by one metre.
+        if (change == "move") floor.transform.position += new Vector3(0, -1, 0);
+        else if (change == "center") box.center = new Vector3(0, -1, 0);
+        else { box.size = new Vector3(200, 3, 200); floor.transform.position = new Vector3(0, -2.5f, 0); }
+        Steps(100);
+        Assert.InRange(ball.transform.position.Y, -1f + 0.1f, -1f + 0.12f);
+    }
+
     [Fact]
     public void TiltedKeeperCapsuleBlocksARollingBall()
     {
