@@ -267,6 +267,11 @@ internal static class PhysicsSystem
             var tr = rb.transform;
             Vector3 p = tr.position;
             Quaternion q = tr.rotation;
+            if (!(Vec.Finite(p) && Vec.Finite(q)) && !rb.warnedPose)
+            {
+                rb.warnedPose = true;
+                Debug.LogWarning($"Rigidbody on '{rb.gameObject.name}' was placed at a non-finite pose; it stays where it was");
+            }
             if (rb.isKinematic)
             {
                 // Swept to where its transform is now, so it pushes what it meets at the speed it moved.
