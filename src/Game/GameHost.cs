@@ -10,5 +10,6 @@ public static class GameHost
         ControllerScript.ResetStatics();
         GameModeManager.ResetStatics();
         InstantiateMenuManager.ResetStatics();
+        GameStorage.ResetStatics();
     }
 }
