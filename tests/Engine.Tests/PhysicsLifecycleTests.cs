@@ -104,6 +104,48 @@ public sealed class PhysicsLifecycleTests : PhysicsTest
     }
 
     [Fact]
+    public void NonFinitePoseIsRefusedWithOneWarning()
+    {
+        var warnings = new List<string>();
+        Debug.Logged += (level, text) => { if (level == LogLevel.Warning) warnings.Add(text); };
+        Floor();
+        var ball = Ball(new Vector3(0, 0.11f, 0), bounciness: 0f);
+        Steps(5);
+        ball.transform.position = new Vector3(float.NaN, 0, 0);
+        Steps(3);
+        ball.transform.position = new Vector3(1, 0.11f, 0);   // the game puts it back
+        Steps(5);
+        Assert.Single(warnings, w => w.Contains("ball"));
+        Assert.Equal(1f, ball.transform.position.X, 3);
+        Assert.InRange(ball.transform.position.Y, 0.1f, 0.12f);
+    }
+
+    [Fact]
+    public void BallCaughtByMakingItKinematicEndsItsContactsSilently()
+    {
+        var floor = Floor();
+        var floorLog = floor.AddComponent<Recorder>();
+        var keeper = Footballer(new Vector3(0, 0, 0), "keeper");
+        var keeperLog = keeper.AddComponent<Recorder>();
+        var ball = Ball(new Vector3(0.3f, 0.11f, 0), bounciness: 0f);   // against the capsule's lower end
+        Steps(3);
+        Assert.Contains(keeperLog.Of("enter"), e => e.other == "ball");
+        ball.GetComponent<Rigidbody>().isKinematic = true;   // caught: held in the hands from now on
+        ball.transform.position = new Vector3(0.6f, 1.2f, 0.2f);
+        Steps(10);
+        Assert.Empty(keeperLog.Of("exit"));
+        Assert.Empty(floorLog.Of("exit"));
+
+        // Thrown: dynamic again, it flies off; the floor contact of before is not resumed.
+        var rb = ball.GetComponent<Rigidbody>();
+        rb.isKinematic = false;
+        rb.AddForce(new Vector3(0, 0, 40), ForceMode.Impulse);
+        Steps(10);
+        Assert.Empty(keeperLog.Of("exit"));
+        Assert.Single(floorLog.Of("enter"));
+    }
+
+    [Fact]
     public void KinematicBodiesPassThroughEachOtherSilently()
     {
         var a = Footballer(new Vector3(0, 0, 0), "a");

@@ -136,6 +136,17 @@ public static class DemoScene
     static void CornerFlag(Vector3 at)
     {
         Cylinder("Corner Pole", at + new Vector3(0, 0.75f, 0), new Vector3(0.05f, 1.5f, 0.05f), Color.white, null);
-        Box("Corner Flag", at + new Vector3(0, 1.35f, 0.18f * MathF.Sign(-at.Z)), new Vector3(0.02f, 0.25f, 0.35f), new Color(1f, 0.85f, 0.1f));
+        // A small procedural pennant pointing into the pitch.
+        var flag = new GameObject("Corner Flag", at + new Vector3(0, 1.2f, 0));
+        float dz = 0.4f * MathF.Sign(-at.Z);
+        var mesh = new Mesh
+        {
+            procedural = true,
+            vertices = new[] { new Vector3(0, 0.3f, 0), new Vector3(0, 0, 0), new Vector3(0, 0.15f, dz) },
+            normals = new[] { Vector3.UnitX, Vector3.UnitX, Vector3.UnitX },
+            uv = new[] { Vector2.Zero, Vector2.UnitY, Vector2.One },
+            triangles = new[] { 0, 1, 2 },
+        };
+        flag.AddComponent<MeshRenderer>(r => { r.mesh = mesh; r.material = new Material(new Color(1f, 0.85f, 0.1f)); });
     }
 }

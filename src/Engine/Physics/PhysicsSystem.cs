@@ -172,7 +172,7 @@ internal static class PhysicsSystem
             else if (!active && rb.jb != null) RemoveBody(rb);
             if (rb.jb == null) continue;
             if (rb.appliedKinematic != rb.isKinematic) ApplyMotion(rb);
-            if (rb.appliedMass != rb.mass || rb.appliedFreeze != rb.freezeRotation) rb.massDirty = true;
+            if (!rb.appliedMass.Equals(rb.mass) || rb.appliedFreeze != rb.freezeRotation) rb.massDirty = true;
         }
         bodies.RemoveRange(w, bodies.Count - w);
     }
@@ -267,6 +267,11 @@ internal static class PhysicsSystem
             var tr = rb.transform;
             Vector3 p = tr.position;
             Quaternion q = tr.rotation;
+            if (!(Vec.Finite(p) && Vec.Finite(q)) && !rb.warnedPose)
+            {
+                rb.warnedPose = true;
+                Debug.LogWarning($"Rigidbody on '{rb.gameObject.name}' was placed at a non-finite pose; it stays where it was");
+            }
             if (rb.isKinematic)
             {
                 // Swept to where its transform is now, so it pushes what it meets at the speed it moved.
@@ -364,6 +369,7 @@ internal static class PhysicsSystem
             {
                 Detach(c);
                 c.registered = false;
+                c.solid = c.triggerLive = false;
                 continue;
             }
             colliders[w++] = c;
@@ -391,12 +397,13 @@ internal static class PhysicsSystem
         return null;
     }
 
-    /// <summary>Rebuild the collider's geometry if its sizes, axis, centre or scale changed.</summary>
+    /// <summary>Rebuild the collider's geometry if its sizes changed; a new centre or axis only moves it (see PlaceSolid).</summary>
     static void EnsureGeometry(Collider c)
     {
         var d = c.MeasureDims(c.transform.lossyScale);
-        if (c.inner != null && d.Equals(c.dims)) return;
+        bool same = c.inner != null && d.SameSize(c.dims);
         c.dims = d;
+        if (same) return;
         // A shape on a body caches bounds and mass from its geometry, so a change builds a new one.
         c.inner = Build(d, 0f);
         c.solidInner = Build(d, Skin);
@@ -422,6 +429,8 @@ internal static class PhysicsSystem
         if (body is not null) PlacementOnBody(c, body, out t, out r);
         else { t = c.dims.scaledCenter; r = AxisRotation(c.dims); }
 
+        // A static body's bounds are only refreshed when it moves, so a static shape that changed is placed anew.
+        if (c.shape != null && body is null && (t != c.placedTranslation || r != c.placedRotation)) Detach(c);
         if (c.shape == null) { Attach(c, body, t, r); return; }
         if (t != c.placedTranslation || r != c.placedRotation)
         {
@@ -688,6 +697,8 @@ internal static class PhysicsSystem
         return Vec.V(rb.jb.Velocity) + Vector3.Cross(Vec.V(rb.jb.AngularVelocity), r);
     }
 
+    static bool IsDynamic(Rigidbody rb) => rb is not null && rb.jb != null && !rb.isKinematic;
+
     static ulong PairKey(Collider a, Collider b) => ((ulong)(uint)a.physicsId << 32) | (uint)b.physicsId;
 
     static void DeliverContacts()
@@ -703,6 +714,9 @@ internal static class PhysicsSystem
         {
             var p = prevContacts[i];
             if (contactIndex.ContainsKey(p.key)) continue;
+            // Both sides still there but neither is dynamic any more (a carried ball made kinematic in a keeper's
+            // hands): the pair just stops being simulated, as kinematic pairs never report, and is not an exit.
+            if (p.a.solid && p.b.solid && !IsDynamic(p.a.hostBody) && !IsDynamic(p.b.hostBody)) continue;
             SendCollision(p.a, p.bodyA, p.b, p.bodyB, Phase.Exit, p.point, p.normal, p.relativeVelocity);
             SendCollision(p.b, p.bodyB, p.a, p.bodyA, Phase.Exit, p.point, -p.normal, -p.relativeVelocity);
         }
