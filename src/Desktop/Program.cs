@@ -19,6 +19,7 @@ public static class Program
         Storage.UseDataFolder(o.dataDir);
         Rng.InitState(o.seed ?? Environment.TickCount);
         DemoScene.Register();
+        Game.GameHost.RegisterScenes();
 
         string scene = o.scene ?? DemoScene.Name;
         if (!SceneManager.Exists(scene))
