@@ -10,7 +10,7 @@ public class IdleSMB : StateMachineBehaviour
     public override void OnStateEnter(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)
     {
         var player = animator.GetComponent<Player>();
-        if (player == null) return;
+        if (player == null) { animator.SetFloat("BlendVal", 1f); return; }
         if (player.state != Player.Player_State.THROW_IN)
             animator.SetFloat("BlendVal", Rng.Range(1, 5));
         else

@@ -13,6 +13,15 @@ public static class FootballerBuilder
 
     public static HumanoidLook DefaultLook => HumanoidLook.Default;
 
+    /// <summary>The footballer's animation state machine (the referee walks and stands with it too).</summary>
+    public static AnimatorController SharedController => FootballerAnimator.Shared;
+
+    public static void ResetStatics()
+    {
+        FootballerAnimator.ResetStatics();
+        FootballClips.ResetStatics();
+    }
+
     /// <summary>One footballer under <paramref name="parent"/>, tagged "PlayerTeam1" or "OponentTeam", named by team and index.</summary>
     public static GameObject Build(Transform parent, string tag, int index, HumanoidLook look = null,
         Transform goalPosition = null, Transform groundEntryGate = null)
@@ -30,7 +39,7 @@ public static class FootballerBuilder
         HumanoidRig.Build(go.transform, look ?? DefaultLook);
 
         var animator = go.AddComponent<Animator>();
-        animator.controller = FootballerAnimator.Shared;
+        animator.controller = SharedController;
 
         var node = new GameObject("NodeBall", go.transform);
         node.transform.localPosition = BallNodePosition;
