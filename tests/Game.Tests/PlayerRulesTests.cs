@@ -66,10 +66,12 @@ public class PlayerPassAndShotTests : PlayerTest
         Assert.Same(receiver, passer.GetPlayerToPass(passer.players));
         passer._eventPass();
 
-        float along = Vector3.Distance(receiver.transform.position, ball.ballT.position);
-        float p = expectedPower > 0f ? expectedPower : 3f * along;
+        Vector3 toReceiver = receiver.transform.position - ball.ballT.position;
+        float p = expectedPower > 0f ? expectedPower : 3f * toReceiver.Length();
+        // The direction is the unit vector to the receiver's feet, a little downhill from the ball.
+        float flat = new Vector2(toReceiver.X, toReceiver.Z).Length() / toReceiver.Length();
         Vector3 v = ball.BallRigidbody.velocity;
-        Assert.Equal(p / 1.2f, new Vector2(v.X, v.Z).Length(), 3);
+        Assert.Equal(flat * p / 1.2f, new Vector2(v.X, v.Z).Length(), 3);
         Assert.Equal(p / 15f, v.Y, 3);
         Assert.Null(ball.owner);
         Assert.Equal(receiver.gameObject, ball.passingDest);
@@ -110,14 +112,19 @@ public class PlayerPassAndShotTests : PlayerTest
         host.RunFrames(40);
         Assert.Equal(shooter.gameObject, ball.inputPlayer);
 
+        // The on-screen shoot button: pressed, held, let go.
         core.hasShooted = false;
-        HoldKey(KeyCode.X, "Shoot", true);
+        var controls = GameObject.FindWithTag("HudButtonListener").GetComponent<HudButtonListener>();
+        controls.kickButtonPressed();
         host.RunGameSeconds(held);
-        HoldKey(KeyCode.X, "Shoot", false);
+        controls.kickButtonReleased();
         Assert.True(SecondsUntil(() => core.hasShooted, 2f) >= 0f);
+        // The power is read at the last physics step before the release, up to two frames (4 points) early.
         Vector3 v = core.ballvelocity;
-        Assert.Equal(expectedSpeed, new Vector2(v.X, v.Z).Length(), 0);
-        Assert.InRange(v.Y, 4f - 1e-3f, expectedSpeed * 0.25f + 1e-3f);
+        float speed = new Vector2(v.X, v.Z).Length();
+        Assert.InRange(speed, MathF.Max(15f, expectedSpeed - 1.5f), expectedSpeed + 1e-3f);
+        float lift = speed * 0.25f;
+        Assert.InRange(v.Y, MathF.Min(4f, lift) - 1e-3f, MathF.Max(4f, lift) + 1e-3f);
     }
 
     // With score_local goals, shots 1 .. score_local + 1 get a small random yaw; the next one is aimed exactly.
@@ -146,7 +153,7 @@ public class PlayerPassAndShotTests : PlayerTest
             ball.playerPressing = shooter.gameObject;
             ball.pressiPhoneShootButtonEnded = true;
             Vector3 before = shooter.transform.forward;
-            host.Frame();
+            Step();
 
             Assert.Equal(Player.Player_State.SHOOTING, shooter.state);
             float toGoal = FlatAngle(shooter.transform.forward, goal - shooter.transform.position);
@@ -194,7 +201,12 @@ public class PlayerPressingAndWaitingTests : PlayerTest
         Put(carrier, new Vector3(0f, 0f, 0f), Mathx.Forward);
         Put(chaser, new Vector3(0f, 0f, 8f), Mathx.Back);
         GiveBall(carrier);
+        // The carrier runs a few steps, then stands still with the ball.
+        host.input.SetAxis("Vertical", 1f);
+        host.RunGameSeconds(0.2f);
+        host.input.SetAxis("Vertical", 0f);
         host.Frame();
+        Assert.Equal(carrier.gameObject, ball.owner);
         Assert.Equal(Player.Player_State.WAITING_TO_STOLE_BALL, chaser.state);
         Vector3 held = chaser.transform.position;
 

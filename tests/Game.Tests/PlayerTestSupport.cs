@@ -32,7 +32,7 @@ public abstract class PlayerTest : GameTest
     /// <summary>A phase in which neither the controller nor the ball's choices move anybody.</summary>
     protected void Quiet()
     {
-        core.SetState(CoreGame.InGameState.GOAL_KICK);
+        core.SetState(CoreGame.InGameState.CAMERA_SHOW);
         foreach (var p in Everyone()) p.SetState(Player.Player_State.RESTING);
     }
 
@@ -66,6 +66,13 @@ public abstract class PlayerTest : GameTest
     {
         host.input.SetKey(key, down);
         host.input.SetButton(button, down);
+    }
+
+    /// <summary>Run frames until at least one physics step has run.</summary>
+    protected void Step()
+    {
+        long n = Time.stepCount;
+        while (Time.stepCount == n) host.Frame();
     }
 
     /// <summary>Game seconds until the condition holds (checked every frame), or -1 after the limit.</summary>
