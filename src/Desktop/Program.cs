@@ -16,6 +16,8 @@ public static class Program
         World.Reset();
         Game.GameHost.ResetStatics();
         DemoScene.Register();
+        Game.GameHost.RegisterScenes();
+
         string scene = o.scene ?? DemoScene.Name;
         if (!SceneManager.Exists(scene))
         {
