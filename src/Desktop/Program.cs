@@ -16,6 +16,7 @@ public static class Program
         World.Reset();
         Game.GameHost.ResetStatics();
         DemoScene.Register();
+        DemoUiScene.Register();
         Game.GameHost.RegisterScenes();
 
         string scene = o.scene ?? DemoScene.Name;
