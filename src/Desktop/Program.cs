@@ -8,6 +8,7 @@ public static class Program
     public static int Main(string[] args)
     {
         // Commands that run without a window are dispatched here, before the window's options.
+        if (Simulate.Wants(args)) return Simulate.Run(args);
 
         var o = Options.Parse(args);
         if (o.help) { Console.WriteLine(Options.Usage); return 0; }
