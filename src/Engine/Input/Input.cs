@@ -56,7 +56,17 @@ public static class Input
 
     internal static void EndFrame() { }
 
-    public static float GetAxis(string name) => Math.Clamp(source.GetAxis(name), -1f, 1f);
+    static readonly Dictionary<string, float> virtualAxes = new();
+
+    /// <summary>An axis moved by an on-screen control; a deflected device axis of the same name wins.</summary>
+    public static void SetVirtualAxis(string name, float value) => virtualAxes[name] = Math.Clamp(value, -1f, 1f);
+
+    public static float GetAxis(string name)
+    {
+        float v = source.GetAxis(name);
+        if (v == 0f && virtualAxes.Count > 0 && virtualAxes.TryGetValue(name, out var w)) v = w;
+        return Math.Clamp(v, -1f, 1f);
+    }
     public static float GetAxisRaw(string name) => GetAxis(name);
     public static bool GetKey(KeyCode k) => keyNow[(int)k];
     public static bool GetKeyDown(KeyCode k) => keyNow[(int)k] && !keyPrev[(int)k];
@@ -99,6 +109,7 @@ public static class Input
     internal static void Reset()
     {
         ReleaseAll();
+        virtualAxes.Clear();
         buttons.Clear();
         buttonNames.Clear();
     }
