@@ -37,13 +37,15 @@ static class FrameBench
             go.AddComponent<Spinner>();
             go.AddComponent<Drifter>();
         }
-        host.RunFrames(300); // warm up: starts, JIT
+        host.RunFrames(3000); // warm up: starts, JIT tiers
         const int frames = 5000;
+        var sw = new Stopwatch();
         long before = GC.GetAllocatedBytesForCurrentThread();
-        var sw = Stopwatch.StartNew();
+        sw.Start();
         host.RunFrames(frames);
         sw.Stop();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
         Console.WriteLine($"frame, 1000 objects x 2 components: {sw.Elapsed.TotalMicroseconds / frames:0.0} us/frame, {bytes / (double)frames:0.##} bytes allocated/frame ({frames} frames)");
         World.Reset();
     }

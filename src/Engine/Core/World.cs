@@ -307,6 +307,7 @@ public static class World
             RunPendingStarts();
             RunUpdate();
             Scheduler.Run();
+            WebRequest.ProcessCompleted();
             Coroutines.RunFrame();
             AnimationSystem.Update(scaled);
             RunLateUpdate();
@@ -418,6 +419,7 @@ public static class World
         AnimationSystem.Reset();
         AudioSystem.Reset();
         UISystem.Reset();
+        WebRequest.Reset();
         Input.Reset();
         Camera.ResetMain();
     }

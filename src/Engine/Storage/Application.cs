@@ -4,8 +4,8 @@ namespace Engine;
 public static class Application
 {
     public static bool isHeadless = true;
-    /// <summary>The per-user data folder (set by the host at start).</summary>
-    public static string persistentDataPath = Path.Combine(Path.GetTempPath(), "football-data");
+    /// <summary>The per-user data folder; <see cref="Storage.UseDataFolder"/> sets it and opens the preference store there.</summary>
+    public static string persistentDataPath = Storage.ResolveDataFolder(null);
     public static string version = "1.0";
     public static bool isFocused = true;
     public static bool quitRequested { get; private set; }
