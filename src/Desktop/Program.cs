@@ -1,10 +1,39 @@
+using Desktop.Demo;
+using Engine;
+
 namespace Desktop;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("The desktop window is not built yet.");
-        return 0;
+        // Commands that run without a window are dispatched here, before the window's options.
+
+        var o = Options.Parse(args);
+        if (o.help) { Console.WriteLine(Options.Usage); return 0; }
+        if (o.error != null) { Console.Error.WriteLine(o.error); return 2; }
+        if (!DesktopApp.HasDisplay()) { Console.Error.WriteLine(DesktopApp.NoDisplay); return 1; }
+
+        World.Reset();
+        Game.GameHost.ResetStatics();
+        Storage.UseDataFolder(o.dataDir);
+        Rng.InitState(o.seed ?? Environment.TickCount);
+        DemoScene.Register();
+
+        string scene = o.scene ?? DemoScene.Name;
+        if (!SceneManager.Exists(scene))
+        {
+            Console.Error.WriteLine($"unknown scene '{scene}' (see --help)");
+            return 2;
+        }
+        try
+        {
+            return new DesktopApp(o).Run(scene);
+        }
+        catch (Exception ex)
+        {
+            Console.Error.WriteLine($"the game stopped: {ex.GetType().Name}: {ex.Message}");
+            return 1;
+        }
     }
 }

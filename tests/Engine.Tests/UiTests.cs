@@ -263,6 +263,51 @@ public sealed class UiTests : EngineTest
         Assert.Equal(6, clicked);
     }
 
+    sealed class RectCheck : IUIVisitor
+    {
+        public int count;
+        public void Visit(in UIDrawItem item)
+        {
+            count++;
+            AssertRect(item.graphic.rectTransform.rect, item.rect);
+        }
+    }
+
+    [Fact]
+    public void TheDrawWalkAgreesWithEachRectQuery()
+    {
+        // One tree with every layout rule: groups, nested fitted groups, a scrolled view, a node with
+        // no rect of its own, a child left out of its group, a hidden child, a grid.
+        var c = UI.Canvas("c");
+        var col = UI.Column(c.transform, new RectF(20, 20, 400, 680), spacing: 6);
+        col.Padding(10);
+        UI.Panel(col.transform, Color.white, null, "a").rectTransform.sizeDelta = new(0, 40);
+        var inner = UI.Column(col.transform, null, spacing: 2, name: "inner");
+        inner.fitContent = true;
+        for (int i = 0; i < 3; i++) UI.Panel(inner.transform, Color.white, null, "i" + i).rectTransform.sizeDelta = new(0, 25);
+        UI.Panel(col.transform, Color.white, null, "hidden").gameObject.SetActive(false);
+        var loose = UI.Panel(col.transform, Color.white, new RectF(5, 5, 30, 30), "loose");
+        loose.rectTransform.ignoreLayout = true;
+        var plain = new GameObject("plain", col.transform);
+        UI.Panel(plain.transform, Color.white, new RectF(1, 2, 3, 4), "underPlain");
+        var sv = UI.ScrollView(c.transform, new RectF(500, 50, 300, 300), spacing: 4);
+        for (int i = 0; i < 12; i++)
+        {
+            var row = UI.Row(sv.content.transform, null, spacing: 3, name: "row" + i);
+            row.rectTransform.sizeDelta = new(0, 40);
+            UI.Panel(row.transform, Color.white, null, "cellA").rectTransform.sizeDelta = new(50, 0);
+            UI.Button(row.transform, "go", null).rectTransform.sizeDelta = new(80, 0);
+        }
+        sv.normalizedPosition = new(0, 0.37f);
+        var grid = UI.Grid(c.transform, new Vector2(60, 60), new RectF(850, 50, 400, 600), spacing: 5);
+        grid.childAlignment = TextAnchor.UpperCenter;
+        for (int i = 0; i < 9; i++) UI.Image(grid.transform, "Flags/x", null, name: "g" + i);
+
+        var check = new RectCheck();
+        UI.Walk(check);
+        Assert.True(check.count > 30);
+    }
+
     sealed class DrawList : IUIVisitor
     {
         public readonly List<(string name, RectF rect, RectF clip, bool clipped)> items = new();
@@ -305,6 +350,23 @@ public sealed class UiTests : EngineTest
         for (int i = 0; i < 10; i++) { UI.Walk(v); host.Frame(); }
         long after = GC.GetAllocatedBytesForCurrentThread();
         Assert.Equal(0, after - before);
+    }
+}
+
+public sealed class UiWindowMappingTests
+{
+    [Theory]
+    [InlineData(1280f, 720f, 640f, 360f, 640f, 360f)]
+    [InlineData(2560f, 1440f, 0f, 0f, 0f, 0f)]
+    // a wider window: bars left and right
+    [InlineData(1920f, 720f, 320f, 0f, 0f, 0f)]
+    // a taller window: bars top and bottom, half scale
+    [InlineData(640f, 720f, 640f, 540f, 1280f, 720f)]
+    public void WindowPointsMapToTheLetterboxedCanvas(float w, float h, float px, float py, float rx, float ry)
+    {
+        var r = UI.WindowToReference(new(px, py), w, h);
+        Assert.Equal(rx, r.X, 3);
+        Assert.Equal(ry, r.Y, 3);
     }
 }
 

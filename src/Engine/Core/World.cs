@@ -420,6 +420,7 @@ public static class World
         AudioSystem.Reset();
         UISystem.Reset();
         WebRequest.Reset();
+        Application.Reset();
         Input.Reset();
         Camera.ResetMain();
     }

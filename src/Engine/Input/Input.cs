@@ -124,12 +124,13 @@ public static class Input
         if (name == null) return -1;
         if (!buttonIndex.TryGetValue(name, out int i))
         {
-            // First read of a button: track its edges from here on, with no edge before this frame.
+            // First read of a button: track it from here on. Held at its first read counts as pressed
+            // this frame, so a press is never lost to a reader that only starts asking now.
             i = buttonNames.Count;
             buttonIndex[name] = i;
             buttonNames.Add(name);
             bool raw = _source.GetButton(name);
-            btnNow.Add(raw); btnPrev.Add(raw); btnLatched.Add(false);
+            btnNow.Add(raw); btnPrev.Add(false); btnLatched.Add(false);
         }
         return i;
     }

@@ -1,8 +1,887 @@
+using System.Numerics;
+using System.Reflection;
+using JWorld = Jitter2.World;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JBody = Jitter2.Dynamics.RigidBody;
+
 namespace Engine;
 
-/// <summary>Runs the simulation once per physics step and delivers contact and trigger callbacks.</summary>
+internal static class Vec
+{
+    public static JVector J(Vector3 v) => new(v.X, v.Y, v.Z);
+    public static Vector3 V(in JVector v) => new(v.X, v.Y, v.Z);
+    public static JQuaternion J(Quaternion q) => new(q.X, q.Y, q.Z, q.W);
+    public static Quaternion Q(in JQuaternion q) => new(q.X, q.Y, q.Z, q.W);
+    public static bool Finite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+    public static bool Finite(Quaternion q) => float.IsFinite(q.X) && float.IsFinite(q.Y) && float.IsFinite(q.Z) && float.IsFinite(q.W);
+}
+
+/// <summary>
+/// Runs the simulation once per physics step and delivers contact and trigger callbacks.
+/// Each step: reconcile our components with the Jitter world (bodies, shapes, poses, motion kind), apply
+/// forces and drag, step Jitter single-threaded, write dynamic poses back to transforms, then work out which
+/// collider pairs touch (from Jitter's contacts) and which overlap a trigger volume (our own overlap tests),
+/// and call enter / stay / exit on both sides. Everything runs in registration order, so a run is repeatable.
+/// </summary>
 internal static class PhysicsSystem
 {
-    public static void Step(float dt) { }
-    public static void Reset() { }
+    public const float MinSize = 1e-3f;
+    // Jitter lets resting shapes sink this far into each other before pushing back; solid shapes are built
+    // larger by a quarter of it each, so that a resting ball sits on the floor, not a centimetre in it.
+    static readonly float Skin = ContactData.Contact.AllowedPenetration * 0.25f;
+    // A kinematic body that jumps farther than this in one step is placed there, not swept there:
+    // sweeping would hit whatever lies between at an absurd speed.
+    const float KinematicJumpDistance = 0.75f;
+    const int MaxSlices = 8;
+
+    static JWorld world;
+    static readonly List<Rigidbody> bodies = new(64);
+    static readonly List<Collider> colliders = new(256);
+    static readonly List<Collider> live = new(256);          // solid or trigger this step
+    static readonly List<Collider> triggerVolumes = new(64);
+    static readonly Dictionary<ulong, Collider> byShapeId = new(256);
+    static int nextColliderId = 1;
+
+    struct Pair
+    {
+        public Collider a, b;          // a has the smaller id
+        public Rigidbody bodyA, bodyB;
+        public ulong key;
+        public Vector3 point, normal;  // normal points from b towards a
+        public Vector3 relativeVelocity; // velocity of b relative to a
+    }
+
+    static List<Pair> contacts = new(64), prevContacts = new(64);
+    static List<Pair> overlaps = new(64), prevOverlaps = new(64);
+    static readonly Dictionary<ulong, int> contactIndex = new(64), prevContactIndex = new(64);
+    static readonly Dictionary<ulong, int> overlapIndex = new(64), prevOverlapIndex = new(64);
+    static readonly List<Component> receivers = new(32);
+    static readonly Collision collision = new();
+
+    static readonly PairFilter pairFilter = new();
+    static readonly Quaternion AxisX = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2f);
+    static readonly Quaternion AxisZ = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+
+    // Jitter numbers its bodies and shapes from one process-wide counter and orders contacts by those numbers;
+    // restarting it with every world makes a second run in the same process number (and so solve) the same way.
+    static readonly FieldInfo idCounter = typeof(JWorld).GetField("_idCounter", BindingFlags.NonPublic | BindingFlags.Static);
+    static readonly object idCounterStart = idCounter?.GetValue(null);
+
+    enum Phase { Enter, Stay, Exit }
+
+    // ---- registration ----
+
+    internal static void Register(Collider c)
+    {
+        if (c.registered) return;
+        c.registered = true;
+        c.physicsId = nextColliderId++;
+        colliders.Add(c);
+    }
+
+    internal static void Register(Rigidbody rb)
+    {
+        if (rb.registered) return;
+        rb.registered = true;
+        bodies.Add(rb);
+    }
+
+    /// <summary>Apply a switch between dynamic and kinematic at once, so velocities read right after it are right.</summary>
+    internal static void MotionChanged(Rigidbody rb)
+    {
+        if (rb.jb != null) ApplyMotion(rb);
+    }
+
+    // ---- the step ----
+
+    public static void Step(float dt)
+    {
+        if (dt <= 0f) return;
+        // A scene with nothing physical never builds a world (nor pays for one).
+        if (world == null && bodies.Count == 0 && colliders.Count == 0) return;
+        EnsureWorld();
+        SyncBodies();
+        SyncColliders();
+        for (int i = 0; i < bodies.Count; i++) ApplyMass(bodies[i]);
+
+        ApplySurfaces();
+        PrepareBodies(dt);
+
+        world.Gravity = Vec.J(Vec.Finite(Physics.gravity) ? Physics.gravity : Vector3.Zero);
+        BeginContacts();
+        // Jitter finds contacts once per call, so a fast body is stepped in slices short enough not to pass through a post.
+        int slices = Slices(dt);
+        for (int i = 0; i < slices; i++)
+        {
+            world.Step(dt / slices, false);
+            GatherContacts();
+        }
+
+        WriteBack();
+        UpdateWorldPoses();
+        OrientContacts();
+        GatherOverlaps();
+        DeliverContacts();
+        DeliverOverlaps();
+    }
+
+    public static void Reset()
+    {
+        foreach (var rb in bodies) { rb.jb = null; rb.registered = false; }
+        foreach (var c in colliders) { c.shape = null; c.host = null; c.hostBody = null; c.inner = null; c.registered = false; }
+        world?.Dispose();
+        world = null;
+        bodies.Clear();
+        colliders.Clear();
+        live.Clear();
+        triggerVolumes.Clear();
+        byShapeId.Clear();
+        nextColliderId = 1;
+        contacts.Clear(); prevContacts.Clear(); overlaps.Clear(); prevOverlaps.Clear();
+        contactIndex.Clear(); prevContactIndex.Clear(); overlapIndex.Clear(); prevOverlapIndex.Clear();
+        receivers.Clear();
+        Physics.ResetSettings();
+    }
+
+    static void EnsureWorld()
+    {
+        if (world != null) return;
+        if (idCounter != null && idCounterStart != null) idCounter.SetValue(null, idCounterStart);
+        world = new JWorld
+        {
+            AllowDeactivation = false,   // nothing sleeps: a resting ball must still feel a teleported body
+            SubstepCount = 2,
+            BroadPhaseFilter = pairFilter,
+        };
+        world.DynamicTree.EnableAutomaticOptimization = false;  // its reshuffles are random; keep the tree repeatable
+    }
+
+    // ---- bodies ----
+
+    static void SyncBodies()
+    {
+        int w = 0;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            if (rb.destroyed || rb.gameObject.destroyed)
+            {
+                if (rb.jb != null) RemoveBody(rb);
+                rb.registered = false;
+                continue;
+            }
+            bodies[w++] = rb;
+            bool active = rb.isActiveAndEnabled;
+            if (active && rb.jb == null) CreateBody(rb);
+            else if (!active && rb.jb != null) RemoveBody(rb);
+            if (rb.jb == null) continue;
+            if (rb.appliedKinematic != rb.isKinematic) ApplyMotion(rb);
+            if (rb.jb.AffectedByGravity != rb.useGravity) rb.jb.AffectedByGravity = rb.useGravity;
+            if (rb.appliedMass != rb.mass || rb.appliedFreeze != rb.freezeRotation) rb.massDirty = true;
+        }
+        bodies.RemoveRange(w, bodies.Count - w);
+    }
+
+    static void CreateBody(Rigidbody rb)
+    {
+        var tr = rb.transform;
+        var jb = world.CreateRigidBody();
+        jb.Damping = (0f, 0f);   // drag is ours: v /= 1 + drag·dt
+        Vector3 p = tr.position;
+        Quaternion q = tr.rotation;
+        if (Vec.Finite(p)) jb.Position = Vec.J(p);
+        if (Vec.Finite(q)) jb.Orientation = Vec.J(q);
+        jb.Tag = rb;
+        rb.jb = jb;
+        rb.writtenPosition = p;
+        rb.writtenRotation = q;
+        rb.shapeCount = 0;
+        rb.appliedKinematic = !rb.isKinematic;   // force ApplyMotion
+        ApplyMotion(rb);
+        jb.AffectedByGravity = rb.useGravity;
+        rb.massDirty = true;
+    }
+
+    static void RemoveBody(Rigidbody rb)
+    {
+        if (!rb.isKinematic) { rb._velocity = Vec.V(rb.jb.Velocity); rb._angularVelocity = Vec.V(rb.jb.AngularVelocity); }
+        for (int i = 0; i < colliders.Count; i++)
+            if (ReferenceEquals(colliders[i].hostBody, rb)) Detach(colliders[i]);
+        world.Remove(rb.jb);
+        rb.jb = null;
+    }
+
+    static void ApplyMotion(Rigidbody rb)
+    {
+        var jb = rb.jb;
+        rb.appliedKinematic = rb.isKinematic;
+        if (rb.isKinematic)
+        {
+            jb.MotionType = MotionType.Kinematic;
+            jb.Velocity = JVector.Zero;
+            jb.AngularVelocity = JVector.Zero;
+            rb.writtenRotation = Vec.Q(jb.Orientation);
+        }
+        else
+        {
+            // A kinematic body trails its transform by its last sweep; start the simulation where the game put it.
+            var tr = rb.transform;
+            Vector3 p = tr.position;
+            Quaternion q = tr.rotation;
+            if (Vec.Finite(p) && Vec.V(jb.Position) != p) jb.Position = Vec.J(p);
+            if (Vec.Finite(q) && Vec.Q(jb.Orientation) != q) jb.Orientation = Vec.J(q);
+            rb.writtenPosition = p;
+            rb.writtenRotation = q;
+            jb.MotionType = MotionType.Dynamic;
+            jb.Velocity = Vec.J(rb._velocity);
+            jb.AngularVelocity = Vec.J(rb._angularVelocity);
+            rb.massDirty = true;
+        }
+    }
+
+    static void ApplyMass(Rigidbody rb)
+    {
+        if (rb.jb == null || !rb.massDirty) return;
+        rb.massDirty = false;
+        rb.appliedMass = rb.mass;
+        rb.appliedFreeze = rb.freezeRotation;
+        float m = rb.SafeMass;
+        if (rb.mass <= 0f || !float.IsFinite(rb.mass)) Debug.LogWarning($"Rigidbody on '{rb.gameObject.name}' has mass {rb.mass}; using {m}");
+        if (rb.freezeRotation)
+        {
+            var zero = JSymmetricMatrix.Zero;
+            rb.jb.SetMassInertia(in zero, 1f / m, true);
+            return;
+        }
+        try { rb.jb.SetMassInertia(m); }
+        catch (Exception)
+        {
+            var unit = JSymmetricMatrix.Identity;
+            rb.jb.SetMassInertia(in unit, m, false);
+        }
+    }
+
+    static void PrepareBodies(float dt)
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            var jb = rb.jb;
+            if (jb == null) continue;
+            var tr = rb.transform;
+            Vector3 p = tr.position;
+            Quaternion q = tr.rotation;
+            if (rb.isKinematic)
+            {
+                // Swept to where its transform is now, so it pushes what it meets at the speed it moved.
+                Vector3 d = Vec.Finite(p) ? p - Vec.V(jb.Position) : Vector3.Zero;
+                if (d.LengthSquared() > KinematicJumpDistance * KinematicJumpDistance)
+                {
+                    jb.Position = Vec.J(p);
+                    jb.Velocity = JVector.Zero;
+                }
+                else jb.Velocity = Vec.J(d / dt);
+                if (q != rb.writtenRotation && Vec.Finite(q))
+                {
+                    jb.Orientation = Vec.J(q);
+                    rb.writtenRotation = q;
+                }
+                jb.AngularVelocity = JVector.Zero;
+                rb.stepVelocity = Vec.V(jb.Velocity);
+                rb.stepAngularVelocity = Vector3.Zero;
+                continue;
+            }
+
+            // Game code moved the transform since we last wrote it: teleport, keeping the velocity.
+            if (p != rb.writtenPosition && Vec.Finite(p)) jb.Position = Vec.J(p);
+            if (q != rb.writtenRotation && Vec.Finite(q)) jb.Orientation = Vec.J(q);
+
+            Vector3 v = Vec.V(jb.Velocity), av = Vec.V(jb.AngularVelocity);
+            float m = rb.SafeMass;
+            v += (rb.pendingForce / m + rb.pendingAcceleration) * dt;
+            av += (InverseInertiaTimes(rb, rb.pendingTorque) + rb.pendingAngularAcceleration) * dt;
+            rb.pendingForce = rb.pendingAcceleration = rb.pendingTorque = rb.pendingAngularAcceleration = Vector3.Zero;
+            v /= 1f + MathF.Max(rb.drag, 0f) * dt;
+            av /= 1f + MathF.Max(rb.angularDrag, 0f) * dt;
+            if (rb.freezeRotation) av = Vector3.Zero;
+            av = ClampAngular(rb, av);
+            if (!Vec.Finite(v)) v = Vector3.Zero;
+            if (!Vec.Finite(av)) av = Vector3.Zero;
+            jb.Velocity = Vec.J(v);
+            jb.AngularVelocity = Vec.J(av);
+            rb.stepVelocity = v;
+            rb.stepAngularVelocity = av;
+        }
+    }
+
+    static void WriteBack()
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            var jb = rb.jb;
+            if (jb == null || rb.isKinematic) continue;
+            Vector3 av = Vec.V(jb.AngularVelocity);
+            Vector3 clamped = rb.freezeRotation ? Vector3.Zero : ClampAngular(rb, av);
+            if (clamped != av) jb.AngularVelocity = Vec.J(clamped);
+            var tr = rb.transform;
+            tr.position = Vec.V(jb.Position);
+            rb.writtenPosition = tr.position;
+            tr.rotation = Vec.Q(jb.Orientation);
+            rb.writtenRotation = tr.rotation;
+        }
+    }
+
+    internal static Vector3 ClampAngular(Rigidbody rb, Vector3 w)
+    {
+        float max = rb.maxAngularVelocity;
+        if (!(max >= 0f)) return w;
+        float len2 = w.LengthSquared();
+        return len2 > max * max ? w * (max / MathF.Sqrt(len2)) : w;
+    }
+
+    /// <summary>World inverse inertia of the body applied to a world vector (a torque or an angular impulse).</summary>
+    internal static Vector3 InverseInertiaTimes(Rigidbody rb, Vector3 t)
+    {
+        if (t == Vector3.Zero) return Vector3.Zero;
+        var jb = rb.jb;
+        if (jb == null) return t / rb.SafeMass;
+        var q = jb.Orientation;
+        var jt = Vec.J(t);
+        var local = JVector.ConjugatedTransform(in jt, in q);
+        var inv = jb.InverseInertia;
+        var scaled = JVector.Transform(in local, in inv);
+        return Vec.V(JVector.Transform(in scaled, in q));
+    }
+
+    // ---- colliders ----
+
+    static void SyncColliders()
+    {
+        live.Clear();
+        triggerVolumes.Clear();
+        int w = 0;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (c.destroyed || c.gameObject.destroyed)
+            {
+                Detach(c);
+                c.registered = false;
+                continue;
+            }
+            colliders[w++] = c;
+            bool isLive = c.isActiveAndEnabled;
+            c.solid = isLive && !c.isTrigger;
+            c.triggerLive = isLive && c.isTrigger;
+            c.stepBody = isLive ? FindBody(c) : null;
+            if (isLive) EnsureGeometry(c);
+            if (!c.solid) Detach(c);
+            else PlaceSolid(c);
+            if (isLive) live.Add(c);
+            if (c.triggerLive) triggerVolumes.Add(c);
+        }
+        colliders.RemoveRange(w, colliders.Count - w);
+    }
+
+    /// <summary>The nearest body up the tree that is in the simulation, or null (then the collider is static).</summary>
+    static Rigidbody FindBody(Collider c)
+    {
+        for (var t = c.transform; t != null; t = t.parent)
+        {
+            var rb = t.gameObject.GetComponent<Rigidbody>();
+            if (rb is not null) return rb.jb != null ? rb : null;
+        }
+        return null;
+    }
+
+    /// <summary>Rebuild the collider's geometry if its sizes, axis, centre or scale changed.</summary>
+    static void EnsureGeometry(Collider c)
+    {
+        var d = c.MeasureDims(c.transform.lossyScale);
+        if (c.inner != null && d.Equals(c.dims)) return;
+        c.dims = d;
+        // A shape on a body caches bounds and mass from its geometry, so a change builds a new one.
+        c.inner = Build(d, 0f);
+        c.solidInner = Build(d, Skin);
+        Detach(c);
+    }
+
+    static RigidBodyShape Build(in ShapeDims d, float skin) => d.kind switch
+    {
+        ShapeKind.Sphere => new SphereShape(d.a + skin),
+        ShapeKind.Capsule => new CapsuleShape(d.a + skin, MathF.Max(d.b - 2f * d.a, 0f)),
+        _ => new BoxShape(d.a + 2f * skin, d.b + 2f * skin, d.c + 2f * skin),
+    };
+
+    static Quaternion AxisRotation(in ShapeDims d) =>
+        d.kind != ShapeKind.Capsule ? Quaternion.Identity : d.axis == 0 ? AxisX : d.axis == 2 ? AxisZ : Quaternion.Identity;
+
+    static void PlaceSolid(Collider c)
+    {
+        var body = c.stepBody;
+        if (c.shape != null && !ReferenceEquals(c.hostBody, body)) Detach(c);
+        Vector3 t;
+        Quaternion r;
+        if (body is not null) PlacementOnBody(c, body, out t, out r);
+        else { t = c.dims.scaledCenter; r = AxisRotation(c.dims); }
+
+        if (c.shape == null) { Attach(c, body, t, r); return; }
+        if (t != c.placedTranslation || r != c.placedRotation)
+        {
+            c.shape.Translation = Vec.J(t);
+            c.shape.Transformation = JMatrix.CreateFromQuaternion(Vec.J(r));
+            c.placedTranslation = t;
+            c.placedRotation = r;
+            if (body is not null) body.massDirty = true;
+        }
+        if (body is null)
+        {
+            var tr = c.transform;
+            Vector3 p = tr.position;
+            Quaternion q = tr.rotation;
+            if (p != c.staticPosition && Vec.Finite(p)) { c.host.Position = Vec.J(p); c.staticPosition = p; }
+            if (q != c.staticRotation && Vec.Finite(q)) { c.host.Orientation = Vec.J(q); c.staticRotation = q; }
+        }
+    }
+
+    /// <summary>
+    /// Where a collider sits in its body's frame, composed from local transforms only (exact and independent of
+    /// where the body is, so a moving body does not see its shapes jitter by rounding).
+    /// </summary>
+    static void PlacementOnBody(Collider c, Rigidbody body, out Vector3 t, out Quaternion r)
+    {
+        var bt = body.transform;
+        var ct = c.transform;
+        Vector3 p = c.center;
+        Quaternion q = Quaternion.Identity;
+        for (var x = ct; x != null && x != bt; x = x.parent)
+        {
+            p = Vector3.Transform(p * x.localScale, x.localRotation) + x.localPosition;
+            q = x.localRotation * q;
+        }
+        t = p * bt.lossyScale;
+        r = q * AxisRotation(c.dims);
+    }
+
+    static void Attach(Collider c, Rigidbody body, Vector3 t, Quaternion r)
+    {
+        var rot = JMatrix.CreateFromQuaternion(Vec.J(r));
+        var jt = Vec.J(t);
+        var shape = new ColliderShape(c, c.solidInner, in jt, in rot);
+        if (body is not null)
+        {
+            body.jb.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            body.massDirty = true;
+            body.shapeCount++;
+            c.host = body.jb;
+            c.hostBody = body;
+        }
+        else
+        {
+            var tr = c.transform;
+            var sb = world.CreateRigidBody();
+            sb.MotionType = MotionType.Static;
+            Vector3 p = tr.position;
+            Quaternion q = tr.rotation;
+            if (Vec.Finite(p)) sb.Position = Vec.J(p);
+            if (Vec.Finite(q)) sb.Orientation = Vec.J(q);
+            sb.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            sb.Tag = c;
+            c.host = sb;
+            c.hostBody = null;
+            c.staticPosition = p;
+            c.staticRotation = q;
+        }
+        c.shape = shape;
+        c.placedTranslation = t;
+        c.placedRotation = r;
+        byShapeId[shape.ShapeId] = c;
+    }
+
+    static void Detach(Collider c)
+    {
+        if (c.shape == null) return;
+        byShapeId.Remove(c.shape.ShapeId);
+        if (world != null && c.host != null)
+        {
+            if (c.hostBody is not null)
+            {
+                c.host.RemoveShape(c.shape, MassInertiaUpdateMode.Preserve);
+                c.hostBody.massDirty = true;
+                c.hostBody.shapeCount--;
+            }
+            else world.Remove(c.host);
+        }
+        c.shape = null;
+        c.host = null;
+        c.hostBody = null;
+    }
+
+    static void UpdateWorldPoses()
+    {
+        for (int i = 0; i < live.Count; i++) MeasurePose(live[i]);
+    }
+
+    /// <summary>World centre, rotation and bounds of a collider from its transform as it is now.</summary>
+    static void MeasurePose(Collider c)
+    {
+        var tr = c.transform;
+        c.worldRotation = tr.rotation * AxisRotation(c.dims);
+        c.worldCenter = tr.position + Vector3.Transform(c.dims.scaledCenter, tr.rotation);
+        ref readonly var d = ref c.dims;
+        Vector3 ext;
+        switch (d.kind)
+        {
+            case ShapeKind.Sphere:
+                ext = new Vector3(d.a);
+                break;
+            case ShapeKind.Capsule:
+                {
+                    Vector3 axis = Vector3.Transform(Vector3.UnitY, c.worldRotation) * (d.b * 0.5f - d.a);
+                    ext = Vector3.Abs(axis) + new Vector3(d.a);
+                    break;
+                }
+            default:
+                {
+                    var m = Matrix4x4.CreateFromQuaternion(c.worldRotation);
+                    Vector3 h = new(d.a * 0.5f, d.b * 0.5f, d.c * 0.5f);
+                    ext = new Vector3(
+                        MathF.Abs(m.M11) * h.X + MathF.Abs(m.M21) * h.Y + MathF.Abs(m.M31) * h.Z,
+                        MathF.Abs(m.M12) * h.X + MathF.Abs(m.M22) * h.Y + MathF.Abs(m.M32) * h.Z,
+                        MathF.Abs(m.M13) * h.X + MathF.Abs(m.M23) * h.Y + MathF.Abs(m.M33) * h.Z);
+                    break;
+                }
+        }
+        c.boundsMin = c.worldCenter - ext;
+        c.boundsMax = c.worldCenter + ext;
+    }
+
+    // ---- materials ----
+
+    // Jitter meets two surfaces with the larger bounciness and the larger friction of the two bodies, and takes
+    // them when a contact begins; a body carries the largest of its colliders' values. A moving body slower than
+    // Physics.bounceThreshold does not bounce.
+    static void Surface(Collider c, out float bounciness, out float friction)
+    {
+        var m = c.material;
+        bounciness = Math.Clamp(m?.bounciness ?? 0f, 0f, 1f);
+        friction = MathF.Max(m?.dynamicFriction ?? 0.6f, 0f);
+        if (!float.IsFinite(friction)) friction = 0.6f;
+        if (!float.IsFinite(bounciness)) bounciness = 0f;
+    }
+
+    /// <summary>Surfaces of every body, and the thinnest part of each (for slicing fast steps).</summary>
+    static void ApplySurfaces()
+    {
+        for (int i = 0; i < bodies.Count; i++) { bodies[i].surfaceBounce = -1f; bodies[i].surfaceFriction = -1f; bodies[i].smallestSize = float.MaxValue; }
+        for (int i = 0; i < live.Count; i++)
+        {
+            var c = live[i];
+            if (!c.solid || c.host == null) continue;
+            Surface(c, out float b, out float f);
+            if (c.hostBody is null) { SetSurface(c.host, b, f); continue; }
+            var rb = c.hostBody;
+            rb.surfaceBounce = MathF.Max(rb.surfaceBounce, b);
+            rb.surfaceFriction = MathF.Max(rb.surfaceFriction, f);
+            ref readonly var d = ref c.dims;
+            float thin = d.kind == ShapeKind.Box ? MathF.Min(d.a, MathF.Min(d.b, d.c)) * 0.5f : d.a;
+            rb.smallestSize = MathF.Min(rb.smallestSize, thin);
+        }
+        float threshold = Physics.bounceThreshold;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            if (rb.jb == null || rb.surfaceBounce < 0f) continue;
+            // A slow body does not bounce: it settles instead of hopping for ever.
+            float bounce = !rb.isKinematic && Vec.V(rb.jb.Velocity).LengthSquared() < threshold * threshold ? 0f : rb.surfaceBounce;
+            SetSurface(rb.jb, bounce, rb.surfaceFriction);
+        }
+    }
+
+    static void SetSurface(JBody jb, float bounciness, float friction)
+    {
+        if (jb.Restitution != bounciness) jb.Restitution = bounciness;
+        if (jb.Friction != friction) jb.Friction = friction;
+    }
+
+    sealed class PairFilter : IBroadPhaseFilter
+    {
+        // Only pairs with a dynamic body can push anything.
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+        {
+            if (proxyA is not RigidBodyShape sa || proxyB is not RigidBodyShape sb) return false;
+            var ba = sa.RigidBody;
+            var bb = sb.RigidBody;
+            if (ba == null || bb == null) return false;
+            return ba.MotionType == MotionType.Dynamic || bb.MotionType == MotionType.Dynamic;
+        }
+    }
+
+    // ---- contacts ----
+
+    static void BeginContacts()
+    {
+        (contacts, prevContacts) = (prevContacts, contacts);
+        contacts.Clear();
+        contactIndex.Clear();
+    }
+
+    /// <summary>Collect the collider pairs Jitter has contacts for after one call, adding to those of earlier slices.</summary>
+    static void GatherContacts()
+    {
+        var span = world.RawData.Contacts;
+        for (int i = 0; i < span.Length; i++)
+        {
+            ref var cd = ref span[i];
+            // Low bits: points valid now; high bits: points the solver used this call (a bounce may already have broken them).
+            uint mask = cd.UsageMask & 0xFFu;
+            if (mask == 0) continue;
+            if (!byShapeId.TryGetValue(cd.Key.Key1, out var c1) || !byShapeId.TryGetValue(cd.Key.Key2, out var c2)) continue;
+            if (!c1.solid || !c2.solid) continue;
+            var (a, b) = c1.physicsId < c2.physicsId ? (c1, c2) : (c2, c1);
+            ulong key = PairKey(a, b);
+            if (contactIndex.ContainsKey(key)) continue;
+
+            uint slots = (mask | (mask >> 4)) & 0xFu;
+            ref var pt = ref cd.Contact0;
+            if ((slots & 1u) == 0) pt = ref (slots & 2u) != 0 ? ref cd.Contact1 : ref (slots & 4u) != 0 ? ref cd.Contact2 : ref cd.Contact3;
+            Vector3 point = Vec.V(cd.Body1.Data.Position) + Vec.V(pt.RelativePosition1);
+            var pair = new Pair { a = a, b = b, bodyA = a.hostBody, bodyB = b.hostBody, key = key, point = point, normal = Vec.V(pt.Normal) };
+            bool isNew = !prevContactIndex.ContainsKey(key);
+            // A new contact reports the speed of the impact, from the velocities the step began with.
+            pair.relativeVelocity = VelocityAt(pair.bodyB, point, isNew) - VelocityAt(pair.bodyA, point, isNew);
+            contactIndex[key] = contacts.Count;
+            contacts.Add(pair);
+        }
+    }
+
+    /// <summary>Turn each contact normal to point from b towards a, once the poses of the step are known.</summary>
+    static void OrientContacts()
+    {
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(contacts);
+        for (int i = 0; i < span.Length; i++)
+        {
+            ref var p = ref span[i];
+            if (Vector3.Dot(p.normal, p.a.worldCenter - p.point) < Vector3.Dot(p.normal, p.b.worldCenter - p.point)) p.normal = -p.normal;
+        }
+    }
+
+    static int Slices(float dt)
+    {
+        int n = 1;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            if (rb.jb == null || rb.isKinematic || rb.shapeCount == 0) continue;
+            float travel = Vec.V(rb.jb.Velocity).Length() * dt;
+            float size = MathF.Max(rb.smallestSize, 0.02f) * 0.5f;
+            int k = (int)MathF.Ceiling(travel / size);
+            if (k > n) n = k;
+        }
+        return Math.Min(n, MaxSlices);
+    }
+
+    static Vector3 VelocityAt(Rigidbody rb, Vector3 point, bool atStepStart)
+    {
+        if (rb is null || rb.jb == null) return Vector3.Zero;
+        Vector3 r = point - Vec.V(rb.jb.Position);
+        if (atStepStart) return rb.stepVelocity + Vector3.Cross(rb.stepAngularVelocity, r);
+        if (rb.isKinematic) return rb.stepVelocity;
+        return Vec.V(rb.jb.Velocity) + Vector3.Cross(Vec.V(rb.jb.AngularVelocity), r);
+    }
+
+    static ulong PairKey(Collider a, Collider b) => ((ulong)(uint)a.physicsId << 32) | (uint)b.physicsId;
+
+    static void DeliverContacts()
+    {
+        for (int i = 0; i < contacts.Count; i++)
+        {
+            var p = contacts[i];
+            var phase = prevContactIndex.ContainsKey(p.key) ? Phase.Stay : Phase.Enter;
+            SendCollision(p.a, p.bodyA, p.b, p.bodyB, phase, p.point, p.normal, p.relativeVelocity);
+            SendCollision(p.b, p.bodyB, p.a, p.bodyA, phase, p.point, -p.normal, -p.relativeVelocity);
+        }
+        for (int i = 0; i < prevContacts.Count; i++)
+        {
+            var p = prevContacts[i];
+            if (contactIndex.ContainsKey(p.key)) continue;
+            SendCollision(p.a, p.bodyA, p.b, p.bodyB, Phase.Exit, p.point, p.normal, p.relativeVelocity);
+            SendCollision(p.b, p.bodyB, p.a, p.bodyA, Phase.Exit, p.point, -p.normal, -p.relativeVelocity);
+        }
+        prevContactIndex.Clear();
+        foreach (var kv in contactIndex) prevContactIndex[kv.Key] = kv.Value;
+    }
+
+    static void SendCollision(Collider self, Rigidbody selfBody, Collider other, Rigidbody otherBody, Phase phase, Vector3 point, Vector3 normal, Vector3 relVel)
+    {
+        if (self.gameObject.destroyed) return;
+        collision.collider = other;
+        collision.rigidbody = otherBody;
+        collision.gameObject = otherBody is not null ? otherBody.gameObject : other.gameObject;
+        collision.contactPoint = point;
+        collision.contactNormal = normal;
+        collision.relativeVelocity = relVel;
+        CollectReceivers(self, selfBody);
+        for (int i = 0; i < receivers.Count; i++)
+        {
+            var c = receivers[i];
+            if (c.destroyed) continue;
+            try
+            {
+                switch (phase)
+                {
+                    case Phase.Enter: c.OnCollisionEnter(collision); break;
+                    case Phase.Stay: c.OnCollisionStay(collision); break;
+                    default: c.OnCollisionExit(collision); break;
+                }
+            }
+            catch (Exception ex) { World.ReportException(ex, c); }
+        }
+        receivers.Clear();
+    }
+
+    /// <summary>Components of the collider's object, then of its body's object when that is another one.</summary>
+    static void CollectReceivers(Collider self, Rigidbody selfBody)
+    {
+        receivers.Clear();
+        var go = self.gameObject;
+        for (int i = 0; i < go.components.Count; i++) receivers.Add(go.components[i]);
+        if (selfBody is not null && !ReferenceEquals(selfBody.gameObject, go) && !selfBody.gameObject.destroyed)
+        {
+            var bgo = selfBody.gameObject;
+            for (int i = 0; i < bgo.components.Count; i++) receivers.Add(bgo.components[i]);
+        }
+    }
+
+    // ---- triggers ----
+
+    static void GatherOverlaps()
+    {
+        (overlaps, prevOverlaps) = (prevOverlaps, overlaps);
+        overlaps.Clear();
+        overlapIndex.Clear();
+        for (int i = 0; i < triggerVolumes.Count; i++)
+        {
+            var t = triggerVolumes[i];
+            for (int j = 0; j < live.Count; j++)
+            {
+                var c = live[j];
+                if (ReferenceEquals(c, t)) continue;
+                if (c.triggerLive && c.physicsId < t.physicsId) continue;  // a trigger pair is looked at once
+                if (t.stepBody is null && c.stepBody is null) continue;     // two static things never meet
+                if (ReferenceEquals(t.stepBody, c.stepBody)) continue;      // parts of one body
+                if (!BoundsOverlap(t, c) || !ShapesOverlap(t, c)) continue;
+                var (a, b) = t.physicsId < c.physicsId ? (t, c) : (c, t);
+                ulong key = PairKey(a, b);
+                if (overlapIndex.ContainsKey(key)) continue;
+                overlapIndex[key] = overlaps.Count;
+                overlaps.Add(new Pair { a = a, b = b, bodyA = a.stepBody, bodyB = b.stepBody, key = key });
+            }
+        }
+    }
+
+    static bool BoundsOverlap(Collider a, Collider b) =>
+        a.boundsMin.X <= b.boundsMax.X && b.boundsMin.X <= a.boundsMax.X &&
+        a.boundsMin.Y <= b.boundsMax.Y && b.boundsMin.Y <= a.boundsMax.Y &&
+        a.boundsMin.Z <= b.boundsMax.Z && b.boundsMin.Z <= a.boundsMax.Z;
+
+    static bool ShapesOverlap(Collider a, Collider b)
+    {
+        var sa = a.inner;
+        var sb = b.inner;
+        var qa = Vec.J(a.worldRotation);
+        var qb = Vec.J(b.worldRotation);
+        var pa = Vec.J(a.worldCenter);
+        var pb = Vec.J(b.worldCenter);
+        return NarrowPhase.Overlap(in sa, in sb, in qa, in qb, in pa, in pb);
+    }
+
+    static void DeliverOverlaps()
+    {
+        for (int i = 0; i < overlaps.Count; i++)
+        {
+            var p = overlaps[i];
+            var phase = prevOverlapIndex.ContainsKey(p.key) ? Phase.Stay : Phase.Enter;
+            SendTrigger(p.a, p.bodyA, p.b, phase);
+            SendTrigger(p.b, p.bodyB, p.a, phase);
+        }
+        for (int i = 0; i < prevOverlaps.Count; i++)
+        {
+            var p = prevOverlaps[i];
+            if (overlapIndex.ContainsKey(p.key)) continue;
+            SendTrigger(p.a, p.bodyA, p.b, Phase.Exit);
+            SendTrigger(p.b, p.bodyB, p.a, Phase.Exit);
+        }
+        prevOverlapIndex.Clear();
+        foreach (var kv in overlapIndex) prevOverlapIndex[kv.Key] = kv.Value;
+    }
+
+    static void SendTrigger(Collider self, Rigidbody selfBody, Collider other, Phase phase)
+    {
+        if (self.gameObject.destroyed) return;
+        CollectReceivers(self, selfBody);
+        for (int i = 0; i < receivers.Count; i++)
+        {
+            var c = receivers[i];
+            if (c.destroyed) continue;
+            try
+            {
+                switch (phase)
+                {
+                    case Phase.Enter: c.OnTriggerEnter(other); break;
+                    case Phase.Stay: c.OnTriggerStay(other); break;
+                    default: c.OnTriggerExit(other); break;
+                }
+            }
+            catch (Exception ex) { World.ReportException(ex, c); }
+        }
+        receivers.Clear();
+    }
+
+    // ---- queries ----
+
+    /// <summary>Nearest collider hit by the ray, tested against the transforms as they are now.</summary>
+    internal static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool hitTriggers, out RaycastHit hit)
+    {
+        hit = default;
+        float len = direction.Length();
+        if (!(len > 1e-12f) || !Vec.Finite(origin) || !Vec.Finite(direction) || !(maxDistance >= 0f)) return false;
+        Vector3 dir = direction / len;
+        float best = maxDistance;
+        bool found = false;
+        var jo = Vec.J(origin);
+        var jd = Vec.J(dir);
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (!c.isActiveAndEnabled || (c.isTrigger && !hitTriggers)) continue;
+            if ((layerMask & (1 << (c.gameObject.layer & 31))) == 0) continue;
+            EnsureGeometry(c);
+            MeasurePose(c);
+            // Cheap reject on the bounding sphere first.
+            Vector3 half = (c.boundsMax - c.boundsMin) * 0.5f;
+            float reach = half.Length();
+            Vector3 toCenter = c.worldCenter - origin;
+            float along = Vector3.Dot(toCenter, dir);
+            if (along + reach < 0f || along - reach > best) continue;
+            if (toCenter.LengthSquared() - along * along > reach * reach) continue;
+
+            var shape = c.inner;
+            var q = Vec.J(c.worldRotation);
+            var p = Vec.J(c.worldCenter);
+            if (!NarrowPhase.RayCast(in shape, in q, in p, in jo, in jd, out float lambda, out JVector normal)) continue;
+            if (lambda <= 0f || lambda > best) continue;  // a ray starting inside a shape does not hit it
+            best = lambda;
+            found = true;
+            hit.collider = c;
+            hit.distance = lambda;
+            hit.point = origin + dir * lambda;
+            hit.normal = Vec.V(normal);
+        }
+        return found;
+    }
 }

@@ -29,4 +29,12 @@ public static class Application
 
     public static void Quit() => quitRequested = true;
     internal static void ResetQuit() => quitRequested = false;
+
+    /// <summary>Forget what this run did (quit request, opened URLs, focus); the host's settings stay.</summary>
+    internal static void Reset()
+    {
+        quitRequested = false;
+        isFocused = true;
+        openedUrls.Clear();
+    }
 }

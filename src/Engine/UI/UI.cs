@@ -178,6 +178,24 @@ public static class UI
     /// <summary>The topmost pointer-taking widget under this reference point, or null.</summary>
     public static GameObject HitTest(Vector2 point) => UISystem.HitTest(point);
 
+    // ---- window mapping ----
+
+    /// <summary>Uniform scale and offset that fit the reference canvas in a window, letterboxed (window = offset + reference × scale).</summary>
+    public static (float scale, Vector2 offset) FitReference(float windowWidth, float windowHeight)
+    {
+        if (!(windowWidth > 0f) || !(windowHeight > 0f)) return (1f, Vector2.Zero);
+        float scale = MathF.Min(windowWidth / Engine.Canvas.ReferenceWidth, windowHeight / Engine.Canvas.ReferenceHeight);
+        var offset = new Vector2((windowWidth - Engine.Canvas.ReferenceWidth * scale) / 2f, (windowHeight - Engine.Canvas.ReferenceHeight * scale) / 2f);
+        return (scale, offset);
+    }
+
+    /// <summary>A window point (pixels, origin top-left) in reference coordinates.</summary>
+    public static Vector2 WindowToReference(Vector2 p, float windowWidth, float windowHeight)
+    {
+        var (scale, offset) = FitReference(windowWidth, windowHeight);
+        return (p - offset) / scale;
+    }
+
     // ---- the draw list ----
 
     /// <summary>Every root canvas back to front (sorting order, then creation), each walked as <see cref="Walk(Canvas, IUIVisitor)"/>.</summary>
@@ -185,35 +203,38 @@ public static class UI
     {
         if (visitor == null) return;
         var list = UISystem.SortedCanvases();
-        for (int i = 0; i < list.Count; i++) WalkNode(list[i].transform, list[i], visitor, Engine.Canvas.ReferenceRect, false);
+        for (int i = 0; i < list.Count; i++) WalkNode(list[i].transform, Engine.Canvas.ReferenceRect, list[i], visitor, Engine.Canvas.ReferenceRect, false);
     }
 
     /// <summary>The canvas's enabled graphics on active objects, parents before children and earlier siblings first.</summary>
     public static void Walk(Canvas canvas, IUIVisitor visitor)
     {
         if (canvas == null || visitor == null || !canvas.isActiveAndEnabled) return;
-        WalkNode(canvas.transform, canvas, visitor, Engine.Canvas.ReferenceRect, false);
+        WalkNode(canvas.transform, Engine.Canvas.ReferenceRect, canvas, visitor, Engine.Canvas.ReferenceRect, false);
     }
 
-    static void WalkNode(Transform t, Canvas canvas, IUIVisitor v, RectF clip, bool clipped)
+    static void WalkNode(Transform t, RectF r, Canvas canvas, IUIVisitor v, RectF clip, bool clipped)
     {
         var go = t.gameObject;
         if (!go.activeInHierarchy) return;
-        var rt = go.GetComponent<RectTransform>();
-        RectF r = rt is not null ? rt.rect : clip;
         var comps = go.components;
         Button button = null;
         for (int i = 0; i < comps.Count; i++) if (comps[i] is Button b && !b.destroyed && b.enabled) { button = b; break; }
-        for (int i = 0; i < comps.Count; i++)
+        bool hidden = clipped && r.Intersect(clip).isEmpty;
+        for (int i = 0; i < comps.Count && !hidden; i++)
         {
             if (comps[i] is not Graphic g || g.destroyed || !g.enabled) continue;
-            if (clipped && r.Intersect(clip).isEmpty) continue;
             var col = g.color;
             if (button is not null) { var k = button.tint; col = new Color(col.r * k.r, col.g * k.g, col.b * k.b, col.a * k.a); }
             v.Visit(new UIDrawItem(g, r, clip, clipped, col, canvas));
         }
+        if (t.childCount == 0) return;
         var sr = go.GetComponent<ScrollRect>();
         if (sr is not null && sr.enabled) { clip = clip.Intersect(r); clipped = true; }
-        for (int i = 0; i < t.childCount; i++) WalkNode(t.GetChild(i), canvas, v, clip, clipped);
+        var stack = UISystem.rectStack;
+        int start = stack.Count;
+        UILayout.ChildRects(t, r, stack);
+        for (int i = 0; i < t.childCount; i++) WalkNode(t.GetChild(i), stack[start + i], canvas, v, clip, clipped);
+        stack.RemoveRange(start, stack.Count - start);
     }
 }

@@ -59,30 +59,35 @@ internal static class UISystem
         var list = SortedCanvases();
         for (int i = list.Count - 1; i >= 0; i--)
         {
-            var hit = HitNode(list[i].transform, p, Canvas.ReferenceRect);
+            var hit = HitNode(list[i].transform, p, Canvas.ReferenceRect, Canvas.ReferenceRect);
             if (hit is not null) return hit;
         }
         return null;
     }
 
-    static GameObject HitNode(Transform t, Vector2 p, RectF clip)
+    static GameObject HitNode(Transform t, Vector2 p, RectF r, RectF clip)
     {
         var go = t.gameObject;
         if (!go.activeInHierarchy) return null;
-        var rt = go.GetComponent<RectTransform>();
-        RectF r = rt is not null ? rt.rect : clip;
         var childClip = clip;
         var sr = go.GetComponent<ScrollRect>();
         if (sr is not null && sr.enabled) childClip = clip.Intersect(r);
-        if (childClip.Contains(p))
-            for (int i = t.childCount - 1; i >= 0; i--)
-            {
-                var hit = HitNode(t.GetChild(i), p, childClip);
-                if (hit is not null) return hit;
-            }
-        if (rt is not null && r.Contains(p) && clip.Contains(p) && TakesPointer(go)) return go;
+        if (childClip.Contains(p) && t.childCount > 0)
+        {
+            int start = rectStack.Count;
+            UILayout.ChildRects(t, r, rectStack);
+            GameObject hit = null;
+            for (int i = t.childCount - 1; i >= 0 && hit is null; i--)
+                hit = HitNode(t.GetChild(i), p, rectStack[start + i], childClip);
+            rectStack.RemoveRange(start, rectStack.Count - start);
+            if (hit is not null) return hit;
+        }
+        if (r.Contains(p) && clip.Contains(p) && go.GetComponent<RectTransform>() is not null && TakesPointer(go)) return go;
         return null;
     }
+
+    /// <summary>Child rects of the nodes being walked, pushed and popped as the walk goes down and up.</summary>
+    internal static readonly List<RectF> rectStack = new();
 
     static bool TakesPointer(GameObject go)
     {
@@ -228,6 +233,7 @@ internal static class UISystem
     {
         canvases.Clear();
         sorted.Clear();
+        rectStack.Clear();
         hoverObj = downObj = clickObj = dragObj = null;
         pressActive = false;
         lastPos = default;

@@ -111,6 +111,8 @@ public class Image : Graphic
     public ImageFillMethod fillMethod = ImageFillMethod.Horizontal;
     /// <summary>Corner rounding in reference pixels.</summary>
     public float cornerRadius;
+    /// <summary>Draw the sprite at its own aspect ratio, centred in the rect.</summary>
+    public bool preserveAspect;
 }
 
 /// <summary>What the pointer hands a widget. One instance is reused for every event: copy what you keep.</summary>
@@ -275,17 +277,7 @@ public class ScrollRect : Component, IDragHandler, IScrollHandler
     public RectTransform rectTransform => GetComponent<RectTransform>();
 
     /// <summary>How far the content can move (content size beyond the view), per axis.</summary>
-    public Vector2 scrollRange
-    {
-        get
-        {
-            var rt = rectTransform;
-            if (content is null || rt is null) return Vector2.Zero;
-            var view = rt.rect;
-            var c = UILayout.NaturalRect(content);
-            return new(MathF.Max(0f, c.width - view.width), MathF.Max(0f, c.height - view.height));
-        }
-    }
+    public Vector2 scrollRange => UILayout.ScrollRange(this);
 
     /// <summary>Scroll by this many reference pixels (positive: towards the end).</summary>
     public void ScrollBy(Vector2 pixels)

@@ -1,0 +1,116 @@
+using Engine;
+
+namespace Desktop.Art;
+
+/// <summary>
+/// The pitch, the goal net and the round shadow blob. The pitch texture covers exactly the field of
+/// play, x −16..16 and z −25..25, with u along +x and v along +z: touch and goal lines on its edges.
+/// </summary>
+public static class PitchArt
+{
+    public const float HalfWidth = 16f, HalfLength = 25f;
+    public const int PixelsPerMetre = 16;
+    const float LineWidth = 0.15f;
+    /// <summary>Mown stripes across the pitch, this long each.</summary>
+    const float StripeLength = 2.5f;
+    // Markings scaled to this pitch, which is smaller than a full-size one.
+    public const float CentreCircleRadius = 4.5f, PenaltyAreaHalfWidth = 10f, PenaltyAreaDepth = 8f,
+        GoalAreaHalfWidth = 5.5f, GoalAreaDepth = 3f, PenaltySpot = 6f, PenaltyArcRadius = 4.5f, GoalHalfWidth = 3.66f;
+
+    static readonly Color Light = Color.FromBytes(86, 160, 62), Dark = Color.FromBytes(70, 140, 52), Line = Color.FromBytes(245, 245, 240);
+
+    public static Texture2D Pitch()
+    {
+        int w = (int)(2 * HalfWidth * PixelsPerMetre), h = (int)(2 * HalfLength * PixelsPerMetre);
+        var tex = new Texture2D("Pitch", w, h);
+        var px = tex.pixels;
+        for (int y = 0; y < h; y++)
+        {
+            float z = (y + 0.5f) / PixelsPerMetre - HalfLength;
+            for (int x = 0; x < w; x++)
+            {
+                float wx = (x + 0.5f) / PixelsPerMetre - HalfWidth;
+                bool dark = ((int)MathF.Floor((z + HalfLength) / StripeLength) & 1) == 1;
+                var c = IsLine(wx, z) ? Line : dark ? Dark : Light;
+                // A touch of grain so the grass does not look like plastic.
+                float n = ((Hash(x, y) & 15) - 7.5f) / 255f;
+                int i = (y * w + x) * 4;
+                px[i] = B(c.r + n); px[i + 1] = B(c.g + n); px[i + 2] = B(c.b + n); px[i + 3] = 255;
+            }
+        }
+        tex.Apply();
+        return tex;
+    }
+
+    /// <summary>Is this point of the pitch (engine x, z) on a painted line?</summary>
+    public static bool IsLine(float x, float z)
+    {
+        float hw = LineWidth / 2;
+        float ax = MathF.Abs(x), az = MathF.Abs(z);
+        // Touch lines and goal lines, inside the edge.
+        if (ax >= HalfWidth - LineWidth || az >= HalfLength - LineWidth) return true;
+        if (az <= hw) return true;
+        float r = MathF.Sqrt(x * x + z * z);
+        if (MathF.Abs(r - CentreCircleRadius) <= hw) return true;
+        if (r <= 0.2f) return true;
+        float d = HalfLength - az; // distance from the goal line
+        if (Box(ax, d, PenaltyAreaHalfWidth, PenaltyAreaDepth, hw)) return true;
+        if (Box(ax, d, GoalAreaHalfWidth, GoalAreaDepth, hw)) return true;
+        float ds = d - PenaltySpot;
+        if (ax * ax + ds * ds <= 0.15f * 0.15f) return true;
+        // The arc outside the penalty area.
+        float ra = MathF.Sqrt(ax * ax + ds * ds);
+        if (d > PenaltyAreaDepth && MathF.Abs(ra - PenaltyArcRadius) <= hw) return true;
+        return false;
+    }
+
+    static bool Box(float ax, float d, float halfWidth, float depth, float hw) =>
+        (MathF.Abs(ax - halfWidth) <= hw && d <= depth + hw) || (MathF.Abs(d - depth) <= hw && ax <= halfWidth + hw);
+
+    /// <summary>A square mesh of white strands with transparent holes; repeat it over the net's size.</summary>
+    public static Texture2D Net()
+    {
+        const int n = 64;
+        var tex = new Texture2D("GoalNet", n, n) { repeat = true };
+        var p = new Painter(tex);
+        p.Clear(Color.clear);
+        var strand = new Color(0.95f, 0.95f, 0.95f, 0.95f);
+        for (int i = 0; i < n; i++)
+            for (int j = 0; j < n; j++)
+                if (i % 16 < 2 || j % 16 < 2) p.Set(i, j, strand);
+        tex.Apply();
+        return tex;
+    }
+
+    /// <summary>A soft round shadow: black, alpha falling off to the rim.</summary>
+    public static Texture2D Blob()
+    {
+        const int n = 64;
+        var tex = new Texture2D("Shadows/Blob", n, n);
+        var px = tex.pixels;
+        for (int y = 0; y < n; y++)
+            for (int x = 0; x < n; x++)
+            {
+                float dx = (x + 0.5f) / n * 2 - 1, dy = (y + 0.5f) / n * 2 - 1;
+                float r = MathF.Sqrt(dx * dx + dy * dy);
+                float a = r >= 1 ? 0 : 1 - r * r;
+                int i = (y * n + x) * 4;
+                px[i] = px[i + 1] = px[i + 2] = 0;
+                px[i + 3] = B(a);
+            }
+        tex.Apply();
+        return tex;
+    }
+
+    static byte B(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
+
+    static int Hash(int x, int y)
+    {
+        unchecked
+        {
+            int h = x * 374761393 + y * 668265263;
+            h = (h ^ (h >> 13)) * 1274126177;
+            return h ^ (h >> 16);
+        }
+    }
+}

@@ -1,0 +1,232 @@
+using System.Diagnostics;
+using System.Numerics;
+using Desktop.Art;
+using Desktop.Platform;
+using Desktop.Rendering;
+using Desktop.Sound;
+using Engine;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using Rl = Raylib_cs;
+
+namespace Desktop;
+
+/// <summary>The window and its frame loop: the headless host's loop, with drawing, sound and devices added.</summary>
+public sealed class DesktopApp
+{
+    public const string Title = "Football";
+    public const string NoDisplay = "no display found: run the game in a desktop session or under xvfb-run";
+    const int DefaultWidth = 1280, DefaultHeight = 720;
+
+    readonly Options options;
+    DesktopInput input;
+    RaylibAudio audio;
+    TextureCache textures;
+    Renderer3D renderer;
+    UiRenderer ui;
+    FontSet fonts;
+    bool paused, everFocused;
+
+    public DesktopApp(Options options) => this.options = options;
+
+    public static bool HasDisplay() =>
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) ||
+        OperatingSystem.IsWindows() || OperatingSystem.IsMacOS();
+
+    /// <summary>Open the window, run until closed (or the screenshot or benchmark is done); the process exit code.</summary>
+    public int Run(string startScene)
+    {
+        if (!OpenWindow()) return 1;
+        try
+        {
+            var sw = Stopwatch.StartNew();
+            int art = ArtLibrary.RegisterAll();
+            long artMs = sw.ElapsedMilliseconds;
+            int clips = SoundLibrary.RegisterAll();
+            Engine.Debug.Log($"generated {art} textures in {artMs} ms and {clips} sounds in {sw.ElapsedMilliseconds - artMs} ms");
+            SetIcon();
+
+            textures = new TextureCache();
+            fonts = new FontSet();
+            renderer = new Renderer3D(textures);
+            ui = new UiRenderer(fonts, textures);
+            input = new DesktopInput(new RaylibDevices());
+            Input.source = input;
+            Application.isHeadless = false;
+            Application.urlOpener = UrlOpener.Open;
+            if (options.screenshotPath == null && options.benchFrames == 0) InstallAudio();
+
+            SceneManager.LoadScene(startScene);
+            return Loop();
+        }
+        finally
+        {
+            Shutdown();
+        }
+    }
+
+    bool OpenWindow()
+    {
+        try
+        {
+            SetTraceLogLevel(TraceLogLevel.Error);
+            var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+            if (options.vsync && options.benchFrames == 0) flags |= ConfigFlags.VSyncHint;
+            if (options.screenshotPath != null || options.benchFrames > 0) flags &= ~ConfigFlags.Msaa4xHint;
+            SetConfigFlags(flags);
+            InitWindow(DefaultWidth, DefaultHeight, Title);
+            if (!IsWindowReady())
+            {
+                Console.Error.WriteLine(NoDisplay);
+                return false;
+            }
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            Console.Error.WriteLine($"the window library could not be loaded ({ex.Message}): install the GL and X libraries (libgl1, libx11-6)");
+            return false;
+        }
+        SetWindowMinSize(320, 180);
+        SetExitKey(KeyboardKey.Null);
+        if (options.fullscreen == true) ToggleBorderlessWindowed();
+        return true;
+    }
+
+    void InstallAudio()
+    {
+        audio = RaylibAudio.TryOpen();
+        if (audio != null) Audio.backend = audio;
+    }
+
+    unsafe void SetIcon()
+    {
+        var tex = IconArt.Paint("appIcon", p =>
+        {
+            p.Disc(0.5f, 0.5f, 0.5f, Engine.Color.FromBytes(40, 130, 50));
+            p.Disc(0.5f, 0.5f, 0.36f, Engine.Color.white);
+            p.Polygon(new Vector2[] { new(0, -0.14f), new(0.13f, -0.04f), new(0.08f, 0.11f), new(-0.08f, 0.11f), new(-0.13f, -0.04f) }, 0.5f, 0.5f, Engine.Color.FromBytes(25, 25, 25));
+        });
+        fixed (byte* px = tex.pixels)
+        {
+            var img = new Rl.Image { Data = px, Width = tex.width, Height = tex.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            SetWindowIcon(img);
+        }
+    }
+
+    int Loop()
+    {
+        bool shooting = options.screenshotPath != null;
+        bool benching = options.benchFrames > 0;
+        int limit = shooting ? options.frames : benching ? options.benchFrames : int.MaxValue;
+        var stats = benching ? new FrameStats(limit) : null;
+        var clock = Stopwatch.StartNew();
+        double last = clock.Elapsed.TotalSeconds;
+        long allocStart = 0;
+        int frame = 0;
+
+        while (!WindowShouldClose() && !Application.quitRequested)
+        {
+            HandleWindowKeys();
+            if (!shooting && !benching) HandleFocus();
+
+            double now = clock.Elapsed.TotalSeconds;
+            float dt = frame == 0 ? 0f : (float)(now - last);
+            if (stats != null && frame > 0) stats.Add((now - last) * 1000.0);
+            last = now;
+            // A screenshot shows the same moment of play however fast the machine draws.
+            if (shooting) dt = frame == 0 ? 0f : 1f / 60f;
+            if (benching && frame == limit / 2) allocStart = GC.GetAllocatedBytesForCurrentThread();
+
+            var box = Letterbox.Fit(GetRenderWidth(), GetRenderHeight());
+            input.letterbox = Letterbox.Fit(GetScreenWidth(), GetScreenHeight());
+            World.Tick(dt);
+
+            BeginDrawing();
+            DrawFrame(box);
+            frame++;
+            if (shooting && frame >= limit)
+            {
+                int code = SaveScreenshot(options.screenshotPath);
+                EndDrawing();
+                return code;
+            }
+            EndDrawing();
+            if (benching && frame >= limit + 1) break;
+        }
+
+        if (benching)
+        {
+            long perFrame = (GC.GetAllocatedBytesForCurrentThread() - allocStart) / Math.Max(1, limit - limit / 2);
+            var proc = Process.GetCurrentProcess();
+            Console.WriteLine($"frames {stats.Count} at {GetRenderWidth()}x{GetRenderHeight()}: median {stats.Median:0.00} ms, p99 {stats.P99:0.00} ms, " +
+                $"peak memory {proc.PeakWorkingSet64 / (1024.0 * 1024.0):0.0} MiB, managed heap {GC.GetTotalMemory(false) / (1024.0 * 1024.0):0.0} MiB, " +
+                $"allocated {perFrame} B/frame over the second half");
+        }
+        World.SendApplicationQuit();
+        return 0;
+    }
+
+    void DrawFrame(Letterbox box)
+    {
+        ClearBackground(Rl.Color.Black);
+        var cam = Engine.Camera.main;
+        var view = new Rectangle(box.x, box.y, box.width, box.height);
+        DrawRectangleRec(view, Renderer3D.ToRl(cam != null ? cam.backgroundColor : new Engine.Color(0.1f, 0.1f, 0.12f)));
+        renderer.Draw(cam, view, GetRenderHeight());
+        ui.Draw(box);
+    }
+
+    static int SaveScreenshot(string path)
+    {
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            // Drawing is batched: flush it so the capture sees the whole frame.
+            Rlgl.DrawRenderBatchActive();
+            var img = LoadImageFromScreen();
+            bool ok = ExportImage(img, path);
+            UnloadImage(img);
+            if (!ok) { Console.Error.WriteLine($"could not write the screenshot to '{path}'"); return 1; }
+            Console.WriteLine($"screenshot saved to {path}");
+            return 0;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"could not write the screenshot to '{path}': {ex.Message}");
+            return 1;
+        }
+    }
+
+    static void HandleWindowKeys()
+    {
+        bool alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
+        if (IsKeyPressed(KeyboardKey.F11) || (alt && IsKeyPressed(KeyboardKey.Enter))) ToggleBorderlessWindowed();
+    }
+
+    /// <summary>Minimised or (after having had it) out of focus: the game is told it is paused and every held input is let go.</summary>
+    void HandleFocus()
+    {
+        bool focused = IsWindowFocused();
+        if (focused) everFocused = true;
+        bool inactive = IsWindowMinimized() || (everFocused && !focused);
+        if (inactive == paused) return;
+        paused = inactive;
+        input.Suspended = inactive;
+        Application.isFocused = !inactive;
+        Input.ReleaseAll();
+        World.SendApplicationPause(inactive);
+    }
+
+    void Shutdown()
+    {
+        if (!IsWindowReady()) return;
+        ui = null;
+        renderer?.Dispose();
+        textures?.Dispose();
+        fonts?.Dispose();
+        if (audio != null) { Audio.backend = null; audio.Dispose(); }
+        CloseWindow();
+    }
+}

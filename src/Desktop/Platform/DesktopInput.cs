@@ -1,0 +1,104 @@
+using System.Numerics;
+using Desktop.Rendering;
+using Engine;
+using Raylib_cs;
+
+namespace Desktop.Platform;
+
+/// <summary>What the physical devices report now; the window reads raylib, tests a fake.</summary>
+public interface IDeviceState
+{
+    bool KeyDown(int key);
+    bool MouseDown(int button);
+    bool GamepadAvailable { get; }
+    bool PadButtonDown(int button);
+    float PadAxis(int axis);
+    Vector2 MouseWindowPosition { get; }
+    float Wheel { get; }
+}
+
+public sealed class RaylibDevices : IDeviceState
+{
+    const int Pad = 0;
+    public bool KeyDown(int key) => Raylib.IsKeyDown((KeyboardKey)key);
+    public bool MouseDown(int button) => Raylib.IsMouseButtonDown((MouseButton)button);
+    public bool GamepadAvailable => Raylib.IsGamepadAvailable(Pad);
+    public bool PadButtonDown(int button) => Raylib.IsGamepadButtonDown(Pad, (GamepadButton)button);
+    public float PadAxis(int axis) => Raylib.GetGamepadAxisMovement(Pad, (GamepadAxis)axis);
+    public Vector2 MouseWindowPosition => Raylib.GetMousePosition();
+    public float Wheel => Raylib.GetMouseWheelMove();
+}
+
+/// <summary>The engine's input source on keyboard, mouse and gamepad, through <see cref="InputMap"/>. Snapshots once per frame.</summary>
+public sealed class DesktopInput : IInputSource
+{
+    readonly IDeviceState dev;
+    readonly float[] axisValues = new float[InputMap.Axes.Length];
+    readonly bool[] buttonValues = new bool[InputMap.Buttons.Length];
+    readonly bool[] keyValues = new bool[(int)KeyCode.Count];
+    readonly Dictionary<string, int> axisIndex = new(), buttonIndex = new();
+    /// <summary>Where the reference canvas sits in the window, to turn mouse pixels into canvas points.</summary>
+    public Letterbox letterbox = new(0, 0, 1);
+    Vector2 pointer;
+    float scroll;
+    bool suspended;
+
+    public DesktopInput(IDeviceState devices)
+    {
+        dev = devices;
+        for (int i = 0; i < InputMap.Axes.Length; i++) axisIndex[InputMap.Axes[i].axis] = i;
+        for (int i = 0; i < InputMap.Buttons.Length; i++) buttonIndex[InputMap.Buttons[i].button] = i;
+    }
+
+    /// <summary>While suspended (window hidden or unfocused) everything reads as released.</summary>
+    public bool Suspended { get => suspended; set => suspended = value; }
+
+    public void Poll()
+    {
+        bool pad = !suspended && dev.GamepadAvailable;
+        for (int i = 0; i < InputMap.Axes.Length; i++)
+        {
+            var (_, neg, pos) = InputMap.Axes[i];
+            axisValues[i] = suspended ? 0f : Strength(pos, pad) - Strength(neg, pad);
+        }
+        for (int i = 0; i < InputMap.Buttons.Length; i++) buttonValues[i] = !suspended && Any(InputMap.Buttons[i].bindings, pad);
+        Array.Clear(keyValues);
+        if (!suspended)
+            for (int i = 0; i < InputMap.Keys.Length; i++)
+                if (Any(InputMap.Keys[i].bindings, pad)) keyValues[(int)InputMap.Keys[i].key] = true;
+        pointer = letterbox.ToReference(dev.MouseWindowPosition);
+        scroll = suspended ? 0f : dev.Wheel;
+    }
+
+    float Strength(Binding[] bindings, bool pad)
+    {
+        float best = 0f;
+        for (int i = 0; i < bindings.Length; i++)
+        {
+            var b = bindings[i];
+            float v = b.device switch
+            {
+                Device.Key => dev.KeyDown(b.code) ? 1f : 0f,
+                Device.Mouse => dev.MouseDown(b.code) ? 1f : 0f,
+                Device.PadButton => pad && dev.PadButtonDown(b.code) ? 1f : 0f,
+                Device.PadAxisPlus => pad ? Dead(dev.PadAxis(b.code)) : 0f,
+                Device.PadAxisMinus => pad ? Dead(-dev.PadAxis(b.code)) : 0f,
+                _ => 0f,
+            };
+            if (v > best) best = v;
+        }
+        return best;
+    }
+
+    /// <summary>Past the dead zone, rescaled so the stick still reaches 1.</summary>
+    static float Dead(float v) => v <= InputMap.DeadZone ? 0f : MathF.Min(1f, (v - InputMap.DeadZone) / (1f - InputMap.DeadZone));
+
+    bool Any(Binding[] bindings, bool pad) => Strength(bindings, pad) > 0.5f;
+
+    public float GetAxis(string name) => name != null && axisIndex.TryGetValue(name, out int i) ? axisValues[i] : 0f;
+    public bool GetKey(KeyCode key) => (uint)key < (uint)keyValues.Length && keyValues[(int)key];
+    public bool GetButton(string name) => name != null && buttonIndex.TryGetValue(name, out int i) && buttonValues[i];
+    public Vector2 PointerPosition => pointer;
+    public bool GetPointerButton(int button) => !suspended && button is >= 0 and < 3 && dev.MouseDown(button);
+    public float ScrollDelta => scroll;
+}

@@ -1,0 +1,161 @@
+using System.Numerics;
+using Engine;
+
+namespace Desktop.Rendering;
+
+/// <summary>Geometry in managed arrays, in the engine's frame; the renderer mirrors and uploads it.</summary>
+public sealed class MeshData
+{
+    public Vector3[] vertices;
+    public Vector3[] normals;
+    public Vector2[] uv;
+    public int[] triangles;
+}
+
+/// <summary>
+/// The primitive meshes at unit size: Box 1×1×1, Sphere diameter 1, Plane 1×1 on XZ facing +y,
+/// Quad 1×1 on XY facing −z, Cylinder diameter 1 and height 1, Capsule diameter 1 and height 2
+/// (the default capsule collider), all centred on the origin.
+/// </summary>
+public static class MeshFactory
+{
+    public static MeshData Build(PrimitiveType p) => p switch
+    {
+        PrimitiveType.Plane => Plane(),
+        PrimitiveType.Quad => Quad(),
+        PrimitiveType.Box => Box(),
+        PrimitiveType.Sphere => Capsule(0.5f, 0f, 24, 16),
+        PrimitiveType.Capsule => Capsule(0.5f, 1f, 24, 16),
+        PrimitiveType.Cylinder => Cylinder(0.5f, -0.5f, 0.5f, 24, true),
+        _ => Box(),
+    };
+
+    public static MeshData Plane()
+    {
+        // u along +x, v along +z: texture row 0 at z = −0.5.
+        return new MeshData
+        {
+            vertices = new Vector3[] { new(-0.5f, 0, -0.5f), new(0.5f, 0, -0.5f), new(0.5f, 0, 0.5f), new(-0.5f, 0, 0.5f) },
+            normals = new[] { Vector3.UnitY, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY },
+            uv = new Vector2[] { new(0, 0), new(1, 0), new(1, 1), new(0, 1) },
+            triangles = new[] { 0, 2, 1, 0, 3, 2 },
+        };
+    }
+
+    public static MeshData Quad()
+    {
+        var n = -Vector3.UnitZ;
+        return new MeshData
+        {
+            vertices = new Vector3[] { new(-0.5f, -0.5f, 0), new(0.5f, -0.5f, 0), new(0.5f, 0.5f, 0), new(-0.5f, 0.5f, 0) },
+            normals = new[] { n, n, n, n },
+            uv = new Vector2[] { new(0, 1), new(1, 1), new(1, 0), new(0, 0) },
+            triangles = new[] { 0, 2, 1, 0, 3, 2 },
+        };
+    }
+
+    public static MeshData Box()
+    {
+        var v = new List<Vector3>(); var n = new List<Vector3>(); var uv = new List<Vector2>(); var t = new List<int>();
+        Vector3[] axes = { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ };
+        foreach (var normal in axes)
+        {
+            Vector3 a = MathF.Abs(normal.Y) > 0.5f ? Vector3.UnitX : Vector3.UnitY;
+            Vector3 b = Vector3.Cross(normal, a);
+            int start = v.Count;
+            for (int i = 0; i < 4; i++)
+            {
+                float s = i == 0 || i == 3 ? -0.5f : 0.5f, r = i < 2 ? -0.5f : 0.5f;
+                v.Add(normal * 0.5f + a * s + b * r);
+                n.Add(normal);
+                uv.Add(new Vector2(s + 0.5f, r + 0.5f));
+            }
+            t.AddRange(new[] { start, start + 1, start + 2, start, start + 2, start + 3 });
+        }
+        return new MeshData { vertices = v.ToArray(), normals = n.ToArray(), uv = uv.ToArray(), triangles = t.ToArray() };
+    }
+
+    /// <summary>A capsule along y: two hemispheres of this radius joined by a cylinder of this length (0: a sphere).</summary>
+    public static MeshData Capsule(float radius, float cylinderLength, int slices, int stacks)
+    {
+        var v = new List<Vector3>(); var n = new List<Vector3>(); var uv = new List<Vector2>(); var t = new List<int>();
+        float half = cylinderLength / 2;
+        for (int i = 0; i <= stacks; i++)
+        {
+            float phi = MathF.PI * i / stacks; // 0 at the top
+            float y = MathF.Cos(phi), r = MathF.Sin(phi);
+            float offset = phi < MathF.PI / 2 ? half : -half;
+            for (int j = 0; j <= slices; j++)
+            {
+                float th = 2 * MathF.PI * j / slices;
+                var dir = new Vector3(r * MathF.Cos(th), y, r * MathF.Sin(th));
+                v.Add(dir * radius + new Vector3(0, offset, 0));
+                n.Add(dir);
+                uv.Add(new Vector2((float)j / slices, (float)i / stacks));
+            }
+        }
+        for (int i = 0; i < stacks; i++)
+            for (int j = 0; j < slices; j++)
+            {
+                int a = i * (slices + 1) + j, b = a + slices + 1;
+                t.AddRange(new[] { a, a + 1, b, a + 1, b + 1, b });
+            }
+        if (cylinderLength > 0)
+        {
+            // The middle band between the two equator rings.
+            int start = v.Count;
+            for (int k = 0; k < 2; k++)
+                for (int j = 0; j <= slices; j++)
+                {
+                    float th = 2 * MathF.PI * j / slices;
+                    var dir = new Vector3(MathF.Cos(th), 0, MathF.Sin(th));
+                    v.Add(dir * radius + new Vector3(0, k == 0 ? half : -half, 0));
+                    n.Add(dir);
+                    uv.Add(new Vector2((float)j / slices, k));
+                }
+            for (int j = 0; j < slices; j++)
+            {
+                int a = start + j, b = start + slices + 1 + j;
+                t.AddRange(new[] { a, a + 1, b, a + 1, b + 1, b });
+            }
+        }
+        return new MeshData { vertices = v.ToArray(), normals = n.ToArray(), uv = uv.ToArray(), triangles = t.ToArray() };
+    }
+
+    /// <summary>A cylinder along y from y0 to y1, with caps when asked.</summary>
+    public static MeshData Cylinder(float radius, float y0, float y1, int slices, bool caps)
+    {
+        var v = new List<Vector3>(); var n = new List<Vector3>(); var uv = new List<Vector2>(); var t = new List<int>();
+        for (int k = 0; k < 2; k++)
+            for (int j = 0; j <= slices; j++)
+            {
+                float th = 2 * MathF.PI * j / slices;
+                var dir = new Vector3(MathF.Cos(th), 0, MathF.Sin(th));
+                v.Add(dir * radius + new Vector3(0, k == 0 ? y0 : y1, 0));
+                n.Add(dir);
+                uv.Add(new Vector2((float)j / slices, 1 - k));
+            }
+        for (int j = 0; j < slices; j++)
+        {
+            int a = j, b = slices + 1 + j;
+            t.AddRange(new[] { a, b, a + 1, a + 1, b, b + 1 });
+        }
+        if (caps)
+        {
+            foreach (var (y, up) in new[] { (y0, -1f), (y1, 1f) })
+            {
+                int centre = v.Count;
+                v.Add(new Vector3(0, y, 0)); n.Add(new Vector3(0, up, 0)); uv.Add(new Vector2(0.5f, 0.5f));
+                for (int j = 0; j <= slices; j++)
+                {
+                    float th = 2 * MathF.PI * j / slices;
+                    v.Add(new Vector3(MathF.Cos(th) * radius, y, MathF.Sin(th) * radius));
+                    n.Add(new Vector3(0, up, 0));
+                    uv.Add(new Vector2(0.5f + MathF.Cos(th) / 2, 0.5f + MathF.Sin(th) / 2));
+                }
+                for (int j = 0; j < slices; j++) t.AddRange(new[] { centre, centre + 1 + j, centre + 2 + j });
+            }
+        }
+        return new MeshData { vertices = v.ToArray(), normals = n.ToArray(), uv = uv.ToArray(), triangles = t.ToArray() };
+    }
+}

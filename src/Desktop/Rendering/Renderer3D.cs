@@ -1,0 +1,251 @@
+using System.Numerics;
+using Engine;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using Rl = Raylib_cs;
+
+namespace Desktop.Rendering;
+
+/// <summary>
+/// Draws the live scene through the engine's main camera: mesh renderers, limb figures and blob
+/// shadows, lit by the first active directional light. Everything is converted to raylib's frame here.
+/// </summary>
+public sealed unsafe class Renderer3D : IDisposable
+{
+    readonly Shader shader;
+    Rl.Material material;
+    readonly int locLightDir, locLightColor, locAmbient, locUnlit, locTexScale;
+    readonly Rl.Mesh[] primitives = new Rl.Mesh[6];
+    readonly Rl.Mesh limbCylinder, limbSphere;
+    readonly TextureCache textures;
+    readonly Dictionary<Engine.Mesh, (int version, Rl.Mesh mesh)> procedural = new(ReferenceEqualityComparer.Instance);
+    readonly List<MeshRenderer> blended = new();
+    readonly List<Vector4> shadows = new(); // x, z, radius, height above ground
+    float lastUnlit = -1;
+    Vector2 lastTexScale = new(-1, -1);
+
+    /// <summary>Objects drawn in the last frame (meshes and limb parts), for the overlay and tests.</summary>
+    public int DrawnLastFrame { get; private set; }
+
+    public Renderer3D(TextureCache textures)
+    {
+        this.textures = textures;
+        shader = LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
+        if (shader.Id == 0 || !IsShaderValid(shader)) Engine.Debug.LogError("the lit shader did not compile; drawing with raylib's default shader");
+        locLightDir = GetShaderLocation(shader, "lightDir");
+        locLightColor = GetShaderLocation(shader, "lightColor");
+        locAmbient = GetShaderLocation(shader, "ambient");
+        locUnlit = GetShaderLocation(shader, "unlit");
+        locTexScale = GetShaderLocation(shader, "texScale");
+        material = LoadMaterialDefault();
+        material.Shader = shader;
+        for (int i = 0; i < primitives.Length; i++) primitives[i] = Upload(MeshFactory.Build((PrimitiveType)i));
+        limbCylinder = Upload(MeshFactory.Cylinder(1f, 0f, 1f, 12, false));
+        limbSphere = Upload(MeshFactory.Capsule(1f, 0f, 12, 8));
+    }
+
+    /// <summary>Mirror engine geometry into raylib's frame (z negated, winding reversed) and upload it.</summary>
+    public static Rl.Mesh Upload(MeshData d)
+    {
+        var m = new Rl.Mesh(d.vertices.Length, d.triangles.Length / 3);
+        m.AllocVertices(); m.AllocNormals(); m.AllocTexCoords(); m.AllocIndices();
+        for (int i = 0; i < d.vertices.Length; i++)
+        {
+            m.Vertices[i * 3] = d.vertices[i].X; m.Vertices[i * 3 + 1] = d.vertices[i].Y; m.Vertices[i * 3 + 2] = -d.vertices[i].Z;
+            var n = d.normals != null && i < d.normals.Length ? d.normals[i] : Vector3.UnitY;
+            m.Normals[i * 3] = n.X; m.Normals[i * 3 + 1] = n.Y; m.Normals[i * 3 + 2] = -n.Z;
+            var uv = d.uv != null && i < d.uv.Length ? d.uv[i] : Vector2.Zero;
+            m.TexCoords[i * 2] = uv.X; m.TexCoords[i * 2 + 1] = uv.Y;
+        }
+        for (int t = 0; t + 2 < d.triangles.Length; t += 3)
+        {
+            m.Indices[t] = (ushort)d.triangles[t]; m.Indices[t + 1] = (ushort)d.triangles[t + 2]; m.Indices[t + 2] = (ushort)d.triangles[t + 1];
+        }
+        UploadMesh(ref m, false);
+        return m;
+    }
+
+    /// <summary>Draw the scene into the given viewport (window pixels, origin top-left).</summary>
+    public void Draw(Engine.Camera cam, Rectangle viewport, int windowHeight)
+    {
+        DrawnLastFrame = 0;
+        if (cam == null) return;
+        var t = cam.transform;
+        Vector3 pos = t.position, fwd = t.forward, up = t.up;
+        var rc = new Camera3D(Handedness.Point(pos), Handedness.Point(pos + fwd), Handedness.Direction(up), cam.fieldOfView, CameraProjection.Perspective);
+
+        BeginMode3D(rc);
+        Rlgl.Viewport((int)viewport.X, windowHeight - (int)(viewport.Y + viewport.Height), (int)viewport.Width, (int)viewport.Height);
+        float aspect = viewport.Height > 0 ? viewport.Width / viewport.Height : 16f / 9f;
+        Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(cam.fieldOfView * Mathx.Deg2Rad, aspect,
+            MathF.Max(0.01f, cam.nearClipPlane), MathF.Max(cam.nearClipPlane + 1f, cam.farClipPlane)));
+        Rlgl.DisableBackfaceCulling();
+        SetLight();
+        lastUnlit = -1; lastTexScale = new(-1, -1);
+
+        blended.Clear();
+        shadows.Clear();
+        var all = World.AllComponents;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var c = all[i];
+            if (c is MeshRenderer mr)
+            {
+                if (!mr.isActiveAndEnabled) continue;
+                if (mr.blobShadow) AddShadow(mr.transform.position, mr.blobShadowRadius);
+                if (IsBlended(mr.material)) { blended.Add(mr); continue; }
+                DrawMeshRenderer(mr);
+            }
+            else if (c is LimbRenderer lr)
+            {
+                if (!lr.isActiveAndEnabled) continue;
+                DrawLimbs(lr);
+                if (lr.blobShadow) AddShadow(lr.transform.position, lr.blobShadowRadius);
+            }
+        }
+
+        // Shadows and see-through things last, without writing depth, so they blend over what is drawn.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        DrawShadows();
+        for (int i = 0; i < blended.Count; i++) DrawMeshRenderer(blended[i]);
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        EndMode3D();
+    }
+
+    bool IsBlended(Engine.Material m)
+    {
+        if (m == null) return false;
+        if (m.color.a < 0.999f) return true;
+        var tex = textures.Source(m.texture);
+        return tex != null && tex.hasAlpha;
+    }
+
+    void SetLight()
+    {
+        Vector3 dir = Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f));
+        Vector3 col = Vector3.One, amb = new(0.35f, 0.35f, 0.4f);
+        var light = World.FindObjectOfType<Engine.Light>();
+        if (light != null)
+        {
+            dir = Mathx.SafeNormalize(light.transform.forward);
+            if (dir == Vector3.Zero) dir = -Vector3.UnitY;
+            col = new Vector3(light.color.r, light.color.g, light.color.b) * light.intensity;
+            amb = new Vector3(light.ambient.r, light.ambient.g, light.ambient.b);
+        }
+        var d = Handedness.Direction(dir);
+        SetShaderValue(shader, locLightDir, d, ShaderUniformDataType.Vec3);
+        SetShaderValue(shader, locLightColor, col, ShaderUniformDataType.Vec3);
+        SetShaderValue(shader, locAmbient, amb, ShaderUniformDataType.Vec3);
+    }
+
+    void SetUnlit(bool unlit)
+    {
+        float v = unlit ? 1f : 0f;
+        if (v == lastUnlit) return;
+        lastUnlit = v;
+        SetShaderValue(shader, locUnlit, v, ShaderUniformDataType.Float);
+    }
+
+    void SetTexScale(Vector2 s)
+    {
+        if (s == lastTexScale) return;
+        lastTexScale = s;
+        SetShaderValue(shader, locTexScale, s, ShaderUniformDataType.Vec2);
+    }
+
+    void DrawMeshRenderer(MeshRenderer mr)
+    {
+        var mesh = mr.mesh;
+        if (mesh == null) return;
+        Rl.Mesh rm;
+        if (mesh.procedural)
+        {
+            if (!TryProcedural(mesh, out rm)) return;
+        }
+        else rm = primitives[(int)mesh.primitive];
+        var m = mr.material ?? DefaultMaterial;
+        var model = Handedness.Model(mr.transform.localToWorldMatrix);
+        Submit(rm, m.color, textures.Get(m.texture), m.unlit, m.textureScale, model);
+    }
+
+    static readonly Engine.Material DefaultMaterial = new();
+
+    void Submit(Rl.Mesh mesh, Engine.Color color, Rl.Texture2D tex, bool unlit, Vector2 texScale, Matrix4x4 model)
+    {
+        SetUnlit(unlit);
+        SetTexScale(texScale);
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = tex;
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(color);
+        DrawMesh(mesh, material, model);
+        DrawnLastFrame++;
+    }
+
+    bool TryProcedural(Engine.Mesh mesh, out Rl.Mesh rm)
+    {
+        if (procedural.TryGetValue(mesh, out var e) && e.version == mesh.version) { rm = e.mesh; return true; }
+        rm = default;
+        if (mesh.vertices == null || mesh.triangles == null || mesh.vertices.Length == 0 || mesh.vertices.Length > 65535) return false;
+        if (procedural.TryGetValue(mesh, out e)) UnloadMesh(e.mesh);
+        rm = Upload(new MeshData { vertices = mesh.vertices, normals = mesh.normals, uv = mesh.uv, triangles = mesh.triangles });
+        procedural[mesh] = (mesh.version, rm);
+        return true;
+    }
+
+    void DrawLimbs(LimbRenderer lr)
+    {
+        var white = textures.White;
+        for (int i = 0; i < lr.segments.Count; i++)
+        {
+            var s = lr.segments[i];
+            if (s.from == null || s.to == null || !s.from.gameObject.activeInHierarchy) continue;
+            Vector3 a = Handedness.Point(s.from.position), b = Handedness.Point(s.to.position);
+            Vector3 d = b - a;
+            float len = d.Length();
+            if (len < 1e-4f) continue;
+            var rot = Mathx.FromToRotation(Vector3.UnitY, d / len);
+            var model = Matrix4x4.CreateScale(s.radius, len, s.radius) * Matrix4x4.CreateFromQuaternion(rot) * Matrix4x4.CreateTranslation(a);
+            Submit(limbCylinder, s.color, white, false, Vector2.One, Matrix4x4.Transpose(model));
+            // Round the ends so a limb reads as a capsule and elbows and knees close up.
+            Submit(limbSphere, s.color, white, false, Vector2.One, Matrix4x4.Transpose(Matrix4x4.CreateScale(s.radius) * Matrix4x4.CreateTranslation(b)));
+            Submit(limbSphere, s.color, white, false, Vector2.One, Matrix4x4.Transpose(Matrix4x4.CreateScale(s.radius) * Matrix4x4.CreateTranslation(a)));
+        }
+        for (int i = 0; i < lr.joints.Count; i++)
+        {
+            var (bone, radius, color) = lr.joints[i];
+            if (bone == null || !bone.gameObject.activeInHierarchy) continue;
+            var p = Handedness.Point(bone.position);
+            Submit(limbSphere, color, white, false, Vector2.One, Matrix4x4.Transpose(Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(p)));
+        }
+    }
+
+    void AddShadow(Vector3 p, float radius) => shadows.Add(new Vector4(p.X, p.Z, radius, MathF.Max(0f, p.Y)));
+
+    void DrawShadows()
+    {
+        var blob = textures.Get("Shadows/Blob");
+        for (int i = 0; i < shadows.Count; i++)
+        {
+            var s = shadows[i];
+            // Higher objects throw a smaller, fainter shadow.
+            float k = 1f / (1f + s.W * 0.25f);
+            float r = s.Z * 2f * (0.6f + 0.4f * k);
+            var model = Matrix4x4.CreateScale(r, 1, r) * Matrix4x4.CreateTranslation(s.X, 0.03f, -s.Y);
+            Submit(primitives[(int)PrimitiveType.Plane], new Engine.Color(0, 0, 0, 0.55f * k), blob, true, Vector2.One, Matrix4x4.Transpose(model));
+        }
+    }
+
+    public static Rl.Color ToRl(Engine.Color c) => new(
+        (byte)Math.Clamp((int)(c.r * 255 + 0.5f), 0, 255), (byte)Math.Clamp((int)(c.g * 255 + 0.5f), 0, 255),
+        (byte)Math.Clamp((int)(c.b * 255 + 0.5f), 0, 255), (byte)Math.Clamp((int)(c.a * 255 + 0.5f), 0, 255));
+
+    public void Dispose()
+    {
+        foreach (var m in primitives) UnloadMesh(m);
+        UnloadMesh(limbCylinder); UnloadMesh(limbSphere);
+        foreach (var e in procedural.Values) UnloadMesh(e.mesh);
+        procedural.Clear();
+        UnloadShader(shader);
+    }
+}

@@ -1,0 +1,155 @@
+using System.Numerics;
+using Engine;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using Rl = Raylib_cs;
+
+namespace Desktop.Rendering;
+
+/// <summary>
+/// Draws the engine's UI draw list (every canvas back to front, with the clip of enclosing scroll
+/// views) scaled into the letterboxed reference rect.
+/// </summary>
+public sealed unsafe class UiRenderer : IUIVisitor
+{
+    readonly FontSet fonts;
+    readonly TextureCache textures;
+    readonly Utf8Cache utf8 = new();
+    Letterbox box;
+    bool scissorOn;
+    RectF scissor;
+
+    public UiRenderer(FontSet fonts, TextureCache textures) { this.fonts = fonts; this.textures = textures; }
+
+    public void Draw(Letterbox letterbox)
+    {
+        box = letterbox;
+        scissorOn = false;
+        UI.Walk(this);
+        if (scissorOn) EndScissorMode();
+        scissorOn = false;
+    }
+
+    public void Visit(in UIDrawItem item)
+    {
+        SetClip(item.clipped, item.clip);
+        if (item.graphic is Engine.Image img) DrawImage(img, item.rect, item.color);
+        else if (item.graphic is Text txt) DrawText(txt, item.rect, item.color);
+    }
+
+    void SetClip(bool clipped, RectF clip)
+    {
+        if (!clipped)
+        {
+            if (scissorOn) { EndScissorMode(); scissorOn = false; }
+            return;
+        }
+        if (scissorOn && clip == scissor) return;
+        if (scissorOn) EndScissorMode();
+        var w = ToWindow(clip);
+        BeginScissorMode((int)MathF.Floor(w.X), (int)MathF.Floor(w.Y), (int)MathF.Ceiling(MathF.Max(0, w.Width)), (int)MathF.Ceiling(MathF.Max(0, w.Height)));
+        scissorOn = true;
+        scissor = clip;
+    }
+
+    Rectangle ToWindow(RectF r) => new(box.x + r.x * box.scale, box.y + r.y * box.scale, r.width * box.scale, r.height * box.scale);
+
+    void DrawImage(Engine.Image img, RectF rect, Engine.Color color)
+    {
+        if (rect.width <= 0 || rect.height <= 0) return;
+        var col = Renderer3D.ToRl(color);
+        if (col.A == 0) return;
+        var dst = ToWindow(rect);
+        bool hasSprite = !string.IsNullOrEmpty(img.sprite) && textures.Source(img.sprite) != null;
+        float fill = img.filled ? Math.Clamp(img.fillAmount, 0f, 1f) : 1f;
+        if (fill <= 0f) return;
+        if (!hasSprite)
+        {
+            if (img.filled && img.fillMethod == ImageFillMethod.Radial360)
+            {
+                var c = new Vector2(dst.X + dst.Width / 2, dst.Y + dst.Height / 2);
+                DrawCircleSector(c, MathF.Min(dst.Width, dst.Height) / 2, -90, -90 + 360 * fill, 48, col);
+                return;
+            }
+            dst = FillRect(dst, img, fill);
+            if (img.cornerRadius > 0)
+            {
+                float roundness = MathF.Min(1f, 2 * img.cornerRadius * box.scale / MathF.Max(1, MathF.Min(dst.Width, dst.Height)));
+                DrawRectangleRounded(dst, roundness, 8, col);
+            }
+            else DrawRectangleRec(dst, col);
+            return;
+        }
+        var tex = textures.Get(img.sprite);
+        if (img.filled && img.fillMethod == ImageFillMethod.Radial360) { DrawRadialTexture(tex, dst, fill, col); return; }
+        var src = new Rectangle(0, 0, tex.Width, tex.Height);
+        if (img.filled && img.fillMethod == ImageFillMethod.Horizontal) src.Width = tex.Width * fill;
+        if (img.filled && img.fillMethod == ImageFillMethod.Vertical) { src.Y = tex.Height * (1 - fill); src.Height = tex.Height * fill; }
+        dst = FillRect(dst, img, fill);
+        DrawTexturePro(tex, src, dst, Vector2.Zero, 0, col);
+    }
+
+    static Rectangle FillRect(Rectangle dst, Engine.Image img, float fill)
+    {
+        if (!img.filled) return dst;
+        if (img.fillMethod == ImageFillMethod.Horizontal) dst.Width *= fill;
+        else if (img.fillMethod == ImageFillMethod.Vertical) { dst.Y += dst.Height * (1 - fill); dst.Height *= fill; }
+        return dst;
+    }
+
+    /// <summary>A clock-wise fill from the top, as a fan of textured triangles.</summary>
+    static void DrawRadialTexture(Rl.Texture2D tex, Rectangle dst, float fill, Rl.Color col)
+    {
+        const int Segments = 48;
+        int n = Math.Max(1, (int)MathF.Ceiling(Segments * fill));
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(col.R, col.G, col.B, col.A);
+        float cx = dst.X + dst.Width / 2, cy = dst.Y + dst.Height / 2;
+        for (int i = 0; i < n; i++)
+        {
+            float a0 = -MathF.PI / 2 + 2 * MathF.PI * fill * i / n;
+            float a1 = -MathF.PI / 2 + 2 * MathF.PI * fill * (i + 1) / n;
+            Vert(0.5f, 0.5f);
+            Vert(0.5f + MathF.Cos(a1) * 0.7071f, 0.5f + MathF.Sin(a1) * 0.7071f);
+            Vert(0.5f + MathF.Cos(a0) * 0.7071f, 0.5f + MathF.Sin(a0) * 0.7071f);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+
+        void Vert(float u, float v)
+        {
+            u = Math.Clamp(u, 0, 1); v = Math.Clamp(v, 0, 1);
+            Rlgl.TexCoord2f(u, v);
+            Rlgl.Vertex2f(dst.X + u * dst.Width, dst.Y + v * dst.Height);
+        }
+    }
+
+    void DrawText(Text txt, RectF rect, Engine.Color color)
+    {
+        if (string.IsNullOrEmpty(txt.text)) return;
+        var col = Renderer3D.ToRl(color);
+        if (col.A == 0) return;
+        var font = txt.bold ? fonts.Bold : fonts.Regular;
+        float size = MathF.Max(1, txt.fontSize * box.scale);
+        float spacing = 0;
+        byte[] bytes = utf8.Get(txt.text);
+        fixed (byte* p = bytes)
+        {
+            var measure = MeasureTextEx(font, (sbyte*)p, size, spacing);
+            var dst = ToWindow(rect);
+            float x = dst.X, y = dst.Y;
+            switch (txt.alignment)
+            {
+                case TextAnchor.UpperCenter: case TextAnchor.MiddleCenter: case TextAnchor.LowerCenter: x += (dst.Width - measure.X) / 2; break;
+                case TextAnchor.UpperRight: case TextAnchor.MiddleRight: case TextAnchor.LowerRight: x += dst.Width - measure.X; break;
+            }
+            switch (txt.alignment)
+            {
+                case TextAnchor.MiddleLeft: case TextAnchor.MiddleCenter: case TextAnchor.MiddleRight: y += (dst.Height - measure.Y) / 2; break;
+                case TextAnchor.LowerLeft: case TextAnchor.LowerCenter: case TextAnchor.LowerRight: y += dst.Height - measure.Y; break;
+            }
+            DrawTextEx(font, (sbyte*)p, new Vector2(MathF.Round(x), MathF.Round(y)), size, spacing, col);
+        }
+    }
+}

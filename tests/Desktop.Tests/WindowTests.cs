@@ -1,0 +1,72 @@
+namespace Desktop.Tests;
+
+/// <summary>The real executable: screenshots under Xvfb, the no-display exit, and the command line's refusals.</summary>
+public class WindowTests
+{
+    [Fact]
+    public void Screenshot_of_the_demo_shows_a_green_pitch_under_a_sky()
+    {
+        if (!Exe.HasXvfbRun)
+        {
+            Console.WriteLine("SKIPPED: xvfb-run is not installed (the CI script installs it); the screenshot test did not run");
+            return;
+        }
+        var dir = Directory.CreateTempSubdirectory("football-shot");
+        try
+        {
+            string path = Path.Combine(dir.FullName, "demo.png");
+            var r = Exe.Run(true, new Dictionary<string, string> { ["FOOTBALL_DATA_DIR"] = dir.FullName },
+                "--scene", "Demo", "--seed", "3", "--screenshot", path, "--frames", "30");
+            Assert.True(r.code == 0, $"exit {r.code}: {r.stderr}");
+            var png = Png.Read(path);
+            Assert.Equal((1280, 720), (png.width, png.height));
+
+            // Not blank: many distinct colours.
+            var seen = new HashSet<int>();
+            for (int y = 0; y < png.height; y += 7)
+                for (int x = 0; x < png.width; x += 7)
+                {
+                    var (pr, pg, pb) = png.Pixel(x, y);
+                    seen.Add(pr >> 3 << 10 | pg >> 3 << 5 | pb >> 3);
+                }
+            Assert.True(seen.Count > 40, $"only {seen.Count} colours: the frame looks blank");
+
+            // The lower middle of the frame is pitch: green dominant; the top middle is sky: blue dominant.
+            int green = 0, total = 0;
+            for (int y = 450; y < 700; y += 5)
+                for (int x = 300; x < 980; x += 5)
+                {
+                    var (pr, pg, pb) = png.Pixel(x, y);
+                    total++;
+                    if (pg > pr + 20 && pg > pb + 20) green++;
+                }
+            Assert.True(green > total * 0.7, $"{green} of {total} pitch samples are green");
+            var sky = png.Pixel(640, 60);
+            Assert.True(sky.b > sky.r && sky.b > sky.g, $"sky pixel {sky}");
+        }
+        finally { dir.Delete(true); }
+    }
+
+    [Fact]
+    public void Without_a_display_it_says_so_in_one_line_and_fails()
+    {
+        var r = Exe.Run(false, null, "--scene", "Demo");
+        Assert.Equal(1, r.code);
+        Assert.Equal(DesktopApp.NoDisplay, r.stderr.Trim());
+        Assert.DoesNotContain("   at ", r.stderr + r.stdout);
+    }
+
+    [Theory]
+    [InlineData(2, "--bogus")]
+    [InlineData(2, "--frames", "zero")]
+    [InlineData(2, "--seed")]
+    [InlineData(2, "--screenshot", "a.png", "--bench-frames", "10")]
+    [InlineData(0, "--help")]
+    public void Command_line_exit_codes(int code, params string[] args)
+    {
+        var r = Exe.Run(false, null, args);
+        Assert.Equal(code, r.code);
+        if (code == 2) Assert.Single(r.stderr.Trim().Split('\n'));
+        else Assert.Contains("--screenshot PATH", r.stdout);
+    }
+}

@@ -1,0 +1,377 @@
+using System.Numerics;
+using Engine;
+
+namespace Engine.Tests;
+
+[Collection("engine")]
+public sealed class PhysicsTests : PhysicsTest
+{
+    [Theory]
+    [InlineData(0.11f, 1f, 2f)]
+    [InlineData(0.2f, 1f, 1f)]
+    [InlineData(0.5f, 0.22f, 3f)]   // a unit sphere collider on an object scaled to ball size
+    public void BallDroppedOnTheFloorComesToRestAtItsRadius(float radius, float scale, float height)
+    {
+        Floor();
+        var ball = Ball(new Vector3(1, height, -2), radius);
+        ball.transform.localScale = new Vector3(scale);
+        var rb = ball.GetComponent<Rigidbody>();
+        Steps(250);
+        float expected = radius * scale;
+        Assert.InRange(ball.transform.position.Y, expected - 0.01f, expected + 0.01f);
+        Assert.InRange(rb.velocity.Length(), 0f, 0.05f);
+    }
+
+    [Fact]
+    public void KinematicBodyFollowsItsTransformAndFallsOnceReleased()
+    {
+        Floor();
+        var ball = Ball(new Vector3(0, 2, 0));
+        var rb = ball.GetComponent<Rigidbody>();
+        rb.isKinematic = true;
+        Steps(25);
+        Assert.Equal(new Vector3(0, 2, 0), ball.transform.position);
+
+        ball.transform.position = new Vector3(3, 1.5f, 0);   // carried: game code places it
+        Steps(10);
+        Assert.Equal(new Vector3(3, 1.5f, 0), ball.transform.position);
+
+        rb.isKinematic = false;
+        Steps(10);
+        Assert.True(ball.transform.position.Y < 1.5f - 0.05f, $"released ball should fall, y={ball.transform.position.Y}");
+        Assert.True(rb.velocity.Y < -1f);
+
+        rb.isKinematic = true;   // caught in mid-air
+        float y = ball.transform.position.Y;
+        Steps(10);
+        Assert.Equal(y, ball.transform.position.Y);
+    }
+
+    [Fact]
+    public void ReleasedBallStartsWithTheVelocityItIsGiven()
+    {
+        var ball = Ball(new Vector3(0, 5, 0), gravity: false);
+        var rb = ball.GetComponent<Rigidbody>();
+        rb.isKinematic = true;
+        Steps(3);
+        ball.transform.position = new Vector3(0, 5, 0.4f);   // carried forward, as a hand would
+        Steps(3);
+        rb.isKinematic = false;
+        rb.velocity = Vector3.Zero;
+        rb.AddForce(new Vector3(0, 0, 60), ForceMode.Impulse);
+        Assert.Equal(10f, rb.velocity.Z, 4);
+        Steps(5);
+        Assert.Equal(0.4f + 5 * Dt * 10f, ball.transform.position.Z, 3);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0.5f, 1f)]
+    [InlineData(2f, 0.05f)]
+    public void DragDividesVelocityEveryStep(float drag, float angularDrag)
+    {
+        var ball = Ball(new Vector3(0, 5, 0), drag: drag, gravity: false);
+        var rb = ball.GetComponent<Rigidbody>();
+        rb.angularDrag = angularDrag;
+        rb.velocity = new Vector3(12, 0, 0);
+        rb.angularVelocity = new Vector3(0, 0, 3);
+        const int n = 40;
+        Steps(n);
+        float v = 12f, w = 3f, x = 0f;
+        for (int i = 0; i < n; i++) { v /= 1 + drag * Dt; w /= 1 + angularDrag * Dt; x += v * Dt; }
+        Assert.Equal(v, rb.velocity.X, 3);
+        Assert.Equal(w, rb.angularVelocity.Z, 3);
+        Assert.Equal(x, ball.transform.position.X, 2);
+    }
+
+    [Fact]
+    public void AngularSpeedIsCappedAfterATorque()
+    {
+        var ball = Ball(new Vector3(0, 5, 0), gravity: false);
+        var rb = ball.GetComponent<Rigidbody>();
+        rb.angularDrag = 0f;
+        rb.AddTorque(new Vector3(1000, -1000, 1000));
+        Steps(2);
+        Assert.Equal(rb.maxAngularVelocity, rb.angularVelocity.Length(), 2);
+    }
+
+    [Fact]
+    public void BallRollingThroughATriggerEntersStaysAndExits()
+    {
+        var volume = new GameObject("line", new Vector3(5, 1, 0));
+        volume.AddComponent<BoxCollider>(b => { b.isTrigger = true; b.size = new Vector3(1, 2, 10); });
+        var volumeLog = volume.AddComponent<Recorder>();
+        var ball = Ball(new Vector3(0, 1, 0), gravity: false);
+        var ballLog = ball.AddComponent<Recorder>();
+        ball.GetComponent<Rigidbody>().velocity = new Vector3(5, 0, 0);   // 0.1 per step
+
+        Steps(60);
+
+        // Ball front reaches the volume at x = 4.5 - 0.11, its back leaves it at x = 5.5 + 0.11.
+        var enter = Assert.Single(volumeLog.Of("tenter"));
+        var exit = Assert.Single(volumeLog.Of("texit"));
+        Assert.Equal("ball", enter.other);
+        Assert.Equal(ExpectedStep(4.5f - 0.11f), enter.step);
+        Assert.Equal(ExpectedStep(5.5f + 0.11f), exit.step);
+        var stays = volumeLog.Of("tstay");
+        Assert.Equal(exit.step - enter.step - 1, stays.Count);
+        Assert.All(stays, s => Assert.InRange(s.step, enter.step + 1, exit.step - 1));
+        // The ball hears the same story about the volume.
+        Assert.Equal(new[] { "tenter", "texit" }, ballLog.events.FindAll(e => e.kind != "tstay").ConvertAll(e => e.kind));
+        Assert.Equal("line", ballLog.events[0].other);
+        Assert.Empty(ballLog.Of("enter"));   // a trigger never pushes or collides
+
+        // First step after which the ball's centre (x = 0.1 per step) is past the edge.
+        static long ExpectedStep(float edge) => (long)MathF.Floor(edge / 0.1f) + 1;
+    }
+
+    [Fact]
+    public void ContactBeginsWithTheImpactSpeedAndEndsOnTheBounce()
+    {
+        var floor = Floor();
+        var floorLog = floor.AddComponent<Recorder>();
+        var ball = Ball(new Vector3(0, 1.25f, 0), bounciness: 0.6f);
+        var ballLog = ball.AddComponent<Recorder>();
+        Steps(40);
+
+        var enter = ballLog.Of("enter")[0];
+        float impact = MathF.Sqrt(2 * 9.81f * (1.25f - 0.11f));
+        Assert.Equal("floor", enter.other);
+        // The floor moves up relative to the falling ball, and pushes it up.
+        Assert.InRange(enter.relativeVelocity.Y, impact * 0.93f, impact * 1.05f);
+        Assert.InRange(enter.normal.Y, 0.99f, 1f);
+        var floorEnter = floorLog.Of("enter")[0];
+        Assert.Equal(enter.step, floorEnter.step);
+        Assert.Equal("ball", floorEnter.other);
+        Assert.Equal(-enter.relativeVelocity, floorEnter.relativeVelocity);
+        Assert.InRange(floorEnter.normal.Y, -1f, -0.99f);
+
+        // A bouncy ball leaves the floor again: contact ends, with no stay on the first step.
+        var exit = ballLog.Of("exit")[0];
+        Assert.True(exit.step > enter.step);
+        Assert.DoesNotContain(ballLog.events, e => e.kind == "stay" && e.step == enter.step);
+        Assert.Equal(floorLog.Of("exit")[0].step, exit.step);
+    }
+
+    [Fact]
+    public void RestingContactStaysEveryStepAfterItBegins()
+    {
+        Floor();
+        var ball = Ball(new Vector3(0, 0.12f, 0), bounciness: 0f);
+        var log = ball.AddComponent<Recorder>();
+        Steps(30);
+        var enter = Assert.Single(log.Of("enter"));
+        Assert.Empty(log.Of("exit"));
+        Assert.Equal(30 - enter.step, log.Of("stay").Count);
+    }
+
+    [Theory]
+    [InlineData("ball")]
+    [InlineData("floor")]
+    public void DisabledColliderReportsNothing(string which)
+    {
+        var floor = Floor();
+        var floorLog = floor.AddComponent<Recorder>();
+        var ball = Ball(new Vector3(0, 0.5f, 0));
+        var ballLog = ball.AddComponent<Recorder>();
+        (which == "ball" ? ball : floor).GetComponent<Collider>().enabled = false;
+        var volume = new GameObject("volume", new Vector3(0, -1, 0));
+        volume.AddComponent<BoxCollider>(b => { b.isTrigger = true; b.size = new Vector3(4, 1, 4); b.enabled = which == "floor"; });
+        Steps(40);
+        Assert.True(ball.transform.position.Y < -2f, "with no floor to stop it the ball falls through");
+        Assert.Empty(floorLog.events);
+        if (which == "ball") Assert.Empty(ballLog.events);
+        else Assert.Equal(new[] { "tenter", "texit" }, ballLog.events.FindAll(e => e.kind != "tstay").ConvertAll(e => e.kind));
+    }
+
+    [Theory]
+    [InlineData("disable")]
+    [InlineData("destroy")]
+    [InlineData("trigger")]
+    public void ContactEndsWhenAColliderGoesAway(string how)
+    {
+        var floor = Floor();
+        var floorLog = floor.AddComponent<Recorder>();
+        var ball = Ball(new Vector3(0, 0.12f, 0), bounciness: 0f);
+        Steps(10);
+        Assert.Single(floorLog.Of("enter"));
+        var col = ball.GetComponent<Collider>();
+        if (how == "disable") col.enabled = false;
+        else if (how == "trigger") col.isTrigger = true;
+        else GameObject.Destroy(ball);
+        Steps(1);
+        var exit = Assert.Single(floorLog.Of("exit"));
+        Assert.Equal(11, exit.step);
+        Steps(5);
+        Assert.Single(floorLog.Of("exit"));
+        Assert.Single(floorLog.Of("enter"));
+    }
+
+    [Theory]
+    [InlineData(0.3f)]   // a step a runner could make
+    [InlineData(2.0f)]   // a jump to a new spot
+    public void TeleportedKinematicCapsuleOverlappingARestingBallTouchesAndPushesIt(float jump)
+    {
+        Floor();
+        var ball = Ball(new Vector3(0, 0.11f, 0), bounciness: 0f);
+        var ballLog = ball.AddComponent<Recorder>();
+        var man = Footballer(new Vector3(-0.2f - jump, 0, 0), "man");
+        var manLog = man.AddComponent<Recorder>();
+        Steps(10);
+        Assert.Empty(ballLog.Of("enter").FindAll(e => e.other == "man"));
+
+        man.transform.position = new Vector3(-0.2f, 0, 0);   // capsule now overlaps the ball by 0.26
+        Steps(3);
+        Assert.Contains(ballLog.Of("enter"), e => e.other == "man");
+        Assert.Contains(manLog.Of("enter"), e => e.other == "ball");
+        Steps(5);
+        Assert.True(ball.transform.position.X > 0.05f, $"ball should be on its way out, x={ball.transform.position.X}");
+        Steps(120);
+        // Clear of the capsule: its axis runs from y = 0.35 to 1.45 above x = -0.2.
+        Vector3 p = ball.transform.position;
+        var nearestOnAxis = new Vector3(-0.2f, Math.Clamp(p.Y, 0.35f, 1.45f), 0);
+        Assert.True(Vector3.Distance(p, nearestOnAxis) > 0.35f + 0.11f - 0.02f, $"ball should be pushed clear of the capsule, at {p}");
+        Assert.True(p.X > 0.1f);
+        Assert.Equal(new Vector3(-0.2f, 0, 0), man.transform.position);   // the kinematic body is not pushed back
+    }
+
+    [Fact]
+    public void ColliderOnAChildMovesWithItsBody()
+    {
+        Floor();
+        var body = new GameObject("keeper", new Vector3(0, 0, 0));
+        body.AddComponent<Rigidbody>(r => r.isKinematic = true);
+        var arm = new GameObject("arm", body.transform);
+        arm.transform.localPosition = new Vector3(1.5f, 0.11f, 0);
+        arm.AddComponent<SphereCollider>(s => s.radius = 0.2f);
+        var bodyLog = body.AddComponent<Recorder>();
+        var armLog = arm.AddComponent<Recorder>();
+        var ball = Ball(new Vector3(3f, 0.11f, 0), bounciness: 0f);
+        Steps(10);
+        Assert.Empty(bodyLog.events);
+        body.transform.position = new Vector3(1.4f, 0, 0);   // arm now at x = 2.9, touching the ball
+        Steps(3);
+        Assert.Contains(armLog.Of("enter"), e => e.other == "ball");
+        Assert.Contains(bodyLog.Of("enter"), e => e.other == "ball");
+        Steps(20);
+        Assert.True(ball.transform.position.X > 3.1f, $"x={ball.transform.position.X}");
+    }
+
+    [Fact]
+    public void CapsuleShapeChangesTakeEffectAtTheNextStep()
+    {
+        Floor();
+        var keeper = Footballer(new Vector3(0, 0, 0), "keeper");
+        var capsule = keeper.GetComponent<CapsuleCollider>();
+        var ball = Ball(new Vector3(0.8f, 0.11f, 0), bounciness: 0f);   // beside the upright capsule
+        var log = ball.AddComponent<Recorder>();
+        Steps(10);
+        Assert.Empty(log.events.FindAll(e => e.other == "keeper"));
+
+        // Diving: the capsule lies along x, low, and reaches the ball.
+        capsule.direction = 0;
+        capsule.center = new Vector3(0, 0.36f, 0);
+        Steps(3);
+        Assert.Contains(log.Of("enter"), e => e.other == "keeper");
+
+        // Standing again, shorter: contact ends.
+        capsule.direction = 1;
+        capsule.center = new Vector3(0, 0.9f, 0);
+        capsule.height = 1.2f;
+        ball.transform.position = new Vector3(0.8f, 0.11f, 0);
+        Steps(3);
+        Assert.Contains(log.Of("exit"), e => e.other == "keeper");
+    }
+
+    [Fact]
+    public void TiltedKeeperCapsuleBlocksARollingBall()
+    {
+        Floor();
+        var keeper = Footballer(new Vector3(0, 0, 0), "keeper");
+        keeper.GetComponent<CapsuleCollider>().center = Vector3.Zero;
+        keeper.GetComponent<CapsuleCollider>().height = 3f;
+        keeper.transform.position = new Vector3(0, 0.36f, 0);
+        keeper.transform.rotation = Mathx.Euler(0, 0, 90);   // lying along x
+        var ball = Ball(new Vector3(1.2f, 0.11f, -3f), bounciness: 0f);
+        ball.GetComponent<Rigidbody>().velocity = new Vector3(0, 0, 8);
+        Steps(60);
+        Assert.True(ball.transform.position.Z < -0.2f, $"ball should be stopped in front of the keeper, z={ball.transform.position.Z}");
+        Assert.True(ball.GetComponent<Rigidbody>().velocity.Z < 0.5f);
+    }
+
+    [Fact]
+    public void FastShotDoesNotPassThroughAThinPost()
+    {
+        var post = new GameObject("post", new Vector3(0, 1.2f, 0));
+        post.AddComponent<BoxCollider>(b => b.size = new Vector3(0.12f, 2.44f, 0.12f));
+        var ball = Ball(new Vector3(0, 1.2f, -3f), gravity: false);
+        var log = ball.AddComponent<Recorder>();
+        ball.GetComponent<Rigidbody>().AddForce(new Vector3(0, 0, 180), ForceMode.Impulse);   // 30 m/s
+        Steps(20);
+        Assert.Contains(log.Of("enter"), e => e.other == "post");
+        Assert.True(ball.transform.position.Z < 0f, $"z={ball.transform.position.Z}");
+    }
+
+    [Theory]
+    [InlineData(QueryTriggerInteraction.UseGlobal, "floor", 2f)]
+    [InlineData(QueryTriggerInteraction.Ignore, "floor", 2f)]
+    [InlineData(QueryTriggerInteraction.Collide, "volume", 1f)]
+    public void RaycastFindsTheNearestColliderAndSkipsTriggersUnlessAsked(QueryTriggerInteraction q, string expected, float distance)
+    {
+        Floor();
+        var volume = new GameObject("volume", new Vector3(0, 0.5f, 0));
+        volume.AddComponent<BoxCollider>(b => { b.isTrigger = true; b.size = new Vector3(1, 1, 1); });
+        var off = new GameObject("off", new Vector3(0, 1.5f, 0));
+        off.AddComponent<SphereCollider>(s => { s.radius = 0.2f; s.enabled = false; });
+        var origin = new Vector3(0, 2, 0);
+        Assert.True(Physics.Raycast(origin, new Vector3(0, -5, 0), out var hit, 10f, Physics.DefaultRaycastLayers, q));
+        Assert.Equal(expected, hit.collider.gameObject.name);
+        Assert.Equal(distance, hit.distance, 3);
+        Assert.Equal(new Vector3(0, 2 - distance, 0), hit.point);
+        Assert.Equal(1f, hit.normal.Y, 3);
+        Assert.False(Physics.Raycast(origin, Vector3.UnitY, 10f));
+        Assert.False(Physics.Raycast(origin, -Vector3.UnitY, 1.5f));
+    }
+
+    [Fact]
+    public void TwoRunsWithOneSeedAreIdentical()
+    {
+        var first = RunMatchlikeScene(7);
+        World.Reset();
+        var second = RunMatchlikeScene(7);
+        Assert.Equal(first.Count, second.Count);
+        for (int i = 0; i < first.Count; i++)
+            Assert.True(first[i] == second[i], $"runs differ at sample {i}: {first[i]} vs {second[i]}");
+        var other = RunMatchlikeScene(8);
+        Assert.NotEqual(first, other);   // the sample does depend on the seed
+    }
+
+    /// <summary>A ball kicked about among twelve capsules that wander by the seeded generator.</summary>
+    List<Vector3> RunMatchlikeScene(int seed)
+    {
+        var local = new HeadlessHost(50f, seed);
+        Floor(0.2f);
+        var ball = Ball(new Vector3(0, 0.5f, 0), drag: 0.5f);
+        var rb = ball.GetComponent<Rigidbody>();
+        var men = new List<GameObject>();
+        for (int i = 0; i < 12; i++) men.Add(Footballer(new Vector3(Rng.Range(-6f, 6f), 0, Rng.Range(-6f, 6f)), "m" + i));
+        var samples = new List<Vector3>();
+        for (int step = 0; step < 400; step++)
+        {
+            foreach (var m in men)
+            {
+                var p = m.transform.position;
+                Vector3 towardBall = ball.transform.position - p;
+                towardBall.Y = 0;
+                if (towardBall.LengthSquared() > 0.01f) towardBall = Vector3.Normalize(towardBall);
+                m.transform.position = p + (towardBall * 0.08f + new Vector3(Rng.Range(-0.05f, 0.05f), 0, Rng.Range(-0.05f, 0.05f)));
+                m.transform.rotation = Mathx.Euler(0, Rng.Range(0f, 360f), 0);
+            }
+            if (step % 50 == 10) rb.AddForce(new Vector3(Rng.Range(-60f, 60f), Rng.Range(0f, 40f), Rng.Range(-60f, 60f)), ForceMode.Impulse);
+            local.Frame();
+            samples.Add(ball.transform.position);
+            samples.Add(rb.velocity);
+        }
+        return samples;
+    }
+}
