@@ -10,5 +10,11 @@ public static class GameHost
         ControllerScript.ResetStatics();
         GameModeManager.ResetStatics();
         InstantiateMenuManager.ResetStatics();
+        GoalKeeper.ResetStatics();
+        GoalkeeperAnimator.ResetStatics();
+        HudButtonListener.ResetStatics();
+        Camera_Script.ResetStatics();
+        AlertDialogManager.ResetStatics();
+        PauseStandIn.ResetStatics();
     }
 }

@@ -26,6 +26,8 @@ public class GoalKeeper : Component
     public const float WalkBackLimit = 1.5f;
     public const float ArriveDistance = 0.03f;
     public const float DiveTimeOut = 2f;
+    /// <summary>A throw whose animation never released the ball is released by hand after this long.</summary>
+    public const float ThrowTimeOut = 2.5f;
     static readonly Vector3 CapsuleCentre = new(0f, 0.91f, 0f);
 
     public GoalKeeper_State state = GoalKeeper_State.RESTING;
@@ -57,6 +59,9 @@ public class GoalKeeper : Component
     public float finishTime;
     public string Name;
     public float distanceToJump;
+
+    float throwTime;
+    bool holdingFlagSet;
 
     /// <summary>A hand throw is in the air until the footballer who stops it clears this.</summary>
     public static bool keeperThrow;
@@ -122,6 +127,15 @@ public class GoalKeeper : Component
             case GoalKeeper_State.STRAIGHT: Dive(dt); break;
             case GoalKeeper_State.GOAL_KICK: stopAnimation("walk"); break;
         }
+        MarkHolding();
+    }
+
+    /// <summary>While this keeper has the ball in its hands the goal-line triggers leave the ball alone.</summary>
+    void MarkHolding()
+    {
+        bool holding = Ball.owner == gameObject && Ball.BallRigidbody != null && Ball.BallRigidbody.isKinematic;
+        if (holding) { Ball.isGoalKeeperHoldingBall = true; holdingFlagSet = true; }
+        else if (holdingFlagSet) { Ball.isGoalKeeperHoldingBall = false; holdingFlagSet = false; }
     }
 
     // ---- states ----
@@ -235,6 +249,13 @@ public class GoalKeeper : Component
     {
         if (centro_campo != null) FacePoint(centro_campo.position);
         Ball.owner = gameObject;
+        throwTime += Time.fixedDeltaTime;
+        if (animator != null && animator.GetBool("throw") && throwTime > ThrowTimeOut)
+        {
+            // The throw animation never let go (no animation running): throw now so play goes on.
+            GKThrowState.Release(this, Ball);
+            animator.SetBool("throw", false);
+        }
         if (animator == null || animator.GetBool("throw")) return;
         if (animator.GetFloat("Blend") == 1f)
         {
@@ -282,6 +303,7 @@ public class GoalKeeper : Component
             animator?.SetBool("throw", true);
             timeToWaitForThrow = 0f;
             SetState(GoalKeeper_State.PASS_HAND);
+            throwTime = 0f;
             SetBallKinematic();
             keeperThrow = true;
         }

@@ -17,6 +17,8 @@ public class VirtualCamera : Component
         public Vector3 m_FollowOffset = new(0, 5, -10);
         /// <summary>Seconds to close 99 % of a gap on each axis; 0 snaps.</summary>
         public float m_XDamping = 1f, m_YDamping = 1f, m_ZDamping = 1f;
+        /// <summary>Furthest the camera may trail its wanted place on each axis; 0 leaves an axis free.</summary>
+        public Vector3 m_MaxLag;
     }
 
     /// <summary>The aim part: turns the camera to its look-at target.</summary>
@@ -67,6 +69,7 @@ public class VirtualCamera : Component
                 p.X += (want.X - p.X) * DampFraction(transposer.m_XDamping, dt);
                 p.Y += (want.Y - p.Y) * DampFraction(transposer.m_YDamping, dt);
                 p.Z += (want.Z - p.Z) * DampFraction(transposer.m_ZDamping, dt);
+                p = Leash(p, want, transposer.m_MaxLag);
             }
             transform.position = p;
         }
@@ -81,6 +84,14 @@ public class VirtualCamera : Component
             }
         }
         if (dt > 0f) snapNextUpdate = false;
+    }
+
+    static Vector3 Leash(Vector3 p, Vector3 want, Vector3 maxLag)
+    {
+        if (maxLag.X > 0f) p.X = Math.Clamp(p.X, want.X - maxLag.X, want.X + maxLag.X);
+        if (maxLag.Y > 0f) p.Y = Math.Clamp(p.Y, want.Y - maxLag.Y, want.Y + maxLag.Y);
+        if (maxLag.Z > 0f) p.Z = Math.Clamp(p.Z, want.Z - maxLag.Z, want.Z + maxLag.Z);
+        return p;
     }
 
     /// <summary>Share of a gap closed in dt with a 99 % damping time.</summary>
