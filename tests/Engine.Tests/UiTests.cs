@@ -208,6 +208,50 @@ public sealed class UiTests : EngineTest
         Assert.Equal(s.normalizedValue, s.fillRect.anchorMax.X, 4);
     }
 
+    sealed class Pad : Component, IPointerDownHandler, IDragHandler, IPointerUpHandler, IPointerClickHandler
+    {
+        public Vector2 pressedAt, total, releasedAt;
+        public int drags, ups, clicks;
+        public bool sawDragging;
+        public void OnPointerDown(PointerEventData e) => pressedAt = e.position;
+        public void OnDrag(PointerEventData e) { drags++; total += e.delta; sawDragging |= e.dragging; }
+        public void OnPointerUp(PointerEventData e) { ups++; releasedAt = e.position; }
+        public void OnPointerClick(PointerEventData e) => clicks++;
+    }
+
+    [Fact]
+    public void ASwipeIsPressDragsAndReleaseToTheWidgetPressedEvenOutsideIt()
+    {
+        var c = UI.Canvas("c");
+        var pad = UI.Panel(c.transform, Color.white, new RectF(0, 400, 300, 300), "joystick").gameObject.AddComponent<Pad>();
+        // Starts on the pad and ends well outside it: the pad keeps the gesture.
+        host.input.Swipe(new(150, 550), new(600, 200), 5);
+        host.RunFrames(8);
+        Assert.Equal(new Vector2(150, 550), pad.pressedAt);
+        Assert.Equal(5, pad.drags);
+        Assert.Equal(450f, pad.total.X, 3);
+        Assert.Equal(-350f, pad.total.Y, 3);
+        Assert.True(pad.sawDragging);
+        Assert.Equal(1, pad.ups);
+        Assert.Equal(new Vector2(600, 200), pad.releasedAt);
+        Assert.Equal(0, pad.clicks);
+        Assert.Equal(0, host.input.PendingGestureFrames);
+    }
+
+    [Fact]
+    public void ClickHandlersMayRemoveThemselvesOrAddOthersWhileRunning()
+    {
+        var c = UI.Canvas("c");
+        var log = new List<string>();
+        var b = UI.Button(c.transform, "OK", null, new RectF(0, 0, 100, 100));
+        Action once = null;
+        once = () => { log.Add("once"); b.onClick.RemoveListener(once); b.onClick.AddListener(() => log.Add("added")); };
+        b.onClick.AddListener(once);
+        b.onClick.AddListener(() => log.Add("always"));
+        for (int i = 0; i < 2; i++) { host.input.Click(new(50, 50)); host.RunFrames(2); }
+        Assert.Equal(new[] { "once", "always", "always", "added" }, log);
+    }
+
     [Fact]
     public void ToggleFlipsOnClick()
     {

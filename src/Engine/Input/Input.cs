@@ -193,9 +193,17 @@ public sealed class ScriptedInput : IInputSource
     readonly List<string> tapNames = new();
     float pendingScroll;
     bool scrollOneFrame;
+    // A scripted pointer gesture: one (position, pressed) sample per frame.
+    readonly Queue<(Vector2 pos, bool down)> gesture = new();
 
     public void Poll()
     {
+        if (gesture.Count > 0)
+        {
+            var (pos, down) = gesture.Dequeue();
+            PointerPosition = pos;
+            pointer[0] = down;
+        }
         for (int i = 0; i < keyTap.Length; i++) Advance(ref keyTap[i], ref keys[i]);
         for (int i = 0; i < pointerTap.Length; i++) Advance(ref pointerTap[i], ref pointer[i]);
         for (int i = tapNames.Count - 1; i >= 0; i--)
@@ -246,6 +254,21 @@ public sealed class ScriptedInput : IInputSource
         if (pointerTap[button] != 2) pointerTap[button] = 1;
     }
 
+    /// <summary>
+    /// Press at from, move in a straight line to to over the given number of frames, release there on
+    /// the frame after (a swipe or a drag, one sample per frame).
+    /// </summary>
+    public void Swipe(Vector2 from, Vector2 to, int frames)
+    {
+        frames = Math.Max(1, frames);
+        gesture.Enqueue((from, true));
+        for (int i = 1; i <= frames; i++) gesture.Enqueue((Vector2.Lerp(from, to, i / (float)frames), true));
+        gesture.Enqueue((to, false));
+    }
+
+    /// <summary>Frames of a scripted gesture still to play.</summary>
+    public int PendingGestureFrames => gesture.Count;
+
     /// <summary>Turn the wheel by this much on the next frame only.</summary>
     public void Scroll(float delta) => pendingScroll += delta;
 
@@ -254,5 +277,6 @@ public sealed class ScriptedInput : IInputSource
         axes.Clear(); Array.Clear(keys); held.Clear(); Array.Clear(pointer); ScrollDelta = 0;
         Array.Clear(keyTap); Array.Clear(pointerTap); buttonTap.Clear(); tapNames.Clear();
         pendingScroll = 0; scrollOneFrame = false;
+        gesture.Clear();
     }
 }
