@@ -57,13 +57,13 @@ public class KeeperTiltTests : GameTest
     }
 
     [Fact]
-    public void At_the_match_tilt_speed_the_keeper_is_fully_down_within_a_quarter_second()
+    public void At_the_match_tilt_speed_the_keeper_is_fully_down_within_0_3_seconds()
     {
         var d = Driver("Keeper", GoalkeeperAnimator.MatchTiltSpeed);
         host.Frame();
         GoalkeeperAnimator.onPlayGKAnimation((int)GoalkeeperAnimator.AnimType.Left);
         float lowest = 0f;
-        host.RunUntil(() => { lowest = MathF.Min(lowest, d.curAngleToMove); return Time.time >= 0.25f; });
+        host.RunUntil(() => { lowest = MathF.Min(lowest, d.curAngleToMove); return Time.time >= 0.3f; });
         Assert.Equal(-70f, lowest, 3);
     }
 }

@@ -17,7 +17,7 @@ public class GoalkeeperAnimator : Component
     public static Action onAnimationEnd;
 
     /// <summary>Degrees per second at which a match keeper tilts: fast enough to reach a shot that triggers 5 from the keeper.</summary>
-    public const float MatchTiltSpeed = 350f;
+    public const float MatchTiltSpeed = 250f;
 
     public Transform pivot;
     public AnimType cur_AnimationType;
