@@ -55,7 +55,7 @@ public sealed class DesktopApp
             Input.source = input;
             Application.isHeadless = false;
             Application.urlOpener = UrlOpener.Open;
-            if (options.screenshotPath == null && options.benchFrames == 0) InstallAudio();
+            if (options.benchFrames == 0) InstallAudio();
 
             SceneManager.LoadScene(startScene);
             return Loop();

@@ -47,6 +47,42 @@ public class WindowTests
         finally { dir.Delete(true); }
     }
 
+    [Theory]
+    [InlineData("missing", "not found")]
+    [InlineData("garbage", "could not be read")]
+    public void A_missing_or_unreadable_font_falls_back_with_one_line(string kind, string message)
+    {
+        if (!Exe.HasXvfbRun)
+        {
+            Console.WriteLine("SKIPPED: xvfb-run is not installed; the font fallback test did not run");
+            return;
+        }
+        var dir = Directory.CreateTempSubdirectory("football-font");
+        try
+        {
+            if (kind == "garbage")
+            {
+                var junk = new byte[4096];
+                new Random(5).NextBytes(junk);
+                File.WriteAllBytes(Path.Combine(dir.FullName, "DejaVuSans.ttf"), junk);
+                File.WriteAllBytes(Path.Combine(dir.FullName, "DejaVuSans-Bold.ttf"), junk);
+            }
+            string path = Path.Combine(dir.FullName, "shot.png");
+            var r = Exe.Run(true, new Dictionary<string, string> { ["FOOTBALL_FONT_DIR"] = dir.FullName, ["FOOTBALL_DATA_DIR"] = dir.FullName },
+                "--screenshot", path, "--frames", "3");
+            Assert.True(r.code == 0, $"exit {r.code}: {r.stderr}");
+            var fontLines = r.stderr.Split('\n').Where(l => l.Contains("font")).ToList();
+            Assert.Single(fontLines);
+            Assert.Contains(message, fontLines[0]);
+            // Whatever the machine's sound, the device says at most one line and the sound library none.
+            var lines = r.stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            Assert.True(lines.Count(l => l.Contains("audio")) <= 1);
+            Assert.DoesNotContain(lines, l => l.StartsWith("ALSA lib"));
+            Assert.Equal(1280, Png.Read(path).width);
+        }
+        finally { dir.Delete(true); }
+    }
+
     [Fact]
     public void Without_a_display_it_says_so_in_one_line_and_fails()
     {

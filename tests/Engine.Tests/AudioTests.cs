@@ -171,6 +171,36 @@ public sealed class AudioTests : EngineTest
         Assert.Equal(1f, device.volumes[voice], 4);
     }
 
+    sealed class ButtonReader : Component
+    {
+        public int presses;
+        protected internal override void Update() { if (Input.GetButtonDown("Shoot") || Input.GetKeyDown(KeyCode.Space)) presses++; }
+    }
+
+    [Fact]
+    public void SteadyFramesWithSoundAndInputAllocateNothing()
+    {
+        Audio.backend = null; // the silent device: the recording one grows its own tables
+        var music = Source(Clip(0.5f), loop: true);
+        music.Play();
+        var effects = Source(Clip(0.05f));
+        var reader = new GameObject("reader").AddComponent<ButtonReader>();
+        host.input.SetButton("Shoot", true);
+        host.RunFrames(120);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 120; i++)
+        {
+            if (i % 10 == 0) effects.Play();
+            host.input.SetKey(KeyCode.Space, i % 2 == 0);
+            host.Frame();
+        }
+        long after = GC.GetAllocatedBytesForCurrentThread();
+        Assert.Equal(0, after - before);
+        // Shoot held from the first frame counts once; Space went down on every other frame.
+        Assert.Equal(1 + 60, reader.presses);
+        Assert.True(music.isPlaying);
+    }
+
     [Fact]
     public void AFailingDeviceIsReportedOnceAndTimingGoesOn()
     {

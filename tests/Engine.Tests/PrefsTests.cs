@@ -128,6 +128,18 @@ public sealed class PrefsTests : EngineTest
     }
 
     [Fact]
+    public void AHandEditedFileIsRead()
+    {
+        // Saved by an editor: a byte-order mark, other spacing and order, a section we do not know.
+        File.WriteAllText(file, "{ \"string\": { \"team\": \"España\" },\n \"int\": { \"COINS_KEY\": 70 }, \"extra\": [1] }",
+            new UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+        Prefs.Open(file);
+        Assert.Empty(log);
+        Assert.Equal(70, Prefs.GetInt("COINS_KEY"));
+        Assert.Equal("España", Prefs.GetString("team"));
+    }
+
+    [Fact]
     public void ASecondDamagedFileDoesNotOverwriteTheFirstCopy()
     {
         File.WriteAllText(file, "first");

@@ -94,6 +94,9 @@ public sealed class StorageWebRequestTests : EngineTest
     public void NonHttpAddressesAreRefusedWithoutCallingTheHandler(string url)
     {
         bool called = false;
+        int lines = 0;
+        void Count(LogLevel l, string t) => lines++;
+        Debug.Logged += Count;
         WebRequest.handler = (u, ct) => { called = true; return Task.FromResult("x"); };
         var r = WebRequest.Get(url, 5);
         Assert.False(r.isDone);
@@ -102,5 +105,7 @@ public sealed class StorageWebRequestTests : EngineTest
         Assert.NotNull(r.error);
         Assert.Null(r.text);
         Assert.False(called);
+        Debug.Logged -= Count;
+        Assert.Equal(1, lines);
     }
 }

@@ -17,6 +17,7 @@ public static class ArtLibrary
         }
         foreach (var k in KitTable.All)
             if (!Resources.Exists("Uniforms/" + k.name)) { Register(KitTable.Paint(k)); n++; }
+        foreach (var k in KitTable.Numbered) { Register(KitTable.PaintNumbered(k)); n++; }
         var pitch = PitchArt.Pitch();
         Register(pitch); n++;
         Register(PitchArt.Net()); n++;

@@ -38,6 +38,59 @@ public static class KitTable
         new("Denmark", 0xC8102E, 0xFFFFFF, 0xC8102E, 0xFFFFFF),
         new("South Korea", 0xCD2E3A, 0x000000, 0xCD2E3A, 0xFFFFFF),
         new("Senegal", 0xFFFFFF, 0xFFFFFF, 0xFFFFFF, 0x00853F),
+        new("Canada", 0xD52B1E, 0xD52B1E, 0xD52B1E, 0xFFFFFF),
+        new("Panama", 0xD21034, 0x072357, 0xD21034, 0xFFFFFF),
+        new("Venezuela", 0x7B1F2E, 0x7B1F2E, 0x7B1F2E, 0xFFCC00),
+        new("Jamaica", 0xFED100, 0x000000, 0xFED100, 0x009B3A),
+        new("Angola", 0xCC092F, 0x000000, 0xCC092F, 0xFFCB00),
+        new("Ukraine", 0xFFD700, 0xFFD700, 0xFFD700, 0x0057B7),
+        new("South Africa", 0xFFB81C, 0x007749, 0xFFB81C, 0x007749),
+        new("Nicaragua", 0x0067C6, 0xFFFFFF, 0x0067C6, 0xFFFFFF),
+        new("Egypt", 0xCE1126, 0xFFFFFF, 0x000000, 0xFFFFFF),
+        new("Ivory Coast", 0xF77F00, 0xFFFFFF, 0x009E60, 0x009E60),
+        new("Newzealand", 0xFFFFFF, 0xFFFFFF, 0xFFFFFF, 0x000000),
+        new("Indonesia", 0xCE1126, 0xFFFFFF, 0xCE1126, 0xFFFFFF),
+        new("Fiji", 0xFFFFFF, 0x000000, 0x000000, 0x68BFE5),
+        new("PNG", 0xCE1126, 0x000000, 0x000000, 0xFCD116),
+        new("Austrailia", 0xFFCD00, 0x00843D, 0xFFCD00, 0x00843D),
+        new("Australia", 0xFFCD00, 0x00843D, 0xFFCD00, 0x00843D),
+        new("China", 0xEE1C25, 0xEE1C25, 0xEE1C25, 0xFFFF00),
+        new("Cuba", 0xCF142B, 0x002A8F, 0xCF142B, 0xFFFFFF),
+        new("Dominican", 0x002D62, 0xFFFFFF, 0xCE1126, 0xCE1126),
+        new("North Korea", 0xED1C27, 0xED1C27, 0xED1C27, 0x024FA2),
+        new("India", 0x1D4F9A, 0x1D4F9A, 0x1D4F9A, 0xFF9933),
+        new("Iraq", 0x007A3D, 0xFFFFFF, 0x007A3D, 0xFFFFFF),
+        new("Kazakhstan", 0xFEC50C, 0x00AFCA, 0xFEC50C, 0x00AFCA),
+        new("Pakistan", 0x01411C, 0xFFFFFF, 0x01411C, 0xFFFFFF),
+        new("Philippines", 0x0038A8, 0x0038A8, 0x0038A8, 0xFCD116),
+        new("Thailand", 0x1F3C88, 0x1F3C88, 0x1F3C88, 0xA51931),
+        new("Turkey", 0xE30A17, 0xFFFFFF, 0xE30A17, 0xFFFFFF),
+        new("Poland", 0xFFFFFF, 0xDC143C, 0xFFFFFF, 0xDC143C),
+        new("Bulgaria", 0xFFFFFF, 0x00966E, 0xFFFFFF, 0xD62612),
+        new("Serbia", 0xC6363C, 0x0C4076, 0xFFFFFF, 0xFFFFFF),
+        new("Ireland", 0x169B62, 0xFFFFFF, 0x169B62, 0xFF883E),
+        new("Saudi Arabia", 0xFFFFFF, 0x006C35, 0xFFFFFF, 0x006C35),
+        new("Iran", 0xFFFFFF, 0xFFFFFF, 0xFFFFFF, 0x239F40),
+        new("Costa Rica", 0xCE1126, 0x002B7F, 0xFFFFFF, 0xFFFFFF),
+        new("Switzerland", 0xDA291C, 0xFFFFFF, 0xDA291C, 0xFFFFFF),
+    };
+
+    /// <summary>The selectable kits by number, "Kits/" + number (the kit screen and the stored "Kit" choice index them).</summary>
+    public static readonly KitDef[] Numbered =
+    {
+        new("0", 0x222222, 0x222222, 0x222222, 0xFFD700),
+        new("1", 0xD52B1E, 0xFFFFFF, 0xD52B1E, 0xFFFFFF),
+        new("2", 0x0033A0, 0xFFFFFF, 0x0033A0, 0xFFFFFF),
+        new("3", 0xFFFFFF, 0x000000, 0xFFFFFF, 0x000000),
+        new("4", 0x009246, 0xFFFFFF, 0x009246, 0xFFFFFF),
+        new("5", 0xFFDC02, 0x0033A0, 0xFFDC02, 0x009246),
+        new("6", 0xFF8200, 0x000000, 0xFF8200, 0xFFFFFF),
+        new("7", 0x74ACDF, 0xFFFFFF, 0xFFFFFF, 0x012169),
+        new("8", 0x6A1B9A, 0xFFFFFF, 0x6A1B9A, 0xFFD700),
+        new("9", 0x7B1F2E, 0x7B1F2E, 0x7B1F2E, 0x74ACDF),
+        new("10", 0x000000, 0xFFFFFF, 0x000000, 0xD52B1E),
+        new("11", 0x00AFCA, 0x012169, 0x00AFCA, 0xFFFFFF),
+        new("12", 0xFFC0CB, 0x000000, 0x000000, 0xFFFFFF),
     };
 
     static readonly Dictionary<string, KitDef> byName = All.ToDictionary(k => k.name);
@@ -55,9 +108,13 @@ public static class KitTable
         return new KitDef(team, c0, c1, c2, c1);
     }
 
-    public static Texture2D Paint(KitDef kit)
+    public static Texture2D Paint(KitDef kit) => Paint(kit, "Uniforms/" + kit.name);
+
+    public static Texture2D PaintNumbered(KitDef kit) => Paint(kit, "Kits/" + kit.name);
+
+    static Texture2D Paint(KitDef kit, string resourceName)
     {
-        var tex = new Texture2D("Uniforms/" + kit.name, Size, Size);
+        var tex = new Texture2D(resourceName, Size, Size);
         var p = new Painter(tex);
         p.Rect(0, 0, 1, 0.5f, Painter.Rgb(kit.shirt));
         p.Rect(0, 0, 1, 4f / Size, Painter.Rgb(kit.trim));

@@ -23,6 +23,7 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     {
         try
         {
+            AlsaQuiet.Install();
             InitAudioDevice();
             if (IsAudioDeviceReady()) return new RaylibAudio();
         }

@@ -20,29 +20,41 @@ public sealed class FontSet : IDisposable
         return list.ToArray();
     }
 
-    public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts");
+    /// <summary>Environment variable naming another folder to load the fonts from.</summary>
+    public const string FolderVariable = "FOOTBALL_FONT_DIR";
+
+    public static string DefaultFolder
+    {
+        get
+        {
+            var env = Environment.GetEnvironmentVariable(FolderVariable);
+            return string.IsNullOrWhiteSpace(env) ? Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts") : env;
+        }
+    }
 
     public FontSet(string folder = null)
     {
         folder ??= DefaultFolder;
         var cps = Codepoints();
         (Regular, regularOwned) = Load(Path.Combine(folder, "DejaVuSans.ttf"), cps);
-        (Bold, boldOwned) = Load(Path.Combine(folder, "DejaVuSans-Bold.ttf"), cps);
-        if (!boldOwned && regularOwned) Bold = Regular;
+        if (!regularOwned) { Bold = Regular; return; }
+        (Bold, boldOwned) = Load(Path.Combine(folder, "DejaVuSans-Bold.ttf"), cps, "using the regular face for bold");
+        if (!boldOwned) Bold = Regular;
     }
 
-    static (Font, bool) Load(string path, int[] cps)
+    /// <summary>Load a face; when it is missing or unreadable, one log line and raylib's built-in font.</summary>
+    static (Font, bool) Load(string path, int[] cps, string fallbackNote = "using the built-in font")
     {
+        var fallback = GetFontDefault();
         if (!File.Exists(path))
         {
-            Engine.Debug.LogWarning($"font '{path}' not found: using the built-in font");
-            return (GetFontDefault(), false);
+            Engine.Debug.LogWarning($"font '{path}' not found: {fallbackNote}");
+            return (fallback, false);
         }
         var font = LoadFontEx(path, BaseSize, cps, cps.Length);
-        var fallback = GetFontDefault();
         if (font.Texture.Id == 0 || font.GlyphCount < cps.Length / 2 || font.Texture.Id == fallback.Texture.Id)
         {
-            Engine.Debug.LogWarning($"font '{path}' could not be read: using the built-in font");
+            Engine.Debug.LogWarning($"font '{path}' could not be read: {fallbackNote}");
             if (font.Texture.Id != 0 && font.Texture.Id != fallback.Texture.Id) UnloadFont(font);
             return (fallback, false);
         }
@@ -55,7 +67,7 @@ public sealed class FontSet : IDisposable
 
     public void Dispose()
     {
-        if (boldOwned && Bold.Texture.Id != Regular.Texture.Id) UnloadFont(Bold);
+        if (boldOwned) UnloadFont(Bold);
         if (regularOwned) UnloadFont(Regular);
         regularOwned = boldOwned = false;
     }

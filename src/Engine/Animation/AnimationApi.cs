@@ -9,9 +9,34 @@ public enum ConditionMode { If, IfNot, Greater, Less, Equals, NotEqual }
 public sealed class BoneCurve
 {
     public string bone;
+    /// <summary>Key times in seconds, ascending.</summary>
     public float[] times;
     public Vector3[] positions;     // null: position not animated
     public Quaternion[] rotations;  // null: rotation not animated
+
+    /// <summary>Index of the key at or before t and the fraction towards the next (times outside the keys hold the end keys).</summary>
+    internal void Locate(float t, out int i, out float f)
+    {
+        var ts = times;
+        int n = ts.Length;
+        if (n <= 1 || t <= ts[0]) { i = 0; f = 0f; return; }
+        if (t >= ts[n - 1]) { i = n - 1; f = 0f; return; }
+        int lo = 0, hi = n - 1;
+        while (hi - lo > 1)
+        {
+            int mid = (lo + hi) >> 1;
+            if (ts[mid] <= t) lo = mid; else hi = mid;
+        }
+        i = lo;
+        float span = ts[hi] - ts[lo];
+        f = span > 1e-9f ? (t - ts[lo]) / span : 0f;
+    }
+
+    internal Vector3 SamplePosition(int i, float f) =>
+        f <= 0f || i + 1 >= positions.Length ? positions[i] : Vector3.Lerp(positions[i], positions[i + 1], f);
+
+    internal Quaternion SampleRotation(int i, float f) =>
+        f <= 0f || i + 1 >= rotations.Length ? rotations[i] : Quaternion.Slerp(rotations[i], rotations[i + 1], f);
 }
 
 /// <summary>An event at a normalized time of a clip that calls an operation by name on the object's components.</summary>
@@ -37,9 +62,14 @@ public sealed class AnimationClip
     public AnimationClip(string name, float length, bool loop) { this.name = name; this.length = length; this.loop = loop; }
 }
 
-/// <summary>Code that runs when an animator enters, stays in and leaves a state.</summary>
+/// <summary>
+/// Code that runs when an animator enters, stays in and leaves a state. The instance put on a state
+/// is a template: each animator runs its own copy (fields are per animator, copied shallowly).
+/// </summary>
 public abstract class StateMachineBehaviour
 {
+    internal StateMachineBehaviour CopyForAnimator() => (StateMachineBehaviour)MemberwiseClone();
+
     public virtual void OnStateEnter(Animator animator, AnimatorStateInfo stateInfo, int layerIndex) { }
     public virtual void OnStateUpdate(Animator animator, AnimatorStateInfo stateInfo, int layerIndex) { }
     public virtual void OnStateExit(Animator animator, AnimatorStateInfo stateInfo, int layerIndex) { }
@@ -54,6 +84,7 @@ public struct AnimatorStateInfo
     public float speed;
     public bool loop;
     public bool IsName(string n) => name == n;
+    public override string ToString() => $"{name} @ {normalizedTime:0.###}";
 }
 
 public sealed class AnimatorCondition
@@ -93,7 +124,33 @@ public sealed class AnimatorState
     public string blendParameter;
     public readonly List<(float threshold, AnimationClip clip)> blend = new();
     public float speed = 1f;
+    /// <summary>Behaviour templates; each animator runs its own copies.</summary>
     public readonly List<StateMachineBehaviour> behaviours = new();
+
+    /// <summary>Make this a 1D blend along a float parameter; add clips with <see cref="AddBlend"/>.</summary>
+    public AnimatorState BlendBy(string parameter)
+    {
+        blendParameter = parameter;
+        return this;
+    }
+
+    /// <summary>Add a clip to the blend at a threshold (kept sorted by threshold).</summary>
+    public AnimatorState AddBlend(float threshold, AnimationClip c)
+    {
+        int i = blend.Count;
+        while (i > 0 && blend[i - 1].threshold > threshold) i--;
+        blend.Insert(i, (threshold, c));
+        return this;
+    }
+
+    public AnimatorState AddBehaviour(StateMachineBehaviour b)
+    {
+        behaviours.Add(b);
+        return this;
+    }
+
+    /// <summary>True when the state plays a blend of clips rather than one clip.</summary>
+    public bool IsBlend => blendParameter != null && blend.Count > 0;
 }
 
 /// <summary>The shared description of an animator: parameters, states and transitions.</summary>
@@ -127,4 +184,10 @@ public sealed class AnimatorController
     }
 
     public AnimatorTransition AddAnyStateTransition(string to, float duration = 0.1f) => AddTransition(null, to, false, 1f, duration);
+
+    public AnimatorState FindState(string stateName)
+    {
+        foreach (var s in states) if (s.name == stateName) return s;
+        return null;
+    }
 }

@@ -1,8 +1,41 @@
 namespace Engine;
 
-/// <summary>Advances every animator once per frame.</summary>
+/// <summary>Advances every animator once per frame, in the order they were created.</summary>
 internal static class AnimationSystem
 {
-    public static void Update(float dt) { }
-    public static void Reset() { }
+    static readonly List<Animator> animators = new();
+    static readonly HashSet<(AnimatorController, string, string)> warned = new();
+    static bool compactNeeded;
+
+    internal static void Register(Animator a) => animators.Add(a);
+
+    internal static void Unregister(Animator a) => compactNeeded = true;
+
+    public static void Update(float dt)
+    {
+        // Animators added by an event or behaviour this frame start next frame.
+        int n = animators.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var a = animators[i];
+            if (a.destroyed || a.gameObject.destroyed || !a.enabled || !a.gameObject.activeInHierarchy) continue;
+            try { a.Step(dt); }
+            catch (Exception ex) { World.ReportException(ex, a); }
+        }
+        if (compactNeeded)
+        {
+            compactNeeded = false;
+            animators.RemoveAll(static a => a.destroyed || a.gameObject.destroyed);
+        }
+    }
+
+    /// <summary>True the first time a controller meets this kind of problem with this name, so ten figures sharing one controller warn once.</summary>
+    internal static bool FirstWarning(AnimatorController controller, string kind, string name) => warned.Add((controller, kind, name ?? "(null)"));
+
+    public static void Reset()
+    {
+        animators.Clear();
+        warned.Clear();
+        compactNeeded = false;
+    }
 }

@@ -77,8 +77,15 @@ public static class Prefs
         values.Clear();
         dirty = false;
         writeBlocked = false;
-        FilePath = string.IsNullOrEmpty(filePath) ? null : Path.GetFullPath(filePath);
-        if (FilePath == null || !File.Exists(FilePath)) return;
+        FilePath = null;
+        if (string.IsNullOrEmpty(filePath)) return;
+        try { FilePath = Path.GetFullPath(filePath); }
+        catch (Exception ex) when (ex is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            Debug.LogError($"preference store: '{filePath}' is not a usable path ({ex.Message}); keeping preferences in memory only");
+            return;
+        }
+        if (!File.Exists(FilePath)) return;
 
         byte[] bytes;
         try { bytes = File.ReadAllBytes(FilePath); }
@@ -167,7 +174,9 @@ public static class Prefs
     {
         why = null;
         JsonDocument doc;
-        try { doc = JsonDocument.Parse(bytes); }
+        // A byte-order mark from a hand edit is not damage.
+        var json = bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF ? bytes.AsMemory(3) : bytes.AsMemory();
+        try { doc = JsonDocument.Parse(json); }
         catch (JsonException ex) { why = "not valid JSON: " + ex.Message; return false; }
         using (doc)
         {

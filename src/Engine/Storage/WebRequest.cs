@@ -17,6 +17,7 @@ public sealed class WebRequest : AsyncOperation
     /// <summary>Why it failed ("timeout", a refused address, the transfer's message), or null on success.</summary>
     public string error { get; private set; }
     public bool isTimeout { get; private set; }
+    bool quiet;
 
     readonly CancellationTokenSource cancel = new();
     double deadline = double.PositiveInfinity;
@@ -39,6 +40,7 @@ public sealed class WebRequest : AsyncOperation
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
             Debug.LogWarning($"web request to '{url}' refused: only http and https addresses are fetched");
+            r.quiet = true;
             r.Deliver(null, "unsupported address: " + url);
             return r;
         }
@@ -74,6 +76,7 @@ public sealed class WebRequest : AsyncOperation
     /// <summary>Abandon the request; it completes with an error on the next frame.</summary>
     public void Abort()
     {
+        quiet = true;
         cancel.Cancel();
         Deliver(null, "aborted");
     }
@@ -100,7 +103,8 @@ public sealed class WebRequest : AsyncOperation
             i--;
             r.text = err == null ? body : null;
             r.error = err;
-            if (err != null && !r.isTimeout && err != "aborted") Debug.LogWarning($"web request to {r.url} failed: {err}");
+            // Timeouts are the caller's to report; refusals and aborts were already explained.
+            if (err != null && !r.isTimeout && !r.quiet) Debug.LogWarning($"web request to {r.url} failed: {err}");
             try { r.Complete(); }
             catch (Exception ex) { Debug.LogError($"web request completion handler threw: {ex.Message}"); }
         }

@@ -184,8 +184,8 @@ public class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointe
     public Color highlightedTint = new(0.92f, 0.92f, 0.92f), pressedTint = new(0.75f, 0.75f, 0.75f), disabledTint = new(0.6f, 0.6f, 0.6f, 0.6f);
     public RectTransform rectTransform => GetComponent<RectTransform>();
 
-    /// <summary>The tint of the current look.</summary>
-    public Color tint => !interactable ? disabledTint : pressed ? pressedTint : hovered ? highlightedTint : Color.white;
+    /// <summary>The tint of the current look; a press dragged off the button shows as plain until it comes back.</summary>
+    public Color tint => !interactable ? disabledTint : pressed && hovered ? pressedTint : hovered ? highlightedTint : Color.white;
 
     public void OnPointerDown(PointerEventData e) { if (interactable) pressed = true; }
     public void OnPointerUp(PointerEventData e) => pressed = false;

@@ -1,0 +1,81 @@
+using System.Numerics;
+using Desktop.Rendering;
+using Engine;
+
+namespace Desktop.Tests;
+
+[Collection("desktop")]
+public class GeometryTests
+{
+    [Theory]
+    [InlineData(0f, 0f, 0f, 1f, 1f, 1f, 0f, 0f, 0f)]
+    [InlineData(3f, -2f, 7f, 2f, 1f, 0.5f, 30f, 45f, 10f)]
+    [InlineData(-5f, 1f, -9f, 1f, 3f, 1f, -80f, 170f, 0f)]
+    public void Model_matrix_maps_mirrored_local_points_to_mirrored_world_points(float px, float py, float pz, float sx, float sy, float sz, float ex, float ey, float ez)
+    {
+        var go = new GameObject("probe");
+        try
+        {
+            go.transform.position = new Vector3(px, py, pz);
+            go.transform.localScale = new Vector3(sx, sy, sz);
+            go.transform.rotation = Mathx.Euler(ex, ey, ez);
+            var m = Matrix4x4.Transpose(Handedness.Model(go.transform.localToWorldMatrix)); // back to row vectors
+            foreach (var local in new[] { Vector3.Zero, Vector3.UnitX, new Vector3(0.3f, -0.5f, 0.5f) })
+            {
+                var expected = Handedness.Point(go.transform.TransformPoint(local));
+                var got = Vector3.Transform(Handedness.Point(local), m);
+                Assert.True(Vector3.Distance(expected, got) < 1e-4f, $"{local}: {got} vs {expected}");
+            }
+        }
+        finally { GameObject.Destroy(go); }
+    }
+
+    [Fact]
+    public void A_camera_looking_down_plus_z_sees_plus_x_on_its_right_and_plus_y_up()
+    {
+        // The renderer hands raylib the mirrored eye, target and up; raylib's view is a right-handed look-at.
+        Vector3 eye = Handedness.Point(Vector3.Zero), target = Handedness.Point(new Vector3(0, 0, 1)), up = Handedness.Direction(Vector3.UnitY);
+        var view = Matrix4x4.CreateLookAt(eye, target, up);
+        var proj = Matrix4x4.CreatePerspectiveFieldOfView(1f, 16f / 9f, 0.1f, 100f);
+        Vector4 Clip(Vector3 engine) => Vector4.Transform(new Vector4(Handedness.Point(engine), 1), view * proj);
+        var right = Clip(new Vector3(1, 0, 5));
+        var above = Clip(new Vector3(0, 1, 5));
+        Assert.True(right.X / right.W > 0, "+x should be right of centre");
+        Assert.True(above.Y / above.W > 0, "+y should be above centre");
+        Assert.True(right.W > 0, "a point ahead should be in front of the camera");
+    }
+
+    [Theory]
+    [InlineData(PrimitiveType.Box, 0.5f, 0.5f, 0.5f)]
+    [InlineData(PrimitiveType.Sphere, 0.5f, 0.5f, 0.5f)]
+    [InlineData(PrimitiveType.Plane, 0.5f, 0f, 0.5f)]
+    [InlineData(PrimitiveType.Quad, 0.5f, 0.5f, 0f)]
+    [InlineData(PrimitiveType.Cylinder, 0.5f, 0.5f, 0.5f)]
+    [InlineData(PrimitiveType.Capsule, 0.5f, 1f, 0.5f)]
+    public void Primitives_have_unit_extents_and_unit_normals(PrimitiveType p, float hx, float hy, float hz)
+    {
+        var d = MeshFactory.Build(p);
+        Vector3 max = Vector3.Zero;
+        foreach (var v in d.vertices) max = Vector3.Max(max, Vector3.Abs(v));
+        Assert.Equal(hx, max.X, 3); Assert.Equal(hy, max.Y, 3); Assert.Equal(hz, max.Z, 3);
+        Assert.All(d.normals, n => Assert.Equal(1f, n.Length(), 3));
+        Assert.Equal(d.vertices.Length, d.uv.Length);
+        Assert.Equal(0, d.triangles.Length % 3);
+        Assert.All(d.triangles, i => Assert.InRange(i, 0, d.vertices.Length - 1));
+        Assert.True(d.vertices.Length < 65536);
+    }
+
+    [Theory]
+    [InlineData(1280, 720, 0f, 0f, 1f)]
+    [InlineData(1920, 1080, 0f, 0f, 1.5f)]
+    [InlineData(1000, 1000, 0f, 218f, 0.78125f)]   // bars above and below
+    [InlineData(2560, 720, 640f, 0f, 1f)]          // bars left and right
+    public void Letterbox_fits_the_reference_at_sixteen_by_nine(int w, int h, float x, float y, float scale)
+    {
+        var b = Letterbox.Fit(w, h);
+        Assert.Equal((x, y), (b.x, b.y));
+        Assert.Equal(scale, b.scale, 4);
+        var p = new Vector2(100, 650);
+        Assert.True(Vector2.Distance(p, b.ToReference(b.ToWindow(p))) < 1e-3f);
+    }
+}

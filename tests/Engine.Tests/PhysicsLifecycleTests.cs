@@ -1,0 +1,147 @@
+using System.Numerics;
+using Engine;
+
+namespace Engine.Tests;
+
+[Collection("engine")]
+public sealed class PhysicsLifecycleTests : PhysicsTest
+{
+    /// <summary>Destroys whatever first touches it, and drops a fresh ball from above in its place.</summary>
+    sealed class Crusher : Component
+    {
+        public int crushed;
+        protected internal override void OnCollisionEnter(Collision c)
+        {
+            if (c.gameObject.name != "ball") return;
+            crushed++;
+            Destroy(c.gameObject);
+            if (crushed < 3) Ball(new Vector3(0, 1.5f, 0));
+        }
+    }
+
+    [Fact]
+    public void BodiesMadeAndDestroyedInsideCallbacksJoinAndLeaveTheSimulation()
+    {
+        var floor = Floor();
+        var crusher = floor.AddComponent<Crusher>();
+        var log = floor.AddComponent<Recorder>();
+        Ball(new Vector3(0, 1.5f, 0));
+        Steps(200);
+        Assert.Equal(3, crusher.crushed);
+        Assert.Equal(3, log.Of("enter").Count);
+        Assert.Equal(3, log.Of("exit").Count);   // each crushed ball ends its contact
+        Assert.Null(GameObject.Find("ball"));
+    }
+
+    [Fact]
+    public void DeactivatedObjectLeavesTheSimulationAndComesBackWhereItWas()
+    {
+        Floor();
+        var ball = Ball(new Vector3(0, 3, 0), bounciness: 0f);
+        var log = ball.AddComponent<Recorder>();
+        Steps(5);
+        ball.SetActive(false);
+        Vector3 p = ball.transform.position;
+        Steps(20);
+        Assert.Equal(p, ball.transform.position);
+        ball.SetActive(true);
+        Steps(150);
+        Assert.InRange(ball.transform.position.Y, 0.1f, 0.12f);
+        Assert.Single(log.Of("enter"));
+    }
+
+    [Theory]
+    [InlineData(true, false)]    // kinematic footballer walks through a static line trigger
+    [InlineData(false, true)]    // a trigger carried by a kinematic body sweeps over a resting ball
+    public void TriggersMeetKinematicBodies(bool staticVolume, bool ballInside)
+    {
+        Floor();
+        var man = Footballer(new Vector3(-3, 0, 0), "man");
+        GameObject volume;
+        if (staticVolume)
+        {
+            volume = new GameObject("volume", new Vector3(0, 1, 0));
+            volume.AddComponent<BoxCollider>(b => { b.isTrigger = true; b.size = new Vector3(0.5f, 2, 4); });
+        }
+        else
+        {
+            volume = new GameObject("volume", man.transform);
+            volume.transform.localPosition = new Vector3(0, 0.2f, 0.6f);
+            volume.AddComponent<SphereCollider>(s => { s.isTrigger = true; s.radius = 0.3f; });
+        }
+        var ball = ballInside ? Ball(new Vector3(0, 0.11f, 0.6f), bounciness: 0f) : null;
+        var log = volume.AddComponent<Recorder>();
+        for (int i = 0; i < 60; i++)
+        {
+            man.transform.position += new Vector3(0.1f, 0, 0);
+            Steps(1);
+        }
+        string expected = staticVolume ? "man" : "ball";
+        Assert.Single(log.Of("tenter"), e => e.other == expected);
+        Assert.Single(log.Of("texit"), e => e.other == expected);
+        Assert.DoesNotContain(log.events, e => e.other == volume.name);
+        Assert.Empty(log.Of("enter"));
+    }
+
+    [Fact]
+    public void KinematicBodiesPassThroughEachOtherSilently()
+    {
+        var a = Footballer(new Vector3(0, 0, 0), "a");
+        var b = Footballer(new Vector3(3, 0, 0), "b");
+        var log = a.AddComponent<Recorder>();
+        for (int i = 0; i < 60; i++)
+        {
+            b.transform.position -= new Vector3(0.1f, 0, 0);
+            Steps(1);
+        }
+        Assert.Empty(log.events);
+        Assert.Equal(new Vector3(0, 0, 0), a.transform.position);
+    }
+
+    sealed class Counter : Component
+    {
+        public int contacts, triggers;
+        protected internal override void OnCollisionEnter(Collision c) => contacts++;
+        protected internal override void OnCollisionStay(Collision c) => contacts++;
+        protected internal override void OnCollisionExit(Collision c) => contacts++;
+        protected internal override void OnTriggerEnter(Collider c) => triggers++;
+        protected internal override void OnTriggerExit(Collider c) => triggers++;
+    }
+
+    [Fact]
+    public void SteadyPlayAllocatesNothingPerStep()
+    {
+        Floor();
+        var resting = Ball(new Vector3(4, 0.11f, 0), bounciness: 0f, name: "resting");
+        var counter = resting.AddComponent<Counter>();
+        var rolling = Ball(new Vector3(-2, 1, 0), gravity: false, name: "rolling");
+        rolling.AddComponent<Counter>();
+        var volume = new GameObject("volume", new Vector3(0, 1, 0));
+        volume.AddComponent<BoxCollider>(b => { b.isTrigger = true; b.size = new Vector3(1, 2, 2); });
+        var volumeCounter = volume.AddComponent<Counter>();
+        var men = new List<GameObject>();
+        for (int i = 0; i < 6; i++) men.Add(Footballer(new Vector3(i * 1.5f - 4, 0, 3), "m" + i));
+
+        void Period()
+        {
+            // The same 50 steps over and over: rolling ball crosses the volume, men walk to and fro.
+            rolling.transform.position = new Vector3(-2, 1, 0);
+            rolling.GetComponent<Rigidbody>().velocity = new Vector3(4, 0, 0);
+            for (int s = 0; s < 50; s++)
+            {
+                float z = 3f - 3f * MathF.Sin(s * MathF.PI / 50f);
+                for (int i = 0; i < men.Count; i++) men[i].transform.position = new Vector3(i * 1.5f - 4, 0, z);
+                Steps(1);
+                Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out _, 10f);
+            }
+        }
+
+        for (int i = 0; i < 4; i++) Period();
+        int contactsBefore = counter.contacts, triggersBefore = volumeCounter.triggers;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 3; i++) Period();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(counter.contacts > contactsBefore && volumeCounter.triggers > triggersBefore, "the measured steps must see contacts and triggers");
+        Assert.Equal(0, bytes);
+    }
+}
