@@ -41,39 +41,39 @@ public static class KeeperAnimatorController
     static readonly (string, Vector3)[] Ready =
     {
         B(Spine, x: 12), B(LUp, x: -25, z: -6), B(LLeg, x: 35), B(RUp, x: -25, z: 6), B(RLeg, x: 35),
-        B(LArm, x: -35, z: 35), B(LFore, x: -30), B(RArm, x: -35, z: -35), B(RFore, x: -30),
+        B(LArm, x: -35, z: -35), B(LFore, x: -30), B(RArm, x: -35, z: 35), B(RFore, x: -30),
     };
 
     public static AnimationClip Rest() => Clip("GK_Rest", 1.6f, true,
         (0f, Ready),
-        (0.5f, new[] { B(Spine, x: 15), B(LArm, x: -40, z: 32), B(RArm, x: -40, z: -32) }),
+        (0.5f, new[] { B(Spine, x: 15), B(LArm, x: -40, z: -32), B(RArm, x: -40, z: 32) }),
         (1f, Ready));
 
     public static AnimationClip Walk(bool run) => Clip(run ? "GK_Run" : "GK_Walk", run ? 0.6f : 1f, true,
-        (0f, new[] { B(LUp, x: run ? -40 : -22), B(LLeg, x: 20), B(RUp, x: run ? 30 : 18), B(RLeg, x: 30), B(LArm, x: 20, z: 10), B(RArm, x: -20, z: -10), B(Spine, x: run ? 10 : 4) }),
-        (0.5f, new[] { B(LUp, x: run ? 30 : 18), B(LLeg, x: 30), B(RUp, x: run ? -40 : -22), B(RLeg, x: 20), B(LArm, x: -20, z: 10), B(RArm, x: 20, z: -10), B(Spine, x: run ? 10 : 4) }),
-        (1f, new[] { B(LUp, x: run ? -40 : -22), B(LLeg, x: 20), B(RUp, x: run ? 30 : 18), B(RLeg, x: 30), B(LArm, x: 20, z: 10), B(RArm, x: -20, z: -10), B(Spine, x: run ? 10 : 4) }));
+        (0f, new[] { B(LUp, x: run ? -40 : -22), B(LLeg, x: 20), B(RUp, x: run ? 30 : 18), B(RLeg, x: 30), B(LArm, x: 20, z: -10), B(RArm, x: -20, z: 10), B(Spine, x: run ? 10 : 4) }),
+        (0.5f, new[] { B(LUp, x: run ? 30 : 18), B(LLeg, x: 30), B(RUp, x: run ? -40 : -22), B(RLeg, x: 20), B(LArm, x: -20, z: -10), B(RArm, x: 20, z: 10), B(Spine, x: run ? 10 : 4) }),
+        (1f, new[] { B(LUp, x: run ? -40 : -22), B(LLeg, x: 20), B(RUp, x: run ? 30 : 18), B(RLeg, x: 30), B(LArm, x: 20, z: -10), B(RArm, x: -20, z: 10), B(Spine, x: run ? 10 : 4) }));
 
     /// <summary>The ball held against the chest.</summary>
     public static AnimationClip Hold() => Clip("GK_Hold", 1.2f, true,
-        (0f, new[] { B(LArm, x: -60, z: 25), B(LFore, x: -70), B(RArm, x: -60, z: -25), B(RFore, x: -70), B(Spine, x: 5) }),
-        (1f, new[] { B(LArm, x: -60, z: 25), B(LFore, x: -70), B(RArm, x: -60, z: -25), B(RFore, x: -70), B(Spine, x: 5) }));
+        (0f, new[] { B(LArm, x: -60, z: -25), B(LFore, x: -70), B(RArm, x: -60, z: 25), B(RFore, x: -70), B(Spine, x: 5) }),
+        (1f, new[] { B(LArm, x: -60, z: -25), B(LFore, x: -70), B(RArm, x: -60, z: 25), B(RFore, x: -70), B(Spine, x: 5) }));
 
     /// <summary>Overarm throw: the right arm winds back behind the head and comes over.</summary>
     public static AnimationClip Throw() => Clip("GK_Throw", 1.1f, false,
-        (0f, new[] { B(RArm, x: -60, z: -25), B(RFore, x: -70), B(Spine, x: 0), B(LArm, x: -40, z: 20) }),
-        (0.4f, new[] { B(RArm, x: -160, z: -20), B(RFore, x: -60), B(Spine, x: -15), B(LArm, x: -80, z: 10), B(LUp, x: -30), B(RUp, x: 10) }),
-        (0.65f, new[] { B(RArm, x: -90, z: -10), B(RFore, x: -5), B(Spine, x: 20), B(LArm, x: -10, z: 20) }),
-        (1f, new[] { B(RArm, x: -10, z: -10), B(RFore, x: -10), B(Spine, x: 8), B(LArm, x: 0, z: 15), B(LUp, x: 0), B(RUp, x: 0) }));
+        (0f, new[] { B(RArm, x: -60, z: 25), B(RFore, x: -70), B(Spine, x: 0), B(LArm, x: -40, z: -20) }),
+        (0.4f, new[] { B(RArm, x: -200, z: 20), B(RFore, x: -60), B(Spine, x: -15), B(LArm, x: -80, z: -10), B(LUp, x: -30), B(RUp, x: 10) }),
+        (0.65f, new[] { B(RArm, x: -90, z: 10), B(RFore, x: -5), B(Spine, x: 20), B(LArm, x: -10, z: -20) }),
+        (1f, new[] { B(RArm, x: -10, z: 10), B(RFore, x: -10), B(Spine, x: 8), B(LArm, x: 0, z: -15), B(LUp, x: 0), B(RUp, x: 0) }));
 
     /// <summary>Kick from the hands: drop the ball, swing the right leg through.</summary>
     public static AnimationClip Kick()
     {
         var clip = Clip("GK_Kick", 1.2f, false,
-            (0f, new[] { B(LArm, x: -60, z: 25), B(RArm, x: -60, z: -25), B(RUp, x: 0), B(RLeg, x: 0) }),
-            (0.35f, new[] { B(RUp, x: 35), B(RLeg, x: 70), B(LArm, x: -20, z: 50), B(RArm, x: -20, z: -50), B(Spine, x: -8) }),
+            (0f, new[] { B(LArm, x: -60, z: -25), B(RArm, x: -60, z: 25), B(RUp, x: 0), B(RLeg, x: 0) }),
+            (0.35f, new[] { B(RUp, x: 35), B(RLeg, x: 70), B(LArm, x: -20, z: -50), B(RArm, x: -20, z: 50), B(Spine, x: -8) }),
             (0.55f, new[] { B(RUp, x: -95), B(RLeg, x: 0), B(Spine, x: -15) }),
-            (1f, new[] { B(RUp, x: 0), B(RLeg, x: 0), B(LArm, x: 0, z: 15), B(RArm, x: 0, z: -15), B(Spine, x: 0) }));
+            (1f, new[] { B(RUp, x: 0), B(RLeg, x: 0), B(LArm, x: 0, z: -15), B(RArm, x: 0, z: 15), B(Spine, x: 0) }));
         clip.events.Add(new AnimationEvent(0.5f, nameof(GoalKeeper.GoalKeeperKickEvent)));
         return clip;
     }
@@ -84,8 +84,8 @@ public static class KeeperAnimatorController
         float s = left ? 1f : -1f;
         var clip = Clip(left ? "GK_DiveLeft" : "GK_DiveRight", 1.4f, false,
             (0f, Ready),
-            (0.25f, new[] { B(LArm, x: -170, z: 10 * s), B(RArm, x: -170, z: 10 * s), B(LFore, x: 0), B(RFore, x: 0), B(Spine, x: 0, z: 15 * s), B(LUp, x: 0, z: -10 * s), B(RUp, x: 0, z: -10 * s), B(LLeg, x: 5), B(RLeg, x: 5) }),
-            (0.75f, new[] { B(LArm, x: -170, z: 10 * s), B(RArm, x: -170, z: 10 * s) }),
+            (0.25f, new[] { B(LArm, x: -170, z: -10 * s), B(RArm, x: -170, z: -10 * s), B(LFore, x: 0), B(RFore, x: 0), B(Spine, x: 0, z: 15 * s), B(LUp, x: 0, z: -10 * s), B(RUp, x: 0, z: -10 * s), B(LLeg, x: 5), B(RLeg, x: 5) }),
+            (0.75f, new[] { B(LArm, x: -170, z: -10 * s), B(RArm, x: -170, z: -10 * s) }),
             (1f, Ready));
         clip.events.Add(new AnimationEvent(0.45f, nameof(GoalKeeper._eventHitGround)));
         return clip;
@@ -94,7 +94,7 @@ public static class KeeperAnimatorController
     /// <summary>The central save: gloves up in front of the face.</summary>
     public static AnimationClip Straight() => Clip("GK_Straight", 1f, false,
         (0f, Ready),
-        (0.3f, new[] { B(LArm, x: -120, z: 15), B(RArm, x: -120, z: -15), B(LFore, x: -20), B(RFore, x: -20), B(Spine, x: 5), B(LUp, x: -10), B(RUp, x: -10), B(LLeg, x: 10), B(RLeg, x: 10) }),
+        (0.3f, new[] { B(LArm, x: -120, z: -15), B(RArm, x: -120, z: 15), B(LFore, x: -20), B(RFore, x: -20), B(Spine, x: 5), B(LUp, x: -10), B(RUp, x: -10), B(LLeg, x: 10), B(RLeg, x: 10) }),
         (1f, Ready));
 
     public static AnimatorController Create()

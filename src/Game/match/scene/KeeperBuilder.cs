@@ -16,18 +16,17 @@ public static class KeeperBuilder
     // Raised gloves: what reaches furthest in a dive.
     public const float GloveRadius = 0.3f;
     static readonly Vector3 GloveCenter = new(0f, 2.05f, 0f);
+    const float GloveSize = 0.085f;
+    static readonly Color GloveColor = Color.Hex(0xF5F5F5);
 
-    public static HumanoidLook OwnKit => new()
-    {
-        shirt = Color.Hex(0x2E7D32), shorts = Color.Hex(0x1B1B1B), socks = Color.Hex(0x2E7D32),
-        skin = Color.Hex(0xE0B090), hair = Color.Hex(0x2B1D12), boots = Color.black,
-    };
+    // Goalkeeper kits: a colour no outfield kit of either side wears, with dark shorts.
+    public static readonly HumanoidLook OwnKit = new(
+        shirt: Color.Hex(0x2E7D32), shorts: Color.Hex(0x1B1B1B), socks: Color.Hex(0x2E7D32),
+        skin: Color.Hex(0xE0B090), hair: Color.Hex(0x2B1D12), boots: Color.black);
 
-    public static HumanoidLook OpponentKit => new()
-    {
-        shirt = Color.Hex(0xF9A825), shorts = Color.Hex(0x1B1B1B), socks = Color.Hex(0xF9A825),
-        skin = Color.Hex(0xC68E62), hair = Color.Hex(0x1A1A1A), boots = Color.black,
-    };
+    public static readonly HumanoidLook OpponentKit = new(
+        shirt: Color.Hex(0xF9A825), shorts: Color.Hex(0x1B1B1B), socks: Color.Hex(0xF9A825),
+        skin: Color.Hex(0xC68E62), hair: Color.Hex(0x1A1A1A), boots: Color.black);
 
     /// <summary>A keeper tagged "GoalKeeper" (human team) or "GoalKeeper_Opponent" at its spot, facing into the pitch.</summary>
     public static GoalKeeper Build(Transform parent, string tag, Vector3 spot, Transform centreSpot = null, GameObject goalTrigger = null, HumanoidLook look = null)
@@ -48,7 +47,13 @@ public static class KeeperBuilder
         var gloves = new GameObject("Gloves", pivot.transform);
         gloves.AddComponent<SphereCollider>(c => { c.radius = GloveRadius; c.center = GloveCenter; });
         gloves.AddComponent<GKCollision>();
-        HumanoidRig.Build(pivot.transform, look ?? (tag == "GoalKeeper" ? OwnKit : OpponentKit));
+        var figure = HumanoidRig.Build(pivot.transform, look ?? (tag == "GoalKeeper" ? OwnKit : OpponentKit));
+        // Big bright gloves, so the keeper reads as a keeper at a glance.
+        for (int i = 0; i < figure.joints.Count; i++)
+        {
+            var (bone, _, _) = figure.joints[i];
+            if (bone.name == HumanoidRig.LeftHand || bone.name == HumanoidRig.RightHand) figure.joints[i] = (bone, GloveSize, GloveColor);
+        }
 
         var animator = go.AddComponent<Animator>(a => a.controller = KeeperAnimatorController.Create());
         go.AddComponent<AudioSource>(s => s.clip = Resources.Load<AudioClip>("hitGround"));
