@@ -28,6 +28,8 @@ public class GoalKeeper : Component
     public const float DiveTimeOut = 2f;
     /// <summary>A throw whose animation never released the ball is released by hand after this long.</summary>
     public const float ThrowTimeOut = 2.5f;
+    /// <summary>How far behind the ball the keeper stands for a goal kick.</summary>
+    public const float GoalKickRunUp = 0.6f;
     static readonly Vector3 CapsuleCentre = new(0f, 0.91f, 0f);
 
     public GoalKeeper_State state = GoalKeeper_State.RESTING;
@@ -114,6 +116,10 @@ public class GoalKeeper : Component
         transform.rotation = Mathx.Euler(0f, transform.eulerAngles.Y, 0f);
         currentAcceleration = Math.Clamp(currentAcceleration - dt, 0f, 1f);
 
+        if (TakesGoalKick()) { GoalKickStep(); MarkHolding(); return; }
+        if (state == GoalKeeper_State.GOAL_KICK && coreGame.state != CoreGame.InGameState.GOAL_KICK_RUNNING)
+            SetState(GoalKeeper_State.GO_ORIGIN_GOALKEEPER);
+
         switch (state)
         {
             case GoalKeeper_State.RESTING: Rest(dt); break;
@@ -128,6 +134,33 @@ public class GoalKeeper : Component
             case GoalKeeper_State.GOAL_KICK: stopAnimation("walk"); break;
         }
         MarkHolding();
+    }
+
+    // ---- goal kick ----
+
+    /// <summary>The goal kick is this keeper's while the ball waits on the goal-kick point nearer to it than to the other keeper.</summary>
+    bool TakesGoalKick()
+    {
+        if (coreGame.state != CoreGame.InGameState.GOAL_KICK_RUNNING || coreGame.goal_kick == null) return false;
+        var spot = coreGame.goal_kick.position;
+        float mine = Vector3.DistanceSquared(transform.position, spot);
+        var other = CompareTag("GoalKeeper") ? coreGame.goalKeeperOpponent : coreGame.goalKeeperOwn;
+        return other == null || other == gameObject || mine <= Vector3.DistanceSquared(other.transform.position, spot);
+    }
+
+    /// <summary>Stand behind the ball facing up field and kick it from there (the kick clip's event kicks).</summary>
+    void GoalKickStep()
+    {
+        if (state == GoalKeeper_State.GOAL_KICK) return;
+        SetState(GoalKeeper_State.GOAL_KICK);
+        StopMoves();
+        Vector3 up = Mathx.Flat(coreGame.goal_kick.forward);
+        up = up.LengthSquared() > 1e-6f ? Vector3.Normalize(up) : new Vector3(0f, 0f, -MathF.Sign(initial_Position.Z));
+        var b = BallPosition;
+        transform.position = new Vector3(b.X, altura, b.Z) - up * GoalKickRunUp;
+        transform.rotation = Mathx.LookRotation(up);
+        kickState = false;
+        playAnimation("shoot");
     }
 
     /// <summary>While this keeper has the ball in its hands the goal-line triggers leave the ball alone.</summary>
