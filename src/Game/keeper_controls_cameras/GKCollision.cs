@@ -21,6 +21,7 @@ public class GKCollision : Component
                              core.state == CoreGame.InGameState.GOAL_CELEBRATION_DELAY)) return;
         var rb = collision.rigidbody ?? other.GetComponent<Rigidbody>();
         if (rb == null || rb.isKinematic) return;
+        keeper?.RegisterSave();
         rb.AddForce(ParryDirection(keeper != null ? keeper.initial_Position : transform.position) * ParryImpulse, ForceMode.Impulse);
     }
 

@@ -62,6 +62,9 @@ public class GoalKeeper : Component
     public string Name;
     public float distanceToJump;
 
+    /// <summary>Shots this keeper stopped (caught or parried), for the match statistics.</summary>
+    public int saves;
+    float lastSaveTime = -10f;
     float throwTime;
     bool holdingFlagSet;
 
@@ -247,7 +250,13 @@ public class GoalKeeper : Component
         }
         if (Ball.BallRigidbody != null && Ball.BallRigidbody.isKinematic) Ball.BallRigidbody.isKinematic = false;
         RunAtBall(dt);
-        if (transform.InverseTransformPoint(BallPosition).Length() < PickUpDistance) SetState(GoalKeeper_State.GET_BALL);
+        if (transform.InverseTransformPoint(BallPosition).Length() < PickUpDistance) Catch();
+    }
+
+    void Catch()
+    {
+        RegisterSave();
+        SetState(GoalKeeper_State.GET_BALL);
     }
 
     void RunAtBall(float dt)
@@ -269,7 +278,7 @@ public class GoalKeeper : Component
         FaceBall();
         MoveForward(stoleSpeed * dt * currentAcceleration);
         currentAcceleration += 2f * accelerationValue * dt;
-        if (transform.InverseTransformPoint(BallPosition).Length() < PickUpDistance) SetState(GoalKeeper_State.GET_BALL);
+        if (transform.InverseTransformPoint(BallPosition).Length() < PickUpDistance) Catch();
     }
 
     void HoldBall(float dt)
@@ -312,6 +321,15 @@ public class GoalKeeper : Component
     }
 
     // ---- operations ----
+
+    /// <summary>A shot met this keeper: caught or touched (counted once per shot).</summary>
+    public void RegisterSave()
+    {
+        if (coreGame == null || !coreGame.hasShooted) return;
+        if (Time.time - lastSaveTime < 1f) return;
+        lastSaveTime = Time.time;
+        saves++;
+    }
 
     public GoalKeeper_State GetState() => state;
 
