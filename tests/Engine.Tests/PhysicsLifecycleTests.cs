@@ -84,6 +84,26 @@ public sealed class PhysicsLifecycleTests : PhysicsTest
     }
 
     [Fact]
+    public void DribbledBallPlacedEveryStepKeepsOneFloorContact()
+    {
+        var floor = Floor();
+        var floorLog = floor.AddComponent<Recorder>();
+        var ball = Ball(new Vector3(0, 0.11f, 0), bounciness: 0f);
+        Steps(5);
+        for (int i = 0; i < 50; i++)
+        {
+            // The owner's feet put it a little ahead every step, as a dribble does.
+            var p = ball.transform.position;
+            ball.transform.position = new Vector3(p.X + 0.12f, 0.11f, p.Z);
+            Steps(1);
+        }
+        Assert.Single(floorLog.Of("enter"));
+        Assert.Empty(floorLog.Of("exit"));
+        Assert.Equal(6f, ball.transform.position.X, 1);
+        Assert.InRange(ball.transform.position.Y, 0.1f, 0.12f);
+    }
+
+    [Fact]
     public void KinematicBodiesPassThroughEachOtherSilently()
     {
         var a = Footballer(new Vector3(0, 0, 0), "a");

@@ -333,6 +333,33 @@ public sealed class PhysicsTests : PhysicsTest
         Assert.False(Physics.Raycast(origin, -Vector3.UnitY, 1.5f));
     }
 
+    [Theory]
+    [InlineData(~0, 0f, "ball", 2f - 0.2f)]
+    [InlineData(~(1 << 8), 0f, "floor", 3f)]      // the ball's layer is masked out
+    [InlineData(~0, 5f, "floor", 3f)]             // the ball was moved away since the last step
+    public void RaycastHonoursLayersAndSeesTransformsAsTheyAreNow(int mask, float ballMovedTo, string expected, float distance)
+    {
+        Floor();
+        var ball = Ball(new Vector3(0, 1, 0), radius: 0.2f, gravity: false);
+        ball.layer = 8;
+        Steps(2);
+        ball.transform.position = new Vector3(ballMovedTo, 1, 0);
+        Assert.True(Physics.Raycast(new Ray(new Vector3(0, 3, 0), new Vector3(0, -2, 0)), out var hit, 10f, mask));
+        Assert.Equal(expected, hit.collider.gameObject.name);
+        Assert.Equal(distance, hit.distance, 3);
+        Assert.Equal(expected == "ball" ? ball.GetComponent<Rigidbody>() : null, hit.rigidbody);
+    }
+
+    [Fact]
+    public void RayStartingInsideAShapeDoesNotHitIt()
+    {
+        Floor();
+        Ball(new Vector3(0, 2, 0), radius: 0.2f, gravity: false);
+        Assert.True(Physics.Raycast(new Vector3(0, -0.5f, 0), Vector3.UnitY, out var hit));
+        Assert.Equal("ball", hit.collider.gameObject.name);
+        Assert.Equal(2.3f, hit.distance, 3);
+    }
+
     [Fact]
     public void TwoRunsWithOneSeedAreIdentical()
     {
@@ -346,7 +373,7 @@ public sealed class PhysicsTests : PhysicsTest
         Assert.NotEqual(first, other);   // the sample does depend on the seed
     }
 
-    /// <summary>A ball kicked about among twelve capsules that wander by the seeded generator.</summary>
+    /// <summary>A ball kicked about among twelve capsules that wander by the seeded generator, and a toppling stack.</summary>
     List<Vector3> RunMatchlikeScene(int seed)
     {
         var local = new HeadlessHost(50f, seed);
@@ -355,6 +382,16 @@ public sealed class PhysicsTests : PhysicsTest
         var rb = ball.GetComponent<Rigidbody>();
         var men = new List<GameObject>();
         for (int i = 0; i < 12; i++) men.Add(Footballer(new Vector3(Rng.Range(-6f, 6f), 0, Rng.Range(-6f, 6f)), "m" + i));
+        var crates = new List<GameObject>();
+        for (int i = 0; i < 4; i++)
+        {
+            // A stack that topples: many contacts whose solving order matters.
+            var crate = new GameObject("crate" + i, new Vector3(3 + Rng.Range(-0.2f, 0.2f), 0.3f + i * 0.62f, 3));
+            crate.transform.rotation = Mathx.Euler(0, Rng.Range(0f, 90f), 0);
+            crate.AddComponent<Rigidbody>(r => r.mass = 2f);
+            crate.AddComponent<BoxCollider>(b => b.size = new Vector3(0.6f, 0.6f, 0.6f));
+            crates.Add(crate);
+        }
         var samples = new List<Vector3>();
         for (int step = 0; step < 400; step++)
         {
@@ -371,6 +408,7 @@ public sealed class PhysicsTests : PhysicsTest
             local.Frame();
             samples.Add(ball.transform.position);
             samples.Add(rb.velocity);
+            foreach (var c in crates) samples.Add(c.transform.position);
         }
         return samples;
     }

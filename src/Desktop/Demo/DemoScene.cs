@@ -18,8 +18,8 @@ public static class DemoScene
     public static void Build()
     {
         var cam = new GameObject("Main Camera") { tag = "MainCamera" };
-        cam.transform.position = new Vector3(0, 15f, -36f);
-        cam.transform.LookAt(new Vector3(0, 0, -4f));
+        cam.transform.position = new Vector3(0, 10f, -33f);
+        cam.transform.LookAt(new Vector3(0, 0, -6f));
         cam.AddComponent<Camera>(c => { c.fieldOfView = 50f; c.backgroundColor = new Color(0.42f, 0.62f, 0.88f); });
 
         var sun = new GameObject("Sun");

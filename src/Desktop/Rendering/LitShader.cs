@@ -8,12 +8,15 @@ in vec3 vertexPosition;
 in vec2 vertexTexCoord;
 in vec3 vertexNormal;
 uniform mat4 mvp;
+uniform mat4 matModel;
 uniform mat4 matNormal;
 uniform vec2 texScale;
 out vec2 fragTexCoord;
 out vec3 fragNormal;
+out vec3 fragPosition;
 void main()
 {
+    fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
     fragTexCoord = vertexTexCoord * texScale;
     fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
     gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -23,7 +26,9 @@ void main()
     public const string Fragment = @"#version 330
 in vec2 fragTexCoord;
 in vec3 fragNormal;
+in vec3 fragPosition;
 uniform sampler2D texture0;
+uniform vec3 viewPos;
 uniform vec4 colDiffuse;
 uniform vec3 lightDir;
 uniform vec3 lightColor;
@@ -34,8 +39,8 @@ void main()
 {
     vec4 texel = texture(texture0, fragTexCoord);
     vec3 n = normalize(fragNormal);
-    // Two-sided: nets and quads are seen from both sides.
-    if (!gl_FrontFacing) n = -n;
+    // Two-sided, whatever the winding: light the side that faces the eye (nets and quads are seen from both).
+    if (dot(n, viewPos - fragPosition) < 0.0) n = -n;
     float diffuse = max(dot(n, -lightDir), 0.0);
     vec3 light = mix(ambient + lightColor * diffuse, vec3(1.0), unlit);
     finalColor = vec4(texel.rgb * colDiffuse.rgb * light, texel.a * colDiffuse.a);

@@ -30,6 +30,31 @@ public static class MeshFactory
         _ => Box(),
     };
 
+    /// <summary>Flat arrays in raylib's frame: z negated on points and normals, each triangle's winding reversed so front faces stay front.</summary>
+    public static (float[] positions, float[] normals, float[] uv, ushort[] indices) Mirror(MeshData d)
+    {
+        int n = d.vertices.Length;
+        var pos = new float[n * 3]; var nor = new float[n * 3]; var uv = new float[n * 2];
+        for (int i = 0; i < n; i++)
+        {
+            var v = d.vertices[i];
+            pos[i * 3] = v.X; pos[i * 3 + 1] = v.Y; pos[i * 3 + 2] = -v.Z;
+            var nn = d.normals != null && i < d.normals.Length ? d.normals[i] : Vector3.UnitY;
+            nor[i * 3] = nn.X; nor[i * 3 + 1] = nn.Y; nor[i * 3 + 2] = -nn.Z;
+            var t = d.uv != null && i < d.uv.Length ? d.uv[i] : Vector2.Zero;
+            uv[i * 2] = t.X; uv[i * 2 + 1] = t.Y;
+        }
+        int tris = d.triangles.Length / 3;
+        var idx = new ushort[tris * 3];
+        for (int k = 0; k < tris; k++)
+        {
+            idx[k * 3] = (ushort)d.triangles[k * 3];
+            idx[k * 3 + 1] = (ushort)d.triangles[k * 3 + 2];
+            idx[k * 3 + 2] = (ushort)d.triangles[k * 3 + 1];
+        }
+        return (pos, nor, uv, idx);
+    }
+
     public static MeshData Plane()
     {
         // u along +x, v along +z: texture row 0 at z = −0.5.

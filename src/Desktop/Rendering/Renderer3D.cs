@@ -14,13 +14,13 @@ public sealed unsafe class Renderer3D : IDisposable
 {
     readonly Shader shader;
     Rl.Material material;
-    readonly int locLightDir, locLightColor, locAmbient, locUnlit, locTexScale;
+    readonly int locLightDir, locLightColor, locAmbient, locUnlit, locTexScale, locViewPos;
     readonly Rl.Mesh[] primitives = new Rl.Mesh[6];
     readonly Rl.Mesh limbCylinder, limbSphere;
     readonly TextureCache textures;
     readonly Dictionary<Engine.Mesh, (int version, Rl.Mesh mesh)> procedural = new(ReferenceEqualityComparer.Instance);
-    readonly List<MeshRenderer> blended = new();
-    readonly List<Vector4> shadows = new(); // x, z, radius, height above ground
+    readonly DrawList list = new();
+    readonly Func<string, Engine.Texture2D> textureOf;
     float lastUnlit = -1;
     Vector2 lastTexScale = new(-1, -1);
 
@@ -30,6 +30,7 @@ public sealed unsafe class Renderer3D : IDisposable
     public Renderer3D(TextureCache textures)
     {
         this.textures = textures;
+        textureOf = textures.Source;
         shader = LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
         if (shader.Id == 0 || !IsShaderValid(shader)) Engine.Debug.LogError("the lit shader did not compile; drawing with raylib's default shader");
         locLightDir = GetShaderLocation(shader, "lightDir");
@@ -37,6 +38,7 @@ public sealed unsafe class Renderer3D : IDisposable
         locAmbient = GetShaderLocation(shader, "ambient");
         locUnlit = GetShaderLocation(shader, "unlit");
         locTexScale = GetShaderLocation(shader, "texScale");
+        locViewPos = GetShaderLocation(shader, "viewPos");
         material = LoadMaterialDefault();
         material.Shader = shader;
         for (int i = 0; i < primitives.Length; i++) primitives[i] = Upload(MeshFactory.Build((PrimitiveType)i));
@@ -44,23 +46,16 @@ public sealed unsafe class Renderer3D : IDisposable
         limbSphere = Upload(MeshFactory.Capsule(1f, 0f, 12, 8));
     }
 
-    /// <summary>Mirror engine geometry into raylib's frame (z negated, winding reversed) and upload it.</summary>
+    /// <summary>Upload engine geometry, mirrored into raylib's frame.</summary>
     public static Rl.Mesh Upload(MeshData d)
     {
-        var m = new Rl.Mesh(d.vertices.Length, d.triangles.Length / 3);
+        var g = MeshFactory.Mirror(d);
+        var m = new Rl.Mesh(d.vertices.Length, g.indices.Length / 3);
         m.AllocVertices(); m.AllocNormals(); m.AllocTexCoords(); m.AllocIndices();
-        for (int i = 0; i < d.vertices.Length; i++)
-        {
-            m.Vertices[i * 3] = d.vertices[i].X; m.Vertices[i * 3 + 1] = d.vertices[i].Y; m.Vertices[i * 3 + 2] = -d.vertices[i].Z;
-            var n = d.normals != null && i < d.normals.Length ? d.normals[i] : Vector3.UnitY;
-            m.Normals[i * 3] = n.X; m.Normals[i * 3 + 1] = n.Y; m.Normals[i * 3 + 2] = -n.Z;
-            var uv = d.uv != null && i < d.uv.Length ? d.uv[i] : Vector2.Zero;
-            m.TexCoords[i * 2] = uv.X; m.TexCoords[i * 2 + 1] = uv.Y;
-        }
-        for (int t = 0; t + 2 < d.triangles.Length; t += 3)
-        {
-            m.Indices[t] = (ushort)d.triangles[t]; m.Indices[t + 1] = (ushort)d.triangles[t + 2]; m.Indices[t + 2] = (ushort)d.triangles[t + 1];
-        }
+        g.positions.AsSpan().CopyTo(new Span<float>(m.Vertices, g.positions.Length));
+        g.normals.AsSpan().CopyTo(new Span<float>(m.Normals, g.normals.Length));
+        g.uv.AsSpan().CopyTo(new Span<float>(m.TexCoords, g.uv.Length));
+        g.indices.AsSpan().CopyTo(new Span<ushort>(m.Indices, g.indices.Length));
         UploadMesh(ref m, false);
         return m;
     }
@@ -81,45 +76,21 @@ public sealed unsafe class Renderer3D : IDisposable
             MathF.Max(0.01f, cam.nearClipPlane), MathF.Max(cam.nearClipPlane + 1f, cam.farClipPlane)));
         Rlgl.DisableBackfaceCulling();
         SetLight();
+        SetShaderValue(shader, locViewPos, rc.Position, ShaderUniformDataType.Vec3);
         lastUnlit = -1; lastTexScale = new(-1, -1);
 
-        blended.Clear();
-        shadows.Clear();
-        var all = World.AllComponents;
-        for (int i = 0; i < all.Count; i++)
-        {
-            var c = all[i];
-            if (c is MeshRenderer mr)
-            {
-                if (!mr.isActiveAndEnabled) continue;
-                if (mr.blobShadow) AddShadow(mr.transform.position, mr.blobShadowRadius);
-                if (IsBlended(mr.material)) { blended.Add(mr); continue; }
-                DrawMeshRenderer(mr);
-            }
-            else if (c is LimbRenderer lr)
-            {
-                if (!lr.isActiveAndEnabled) continue;
-                DrawLimbs(lr);
-                if (lr.blobShadow) AddShadow(lr.transform.position, lr.blobShadowRadius);
-            }
-        }
+        list.Gather(textureOf);
+        for (int i = 0; i < list.opaque.Count; i++) DrawMeshRenderer(list.opaque[i]);
+        for (int i = 0; i < list.limbs.Count; i++) DrawLimbs(list.limbs[i]);
 
         // Shadows and see-through things last, without writing depth, so they blend over what is drawn.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         DrawShadows();
-        for (int i = 0; i < blended.Count; i++) DrawMeshRenderer(blended[i]);
+        for (int i = 0; i < list.blended.Count; i++) DrawMeshRenderer(list.blended[i]);
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         EndMode3D();
-    }
-
-    bool IsBlended(Engine.Material m)
-    {
-        if (m == null) return false;
-        if (m.color.a < 0.999f) return true;
-        var tex = textures.Source(m.texture);
-        return tex != null && tex.hasAlpha;
     }
 
     void SetLight()
@@ -220,14 +191,12 @@ public sealed unsafe class Renderer3D : IDisposable
         }
     }
 
-    void AddShadow(Vector3 p, float radius) => shadows.Add(new Vector4(p.X, p.Z, radius, MathF.Max(0f, p.Y)));
-
     void DrawShadows()
     {
         var blob = textures.Get("Shadows/Blob");
-        for (int i = 0; i < shadows.Count; i++)
+        for (int i = 0; i < list.shadows.Count; i++)
         {
-            var s = shadows[i];
+            var s = list.shadows[i];
             // Higher objects throw a smaller, fainter shadow.
             float k = 1f / (1f + s.W * 0.25f);
             float r = s.Z * 2f * (0.6f + 0.4f * k);

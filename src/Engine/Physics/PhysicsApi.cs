@@ -35,6 +35,18 @@ public sealed class Collision
     public Vector3 contactNormal { get; internal set; }
 }
 
+/// <summary>A half-line from an origin along a direction (kept unit length).</summary>
+public struct Ray
+{
+    public Vector3 origin;
+    Vector3 _direction;
+    public Ray(Vector3 origin, Vector3 direction) { this.origin = origin; _direction = Normalized(direction); }
+    public Vector3 direction { get => _direction; set => _direction = Normalized(value); }
+    public Vector3 GetPoint(float distance) => origin + _direction * distance;
+    static Vector3 Normalized(Vector3 d) => d.LengthSquared() > 0f ? Vector3.Normalize(d) : Vector3.Zero;
+    public override string ToString() => $"Ray({origin}, {_direction})";
+}
+
 public struct RaycastHit
 {
     public Vector3 point;
@@ -68,6 +80,14 @@ public static partial class Physics
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
         PhysicsSystem.Raycast(origin, direction, maxDistance, layerMask, HitsTriggers(queryTriggerInteraction), out _);
+
+    public static bool Raycast(Ray ray, out RaycastHit hitInfo, float maxDistance = float.PositiveInfinity,
+        int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
+        Raycast(ray.origin, ray.direction, out hitInfo, maxDistance, layerMask, queryTriggerInteraction);
+
+    public static bool Raycast(Ray ray, float maxDistance = float.PositiveInfinity,
+        int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
+        Raycast(ray.origin, ray.direction, maxDistance, layerMask, queryTriggerInteraction);
 
     static bool HitsTriggers(QueryTriggerInteraction q) => q == QueryTriggerInteraction.Collide || (q == QueryTriggerInteraction.UseGlobal && queriesHitTriggers);
 

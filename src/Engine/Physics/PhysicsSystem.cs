@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using JWorld = Jitter2.World;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -64,11 +63,6 @@ internal static class PhysicsSystem
     static readonly PairFilter pairFilter = new();
     static readonly Quaternion AxisX = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2f);
     static readonly Quaternion AxisZ = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
-
-    // Jitter numbers its bodies and shapes from one process-wide counter and orders contacts by those numbers;
-    // restarting it with every world makes a second run in the same process number (and so solve) the same way.
-    static readonly FieldInfo idCounter = typeof(JWorld).GetField("_idCounter", BindingFlags.NonPublic | BindingFlags.Static);
-    static readonly object idCounterStart = idCounter?.GetValue(null);
 
     enum Phase { Enter, Stay, Exit }
 
@@ -149,7 +143,6 @@ internal static class PhysicsSystem
     static void EnsureWorld()
     {
         if (world != null) return;
-        if (idCounter != null && idCounterStart != null) idCounter.SetValue(null, idCounterStart);
         world = new JWorld
         {
             AllowDeactivation = false,   // nothing sleeps: a resting ball must still feel a teleported body
