@@ -42,7 +42,7 @@ public class KeeperParryTests : GameTest
     public void A_tilted_keeper_blocks_a_shot_beside_it_that_an_upright_keeper_misses()
     {
         var missed = Shot(new Vector3(1.5f, 1.2f, 18f), new Vector3(0f, 0f, 14f));
-        var k = KeeperBuilder.Build(null, "GoalKeeper_Opponent", new Vector3(0f, 0f, 24f));
+        var k = KeeperBuilder.Build(null, "GoalKeeper_Opponent", new Vector3(0f, 0f, 24f)).GetComponent<GoalKeeper>();
         host.RunGameSeconds(1f);
         Assert.True(missed.velocity.Z > 10f, "an upright keeper does not reach 1.5 to its side");
 

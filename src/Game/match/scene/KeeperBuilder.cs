@@ -17,6 +17,8 @@ public static class KeeperBuilder
     public const float GloveRadius = 0.3f;
     static readonly Vector3 GloveCenter = new(0f, 2.05f, 0f);
     const float GloveSize = 0.085f;
+    // The thud of a landing keeper.
+    const string DiveSound = "slide";
     static readonly Color GloveColor = Color.Hex(0xF5F5F5);
 
     // Goalkeeper kits: a colour no outfield kit of either side wears, with dark shorts.
@@ -29,7 +31,7 @@ public static class KeeperBuilder
         skin: Color.Hex(0xC68E62), hair: Color.Hex(0x1A1A1A), boots: Color.black);
 
     /// <summary>A keeper tagged "GoalKeeper" (human team) or "GoalKeeper_Opponent" at its spot, facing into the pitch.</summary>
-    public static GoalKeeper Build(Transform parent, string tag, Vector3 spot, Transform centreSpot = null, GameObject goalTrigger = null, HumanoidLook look = null)
+    public static GameObject Build(Transform parent, string tag, Vector3 spot, HumanoidLook look = null, GameObject goalTrigger = null, Transform centreSpot = null)
     {
         var go = new GameObject(tag, parent) { tag = tag };
         go.transform.position = spot;
@@ -56,16 +58,17 @@ public static class KeeperBuilder
         }
 
         var animator = go.AddComponent<Animator>(a => a.controller = KeeperAnimatorController.Create());
-        go.AddComponent<AudioSource>(s => s.clip = Resources.Load<AudioClip>("hitGround"));
+        go.AddComponent<AudioSource>(s => s.clip = Resources.Load<AudioClip>(DiveSound));
         go.AddComponent<GoalkeeperAnimator>(d => { d.pivot = pivot.transform; d.rotationSpeed = GoalkeeperAnimator.MatchTiltSpeed; });
         go.AddComponent<GoalKeeperJumper>(j => j.goalKeeper = go);
-        return go.AddComponent<GoalKeeper>(k =>
+        go.AddComponent<GoalKeeper>(k =>
         {
             k.animator = animator;
             k.capsuleCollider = body;
             k.centro_campo = centreSpot;
             k.goal = goalTrigger;
-            k.hitGround = Resources.Load<AudioClip>("hitGround");
+            k.hitGround = Resources.Load<AudioClip>(DiveSound);
         });
+        return go;
     }
 }
