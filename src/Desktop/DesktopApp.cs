@@ -25,7 +25,7 @@ public sealed class DesktopApp
     Renderer3D renderer;
     UiRenderer ui;
     FontSet fonts;
-    bool paused, everFocused;
+    readonly FocusTracker focus = new();
 
     public DesktopApp(Options options) => this.options = options;
 
@@ -208,11 +208,8 @@ public sealed class DesktopApp
     /// <summary>Minimised or (after having had it) out of focus: the game is told it is paused and every held input is let go.</summary>
     void HandleFocus()
     {
-        bool focused = IsWindowFocused();
-        if (focused) everFocused = true;
-        bool inactive = IsWindowMinimized() || (everFocused && !focused);
-        if (inactive == paused) return;
-        paused = inactive;
+        if (!focus.Update(IsWindowFocused(), IsWindowMinimized())) return;
+        bool inactive = focus.Paused;
         input.Suspended = inactive;
         Application.isFocused = !inactive;
         Input.ReleaseAll();

@@ -10,11 +10,24 @@ public static class GameHost
         ControllerScript.ResetStatics();
         GameModeManager.ResetStatics();
         InstantiateMenuManager.ResetStatics();
-        GoalKeeper.ResetStatics();
-        GoalkeeperAnimator.ResetStatics();
+        CoreGame.ResetStatics();
+        Ball.ResetStatics();
+        GameStatsScript.ResetStatics();
+        GoalHud.ResetStatics();
+        GoalIndicator.ResetStatics();
+        MatchSounds.ResetStatics();
         HudButtonListener.ResetStatics();
         Camera_Script.ResetStatics();
+        GoalKeeper.ResetStatics();
+        GoalkeeperAnimator.ResetStatics();
         AlertDialogManager.ResetStatics();
         PauseStandIn.ResetStatics();
+        FootballerBuilder.ResetStatics();
+    }
+
+    /// <summary>Register every scene of the game and the templates they open (the desktop calls this at start).</summary>
+    public static void RegisterScenes()
+    {
+        MatchScene.Register();
     }
 }

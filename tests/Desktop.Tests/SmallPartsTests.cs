@@ -89,3 +89,26 @@ public class SmallPartsTests
         Assert.Throws<ArgumentException>(() => new Texture2D("bad", 2, 2, new byte[3]));
     }
 }
+
+public class FocusTrackerTests
+{
+    // Each step: focused, minimised, expected paused after it ("-" marks no change reported).
+    [Theory]
+    [InlineData("F.:run F.:run U.:pause F.:run")]     // focus lost after having it, then back
+    [InlineData("U.:run U.:run FM:pause F.:run")]     // starting unfocused is not a pause; minimising is
+    [InlineData("FM:pause UM:pause U.:pause F.:run")] // restored but unfocused stays paused until focus returns
+    public void Pauses_on_minimise_and_on_focus_lost_after_having_it(string steps)
+    {
+        var f = new FocusTracker();
+        bool was = false;
+        foreach (var step in steps.Split(' '))
+        {
+            bool focused = step[0] == 'F', minimised = step[1] == 'M';
+            bool expected = step.EndsWith(":pause");
+            bool changed = f.Update(focused, minimised);
+            Assert.Equal(expected, f.Paused);
+            Assert.Equal(expected != was, changed);
+            was = expected;
+        }
+    }
+}

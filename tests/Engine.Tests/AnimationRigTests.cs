@@ -99,3 +99,76 @@ public sealed class AnimationRigTests : EngineTest
         Assert.True(headMax - headMin > 0.003f, "the idle breathes");
     }
 }
+
+[Collection("engine")]
+public sealed class AnimationSteadyStateTests : EngineTest
+{
+    sealed class Stepper : StateMachineBehaviour
+    {
+        public int updates;
+        public override void OnStateUpdate(Animator a, AnimatorStateInfo s, int l) => updates++;
+    }
+
+    sealed class Feet : Component
+    {
+        public int steps;
+        void Step() => steps++;
+    }
+
+    [Fact]
+    public void AnimatingAFullSquadAllocatesNothingPerFrame()
+    {
+        var c = new AnimatorController()
+            .AddParameter("moving", AnimatorParameterType.Bool)
+            .AddParameter("BlendVal", AnimatorParameterType.Float)
+            .AddParameter("kick", AnimatorParameterType.Trigger);
+        var run = HumanoidClips.Run();
+        run.events.Add(new AnimationEvent(0.1f, "Step"));
+        var idle = HumanoidClips.Idle();
+        var kick = new HumanoidPose("Kick", 0.5f).Key(0f).Bone(HumanoidRig.RightUpLeg, x: 30).Key(1f).Bone(HumanoidRig.RightUpLeg, x: -60).Build();
+        c.AddState("Idle", idle).AddBehaviour(new Stepper());
+        c.AddState("Move").BlendBy("BlendVal").AddBlend(0f, idle).AddBlend(1f, run).AddBehaviour(new Stepper());
+        c.AddState("Kick", kick).AddBehaviour(new Stepper());
+        c.AddTransition("Idle", "Move", duration: 0.2f).When("moving", ConditionMode.If);
+        c.AddTransition("Move", "Idle", duration: 0.2f).When("moving", ConditionMode.IfNot);
+        c.AddAnyStateTransition("Kick", 0.1f).When("kick", ConditionMode.If);
+        c.AddTransition("Kick", "Idle", hasExitTime: true, exitTime: 1f, duration: 0.1f);
+
+        var animators = new List<Animator>();
+        var feet = new List<Feet>();
+        for (int i = 0; i < 12; i++)
+        {
+            var go = new GameObject("figure" + i);
+            HumanoidRig.Build(go.transform);
+            feet.Add(go.AddComponent<Feet>());
+            animators.Add(go.AddComponent<Animator>(x => { x.controller = c; x.applyRootMotion = true; }));
+        }
+
+        // Two seconds of a busy squad: start and stop running, blend between walk and run, kick.
+        void Play(int frames)
+        {
+            for (int f = 0; f < frames; f++)
+            {
+                for (int i = 0; i < animators.Count; i++)
+                {
+                    var a = animators[i];
+                    int phase = (f + i * 7) % 120;
+                    a.SetBool("moving", phase < 70);
+                    a.SetFloat("BlendVal", (phase % 40) / 40f);
+                    if (phase == 100) a.SetTrigger("kick");
+                }
+                AnimationSystem.Update(1f / 60f);
+            }
+        }
+
+        Play(240);
+        for (int r = 0; r < 30; r++) { long b0 = GC.GetAllocatedBytesForCurrentThread(); Play(60); System.IO.File.AppendAllText("/tmp/chunks.txt", $"chunk {r}: {GC.GetAllocatedBytesForCurrentThread() - b0}\n"); }
+        int stepsBefore = feet.Sum(x => x.steps);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Play(240);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(feet.Sum(x => x.steps) > stepsBefore, "the measured frames must fire events");
+        Assert.True(animators.All(a => a.GetBehaviour<Stepper>().updates > 0));
+        Assert.Equal(0, bytes);
+    }
+}

@@ -104,6 +104,23 @@ public sealed class PhysicsLifecycleTests : PhysicsTest
     }
 
     [Fact]
+    public void NonFinitePoseIsRefusedWithOneWarning()
+    {
+        var warnings = new List<string>();
+        Debug.Logged += (level, text) => { if (level == LogLevel.Warning) warnings.Add(text); };
+        Floor();
+        var ball = Ball(new Vector3(0, 0.11f, 0), bounciness: 0f);
+        Steps(5);
+        ball.transform.position = new Vector3(float.NaN, 0, 0);
+        Steps(3);
+        ball.transform.position = new Vector3(1, 0.11f, 0);   // the game puts it back
+        Steps(5);
+        Assert.Single(warnings, w => w.Contains("ball"));
+        Assert.Equal(1f, ball.transform.position.X, 3);
+        Assert.InRange(ball.transform.position.Y, 0.1f, 0.12f);
+    }
+
+    [Fact]
     public void KinematicBodiesPassThroughEachOtherSilently()
     {
         var a = Footballer(new Vector3(0, 0, 0), "a");

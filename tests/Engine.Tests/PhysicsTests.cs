@@ -84,6 +84,51 @@ public sealed class PhysicsTests : PhysicsTest
         Assert.Equal(x, ball.transform.position.X, 2);
     }
 
+    [Theory]
+    [InlineData(ForceMode.Force, 60f * Dt / 6f)]
+    [InlineData(ForceMode.Acceleration, 60f * Dt)]
+    [InlineData(ForceMode.Impulse, 60f / 6f)]
+    [InlineData(ForceMode.VelocityChange, 60f)]
+    public void ForceModesChangeVelocityByTheirRule(ForceMode mode, float expected)
+    {
+        var ball = Ball(new Vector3(0, 50, 0), gravity: false);   // mass 6
+        var rb = ball.GetComponent<Rigidbody>();
+        Steps(1);
+        rb.AddForce(new Vector3(0, 0, 60), mode);
+        Steps(1);
+        Assert.Equal(expected, rb.velocity.Z, 4);
+        Steps(3);
+        Assert.Equal(expected, rb.velocity.Z, 4);   // a force acts for one step only
+    }
+
+    [Fact]
+    public void GravityCanBeSwitchedOffAndOnInFlight()
+    {
+        var ball = Ball(new Vector3(0, 50, 0));
+        var rb = ball.GetComponent<Rigidbody>();
+        Steps(10);
+        rb.useGravity = false;
+        float v = rb.velocity.Y;
+        Steps(10);
+        Assert.Equal(v, rb.velocity.Y, 4);
+        rb.useGravity = true;
+        Steps(10);
+        Assert.Equal(v - 10 * 9.81f * Dt, rb.velocity.Y, 3);
+    }
+
+    [Theory]
+    [InlineData(0.2f, false)]   // lands at about 1.4 m/s: below the bounce threshold, it settles
+    [InlineData(1.5f, true)]    // lands at about 5 m/s: bounces
+    public void OnlyAFastEnoughBallBounces(float height, bool bounces)
+    {
+        Floor();
+        var ball = Ball(new Vector3(0, 0.11f + height, 0), bounciness: 0.8f);
+        var log = ball.AddComponent<Recorder>();
+        Steps(40);
+        Assert.NotEmpty(log.Of("enter"));
+        Assert.Equal(bounces, log.Of("exit").Count > 0);
+    }
+
     [Fact]
     public void AngularSpeedIsCappedAfterATorque()
     {
@@ -258,6 +303,25 @@ public sealed class PhysicsTests : PhysicsTest
     }
 
     [Fact]
+    public void DynamicCompoundBodyRestsOnAllItsParts()
+    {
+        Floor();
+        var body = new GameObject("dumbbell", new Vector3(0, 1, 0));
+        body.transform.rotation = Mathx.Euler(0, 30, 10);
+        var rb = body.AddComponent<Rigidbody>(r => r.mass = 4f);
+        foreach (float x in new[] { -0.5f, 0.5f })
+        {
+            var end = new GameObject("end", body.transform);
+            end.transform.localPosition = new Vector3(x, 0, 0);
+            end.AddComponent<SphereCollider>(s => s.radius = 0.15f);
+        }
+        Steps(250);
+        foreach (var t in body.transform.children) Assert.InRange(t.position.Y, 0.14f, 0.16f);
+        Assert.Equal(1f, Vector3.Distance(body.transform.children[0].position, body.transform.children[1].position), 3);
+        Assert.InRange(rb.velocity.Length(), 0f, 0.05f);
+    }
+
+    [Fact]
     public void CapsuleShapeChangesTakeEffectAtTheNextStep()
     {
         Floor();
@@ -281,6 +345,24 @@ public sealed class PhysicsTests : PhysicsTest
         ball.transform.position = new Vector3(0.8f, 0.11f, 0);
         Steps(3);
         Assert.Contains(log.Of("exit"), e => e.other == "keeper");
+    }
+
+    [Theory]
+    [InlineData("move")]
+    [InlineData("center")]
+    [InlineData("size")]
+    public void StaticColliderChangesTakeEffectAtTheNextStep(string change)
+    {
+        var floor = Floor();
+        var box = floor.GetComponent<BoxCollider>();
+        var ball = Ball(new Vector3(0, 0.11f, 0), bounciness: 0f);
+        Steps(10);
+        // Each change lowers the floor's top face by one metre.
+        if (change == "move") floor.transform.position += new Vector3(0, -1, 0);
+        else if (change == "center") box.center = new Vector3(0, -1, 0);
+        else { box.size = new Vector3(200, 3, 200); floor.transform.position = new Vector3(0, -2.5f, 0); }
+        Steps(100);
+        Assert.InRange(ball.transform.position.Y, -1f + 0.1f, -1f + 0.12f);
     }
 
     [Fact]

@@ -79,7 +79,7 @@ public class CameraMatchTests : GameTest
     {
         Match();
         var src = new GameObject("Somewhere");
-        core.cornerSource = src;
+        core.cornerSource = src.transform;
         ball.transform.position = new Vector3(10f, 0.09f, 20f);
         Hold(CoreGame.InGameState.CORNER_CHASING, 1);
         var p = cam.transform.position;

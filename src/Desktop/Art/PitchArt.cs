@@ -27,15 +27,20 @@ public static class PitchArt
         for (int y = 0; y < h; y++)
         {
             float z = (y + 0.5f) / PixelsPerMetre - HalfLength;
+            bool dark = ((int)MathF.Floor((z + HalfLength) / StripeLength) & 1) == 1;
+            var grass = dark ? Dark : Light;
             for (int x = 0; x < w; x++)
             {
                 float wx = (x + 0.5f) / PixelsPerMetre - HalfWidth;
-                bool dark = ((int)MathF.Floor((z + HalfLength) / StripeLength) & 1) == 1;
-                var c = IsLine(wx, z) ? Line : dark ? Dark : Light;
+                // Paint coverage of one pixel, so the lines stay smooth when seen up close.
+                float k = Math.Clamp((LineWidth / 2 - LineDistance(wx, z)) * PixelsPerMetre + 0.5f, 0f, 1f);
                 // A touch of grain so the grass does not look like plastic.
-                float n = ((Hash(x, y) & 15) - 7.5f) / 255f;
+                float n = ((Hash(x, y) & 15) - 7.5f) / 255f * (1 - k);
                 int i = (y * w + x) * 4;
-                px[i] = B(c.r + n); px[i + 1] = B(c.g + n); px[i + 2] = B(c.b + n); px[i + 3] = 255;
+                px[i] = B(grass.r + (Line.r - grass.r) * k + n);
+                px[i + 1] = B(grass.g + (Line.g - grass.g) * k + n);
+                px[i + 2] = B(grass.b + (Line.b - grass.b) * k + n);
+                px[i + 3] = 255;
             }
         }
         tex.Apply();
@@ -43,29 +48,41 @@ public static class PitchArt
     }
 
     /// <summary>Is this point of the pitch (engine x, z) on a painted line?</summary>
-    public static bool IsLine(float x, float z)
+    public static bool IsLine(float x, float z) => LineDistance(x, z) <= LineWidth / 2;
+
+    /// <summary>Distance from the centre of the nearest painted line (spots count as filled discs).</summary>
+    public static float LineDistance(float x, float z)
     {
         float hw = LineWidth / 2;
         float ax = MathF.Abs(x), az = MathF.Abs(z);
-        // Touch lines and goal lines, inside the edge.
-        if (ax >= HalfWidth - LineWidth || az >= HalfLength - LineWidth) return true;
-        if (az <= hw) return true;
+        // Touch lines and goal lines, just inside the edge.
+        float d = MathF.Min(MathF.Abs(ax - (HalfWidth - hw)), MathF.Abs(az - (HalfLength - hw)));
+        if (ax > HalfWidth - hw || az > HalfLength - hw) d = 0f;
+        d = MathF.Min(d, az);
         float r = MathF.Sqrt(x * x + z * z);
-        if (MathF.Abs(r - CentreCircleRadius) <= hw) return true;
-        if (r <= 0.2f) return true;
-        float d = HalfLength - az; // distance from the goal line
-        if (Box(ax, d, PenaltyAreaHalfWidth, PenaltyAreaDepth, hw)) return true;
-        if (Box(ax, d, GoalAreaHalfWidth, GoalAreaDepth, hw)) return true;
-        float ds = d - PenaltySpot;
-        if (ax * ax + ds * ds <= 0.15f * 0.15f) return true;
-        // The arc outside the penalty area.
+        d = MathF.Min(d, MathF.Abs(r - CentreCircleRadius));
+        d = MathF.Min(d, r - 0.2f + hw);
+        float g = HalfLength - az; // distance from the goal line
+        d = MathF.Min(d, BoxDistance(ax, g, PenaltyAreaHalfWidth, PenaltyAreaDepth));
+        d = MathF.Min(d, BoxDistance(ax, g, GoalAreaHalfWidth, GoalAreaDepth));
+        float ds = g - PenaltySpot;
         float ra = MathF.Sqrt(ax * ax + ds * ds);
-        if (d > PenaltyAreaDepth && MathF.Abs(ra - PenaltyArcRadius) <= hw) return true;
-        return false;
+        d = MathF.Min(d, ra - 0.15f + hw);
+        // The arc outside the penalty area.
+        if (g > PenaltyAreaDepth) d = MathF.Min(d, MathF.Abs(ra - PenaltyArcRadius));
+        return MathF.Max(0f, d);
     }
 
-    static bool Box(float ax, float d, float halfWidth, float depth, float hw) =>
-        (MathF.Abs(ax - halfWidth) <= hw && d <= depth + hw) || (MathF.Abs(d - depth) <= hw && ax <= halfWidth + hw);
+    /// <summary>Distance to the two sides and the front of an area drawn from the goal line.</summary>
+    static float BoxDistance(float ax, float g, float halfWidth, float depth) =>
+        MathF.Min(Segment(ax - halfWidth, g, depth), Segment(g - depth, ax, halfWidth));
+
+    /// <summary>Distance to a segment lying on an axis from 0 to length, given the offset across it and the position along it.</summary>
+    static float Segment(float across, float along, float length)
+    {
+        float past = along < 0 ? -along : along > length ? along - length : 0f;
+        return MathF.Sqrt(across * across + past * past);
+    }
 
     /// <summary>A square mesh of white strands with transparent holes; repeat it over the net's size.</summary>
     public static Texture2D Net()

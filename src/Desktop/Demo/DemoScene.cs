@@ -11,15 +11,21 @@ namespace Desktop.Demo;
 public static class DemoScene
 {
     public const string Name = "Demo";
+    /// <summary>The same scene seen from near the runners, to judge figures and shading.</summary>
+    public const string CloseUpName = "DemoCloseUp";
     const float GoalHalfWidth = 3.66f, GoalHeight = 2.44f, GoalDepth = 1.6f, PostRadius = 0.06f;
 
-    public static void Register() => SceneManager.Register(Name, Build);
+    public static void Register()
+    {
+        SceneManager.Register(Name, () => Build(new Vector3(0, 10f, -33f), new Vector3(0, 0, -6f)));
+        SceneManager.Register(CloseUpName, () => Build(new Vector3(-2f, 2.2f, -9f), new Vector3(0, 0.9f, -1f)));
+    }
 
-    public static void Build()
+    public static void Build(Vector3 eye, Vector3 lookAt)
     {
         var cam = new GameObject("Main Camera") { tag = "MainCamera" };
-        cam.transform.position = new Vector3(0, 10f, -33f);
-        cam.transform.LookAt(new Vector3(0, 0, -6f));
+        cam.transform.position = eye;
+        cam.transform.LookAt(lookAt);
         cam.AddComponent<Camera>(c => { c.fieldOfView = 50f; c.backgroundColor = new Color(0.42f, 0.62f, 0.88f); });
 
         var sun = new GameObject("Sun");
@@ -58,8 +64,9 @@ public static class DemoScene
         var body = ball.AddComponent<Rigidbody>(b => { b.mass = 0.45f; b.drag = 0.05f; });
         body.velocity = new Vector3(3f, 2f, 4f);
 
-        DemoFigure.Create("Runner A", new Color(1f, 0.86f, 0.1f), new Color(0.1f, 0.25f, 0.7f), new Vector3(-6, 0, 2), 5f, 0f);
-        DemoFigure.Create("Runner B", new Color(0.95f, 0.95f, 0.95f), new Color(0.1f, 0.1f, 0.1f), new Vector3(6, 0, -4), 4f, MathF.PI);
+        var skin = Color.Hex(0xE0AC86);
+        DemoFigure.Create("Runner A", new HumanoidLook(Color.Hex(0xFFDC02), Color.Hex(0x1B3F9B), Color.white, skin, Color.Hex(0x2B1A10), Color.Hex(0x202020)), new Vector3(-6, 0, 2), 5f, 0f);
+        DemoFigure.Create("Runner B", new HumanoidLook(Color.white, Color.black, Color.white, Color.Hex(0xB07850), Color.Hex(0x101010), Color.Hex(0x202020)), new Vector3(6, 0, -4), 4f, MathF.PI);
 
         var canvas = UI.Canvas("Overlay", 10).gameObject;
         UI.Panel(canvas.transform, new Color(0, 0, 0, 0.45f), new RectF(12, 12, 330, 74), "Backdrop");
@@ -129,6 +136,17 @@ public static class DemoScene
     static void CornerFlag(Vector3 at)
     {
         Cylinder("Corner Pole", at + new Vector3(0, 0.75f, 0), new Vector3(0.05f, 1.5f, 0.05f), Color.white, null);
-        Box("Corner Flag", at + new Vector3(0, 1.35f, 0.18f * MathF.Sign(-at.Z)), new Vector3(0.02f, 0.25f, 0.35f), new Color(1f, 0.85f, 0.1f));
+        // A small procedural pennant pointing into the pitch.
+        var flag = new GameObject("Corner Flag", at + new Vector3(0, 1.2f, 0));
+        float dz = 0.4f * MathF.Sign(-at.Z);
+        var mesh = new Mesh
+        {
+            procedural = true,
+            vertices = new[] { new Vector3(0, 0.3f, 0), new Vector3(0, 0, 0), new Vector3(0, 0.15f, dz) },
+            normals = new[] { Vector3.UnitX, Vector3.UnitX, Vector3.UnitX },
+            uv = new[] { Vector2.Zero, Vector2.UnitY, Vector2.One },
+            triangles = new[] { 0, 1, 2 },
+        };
+        flag.AddComponent<MeshRenderer>(r => { r.mesh = mesh; r.material = new Material(new Color(1f, 0.85f, 0.1f)); });
     }
 }

@@ -19,7 +19,7 @@ internal static class AnimationSystem
         {
             var a = animators[i];
             if (a.destroyed || a.gameObject.destroyed || !a.enabled || !a.gameObject.activeInHierarchy) continue;
-            try { a.Step(dt); }
+            try { a.Runtime.Advance(dt); }
             catch (Exception ex) { World.ReportException(ex, a); }
         }
         if (compactNeeded)

@@ -11,9 +11,14 @@ internal static class MethodCache
     static readonly Dictionary<(Type, string), MethodInfo> oneArg = new();
 
     /// <summary>A parameterless operation of the type by exact name, or null.</summary>
-    public static Action<Component> NoArg(Type type, string name)
+    public static Action<Component> NoArg(Type type, string name) =>
+        noArg.TryGetValue((type, name), out var a) ? a : FindNoArg(type, name);
+
+    // The search lives apart from the lookup: its lambda captures the name, and a capture would cost
+    // an allocation on every call of the method that holds it, cached or not.
+    static Action<Component> FindNoArg(Type type, string name)
     {
-        if (noArg.TryGetValue((type, name), out var a)) return a;
+        Action<Component> a = null;
         MethodInfo m = null;
         for (var t = type; t != null && m == null; t = t.BaseType)
             m = t.GetMethods(Flags | BindingFlags.DeclaredOnly).FirstOrDefault(x => x.Name == name && x.GetParameters().Length == 0);
@@ -28,9 +33,12 @@ internal static class MethodCache
     }
 
     /// <summary>An operation taking one argument of which the value is an instance (or null for any), or null.</summary>
-    public static MethodInfo OneArg(Type type, string name)
+    public static MethodInfo OneArg(Type type, string name) =>
+        oneArg.TryGetValue((type, name), out var m) ? m : FindOneArg(type, name);
+
+    static MethodInfo FindOneArg(Type type, string name)
     {
-        if (oneArg.TryGetValue((type, name), out var m)) return m;
+        MethodInfo m = null;
         for (var t = type; t != null && m == null; t = t.BaseType)
             m = t.GetMethods(Flags | BindingFlags.DeclaredOnly).FirstOrDefault(x => x.Name == name && x.GetParameters().Length == 1);
         oneArg[(type, name)] = m;

@@ -45,16 +45,14 @@ public abstract class Collider : Component
 internal enum ShapeKind : byte { Sphere, Capsule, Box }
 
 /// <summary>Scaled sizes of a collider in world units, and its axis (capsules).</summary>
-internal struct ShapeDims : IEquatable<ShapeDims>
+internal struct ShapeDims
 {
     public ShapeKind kind;
     public float a, b, c;   // sphere: radius; capsule: radius, full height; box: sizes
     public int axis;
     public Vector3 scaledCenter;
 
-    public bool Equals(ShapeDims o) => kind == o.kind && a == o.a && b == o.b && c == o.c && axis == o.axis && scaledCenter == o.scaledCenter;
-    public override bool Equals(object obj) => obj is ShapeDims d && Equals(d);
-    public override int GetHashCode() => HashCode.Combine(kind, a, b, c, axis);
+    public readonly bool SameSize(in ShapeDims o) => kind == o.kind && a == o.a && b == o.b && c == o.c;
 }
 
 public class SphereCollider : Collider

@@ -55,8 +55,8 @@ internal static class PhysicsSystem
 
     static List<Pair> contacts = new(64), prevContacts = new(64);
     static List<Pair> overlaps = new(64), prevOverlaps = new(64);
-    static readonly Dictionary<ulong, int> contactIndex = new(64), prevContactIndex = new(64);
-    static readonly Dictionary<ulong, int> overlapIndex = new(64), prevOverlapIndex = new(64);
+    static Dictionary<ulong, int> contactIndex = new(64), prevContactIndex = new(64);
+    static Dictionary<ulong, int> overlapIndex = new(64), prevOverlapIndex = new(64);
     static readonly List<Component> receivers = new(32);
     static readonly Collision collision = new();
 
@@ -104,7 +104,6 @@ internal static class PhysicsSystem
         ApplySurfaces();
         PrepareBodies(dt);
 
-        world.Gravity = Vec.J(Vec.Finite(Physics.gravity) ? Physics.gravity : Vector3.Zero);
         BeginContacts();
         // Jitter finds contacts once per call, so a fast body is stepped in slices short enough not to pass through a post.
         int slices = Slices(dt);
@@ -145,6 +144,7 @@ internal static class PhysicsSystem
         if (world != null) return;
         world = new JWorld
         {
+            Gravity = JVector.Zero,
             AllowDeactivation = false,   // nothing sleeps: a resting ball must still feel a teleported body
             SubstepCount = 2,
             BroadPhaseFilter = pairFilter,
@@ -172,8 +172,7 @@ internal static class PhysicsSystem
             else if (!active && rb.jb != null) RemoveBody(rb);
             if (rb.jb == null) continue;
             if (rb.appliedKinematic != rb.isKinematic) ApplyMotion(rb);
-            if (rb.jb.AffectedByGravity != rb.useGravity) rb.jb.AffectedByGravity = rb.useGravity;
-            if (rb.appliedMass != rb.mass || rb.appliedFreeze != rb.freezeRotation) rb.massDirty = true;
+            if (!rb.appliedMass.Equals(rb.mass) || rb.appliedFreeze != rb.freezeRotation) rb.massDirty = true;
         }
         bodies.RemoveRange(w, bodies.Count - w);
     }
@@ -194,7 +193,7 @@ internal static class PhysicsSystem
         rb.shapeCount = 0;
         rb.appliedKinematic = !rb.isKinematic;   // force ApplyMotion
         ApplyMotion(rb);
-        jb.AffectedByGravity = rb.useGravity;
+        jb.AffectedByGravity = false;   // gravity is ours too, so switching it takes effect at the very next step
         rb.massDirty = true;
     }
 
@@ -259,6 +258,7 @@ internal static class PhysicsSystem
 
     static void PrepareBodies(float dt)
     {
+        Vector3 g = Vec.Finite(Physics.gravity) ? Physics.gravity : Vector3.Zero;
         for (int i = 0; i < bodies.Count; i++)
         {
             var rb = bodies[i];
@@ -267,6 +267,11 @@ internal static class PhysicsSystem
             var tr = rb.transform;
             Vector3 p = tr.position;
             Quaternion q = tr.rotation;
+            if (!(Vec.Finite(p) && Vec.Finite(q)) && !rb.warnedPose)
+            {
+                rb.warnedPose = true;
+                Debug.LogWarning($"Rigidbody on '{rb.gameObject.name}' was placed at a non-finite pose; it stays where it was");
+            }
             if (rb.isKinematic)
             {
                 // Swept to where its transform is now, so it pushes what it meets at the speed it moved.
@@ -294,7 +299,7 @@ internal static class PhysicsSystem
 
             Vector3 v = Vec.V(jb.Velocity), av = Vec.V(jb.AngularVelocity);
             float m = rb.SafeMass;
-            v += (rb.pendingForce / m + rb.pendingAcceleration) * dt;
+            v += (rb.pendingForce / m + rb.pendingAcceleration + (rb.useGravity ? g : Vector3.Zero)) * dt;
             av += (InverseInertiaTimes(rb, rb.pendingTorque) + rb.pendingAngularAcceleration) * dt;
             rb.pendingForce = rb.pendingAcceleration = rb.pendingTorque = rb.pendingAngularAcceleration = Vector3.Zero;
             v /= 1f + MathF.Max(rb.drag, 0f) * dt;
@@ -391,12 +396,13 @@ internal static class PhysicsSystem
         return null;
     }
 
-    /// <summary>Rebuild the collider's geometry if its sizes, axis, centre or scale changed.</summary>
+    /// <summary>Rebuild the collider's geometry if its sizes changed; a new centre or axis only moves it (see PlaceSolid).</summary>
     static void EnsureGeometry(Collider c)
     {
         var d = c.MeasureDims(c.transform.lossyScale);
-        if (c.inner != null && d.Equals(c.dims)) return;
+        bool same = c.inner != null && d.SameSize(c.dims);
         c.dims = d;
+        if (same) return;
         // A shape on a body caches bounds and mass from its geometry, so a change builds a new one.
         c.inner = Build(d, 0f);
         c.solidInner = Build(d, Skin);
@@ -422,6 +428,8 @@ internal static class PhysicsSystem
         if (body is not null) PlacementOnBody(c, body, out t, out r);
         else { t = c.dims.scaledCenter; r = AxisRotation(c.dims); }
 
+        // A static body's bounds are only refreshed when it moves, so a static shape that changed is placed anew.
+        if (c.shape != null && body is null && (t != c.placedTranslation || r != c.placedRotation)) Detach(c);
         if (c.shape == null) { Attach(c, body, t, r); return; }
         if (t != c.placedTranslation || r != c.placedRotation)
         {
@@ -619,6 +627,7 @@ internal static class PhysicsSystem
     static void BeginContacts()
     {
         (contacts, prevContacts) = (prevContacts, contacts);
+        (contactIndex, prevContactIndex) = (prevContactIndex, contactIndex);
         contacts.Clear();
         contactIndex.Clear();
     }
@@ -705,8 +714,6 @@ internal static class PhysicsSystem
             SendCollision(p.a, p.bodyA, p.b, p.bodyB, Phase.Exit, p.point, p.normal, p.relativeVelocity);
             SendCollision(p.b, p.bodyB, p.a, p.bodyA, Phase.Exit, p.point, -p.normal, -p.relativeVelocity);
         }
-        prevContactIndex.Clear();
-        foreach (var kv in contactIndex) prevContactIndex[kv.Key] = kv.Value;
     }
 
     static void SendCollision(Collider self, Rigidbody selfBody, Collider other, Rigidbody otherBody, Phase phase, Vector3 point, Vector3 normal, Vector3 relVel)
@@ -755,6 +762,7 @@ internal static class PhysicsSystem
     static void GatherOverlaps()
     {
         (overlaps, prevOverlaps) = (prevOverlaps, overlaps);
+        (overlapIndex, prevOverlapIndex) = (prevOverlapIndex, overlapIndex);
         overlaps.Clear();
         overlapIndex.Clear();
         for (int i = 0; i < triggerVolumes.Count; i++)
@@ -809,8 +817,6 @@ internal static class PhysicsSystem
             SendTrigger(p.a, p.bodyA, p.b, Phase.Exit);
             SendTrigger(p.b, p.bodyB, p.a, Phase.Exit);
         }
-        prevOverlapIndex.Clear();
-        foreach (var kv in overlapIndex) prevOverlapIndex[kv.Key] = kv.Value;
     }
 
     static void SendTrigger(Collider self, Rigidbody selfBody, Collider other, Phase phase)

@@ -40,7 +40,7 @@ public class Rigidbody : Component
 
     // ---- simulation state, owned by PhysicsSystem ----
     internal JBody jb;
-    internal bool registered, massDirty, appliedKinematic, appliedFreeze;
+    internal bool registered, massDirty, appliedKinematic, appliedFreeze, warnedPose;
     internal float appliedMass;
     internal int shapeCount;
     internal float smallestSize;           // half the thinnest of its solid shapes: how far it may move per slice

@@ -13,9 +13,9 @@ public class Camera_Script : Component
 
     public VirtualCamera myCam;
     public bool isCamCanMove = true;
-    public Vector3 targetOffsetPos;
-    public Vector3 normalOffset;
-    public Vector3 breakTimeOffset;
+    public Vector3 targetOffsetPos = new(28f, 13f, 0f);
+    public Vector3 normalOffset = new(28f, 13f, 0f);
+    public Vector3 breakTimeOffset = new(35f, 14f, 0f);
     public GameObject sphere;
     public Ball ball;
     public Transform target, prevTarget;

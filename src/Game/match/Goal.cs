@@ -1,0 +1,72 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// The trigger inside one goal. A ball entering credits the team that attacks this goal, decided by
+/// the tag of its keeper reference: "GoalKeeper_Opponent_UnActive" marks the computer team's goal,
+/// "GoalKeeper_UnActive" the human team's.
+/// </summary>
+public class Goal : Component
+{
+    const float CelebrationDelay = 0.5f;
+
+    public GameObject goalKeeper;
+    public CoreGame ingame;
+    public Ball Ball;
+    public GameObject gameplayHud, goalHud;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.gameObject.CompareTag("Ball")) return;
+        var core = ingame ?? CoreGame.inGame;
+        var ball = Ball ?? Game.Ball.share;
+        if (core == null || ball == null || GameModeManager.mode == GameModeManager.GameMode.TRAINING) return;
+        if (core.isGoalScored) return;
+        switch (core.state)
+        {
+            case CoreGame.InGameState.THROW_IN:
+            case CoreGame.InGameState.THROW_IN_CHASING:
+            case CoreGame.InGameState.THROW_IN_DOING:
+            case CoreGame.InGameState.THROW_IN_DONE:
+                return;
+        }
+
+        ball.owner = null;
+        bool notGoalPhase = core.state != CoreGame.InGameState.GOAL;
+        if (goalKeeper != null && goalKeeper.CompareTag("GoalKeeper_Opponent_UnActive") && notGoalPhase)
+        {
+            core.score_local++;
+            core.displayIosRate++;
+            GameStatsScript.ownTempTeamGoals = core.score_local;
+            core.scoredbylocal = true;
+            core.scoredbyvisiting = false;
+            MatchSounds.PlayGoal();
+        }
+        if (goalKeeper != null && goalKeeper.CompareTag("GoalKeeper_UnActive") && notGoalPhase)
+        {
+            core.score_visiting++;
+            GameStatsScript.otherTempTeamGoals = core.score_visiting;
+            core.scoredbylocal = false;
+            core.scoredbyvisiting = true;
+            MatchSounds.PlayGoal();
+        }
+        core.timeToChangeState = 0f;
+
+        GoalHud.totalGoals = (core.scoredbylocal ? core.score_local : core.score_visiting).ToString();
+        GoalHud.flag = GoalHud.teamName = core.scoredbylocal ? ControllerScript.team1Name : ControllerScript.team2Name;
+        var banner = goalHud ?? core.goalHud;
+        var hud = gameplayHud ?? core.gameplayHud;
+        if (banner != null) banner.SetActive(true);
+        if (hud != null) hud.SetActive(false);
+
+        core.isGoalScored = true;
+        Invoke(nameof(StartCelebration), CelebrationDelay);
+    }
+
+    public void StartCelebration()
+    {
+        var core = ingame ?? CoreGame.inGame;
+        core?.EnterPreGoal();
+    }
+}

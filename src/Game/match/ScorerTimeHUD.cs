@@ -1,0 +1,49 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// The match clock on its label. It runs only while the kick-off has been released and play is live,
+/// at a rate set by the match-length setting, and it writes the match minute the controller acts on.
+/// </summary>
+public class ScorerTimeHUD : Component
+{
+    public float timeMatch;
+    public int minutes, seconds;
+    public float TRANSFORM_TIME = 5f;
+    public int timeFactor = 1;
+    public CoreGame inGame;
+    public Text thisText;
+
+    int shownMinutes = -1, shownSeconds = -1;
+
+    protected override void Start()
+    {
+        inGame ??= CoreGame.inGame;
+        thisText ??= GetComponent<Text>();
+        timeFactor = 13 - 2 * ControllerScript.getGamePlayTimeFactor();
+        ShowTime();
+    }
+
+    protected override void Update()
+    {
+        if (inGame != null && inGame.shouldKickOffNow && inGame.state == CoreGame.InGameState.PLAYING)
+            timeMatch += Time.deltaTime * TRANSFORM_TIME * timeFactor;
+        ShowTime();
+    }
+
+    void ShowTime()
+    {
+        int t = (int)timeMatch * 100;
+        minutes = t / 6000;
+        seconds = t % 6000 / 100;
+        CoreGame.gameTime = minutes;
+        if (thisText == null || (minutes == shownMinutes && seconds == shownSeconds)) return;
+        shownMinutes = minutes;
+        shownSeconds = seconds;
+        thisText.text = ClockText(minutes, seconds);
+    }
+
+    /// <summary>"mm:ss", two digits each (more once the minutes pass 99).</summary>
+    public static string ClockText(int minutes, int seconds) => string.Format("{0:00}:{1:00}", minutes, seconds);
+}
