@@ -5,28 +5,23 @@ namespace Game.Tests;
 
 /// <summary>The match camera in the real match scene, driven by the match phase.</summary>
 [Collection("game")]
-public class CameraMatchTests : GameTest
+public class CameraMatchTests : MatchSceneTest
 {
-    CoreGame core;
-    Ball ball;
     InGameCameraScript cams;
     Camera cam;
 
     void Match()
     {
-        SceneManager.LoadScene("Football_Match");
-        host.Frame();
-        core = CoreGame.inGame;
-        ball = Ball.share;
+        LoadMatch();
         cam = Camera.main;
         cams = cam.GetComponent<InGameCameraScript>();
-        foreach (var p in World.FindObjectsOfType<Player>()) p.enabled = false;
         foreach (var k in World.FindObjectsOfType<GoalKeeper>()) k.enabled = false;
     }
 
     void Hold(CoreGame.InGameState phase, int steps)
     {
-        for (int i = 0; i < steps; i++) { core.state = phase; core.timeToChangeState = 0f; host.RunGameSeconds(Time.fixedDeltaTime); }
+        core.state = phase;
+        Steps(steps);
     }
 
     [Theory]
@@ -61,11 +56,13 @@ public class CameraMatchTests : GameTest
         core.lastFootballer = core.players[0];
         cams.isgoalCamSet = true;
         cams.cur_GoalState = drawn;
-        Hold(CoreGame.InGameState.GOAL, 1);
+        // The first step swings toward the view, the next ones snap to it.
+        Hold(CoreGame.InGameState.GOAL, 2);
         Assert.Equal(shown, cams.cur_GoalState);
         Assert.False(cam.GetComponent<CameraBrain>().enabled);
         Assert.True(cams.isImediateLerp);
-        Assert.Equal(core.players[0].transform.position + cams.goalCamStates[shown]._camOffset, cam.transform.position);
+        var want = core.players[0].transform.position + cams.goalCamStates[shown]._camOffset;
+        Assert.True(Vector3.Distance(want, cam.transform.position) < 1e-3f, $"{cam.transform.position}");
 
         // The kick-off after the goal blends again and hands the camera back to the rig.
         Hold(CoreGame.InGameState.PREPARE_TO_KICK_OFF, 1);

@@ -6,21 +6,15 @@ namespace Game.Tests;
 
 /// <summary>The dive trigger in the real match scene: which way a keeper tilts for a shot.</summary>
 [Collection("game")]
-public class KeeperDiveTests : GameTest
+public class KeeperDiveTests : MatchSceneTest
 {
-    CoreGame core;
-    Ball ball;
     GoalKeeper keeper;
     GoalKeeperJumper jumper;
     GoalkeeperAnimator tilt;
 
     void Match()
     {
-        SceneManager.LoadScene("Football_Match");
-        host.Frame();
-        core = CoreGame.inGame;
-        ball = Ball.share;
-        foreach (var p in World.FindObjectsOfType<Player>()) p.enabled = false;
+        LoadMatch();
         keeper = GameObject.FindWithTag("GoalKeeper").GetComponent<GoalKeeper>();
         jumper = keeper.GetComponent<GoalKeeperJumper>();
         tilt = keeper.GetComponent<GoalkeeperAnimator>();
@@ -105,9 +99,13 @@ public class KeeperDiveTests : GameTest
         Shoot(4.5f, -1.2f, 15f);
         host.Frame();
         Assert.True(tilt.canPlayAnimation);
+        // Both keepers' drivers tilt; the first to come back upright ends the shot.
         host.RunUntil(() => !jumper.isBallTriggered, 200);
+        Assert.True(tilt.curAngleToMove < 5f);
         Assert.False(core.hasShooted);
-        Assert.Equal(0f, tilt.curAngleToMove, 3);
         Assert.Null(GoalkeeperAnimator.onAnimationEnd);
+        host.Frame();
+        Assert.Equal(0f, tilt.curAngleToMove, 3);
+        Assert.False(tilt.canPlayAnimation);
     }
 }

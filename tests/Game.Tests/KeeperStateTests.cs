@@ -6,23 +6,16 @@ namespace Game.Tests;
 
 /// <summary>The keeper's state machine in the real match scene, with the outfield footballers held still.</summary>
 [Collection("game")]
-public class KeeperStateTests : GameTest
+public class KeeperStateTests : MatchSceneTest
 {
-    CoreGame core;
-    Ball ball;
     GoalKeeper keeper, other;
 
     void Match(string tag = "GoalKeeper")
     {
-        SceneManager.LoadScene("Football_Match");
-        host.Frame();
-        core = CoreGame.inGame;
-        ball = Ball.share;
-        foreach (var p in World.FindObjectsOfType<Player>()) p.enabled = false;
+        LoadMatch();
         keeper = GameObject.FindWithTag(tag).GetComponent<GoalKeeper>();
         other = GameObject.FindWithTag(tag == "GoalKeeper" ? "GoalKeeper_Opponent" : "GoalKeeper").GetComponent<GoalKeeper>();
         core.state = CoreGame.InGameState.PLAYING;
-        core.timeToChangeState = 0f;
         ball.owner = null;
         host.Frame();
     }
@@ -43,7 +36,6 @@ public class KeeperStateTests : GameTest
         if (still) { rb.velocity = Vector3.Zero; rb.angularVelocity = Vector3.Zero; }
     }
 
-    void Steps(int n) { for (int i = 0; i < n; i++) host.Frame(); }
 
     [Theory]
     [InlineData(CoreGame.InGameState.PLAYING, GoalKeeper_State.STOLE_BALL)]
@@ -57,7 +49,6 @@ public class KeeperStateTests : GameTest
         core.state = phase;
         keeper.state = GoalKeeper_State.RESTING;
         Steps(2);
-        core.state = phase;
         Assert.Equal(expected, keeper.state);
         Assert.Equal(GoalKeeper_State.RESTING, other.state);
     }
@@ -95,17 +86,25 @@ public class KeeperStateTests : GameTest
     {
         Match();
         var carrier = core.opponents[0];
-        PutBall(InFront(3.5f));
+        keeper.transform.position = InFront(6f) + new Vector3(0f, keeper.altura - Ball.RestHeight, 0f);
+        void Carry(float distance)
+        {
+            carrier.transform.position = InFront(distance) + new Vector3(0f, carrier.transform.position.Y - Ball.RestHeight, 0f);
+            PutBall(InFront(distance));
+            ball.owner = carrier;
+        }
+        Carry(8f);
         Steps(2);
         Assert.Equal(GoalKeeper_State.STOLE_BALL, keeper.state);
-        ball.owner = carrier;
-        PutBall(InFront(12f));
-        Steps(2);
+        Carry(16f);
+        Steps(1);
         Assert.Equal(GoalKeeper_State.GO_ORIGIN_GOALKEEPER, keeper.state);
         float start = Time.time;
         host.RunUntil(() => keeper.state == GoalKeeper_State.RESTING, 200);
         Assert.Equal(GoalKeeper_State.RESTING, keeper.state);
-        Assert.True(Time.time - start <= 1.5f + 0.05f, $"{Time.time - start}");
+        Assert.InRange(Time.time - start, 1.4f, 1.55f);
+        // Short of the spot: the walk ended by time.
+        Assert.True(Vector3.Distance(keeper.transform.position, keeper.initial_Position) > 1f);
     }
 
     // Receivers: (own x, z in front of the keeper) per team-mate, in list order; the expected index.

@@ -41,7 +41,7 @@ public static class MatchControlsBuilder
 
     public sealed class Controls
     {
-        public GameObject root;
+        public GameObject root, joystickGroup, actionButtons;
         public HudButtonListener listener;
         public TouchJoystick joystick;
         public HoldButton pass, shoot, sprint, power;
@@ -49,15 +49,19 @@ public static class MatchControlsBuilder
         public ControlsOverlay overlay;
     }
 
-    public static Controls Build(Ball ball, InGameCameraScript cameraScript, Transform parent = null)
+    /// <summary>The controls on a canvas of their own, or inside <paramref name="hud"/> (so they go with it).</summary>
+    public static Controls Build(Ball ball, InGameCameraScript cameraScript, Transform hud = null)
     {
-        var canvas = UI.Canvas("MatchControls", 10, parent);
-        var root = canvas.gameObject;
+        var root = hud == null ? UI.Canvas("MatchControls", 10).gameObject : UI.Group(hud, null, "MatchControls").gameObject;
         var c = new Controls { root = root };
         var t = root.transform;
+        c.joystickGroup = UI.Group(t, null, "Joystick").gameObject;
+        c.actionButtons = UI.Group(t, null, "ActionButtons").gameObject;
+        var jt = c.joystickGroup.transform;
+        var bt = c.actionButtons.transform;
 
         // Joystick with its knob and the overlay that goes at the first touch.
-        var joyBg = UI.Panel(t, new Color(1, 1, 1, 0.18f), Layout.Joystick, "Joystick");
+        var joyBg = UI.Panel(jt, new Color(1, 1, 1, 0.18f), Layout.Joystick, "JoystickPad");
         joyBg.cornerRadius = Layout.Joystick.width / 2f;
         float k = Layout.JoystickKnob;
         var knob = UI.Panel(joyBg.transform, new Color(1, 1, 1, 0.55f), null, "Knob");
@@ -73,17 +77,17 @@ public static class MatchControlsBuilder
             j.knob = knobRt;
             j.radius = Layout.JoystickTravel;
         });
-        var hint = UI.Text(t, "drag to move", Layout.JoystickHint, 20, name: "JoystickHint");
+        var hint = UI.Text(jt, "drag to move", Layout.JoystickHint, 20, name: "JoystickHint");
 
-        c.pass = HoldWidget(t, "PASS", Layout.Pass, Layout.ButtonColor, out c.passLabel);
-        c.shoot = HoldWidget(t, "SHOOT", Layout.Shoot, Layout.ShootColor, out _);
-        c.sprint = HoldWidget(t, "SPRINT", Layout.Sprint, Layout.ButtonColor, out _);
-        c.power = HoldWidget(t, "POWER", Layout.Power, Layout.PowerColor, out _);
-        var stock = UI.Text(t, "", Layout.PowerStock, 22, name: "PowerKickRemaining");
+        c.pass = HoldWidget(bt, "PASS", Layout.Pass, Layout.ButtonColor, out c.passLabel);
+        c.shoot = HoldWidget(bt, "SHOOT", Layout.Shoot, Layout.ShootColor, out _);
+        c.sprint = HoldWidget(bt, "SPRINT", Layout.Sprint, Layout.ButtonColor, out _);
+        c.power = HoldWidget(bt, "POWER", Layout.Power, Layout.PowerColor, out _);
+        var stock = UI.Text(bt, "", Layout.PowerStock, 22, name: "PowerKickRemaining");
         var armed = UI.Text(t, "POWER KICK!", Layout.PowerArmed, 20, color: Layout.BarFill, name: "PowerSlider");
 
-        UI.Panel(t, Layout.BarBack, Layout.SprintGauge, "SprintGauge").raycastTarget = false;
-        var sprintFill = UI.Panel(t, Color.white, Layout.SprintGauge, "SprintFill");
+        UI.Panel(bt, Layout.BarBack, Layout.SprintGauge, "SprintGauge").raycastTarget = false;
+        var sprintFill = UI.Panel(bt, Color.white, Layout.SprintGauge, "SprintFill");
         sprintFill.raycastTarget = false;
         sprintFill.filled = true;
         UI.Panel(t, Layout.BarBack, Layout.ShootPowerBar, "ShootPowerBar").raycastTarget = false;
