@@ -10,6 +10,7 @@ public static class GameHost
         ControllerScript.ResetStatics();
         GameModeManager.ResetStatics();
         InstantiateMenuManager.ResetStatics();
+        GameStorage.ResetStatics();
         CoreGame.ResetStatics();
         Ball.ResetStatics();
         GameStatsScript.ResetStatics();

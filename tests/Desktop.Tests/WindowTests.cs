@@ -15,9 +15,10 @@ public class WindowTests
         try
         {
             string path = Path.Combine(dir.FullName, "demo.png");
-            var r = Exe.Run(true, new Dictionary<string, string> { ["FOOTBALL_DATA_DIR"] = dir.FullName },
-                "--scene", "Demo", "--seed", "3", "--screenshot", path, "--frames", "30");
+            string data = Path.Combine(dir.FullName, "data");
+            var r = Exe.Run(true, null, "--data-dir", data, "--scene", "Demo", "--seed", "3", "--screenshot", path, "--frames", "30");
             Assert.True(r.code == 0, $"exit {r.code}: {r.stderr}");
+            Assert.True(Directory.Exists(data), "--data-dir names the folder the game keeps its data in");
             var png = Png.Read(path);
             Assert.Equal((1280, 720), (png.width, png.height));
 
@@ -97,6 +98,7 @@ public class WindowTests
     [InlineData(2, "--frames", "zero")]
     [InlineData(2, "--seed")]
     [InlineData(2, "--screenshot", "a.png", "--bench-frames", "10")]
+    [InlineData(2, "--scene", "Nowhere")]
     [InlineData(0, "--help")]
     public void Command_line_exit_codes(int code, params string[] args)
     {

@@ -253,6 +253,27 @@ public sealed class PhysicsTests : PhysicsTest
     }
 
     [Theory]
+    [InlineData("disable")]
+    [InlineData("destroy")]
+    [InlineData("deactivate")]
+    public void TriggerIsLeftWhenTheBallInsideGoesAway(string how)
+    {
+        var volume = new GameObject("goal", new Vector3(0, 1, 0));
+        volume.AddComponent<BoxCollider>(b => { b.isTrigger = true; b.size = new Vector3(3, 2, 3); });
+        var log = volume.AddComponent<Recorder>();
+        var ball = Ball(new Vector3(0, 1, 0), gravity: false);
+        Steps(5);
+        Assert.Single(log.Of("tenter"));
+        if (how == "disable") ball.GetComponent<Collider>().enabled = false;
+        else if (how == "deactivate") ball.SetActive(false);
+        else GameObject.Destroy(ball);
+        Steps(5);
+        var exit = Assert.Single(log.Of("texit"));
+        Assert.Equal(6, exit.step);
+        Assert.Equal(4, log.Of("tstay").Count);
+    }
+
+    [Theory]
     [InlineData(0.3f)]   // a step a runner could make
     [InlineData(2.0f)]   // a jump to a new spot
     public void TeleportedKinematicCapsuleOverlappingARestingBallTouchesAndPushesIt(float jump)

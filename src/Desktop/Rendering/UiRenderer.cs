@@ -14,7 +14,7 @@ public sealed unsafe class UiRenderer : IUIVisitor
 {
     readonly FontSet fonts;
     readonly TextureCache textures;
-    readonly Utf8Cache utf8 = new();
+    readonly Utf8Scratch utf8 = new();
     Letterbox box;
     bool scissorOn;
     RectF scissor;
@@ -133,7 +133,7 @@ public sealed unsafe class UiRenderer : IUIVisitor
         var font = txt.bold ? fonts.Bold : fonts.Regular;
         float size = MathF.Max(1, txt.fontSize * box.scale);
         float spacing = 0;
-        byte[] bytes = utf8.Get(txt.text);
+        byte[] bytes = utf8.Encode(txt.text);
         fixed (byte* p = bytes)
         {
             var measure = MeasureTextEx(font, (sbyte*)p, size, spacing);

@@ -68,6 +68,7 @@ internal sealed class AnimatorRuntime
     // ---- running state ----
 
     bool entered;
+    bool freshState;         // the current state has not advanced yet: an event at its start time is due
     int current = -1;
     double curTime;          // normalized: loops played plus the fraction of the current one
     int previous = -1;       // state being faded out, or -1
@@ -378,6 +379,7 @@ internal sealed class AnimatorRuntime
             BindBones();
             int s = pendingState >= 0 ? pendingState : defaultState;
             curTime = pendingState >= 0 ? pendingNormalized : 0.0;
+            freshState = true;
             pendingState = -1;
             current = s;
             CallEnter(s);
@@ -413,7 +415,9 @@ internal sealed class AnimatorRuntime
         curTime = Advance(cs, curTime, sdt);
         rootLocal += RootMotion(cs, n0, curTime) * fadeWeight;
         int stateBefore = current;
-        FireEvents(cs, n0, curTime);
+        bool fresh = freshState;
+        freshState = false;
+        FireEvents(cs, n0, curTime, fresh);
         if (!Alive()) return;
 
         // At most one transition per update, and none while a cross-fade runs.
@@ -453,6 +457,7 @@ internal sealed class AnimatorRuntime
         else previous = -1;
         current = to;
         curTime = startNormalized;
+        freshState = true;
         CallEnter(to);
     }
 
@@ -580,7 +585,10 @@ internal sealed class AnimatorRuntime
 
     // ---- events and behaviours ----
 
-    void FireEvents(StateRt s, double n0, double n1)
+    // An event is due when the state's time passes it: after the previous update's time, up to and
+    // including this one's (so an event at the very end of a clip fires before an exit at 1 leaves it).
+    // A state's first update also takes an event at exactly its start time.
+    void FireEvents(StateRt s, double n0, double n1, bool fresh)
     {
         if (n1 <= n0 || s.clips.Length == 0) return;
         var c = s.clips[Dominant(s)];
@@ -590,8 +598,8 @@ internal sealed class AnimatorRuntime
         {
             for (int i = 0; i < ev.Length; i++)
             {
-                double at = ev[i].normalizedTime;
-                if (at >= n0 && at < n1 && !Send(ev[i])) return;
+                double at = Math.Clamp(ev[i].normalizedTime, 0f, 1f);
+                if ((at > n0 || (fresh && at == n0)) && at <= n1 && !Send(ev[i])) return;
             }
             return;
         }
@@ -601,8 +609,8 @@ internal sealed class AnimatorRuntime
         for (long k = k0; k <= k1; k++)
             for (int i = 0; i < ev.Length; i++)
             {
-                double at = k + ev[i].normalizedTime;
-                if (at >= n0 && at < n1 && !Send(ev[i])) return;
+                double at = k + Math.Clamp(ev[i].normalizedTime, 0f, 1f);
+                if ((at > n0 || (fresh && at == n0)) && at <= n1 && !Send(ev[i])) return;
             }
     }
 
