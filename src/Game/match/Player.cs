@@ -121,7 +121,6 @@ public partial class Player : Component
     public float barPosition;
     public bool isWaitFor3SecondsComplete;
     public bool celebCompleted;
-    public float barPosition;
 
     // ---- tackle ----
     public float _tackleBallForce = 50f;
