@@ -149,6 +149,7 @@ public sealed class DesktopApp
             {
                 int code = SaveScreenshot(options.screenshotPath);
                 EndDrawing();
+                World.SendApplicationQuit();
                 return code;
             }
             EndDrawing();

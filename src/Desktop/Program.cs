@@ -8,17 +8,17 @@ public static class Program
     public static int Main(string[] args)
     {
         // Commands that run without a window are dispatched here, before the window's options.
+        if (Simulate.Wants(args)) return Simulate.Run(args);
 
         var o = Options.Parse(args);
         if (o.help) { Console.WriteLine(Options.Usage); return 0; }
         if (o.error != null) { Console.Error.WriteLine(o.error); return 2; }
-        if (!DesktopApp.HasDisplay()) { Console.Error.WriteLine(DesktopApp.NoDisplay); return 1; }
 
         World.Reset();
         Game.GameHost.ResetStatics();
-        Storage.UseDataFolder(o.dataDir);
-        Rng.InitState(o.seed ?? Environment.TickCount);
         DemoScene.Register();
+        DemoUiScene.Register();
+        Game.GameHost.RegisterScenes();
 
         string scene = o.scene ?? DemoScene.Name;
         if (!SceneManager.Exists(scene))
@@ -26,6 +26,10 @@ public static class Program
             Console.Error.WriteLine($"unknown scene '{scene}' (see --help)");
             return 2;
         }
+        if (!DesktopApp.HasDisplay()) { Console.Error.WriteLine(DesktopApp.NoDisplay); return 1; }
+
+        Storage.UseDataFolder(o.dataDir);
+        Rng.InitState(o.seed ?? Environment.TickCount);
         try
         {
             return new DesktopApp(o).Run(scene);

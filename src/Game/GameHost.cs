@@ -10,6 +10,7 @@ public static class GameHost
         ControllerScript.ResetStatics();
         GameModeManager.ResetStatics();
         InstantiateMenuManager.ResetStatics();
+        GameStorage.ResetStatics();
         CoreGame.ResetStatics();
         Ball.ResetStatics();
         GameStatsScript.ResetStatics();
@@ -18,7 +19,10 @@ public static class GameHost
         MatchSounds.ResetStatics();
         HudButtonListener.ResetStatics();
         Camera_Script.ResetStatics();
-        GoalKeeper.keeperThrow = false;
+        GoalKeeper.ResetStatics();
+        GoalkeeperAnimator.ResetStatics();
+        AlertDialogManager.ResetStatics();
+        PauseStandIn.ResetStatics();
         FootballerBuilder.ResetStatics();
     }
 

@@ -66,6 +66,18 @@ public class GeometryTests
     }
 
     [Theory]
+    [InlineData(3, new[] { 0, 1, 2 }, true)]
+    [InlineData(3, new[] { 0, 1, 3 }, false)]
+    [InlineData(3, new[] { 0, -1, 2 }, false)]
+    [InlineData(3, new int[0], false)]
+    [InlineData(0, new[] { 0, 0, 0 }, false)]
+    [InlineData(70000, new[] { 0, 1, 2 }, false)]
+    public void Procedural_meshes_are_checked_before_upload(int vertexCount, int[] triangles, bool drawable)
+    {
+        Assert.Equal(drawable, MeshFactory.IsDrawable(new Vector3[vertexCount], triangles));
+    }
+
+    [Theory]
     [InlineData(1280, 720, 0f, 0f, 1f)]
     [InlineData(1920, 1080, 0f, 0f, 1.5f)]
     [InlineData(1000, 1000, 0f, 218f, 0.78125f)]   // bars above and below

@@ -52,15 +52,16 @@ public class SmallPartsTests
     }
 
     [Fact]
-    public void Utf8_cache_reuses_buffers_and_terminates_them()
+    public void Utf8_scratch_reuses_its_buffer_and_terminates_the_text()
     {
-        var c = new Utf8Cache(capacity: 2);
-        var a = c.Get("Côte d'Ivoire");
-        Assert.Same(a, c.Get("Côte " + "d'Ivoire"));
-        Assert.Equal(0, a[^1]);
-        Assert.Equal("Côte d'Ivoire", Encoding.UTF8.GetString(a, 0, a.Length - 1));
-        c.Get("b"); c.Get("c");
-        Assert.True(c.Count <= 2);
+        var u = new Utf8Scratch();
+        var a = u.Encode("Côte d'Ivoire");
+        int n = Array.IndexOf(a, (byte)0);
+        Assert.Equal("Côte d'Ivoire", Encoding.UTF8.GetString(a, 0, n));
+        Assert.Same(a, u.Encode("Łódź"));
+        Assert.Equal("Łódź", Encoding.UTF8.GetString(a, 0, Array.IndexOf(a, (byte)0)));
+        var longer = u.Encode(new string('é', 1000));
+        Assert.Equal(2000, Array.IndexOf(longer, (byte)0));
     }
 
     [Theory]

@@ -15,9 +15,10 @@ public class WindowTests
         try
         {
             string path = Path.Combine(dir.FullName, "demo.png");
-            var r = Exe.Run(true, new Dictionary<string, string> { ["FOOTBALL_DATA_DIR"] = dir.FullName },
-                "--scene", "Demo", "--seed", "3", "--screenshot", path, "--frames", "30");
+            string data = Path.Combine(dir.FullName, "data");
+            var r = Exe.Run(true, null, "--data-dir", data, "--scene", "Demo", "--seed", "3", "--screenshot", path, "--frames", "30");
             Assert.True(r.code == 0, $"exit {r.code}: {r.stderr}");
+            Assert.True(Directory.Exists(data), "--data-dir names the folder the game keeps its data in");
             var png = Png.Read(path);
             Assert.Equal((1280, 720), (png.width, png.height));
 
@@ -43,6 +44,20 @@ public class WindowTests
             Assert.True(green > total * 0.7, $"{green} of {total} pitch samples are green");
             var sky = png.Pixel(640, 60);
             Assert.True(sky.b > sky.r && sky.b > sky.g, $"sky pixel {sky}");
+
+            // The overlay: white text on the dark panel at the top left, and Brazil's flag at the top right.
+            int white = 0;
+            for (int y = 16; y < 84; y++)
+                for (int x = 24; x < 340; x++)
+                {
+                    var (pr, pg, pb) = png.Pixel(x, y);
+                    if (pr > 200 && pg > 200 && pb > 200) white++;
+                }
+            Assert.True(white > 150, $"{white} text pixels in the overlay");
+            var flagGreen = png.Pixel(1180, 20);
+            var flagYellow = png.Pixel(1220, 28);
+            Assert.True(flagGreen.g > 120 && flagGreen.r < 60, $"flag field {flagGreen}");
+            Assert.True(flagYellow.r > 200 && flagYellow.g > 180 && flagYellow.b < 80, $"flag diamond {flagYellow}");
         }
         finally { dir.Delete(true); }
     }
@@ -97,6 +112,7 @@ public class WindowTests
     [InlineData(2, "--frames", "zero")]
     [InlineData(2, "--seed")]
     [InlineData(2, "--screenshot", "a.png", "--bench-frames", "10")]
+    [InlineData(2, "--scene", "Nowhere")]
     [InlineData(0, "--help")]
     public void Command_line_exit_codes(int code, params string[] args)
     {

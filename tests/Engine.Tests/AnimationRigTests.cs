@@ -172,3 +172,28 @@ public sealed class AnimationSteadyStateTests : EngineTest
         Assert.Equal(0, bytes);
     }
 }
+
+public sealed class HumanoidPoseTests
+{
+    [Fact]
+    public void MirroredKeySwapsTheSides()
+    {
+        var clip = new HumanoidPose("step", 1f, loop: true)
+            .Key(0f).Bone(HumanoidRig.LeftUpLeg, x: -30, y: 10, z: -5).Bone(HumanoidRig.Spine, y: 12).Offset(HumanoidRig.Hips, x: 0.02f, y: -0.03f)
+            .Key(0.5f).Mirror(0f)
+            .Build();
+        BoneCurve Curve(string bone, bool rotation) => clip.curves.Single(c => c.bone == bone && (rotation ? c.rotations != null : c.positions != null));
+
+        var right = Curve(HumanoidRig.RightUpLeg, true);
+        Assert.Equal(new[] { 0.5f, 1f }, right.times);
+        var e = Mathx.ToEuler(right.rotations[0]);
+        Assert.Equal(330f, e.X, 2); // the same swing forward...
+        Assert.Equal(350f, e.Y, 2); // ...with the twist and the sideways lift turned the other way
+        Assert.Equal(5f, e.Z, 2);
+        Assert.Equal(348f, Mathx.ToEuler(Curve(HumanoidRig.Spine, true).rotations[1]).Y, 2);
+        var hips = Curve(HumanoidRig.Hips, false);
+        Assert.Equal(HumanoidRig.BindPosition(HumanoidRig.Hips) + new Vector3(-0.02f, -0.03f, 0f), hips.positions[1]);
+        // The left thigh itself has only its own key, closed at the end of the loop.
+        Assert.Equal(new[] { 0f, 1f }, Curve(HumanoidRig.LeftUpLeg, true).times);
+    }
+}

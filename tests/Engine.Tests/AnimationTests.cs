@@ -236,6 +236,27 @@ public sealed class AnimationTests : EngineTest
     }
 
     [Fact]
+    public void EventsAtTheStartAndTheVeryEndOfAClipFireBeforeItsExit()
+    {
+        // Eight frames to the end exactly, so the last update lands on normalized time 1.0 itself.
+        var act = Turn("act", 8 * Dt, false, 90f);
+        act.events.Add(new AnimationEvent(1f, "Late"));
+        act.events.Add(new AnimationEvent(0f, "Hit"));
+        act.events.Add(new AnimationEvent(0.5f, "Tock"));
+        var c = new AnimatorController();
+        c.AddState("Rest", Turn("rest", 1f, true, 0f));
+        c.AddState("Act", act);
+        c.AddTransition("Act", "Rest", hasExitTime: true, exitTime: 1f, duration: 0f);
+        var (a, log, _) = Figure(c);
+        host.RunFrames(2);
+        a.Play("Act");
+        host.RunFrames(8);
+        Assert.Equal("Rest", a.GetCurrentAnimatorStateInfo().name);
+        host.RunFrames(30);
+        Assert.Equal(new[] { "Hit", "Tock", "Late" }, log.calls.Select(x => x.name).ToArray());
+    }
+
+    [Fact]
     public void BehavioursAreCalledEnterUpdateExitAndEachAnimatorHasItsOwn()
     {
         var log = new List<string>();

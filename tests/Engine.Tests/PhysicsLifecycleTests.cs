@@ -121,6 +121,31 @@ public sealed class PhysicsLifecycleTests : PhysicsTest
     }
 
     [Fact]
+    public void BallCaughtByMakingItKinematicEndsItsContactsSilently()
+    {
+        var floor = Floor();
+        var floorLog = floor.AddComponent<Recorder>();
+        var keeper = Footballer(new Vector3(0, 0, 0), "keeper");
+        var keeperLog = keeper.AddComponent<Recorder>();
+        var ball = Ball(new Vector3(0.3f, 0.11f, 0), bounciness: 0f);   // against the capsule's lower end
+        Steps(3);
+        Assert.Contains(keeperLog.Of("enter"), e => e.other == "ball");
+        ball.GetComponent<Rigidbody>().isKinematic = true;   // caught: held in the hands from now on
+        ball.transform.position = new Vector3(0.6f, 1.2f, 0.2f);
+        Steps(10);
+        Assert.Empty(keeperLog.Of("exit"));
+        Assert.Empty(floorLog.Of("exit"));
+
+        // Thrown: dynamic again, it flies off; the floor contact of before is not resumed.
+        var rb = ball.GetComponent<Rigidbody>();
+        rb.isKinematic = false;
+        rb.AddForce(new Vector3(0, 0, 40), ForceMode.Impulse);
+        Steps(10);
+        Assert.Empty(keeperLog.Of("exit"));
+        Assert.Single(floorLog.Of("enter"));
+    }
+
+    [Fact]
     public void KinematicBodiesPassThroughEachOtherSilently()
     {
         var a = Footballer(new Vector3(0, 0, 0), "a");

@@ -129,6 +129,23 @@ public sealed class PhysicsTests : PhysicsTest
         Assert.Equal(bounces, log.Of("exit").Count > 0);
     }
 
+    [Theory]
+    [InlineData(0f, 0f, 4.5f, 5f)]       // ice: it slides on at 4 m/s
+    [InlineData(0.8f, 0f, 0.9f, 1.15f)]  // its own rough surface stops it within v² / (2 μ g) ≈ 1.02
+    [InlineData(0f, 0.8f, 0.9f, 1.15f)]  // so does a rough floor under a smooth box
+    public void FrictionOfEitherSurfaceSlowsASlidingBox(float boxFriction, float floorFriction, float minX, float maxX)
+    {
+        var floor = Floor();
+        floor.GetComponent<Collider>().material = new PhysicsMaterial(0f, floorFriction);
+        var box = new GameObject("box", new Vector3(0, 0.25f, 0));
+        var rb = box.AddComponent<Rigidbody>(r => { r.mass = 2f; r.freezeRotation = true; });
+        box.AddComponent<BoxCollider>(b => { b.size = new Vector3(0.5f, 0.5f, 0.5f); b.material = new PhysicsMaterial(0f, boxFriction); });
+        Steps(5);
+        rb.velocity = new Vector3(4, 0, 0);
+        Steps(60);
+        Assert.InRange(box.transform.position.X, minX, maxX);
+    }
+
     [Fact]
     public void AngularSpeedIsCappedAfterATorque()
     {
@@ -250,6 +267,27 @@ public sealed class PhysicsTests : PhysicsTest
         Steps(5);
         Assert.Single(floorLog.Of("exit"));
         Assert.Single(floorLog.Of("enter"));
+    }
+
+    [Theory]
+    [InlineData("disable")]
+    [InlineData("destroy")]
+    [InlineData("deactivate")]
+    public void TriggerIsLeftWhenTheBallInsideGoesAway(string how)
+    {
+        var volume = new GameObject("goal", new Vector3(0, 1, 0));
+        volume.AddComponent<BoxCollider>(b => { b.isTrigger = true; b.size = new Vector3(3, 2, 3); });
+        var log = volume.AddComponent<Recorder>();
+        var ball = Ball(new Vector3(0, 1, 0), gravity: false);
+        Steps(5);
+        Assert.Single(log.Of("tenter"));
+        if (how == "disable") ball.GetComponent<Collider>().enabled = false;
+        else if (how == "deactivate") ball.SetActive(false);
+        else GameObject.Destroy(ball);
+        Steps(5);
+        var exit = Assert.Single(log.Of("texit"));
+        Assert.Equal(6, exit.step);
+        Assert.Equal(4, log.Of("tstay").Count);
     }
 
     [Theory]

@@ -35,9 +35,8 @@ public class ProgressTemplateRegistryTests : GameTest
     [Fact]
     public void Every_template_field_is_filled()
     {
-        // the match scene registers the formations; stand in for it here
-        foreach (var row in TemplateCatalog.Rows)
-            if (row.build == null) Templates.Register(row.name, p => new GameObject("formation", p));
+        // as at start: the scenes register their own templates (the formations) before any registry exists
+        GameHost.RegisterScenes();
         TemplateCatalog.CreateRegistry();
         var registry = InstantiateMenuManager.instance;
         var fields = typeof(InstantiateMenuManager).GetFields(BindingFlags.Public | BindingFlags.Instance);

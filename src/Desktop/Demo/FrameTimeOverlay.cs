@@ -2,14 +2,14 @@ using Engine;
 
 namespace Desktop.Demo;
 
-/// <summary>Shows the average frame time a few times a second; texts come from a table, so showing them allocates nothing.</summary>
+/// <summary>Shows the average frame time a few times a second; the texts are made once, so showing them allocates nothing.</summary>
 public sealed class FrameTimeOverlay : Component
 {
     public Text label;
     const float Interval = 0.25f;
-    /// <summary>One text per tenth of a millisecond up to the cap, made on first use.</summary>
+    /// <summary>One text per tenth of a millisecond up to the cap.</summary>
     const int Steps = 2000;
-    static readonly string[] texts = new string[Steps + 1];
+    static readonly string[] texts = MakeTexts();
     float elapsed;
     int frames;
     int shown = -1;
@@ -23,6 +23,13 @@ public sealed class FrameTimeOverlay : Component
         elapsed = 0; frames = 0;
         if (tenths == shown) return;
         shown = tenths;
-        label.text = texts[tenths] ??= $"frame {tenths / 10}.{tenths % 10} ms";
+        label.text = texts[tenths];
+    }
+
+    static string[] MakeTexts()
+    {
+        var t = new string[Steps + 1];
+        for (int i = 0; i <= Steps; i++) t[i] = $"frame {i / 10}.{i % 10} ms";
+        return t;
     }
 }

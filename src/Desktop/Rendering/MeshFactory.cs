@@ -30,6 +30,14 @@ public static class MeshFactory
         _ => Box(),
     };
 
+    /// <summary>Geometry the window can draw: some triangles, at most 65535 vertices (16-bit indices), every index in range.</summary>
+    public static bool IsDrawable(Vector3[] vertices, int[] triangles)
+    {
+        if (vertices == null || triangles == null || vertices.Length == 0 || vertices.Length > 65535 || triangles.Length < 3) return false;
+        for (int i = 0; i < triangles.Length; i++) if ((uint)triangles[i] >= (uint)vertices.Length) return false;
+        return true;
+    }
+
     /// <summary>Flat arrays in raylib's frame: z negated on points and normals, each triangle's winding reversed so front faces stay front.</summary>
     public static (float[] positions, float[] normals, float[] uv, ushort[] indices) Mirror(MeshData d)
     {

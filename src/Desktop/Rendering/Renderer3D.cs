@@ -155,10 +155,20 @@ public sealed unsafe class Renderer3D : IDisposable
 
     bool TryProcedural(Engine.Mesh mesh, out Rl.Mesh rm)
     {
-        if (procedural.TryGetValue(mesh, out var e) && e.version == mesh.version) { rm = e.mesh; return true; }
+        if (procedural.TryGetValue(mesh, out var e) && e.version == mesh.version) { rm = e.mesh; return e.mesh.VaoId != 0; }
         rm = default;
-        if (mesh.vertices == null || mesh.triangles == null || mesh.vertices.Length == 0 || mesh.vertices.Length > 65535) return false;
-        if (procedural.TryGetValue(mesh, out e)) UnloadMesh(e.mesh);
+        if (!MeshFactory.IsDrawable(mesh.vertices, mesh.triangles))
+        {
+            // Remember the bad version so the warning comes once, not every frame.
+            if (!procedural.TryGetValue(mesh, out e) || e.version != mesh.version)
+            {
+                Engine.Debug.LogWarning($"a procedural mesh of {mesh.vertices?.Length ?? 0} vertices and {mesh.triangles?.Length ?? 0} indices cannot be drawn (empty, over 65535 vertices, or an index out of range)");
+                if (procedural.TryGetValue(mesh, out e) && e.mesh.VaoId != 0) UnloadMesh(e.mesh);
+                procedural[mesh] = (mesh.version, default);
+            }
+            return false;
+        }
+        if (procedural.TryGetValue(mesh, out e) && e.mesh.VaoId != 0) UnloadMesh(e.mesh);
         rm = Upload(new MeshData { vertices = mesh.vertices, normals = mesh.normals, uv = mesh.uv, triangles = mesh.triangles });
         procedural[mesh] = (mesh.version, rm);
         return true;
@@ -213,7 +223,7 @@ public sealed unsafe class Renderer3D : IDisposable
     {
         foreach (var m in primitives) UnloadMesh(m);
         UnloadMesh(limbCylinder); UnloadMesh(limbSphere);
-        foreach (var e in procedural.Values) UnloadMesh(e.mesh);
+        foreach (var e in procedural.Values) if (e.mesh.VaoId != 0) UnloadMesh(e.mesh);
         procedural.Clear();
         UnloadShader(shader);
     }

@@ -14,7 +14,7 @@ public sealed unsafe class UiRenderer : IUIVisitor
 {
     readonly FontSet fonts;
     readonly TextureCache textures;
-    readonly Utf8Cache utf8 = new();
+    readonly Utf8Scratch utf8 = new();
     Letterbox box;
     bool scissorOn;
     RectF scissor;
@@ -102,16 +102,18 @@ public sealed unsafe class UiRenderer : IUIVisitor
     {
         const int Segments = 48;
         int n = Math.Max(1, (int)MathF.Ceiling(Segments * fill));
+        // Quads (one corner doubled per wedge): the mode the batch textures the way raylib's own sprites do.
         Rlgl.SetTexture(tex.Id);
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(col.R, col.G, col.B, col.A);
-        float cx = dst.X + dst.Width / 2, cy = dst.Y + dst.Height / 2;
         for (int i = 0; i < n; i++)
         {
             float a0 = -MathF.PI / 2 + 2 * MathF.PI * fill * i / n;
             float a1 = -MathF.PI / 2 + 2 * MathF.PI * fill * (i + 1) / n;
+            // Counter-clockwise on screen, as raylib's 2D drawing expects.
             Vert(0.5f, 0.5f);
             Vert(0.5f + MathF.Cos(a1) * 0.7071f, 0.5f + MathF.Sin(a1) * 0.7071f);
+            Vert(0.5f + MathF.Cos(a0) * 0.7071f, 0.5f + MathF.Sin(a0) * 0.7071f);
             Vert(0.5f + MathF.Cos(a0) * 0.7071f, 0.5f + MathF.Sin(a0) * 0.7071f);
         }
         Rlgl.End();
@@ -133,7 +135,7 @@ public sealed unsafe class UiRenderer : IUIVisitor
         var font = txt.bold ? fonts.Bold : fonts.Regular;
         float size = MathF.Max(1, txt.fontSize * box.scale);
         float spacing = 0;
-        byte[] bytes = utf8.Get(txt.text);
+        byte[] bytes = utf8.Encode(txt.text);
         fixed (byte* p = bytes)
         {
             var measure = MeasureTextEx(font, (sbyte*)p, size, spacing);

@@ -9,13 +9,22 @@ namespace Engine;
 /// </summary>
 internal sealed class AnimatorRuntime
 {
-    readonly Animator owner;
-    public AnimatorRuntime(Animator owner) => this.owner = owner;
+    readonly Component owner;   // the animator, or the named-clip player, that this runs for
+    readonly Animator animator; // null when playing for an Animation
+    readonly Animation player;
+
+    public AnimatorRuntime(Animator animator) { owner = animator; this.animator = animator; }
+    public AnimatorRuntime(Animation player) { owner = player; this.player = player; }
 
     GameObject gameObject => owner.gameObject;
     Transform transform => owner.transform;
-    AnimatorController controller => owner.controller;
-    float speed => owner.speed;
+    AnimatorController controller => animator != null ? animator.controller : player.Controller;
+    float speed => animator != null ? animator.speed : player.speed;
+
+    /// <summary>Alive, enabled, active and (for a named-clip player) playing.</summary>
+    internal bool ShouldRun => !owner.destroyed && !gameObject.destroyed && owner.enabled && gameObject.activeInHierarchy && (player == null || player.playing);
+    internal bool Gone => owner.destroyed || gameObject.destroyed;
+    internal Component Owner => owner;
 
     // ---- compiled from the controller once (per animator, so behaviours and weights are its own) ----
 
@@ -68,6 +77,7 @@ internal sealed class AnimatorRuntime
     // ---- running state ----
 
     bool entered;
+    bool freshState;         // the current state has not advanced yet: an event at its start time is due
     int current = -1;
     double curTime;          // normalized: loops played plus the fraction of the current one
     int previous = -1;       // state being faded out, or -1
@@ -124,6 +134,13 @@ internal sealed class AnimatorRuntime
         if (s < 0) return default;
         double t = current >= 0 ? curTime : pendingState >= 0 ? pendingNormalized : 0.0;
         return Info(s, t);
+    }
+
+    /// <summary>The state a pending Play or CrossFade will enter, else the current one.</summary>
+    internal AnimatorStateInfo UpcomingStateInfo()
+    {
+        EnsureCompiled();
+        return pendingState >= 0 ? Info(pendingState, pendingNormalized) : GetCurrentAnimatorStateInfo();
     }
 
     public bool IsInTransition(int layer = 0) => previous >= 0;
@@ -378,6 +395,7 @@ internal sealed class AnimatorRuntime
             BindBones();
             int s = pendingState >= 0 ? pendingState : defaultState;
             curTime = pendingState >= 0 ? pendingNormalized : 0.0;
+            freshState = true;
             pendingState = -1;
             current = s;
             CallEnter(s);
@@ -413,7 +431,9 @@ internal sealed class AnimatorRuntime
         curTime = Advance(cs, curTime, sdt);
         rootLocal += RootMotion(cs, n0, curTime) * fadeWeight;
         int stateBefore = current;
-        FireEvents(cs, n0, curTime);
+        bool fresh = freshState;
+        freshState = false;
+        FireEvents(cs, n0, curTime, fresh);
         if (!Alive()) return;
 
         // At most one transition per update, and none while a cross-fade runs.
@@ -434,7 +454,7 @@ internal sealed class AnimatorRuntime
         WritePose();
 
         lastDelta = rootLocal == Vector3.Zero ? Vector3.Zero : Vector3.Transform(rootLocal, transform.rotation);
-        if (owner.applyRootMotion && lastDelta != Vector3.Zero) transform.position += lastDelta;
+        if (animator != null && animator.applyRootMotion && lastDelta != Vector3.Zero) transform.position += lastDelta;
     }
 
     bool Alive() => !owner.destroyed && !gameObject.destroyed && owner.enabled && gameObject.activeInHierarchy;
@@ -453,6 +473,7 @@ internal sealed class AnimatorRuntime
         else previous = -1;
         current = to;
         curTime = startNormalized;
+        freshState = true;
         CallEnter(to);
     }
 
@@ -580,7 +601,10 @@ internal sealed class AnimatorRuntime
 
     // ---- events and behaviours ----
 
-    void FireEvents(StateRt s, double n0, double n1)
+    // An event is due when the state's time passes it: after the previous update's time, up to and
+    // including this one's (so an event at the very end of a clip fires before an exit at 1 leaves it).
+    // A state's first update also takes an event at exactly its start time.
+    void FireEvents(StateRt s, double n0, double n1, bool fresh)
     {
         if (n1 <= n0 || s.clips.Length == 0) return;
         var c = s.clips[Dominant(s)];
@@ -590,8 +614,8 @@ internal sealed class AnimatorRuntime
         {
             for (int i = 0; i < ev.Length; i++)
             {
-                double at = ev[i].normalizedTime;
-                if (at >= n0 && at < n1 && !Send(ev[i])) return;
+                double at = Math.Clamp(ev[i].normalizedTime, 0f, 1f);
+                if ((at > n0 || (fresh && at == n0)) && at <= n1 && !Send(ev[i])) return;
             }
             return;
         }
@@ -601,8 +625,8 @@ internal sealed class AnimatorRuntime
         for (long k = k0; k <= k1; k++)
             for (int i = 0; i < ev.Length; i++)
             {
-                double at = k + ev[i].normalizedTime;
-                if (at >= n0 && at < n1 && !Send(ev[i])) return;
+                double at = k + Math.Clamp(ev[i].normalizedTime, 0f, 1f);
+                if ((at > n0 || (fresh && at == n0)) && at <= n1 && !Send(ev[i])) return;
             }
     }
 
@@ -620,7 +644,7 @@ internal sealed class AnimatorRuntime
         var info = Info(s, curTime);
         for (int i = 0; i < bs.Length; i++)
         {
-            try { bs[i].OnStateEnter(owner, info, 0); }
+            try { bs[i].OnStateEnter(animator, info, 0); }
             catch (Exception ex) { World.ReportException(ex, owner); }
         }
     }
@@ -632,7 +656,7 @@ internal sealed class AnimatorRuntime
         var info = Info(s, curTime);
         for (int i = 0; i < bs.Length; i++)
         {
-            try { bs[i].OnStateUpdate(owner, info, 0); }
+            try { bs[i].OnStateUpdate(animator, info, 0); }
             catch (Exception ex) { World.ReportException(ex, owner); }
         }
     }
@@ -644,7 +668,7 @@ internal sealed class AnimatorRuntime
         var info = Info(s, curTime);
         for (int i = 0; i < bs.Length; i++)
         {
-            try { bs[i].OnStateExit(owner, info, 0); }
+            try { bs[i].OnStateExit(animator, info, 0); }
             catch (Exception ex) { World.ReportException(ex, owner); }
         }
     }

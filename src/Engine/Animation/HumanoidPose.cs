@@ -57,6 +57,27 @@ public sealed class HumanoidPose
         return this;
     }
 
+    /// <summary>
+    /// Copy the key at another time, mirrored left to right, into the current key: the second half of a
+    /// cycle is the first half with the sides swapped. Bones without a side mirror onto themselves.
+    /// </summary>
+    public HumanoidPose Mirror(float fromNormalizedTime)
+    {
+        float from = Math.Clamp(fromNormalizedTime, 0f, 1f);
+        foreach (var bone in order.ToArray())
+        {
+            string other = MirrorName(bone);
+            if (rotations.TryGetValue(bone, out var rot) && rot.TryGetValue(from, out var q))
+                Curve(rotations, other)[key] = new Quaternion(q.X, -q.Y, -q.Z, q.W);
+            if (positions.TryGetValue(bone, out var pos) && pos.TryGetValue(from, out var p))
+                Curve(positions, other)[key] = new Vector3(-p.X, p.Y, p.Z);
+        }
+        return this;
+    }
+
+    static string MirrorName(string bone) =>
+        bone.Contains("Left") ? bone.Replace("Left", "Right") : bone.Contains("Right") ? bone.Replace("Right", "Left") : bone;
+
     /// <summary>Call the named operation on the figure's components when the clip passes this fraction.</summary>
     public HumanoidPose Event(float normalizedTime, string functionName, object argument = null)
     {

@@ -31,6 +31,9 @@ public static class HumanoidRig
     public const string RightFoot = "mixamorig:RightFoot", RightToeBase = "mixamorig:RightToeBase";
     /// <summary>Points inside the head where the face and the hair are drawn (not animated).</summary>
     public const string HeadCenter = "HeadCenter", HairCenter = "HairCenter";
+    /// <summary>Points where the sleeves and the shorts end (not animated).</summary>
+    public const string LeftSleeveHem = "LeftSleeveHem", RightSleeveHem = "RightSleeveHem";
+    public const string LeftShortsHem = "LeftShortsHem", RightShortsHem = "RightShortsHem";
 
     // Name, parent (null: the figure's own transform), local position. Left is -x on a figure facing +z.
     static readonly (string name, string parent, Vector3 local)[] Layout =
@@ -45,17 +48,21 @@ public static class HumanoidRig
         (HairCenter, HeadCenter, new(0f, 0.035f, -0.02f)),
         (LeftShoulder, Spine1, new(-0.07f, 0.17f, 0f)),
         (LeftArm, LeftShoulder, new(-0.13f, 0f, 0f)),
+        (LeftSleeveHem, LeftArm, new(0f, -0.15f, 0f)),
         (LeftForeArm, LeftArm, new(0f, -0.28f, 0f)),
         (LeftHand, LeftForeArm, new(0f, -0.25f, 0f)),
         (RightShoulder, Spine1, new(0.07f, 0.17f, 0f)),
         (RightArm, RightShoulder, new(0.13f, 0f, 0f)),
+        (RightSleeveHem, RightArm, new(0f, -0.15f, 0f)),
         (RightForeArm, RightArm, new(0f, -0.28f, 0f)),
         (RightHand, RightForeArm, new(0f, -0.25f, 0f)),
         (LeftUpLeg, Hips, new(-0.10f, -0.06f, 0f)),
+        (LeftShortsHem, LeftUpLeg, new(0f, -0.24f, 0f)),
         (LeftLeg, LeftUpLeg, new(0f, -0.42f, 0f)),
         (LeftFoot, LeftLeg, new(0f, -0.42f, 0f)),
         (LeftToeBase, LeftFoot, new(0f, -0.045f, 0.13f)),
         (RightUpLeg, Hips, new(0.10f, -0.06f, 0f)),
+        (RightShortsHem, RightUpLeg, new(0f, -0.24f, 0f)),
         (RightLeg, RightUpLeg, new(0f, -0.42f, 0f)),
         (RightFoot, RightLeg, new(0f, -0.42f, 0f)),
         (RightToeBase, RightFoot, new(0f, -0.045f, 0.13f)),
@@ -69,17 +76,21 @@ public static class HumanoidRig
         (Hips, Spine, 0.14f, Part.Shirt),
         (Spine, Spine1, 0.15f, Part.Shirt),
         (Spine1, Neck, 0.10f, Part.Shirt),
-        (LeftArm, RightArm, 0.075f, Part.Shirt),
+        (LeftArm, RightArm, 0.07f, Part.Shirt),
         (Neck, Head, 0.05f, Part.Skin),
         (LeftUpLeg, RightUpLeg, 0.12f, Part.Shorts),
-        (LeftUpLeg, LeftLeg, 0.08f, Part.Shorts),
-        (RightUpLeg, RightLeg, 0.08f, Part.Shorts),
+        (LeftUpLeg, LeftShortsHem, 0.085f, Part.Shorts),
+        (RightUpLeg, RightShortsHem, 0.085f, Part.Shorts),
+        (LeftShortsHem, LeftLeg, 0.062f, Part.Skin),
+        (RightShortsHem, RightLeg, 0.062f, Part.Skin),
         (LeftLeg, LeftFoot, 0.06f, Part.Socks),
         (RightLeg, RightFoot, 0.06f, Part.Socks),
         (LeftFoot, LeftToeBase, 0.05f, Part.Boots),
         (RightFoot, RightToeBase, 0.05f, Part.Boots),
-        (LeftArm, LeftForeArm, 0.055f, Part.Shirt),
-        (RightArm, RightForeArm, 0.055f, Part.Shirt),
+        (LeftArm, LeftSleeveHem, 0.06f, Part.Shirt),
+        (RightArm, RightSleeveHem, 0.06f, Part.Shirt),
+        (LeftSleeveHem, LeftForeArm, 0.045f, Part.Skin),
+        (RightSleeveHem, RightForeArm, 0.045f, Part.Skin),
         (LeftForeArm, LeftHand, 0.045f, Part.Skin),
         (RightForeArm, RightHand, 0.045f, Part.Skin),
     };

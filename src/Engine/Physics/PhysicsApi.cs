@@ -4,7 +4,11 @@ namespace Engine;
 
 public enum ForceMode { Force, Acceleration, Impulse, VelocityChange }
 
-/// <summary>Surface of a collider: bounciness and friction in [0, 1].</summary>
+/// <summary>
+/// Surface of a collider: bounciness and friction in [0, 1] (no material: bounciness 0, friction 0.6). Where two
+/// bodies meet, the larger bounciness and the larger friction of the two apply (a body takes the largest of its
+/// colliders'); a body moving slower than <see cref="Physics.bounceThreshold"/> brings no bounce of its own.
+/// </summary>
 public sealed class PhysicsMaterial
 {
     public float bounciness;
@@ -23,6 +27,7 @@ public enum QueryTriggerInteraction { UseGlobal, Ignore, Collide }
 /// </summary>
 public sealed class Collision
 {
+    /// <summary>The other side's object: its body's object, or its collider's when it has no body.</summary>
     public GameObject gameObject { get; internal set; }
     public Collider collider { get; internal set; }
     public Rigidbody rigidbody { get; internal set; }

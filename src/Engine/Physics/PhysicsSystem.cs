@@ -369,6 +369,7 @@ internal static class PhysicsSystem
             {
                 Detach(c);
                 c.registered = false;
+                c.solid = c.triggerLive = false;
                 continue;
             }
             colliders[w++] = c;
@@ -696,6 +697,8 @@ internal static class PhysicsSystem
         return Vec.V(rb.jb.Velocity) + Vector3.Cross(Vec.V(rb.jb.AngularVelocity), r);
     }
 
+    static bool IsDynamic(Rigidbody rb) => rb is not null && rb.jb != null && !rb.isKinematic;
+
     static ulong PairKey(Collider a, Collider b) => ((ulong)(uint)a.physicsId << 32) | (uint)b.physicsId;
 
     static void DeliverContacts()
@@ -711,6 +714,9 @@ internal static class PhysicsSystem
         {
             var p = prevContacts[i];
             if (contactIndex.ContainsKey(p.key)) continue;
+            // Both sides still there but neither is dynamic any more (a carried ball made kinematic in a keeper's
+            // hands): the pair just stops being simulated, as kinematic pairs never report, and is not an exit.
+            if (p.a.solid && p.b.solid && !IsDynamic(p.a.hostBody) && !IsDynamic(p.b.hostBody)) continue;
             SendCollision(p.a, p.bodyA, p.b, p.bodyB, Phase.Exit, p.point, p.normal, p.relativeVelocity);
             SendCollision(p.b, p.bodyB, p.a, p.bodyA, Phase.Exit, p.point, -p.normal, -p.relativeVelocity);
         }

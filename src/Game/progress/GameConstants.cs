@@ -298,6 +298,52 @@ public static class GameConstants
     public static void koUnlock(int v) { Prefs.SetInt(PrefKeys.KO_Unlock, v); Prefs.Save(); }
     public static int isKO_Unlocked() => Prefs.GetInt(PrefKeys.KO_Unlock, 0);
 
+    // ---- competition save and restore (tables in files, counters in the store) ----
+
+    /// <summary>Save the World Cup; a table of one team or none is not a World Cup yet and writes nothing.</summary>
+    public static void wcSavetournamentStaticVariablesValue()
+    {
+        if (wcPlayingTeams.Count <= 1) return;
+        Prefs.SetInt(PrefKeys.wcSave, 1);
+        Prefs.SetInt(PrefKeys.wcMatchNumber, wcMatchNumber);
+        Prefs.SetInt(PrefKeys.wcKOMatchNumber, wcknockoutMatch);
+        if (!GameStorage.wcSave(wcPlayingTeams) || !GameStorage.wcS4Save(wcSFTeams) || !GameStorage.wcFinalSave(wcFinalTeams)) return;
+        wcSaveWinningTeam();
+        Prefs.Save();
+    }
+
+    /// <summary>Restore a saved World Cup. A missing semi-final or final file leaves that list as it is in memory.</summary>
+    public static void wcLoadtournamentStaticVariablesValue()
+    {
+        wctournamentSave = Prefs.GetInt(PrefKeys.wcSave, 0);
+        if (wctournamentSave != 1) return;
+        wcPlayingTeams.Clear();
+        wcMatchNumber = Prefs.GetInt(PrefKeys.wcMatchNumber, 0);
+        wcknockoutMatch = Prefs.GetInt(PrefKeys.wcKOMatchNumber, 0);
+        if (!GameStorage.wcLoad() || !GameStorage.wcSFLoad() || !GameStorage.wcFinalLoad()) return;
+        wcLoadWinningTeam();
+    }
+
+    /// <summary>Save the league; a table of fewer than two teams writes nothing.</summary>
+    public static void SaveleaguaeStaticVariablesValue()
+    {
+        Debug.Log($"league save: {leaguaePlayingTeams.Count} teams, match {leaguaeMatchNumber}");
+        if (leaguaePlayingTeams.Count < 2) return;
+        Prefs.SetInt(PrefKeys.leaguaeSave, 1);
+        Prefs.SetInt(PrefKeys.leaguaeMatchNumber, leaguaeMatchNumber);
+        if (!GameStorage.SaveLeaguae(leaguaePlayingTeams)) return;
+        Prefs.Save();
+    }
+
+    public static void LoadleaguaeStaticVariablesValue()
+    {
+        leaguaeSave = Prefs.GetInt(PrefKeys.leaguaeSave, 0);
+        leaguaeMatchNumber = Prefs.GetInt(PrefKeys.leaguaeMatchNumber, 0);
+        if (leaguaeSave != 1) return;
+        leaguaePlayingTeams.Clear();
+        GameStorage.LoadLeaguae();
+    }
+
     // ---- competition state that needs no save file ----
 
     public static void wcSaveWinningTeam() => Prefs.SetString(PrefKeys.WinningTeam, winningTeamName ?? "");

@@ -3,31 +3,23 @@ using Engine;
 
 namespace Game;
 
-/// <summary>Builds one outfield footballer: kinematic body, skeleton and kit, animator, ball node and its <see cref="Player"/>.</summary>
+/// <summary>Builds one outfield footballer: body, skeleton and kit, animator, ball node, sounds and its <see cref="Player"/>.</summary>
 public static class FootballerBuilder
 {
+    // Body layout of a footballer (metres, its own frame).
     public const float BodyRadius = 0.35f, BodyHeight = 1.8f;
     static readonly Vector3 BodyCenter = new(0f, 0.9f, 0f);
     static readonly Vector3 BallNodePosition = new(0f, 0.11f, 0.55f);
 
-    static AnimatorController shared;
+    public static HumanoidLook DefaultLook => HumanoidLook.Default;
 
-    /// <summary>The footballer's animator parameters (the clips come with the footballer's own animation set).</summary>
-    public static AnimatorController SharedController => shared ??= MakeController();
+    /// <summary>The footballer's animation state machine (the referee walks and stands with it too).</summary>
+    public static AnimatorController SharedController => FootballerAnimator.Shared;
 
-    static AnimatorController MakeController()
+    public static void ResetStatics()
     {
-        var c = new AnimatorController { name = "Footballer" };
-        c.AddParameter("moving", AnimatorParameterType.Bool)
-         .AddParameter("BlendVal", AnimatorParameterType.Float)
-         .AddParameter("action", AnimatorParameterType.Bool)
-         .AddParameter("BlendAction", AnimatorParameterType.Float)
-         .AddParameter("fiction", AnimatorParameterType.Trigger)
-         .AddParameter("celebration", AnimatorParameterType.Bool)
-         .AddParameter("Happy", AnimatorParameterType.Bool)
-         .AddParameter("idle", AnimatorParameterType.Bool);
-        c.AddState("Idle");
-        return c;
+        FootballerAnimator.ResetStatics();
+        FootballClips.ResetStatics();
     }
 
     /// <summary>One footballer under <paramref name="parent"/>, tagged "PlayerTeam1" or "OponentTeam", named by team and index.</summary>
@@ -44,13 +36,18 @@ public static class FootballerBuilder
         body.height = BodyHeight;
         body.center = BodyCenter;
 
-        HumanoidRig.Build(go.transform, look ?? HumanoidLook.Default);
+        HumanoidRig.Build(go.transform, look ?? DefaultLook);
+
         var animator = go.AddComponent<Animator>();
         animator.controller = SharedController;
 
         var node = new GameObject("NodeBall", go.transform);
         node.transform.localPosition = BallNodePosition;
         var nodeAnimator = node.AddComponent<Animator>();
+
+        var pass = Sound(go, "kick", 0.6f);
+        var kick = Sound(go, "kick", 1f);
+        var skid = Sound(go, "slide", 0.8f);
 
         go.AddComponent<Player>(p =>
         {
@@ -59,9 +56,18 @@ public static class FootballerBuilder
             p.nodeAnimation = nodeAnimator;
             p.goalPosition = goalPosition;
             p.groundEntryGatePosition = groundEntryGate;
+            p.passSound = pass;
+            p.kickSound = kick;
+            p.skitSound = skid;
         });
         return go;
     }
 
-    public static void ResetStatics() => shared = null;
+    static AudioSource Sound(GameObject go, string clip, float volume)
+    {
+        var s = go.AddComponent<AudioSource>();
+        s.clip = Resources.Load<AudioClip>(clip);
+        s.volume = volume;
+        return s;
+    }
 }

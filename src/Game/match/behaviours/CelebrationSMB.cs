@@ -1,0 +1,36 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>On the celebration states: hands the plain celebration over to the happy variant and back.</summary>
+public class CelebrationSMB : StateMachineBehaviour
+{
+    const float HandOverAt = 0.9f, HandOverPeriod = 1f;
+
+    public bool isHappy;
+    public float time;
+
+    public override void OnStateEnter(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)
+    {
+        animator.SetBool("moving", false);
+        time = 0f;
+    }
+
+    public override void OnStateUpdate(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)
+    {
+        time += Time.deltaTime;
+        bool periodOver = time > HandOverPeriod;
+        if (stateInfo.normalizedTime > HandOverAt || periodOver)
+        {
+            animator.SetBool("celebration", false);
+            animator.SetBool("Happy", !isHappy);
+            if (periodOver) time = 0f;
+        }
+    }
+
+    public override void OnStateExit(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)
+    {
+        animator.SetBool("celebration", false);
+        if (isHappy) animator.SetBool("Happy", false);
+    }
+}

@@ -1,0 +1,14 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>On a state that returns to the idle stance when it ends.</summary>
+public class SimpleSMB : StateMachineBehaviour
+{
+    public override void OnStateExit(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)
+    {
+        animator.SetBool("idle", true);
+        animator.SetFloat("BlendVal", 6f);
+        animator.SetBool("back", false);
+    }
+}

@@ -1,0 +1,206 @@
+using System.Numerics;
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// Plays the human team the way a person does: it only moves the joystick axes and presses the pass (Z)
+/// and shoot (X, held to charge) keys, with their named buttons, of a scripted input source. It reads the pitch to decide, never
+/// writes a footballer's state.
+/// </summary>
+public class HumanBot : Component
+{
+    // Decision values of the bot's play.
+    const float ShootRange = 15f, ShootAngle = 30f;
+    const float PressureRange = 2.6f, TackleRange = 1.6f;
+    const float MinCharge = 0.15f, MaxCharge = 0.8f;
+    const float KickOffDelay = 1f, SetPieceDelay = 1.2f;
+    const float PassCooldown = 1.5f;
+
+    public ScriptedInput input;
+    /// <summary>Stand in for the half-time summary screen: resume the second half after this many seconds.</summary>
+    public bool resumeAfterHalfTime = true;
+    public float halfTimePause = 3f;
+
+    float holdShoot = -1f, shootHeld, passHeldFor, waitInPhase, sinceLastPass = 10f, breakTime;
+    CoreGame.InGameState lastPhase;
+
+    protected override void Awake()
+    {
+        input ??= Input.source as ScriptedInput;
+    }
+
+    protected override void Update()
+    {
+        var core = CoreGame.inGame;
+        var ball = Ball.share;
+        if (input == null || core == null || ball == null) return;
+        float dt = Time.deltaTime;
+        if (dt <= 0f) return;
+
+        if (core.state != lastPhase) { waitInPhase = 0f; lastPhase = core.state; }
+        else waitInPhase += dt;
+        sinceLastPass += dt;
+
+        bool pass = false;
+        float h = 0f, v = 0f;
+        switch (core.state)
+        {
+            case CoreGame.InGameState.PREPARE_TO_KICK_OFF:
+                ReleaseShoot();
+                pass = waitInPhase > KickOffDelay && HumanHasKickOff(ball);
+                break;
+            case CoreGame.InGameState.CORNER_CHASING:
+            case CoreGame.InGameState.THROW_IN_CHASING:
+                ReleaseShoot();
+                pass = waitInPhase > SetPieceDelay;
+                break;
+            case CoreGame.InGameState.PLAYING:
+                OpenPlay(core, ball, dt, ref h, ref v, ref pass);
+                break;
+            case CoreGame.InGameState.BREAK_TIME:
+                ReleaseShoot();
+                ResumeSecondHalf(core, dt);
+                break;
+            default:
+                ReleaseShoot();
+                break;
+        }
+        if (core.state != CoreGame.InGameState.BREAK_TIME) breakTime = 0f;
+
+        // A tap is a press held for a couple of frames so the step in between sees it.
+        if (pass) passHeldFor = 0.05f;
+        HoldPass(passHeldFor > 0f);
+        passHeldFor -= dt;
+        input.SetAxis("Horizontal", h);
+        input.SetAxis("Vertical", v);
+    }
+
+    void OpenPlay(CoreGame core, Ball ball, float dt, ref float h, ref float v, ref bool pass)
+    {
+        var me = ball.inputPlayer != null ? ball.inputPlayer.GetComponent<Player>() : null;
+        if (me == null) { ReleaseShoot(); return; }
+        Vector3 pos = me.transform.position;
+        Vector3 ballPos = ball.ballT.position;
+
+        if (ball.owner == me.gameObject)
+        {
+            Vector3 goal = me.goalPosition != null ? me.goalPosition.position : pos + Mathx.Forward * 10f;
+            Vector3 toGoal = Flat(goal - pos);
+            float dist = toGoal.Length();
+            float angle = Mathx.Angle(Flat(me.transform.forward), toGoal);
+
+            if (holdShoot >= 0f)
+            {
+                // Charging: keep the key down for the chosen time, then let go to shoot.
+                shootHeld += dt;
+                HoldShoot(true);
+                if (shootHeld >= holdShoot) ReleaseShoot();
+                Steer(toGoal, ref h, ref v);
+                return;
+            }
+
+            Vector3 dir = toGoal;
+            var presser = NearestOpponent(pos, out float pressDist);
+            if (presser != null && pressDist < PressureRange)
+            {
+                var mate = me.playerToPass;
+                if (mate != null && sinceLastPass > PassCooldown && Rng.value < 0.5f)
+                {
+                    pass = true;
+                    sinceLastPass = 0f;
+                }
+                else
+                {
+                    // Swerve away from the presser while still heading up the pitch.
+                    Vector3 away = Mathx.SafeNormalize(Flat(pos - presser.transform.position));
+                    dir = Mathx.SafeNormalize(toGoal) + away * 0.8f;
+                }
+            }
+            if (dist < ShootRange && angle < ShootAngle && !pass)
+            {
+                holdShoot = Rng.Range(MinCharge, MaxCharge);
+                shootHeld = 0f;
+                HoldShoot(true);
+            }
+            Steer(dir, ref h, ref v);
+            return;
+        }
+
+        ReleaseShoot();
+        Vector3 toBall = Flat(ballPos - pos);
+        if (toBall.LengthSquared() > 0.01f) Steer(toBall, ref h, ref v);
+        if (ball.owner != null && ball.owner.CompareTag(Player.ComputerTag) && toBall.Length() < TackleRange
+            && Vector3.Dot(Flat(me.transform.forward), Mathx.SafeNormalize(toBall)) > 0.7f)
+            pass = true;
+    }
+
+    void ResumeSecondHalf(CoreGame core, float dt)
+    {
+        breakTime += dt;
+        if (!resumeAfterHalfTime || !core.shouldDisplaySummary || core.bFirstHalf != 2) return;
+        if (breakTime > halfTimePause)
+        {
+            breakTime = 0f;
+            core.isHalfTime = true;
+            core.SetupGameAfterHalf();
+        }
+    }
+
+    bool HumanHasKickOff(Ball ball) => ball.owner != null && ball.owner.CompareTag(Player.HumanTag);
+
+    void ReleaseShoot()
+    {
+        holdShoot = -1f;
+        shootHeld = 0f;
+        HoldShoot(false);
+    }
+
+    // The keyboard gives the key and the named button together; so does the bot.
+    void HoldShoot(bool down)
+    {
+        input.SetKey(KeyCode.X, down);
+        input.SetButton("Shoot", down);
+    }
+
+    void HoldPass(bool down)
+    {
+        input.SetKey(KeyCode.Z, down);
+        input.SetButton("Pass", down);
+    }
+
+    static GameObject NearestOpponent(Vector3 pos, out float dist)
+    {
+        dist = float.MaxValue;
+        GameObject best = null;
+        var core = CoreGame.inGame;
+        var list = core.opponents;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var o = list[i];
+            if (o == null || !o.activeInHierarchy) continue;
+            float d = Flat(o.transform.position - pos).Length();
+            if (d < dist) { dist = d; best = o; }
+        }
+        return best;
+    }
+
+    /// <summary>Joystick deflection that makes the footballer run along a world direction, whatever the camera.</summary>
+    static void Steer(Vector3 worldDir, ref float h, ref float v)
+    {
+        var cam = Camera.main;
+        Vector3 r = cam != null ? Flat(cam.transform.right) : Mathx.Right;
+        Vector3 f = cam != null ? Flat(cam.transform.forward) : Mathx.Forward;
+        float det = r.X * f.Z - r.Z * f.X;
+        if (MathF.Abs(det) < 1e-5f) { r = Mathx.Right; f = Mathx.Forward; det = 1f; }
+        Vector3 d = Mathx.SafeNormalize(Flat(worldDir));
+        float a = (d.X * f.Z - d.Z * f.X) / det;
+        float b = (r.X * d.Z - r.Z * d.X) / det;
+        float m = MathF.Max(MathF.Abs(a), MathF.Abs(b));
+        if (m < 1e-5f) return;
+        h = a / m;
+        v = b / m;
+    }
+
+    static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+}

@@ -1,0 +1,134 @@
+using Engine;
+using static Game.TeamTableFormat;
+
+namespace Game;
+
+/// <summary>
+/// The World Cup and league tables on disk, one file per list in the data folder. A missing file is
+/// no error (the list stays as it is); an unreadable or unwritable one logs one line, leaves the list
+/// as it was and reports false so the caller stops its save or restore there.
+/// </summary>
+public static class GameStorage
+{
+    public const string wcTeamInfoFile = "/wcTeamInfo.dat";
+    public const string wcSFTeamInfoFile = "/wcSFTeamInfo.dat";
+    public const string wcFinalTeamInfoFile = "/wcfinalTeamInfo.dat";
+    public const string leaguaeFile = "/saveleaguage.dat";
+
+    /// <summary>Name of the script library the records belong to, as the files name it.</summary>
+    public static string libraryName = DefaultLibraryName;
+    const string DefaultLibraryName = "Game";
+
+    static readonly Member[] tournamentMembers =
+    {
+        new("name", MemberKind.String), new("PlayerName", MemberKind.String), new("pointss", MemberKind.Int32),
+        new("matchNumber", MemberKind.Int32), new("win", MemberKind.Int32), new("lose", MemberKind.Int32),
+        new("draw", MemberKind.Int32), new("playing", MemberKind.Boolean), new("alreadyPlayedWithHost", MemberKind.Boolean),
+    };
+
+    static readonly Member[] leaguaeMembers =
+    {
+        new("name", MemberKind.String), new("pointss", MemberKind.Int32), new("matchNumber", MemberKind.Int32),
+        new("win", MemberKind.Int32), new("lose", MemberKind.Int32), new("draw", MemberKind.Int32),
+        new("playing", MemberKind.Boolean), new("alreadyPlayedWithHost", MemberKind.Boolean),
+    };
+
+    public static void ResetStatics() => libraryName = DefaultLibraryName;
+
+    static string PathOf(string file) => Application.persistentDataPath + file;
+
+    // ---- World Cup ----
+
+    public static bool wcSave(List<tournamentTeam> list) => SaveTournament(list, wcTeamInfoFile);
+    public static bool wcS4Save(List<tournamentTeam> list) => SaveTournament(list, wcSFTeamInfoFile);
+    public static bool wcFinalSave(List<tournamentTeam> list) => SaveTournament(list, wcFinalTeamInfoFile);
+
+    public static bool wcLoad() => LoadTournament(wcTeamInfoFile, l => GameConstants.wcPlayingTeams = l);
+    public static bool wcSFLoad() => LoadTournament(wcSFTeamInfoFile, l => GameConstants.wcSFTeams = l);
+    public static bool wcFinalLoad() => LoadTournament(wcFinalTeamInfoFile, l => GameConstants.wcFinalTeams = l);
+
+    // ---- league ----
+
+    public static bool SaveLeaguae(List<leaguaeTeam> list)
+    {
+        var rows = new List<object[]>(list.Count);
+        foreach (var t in list)
+            rows.Add(new object[] { t.name, t.pointss, t.matchNumber, t.win, t.lose, t.draw, t.playing, t.alreadyPlayedWithHost });
+        return WriteFile(leaguaeFile, nameof(leaguaeTeam), leaguaeMembers, rows);
+    }
+
+    public static bool LoadLeaguae()
+    {
+        if (!ReadFile(leaguaeFile, nameof(leaguaeTeam), out var rows)) return false;
+        if (rows == null) return true;
+        var list = new List<leaguaeTeam>(rows.Count);
+        foreach (var r in rows)
+            list.Add(new leaguaeTeam(r.Str("name"), r.Int("pointss"), r.Int("matchNumber"), r.Bool("playing"),
+                r.Int("win"), r.Int("lose"), r.Int("draw"), r.Bool("alreadyPlayedWithHost")));
+        GameConstants.leaguaePlayingTeams = list;
+        return true;
+    }
+
+    // ---- shared ----
+
+    static bool SaveTournament(List<tournamentTeam> list, string file)
+    {
+        var rows = new List<object[]>(list.Count);
+        foreach (var t in list)
+            rows.Add(new object[] { t.name, t.PlayerName, t.pointss, t.matchNumber, t.win, t.lose, t.draw, t.playing, t.alreadyPlayedWithHost });
+        return WriteFile(file, nameof(tournamentTeam), tournamentMembers, rows);
+    }
+
+    static bool LoadTournament(string file, Action<List<tournamentTeam>> assign)
+    {
+        if (!ReadFile(file, nameof(tournamentTeam), out var rows)) return false;
+        if (rows == null) return true;
+        var list = new List<tournamentTeam>(rows.Count);
+        foreach (var r in rows)
+            list.Add(new tournamentTeam(r.Str("name"), r.Str("PlayerName"), r.Int("pointss"), r.Int("matchNumber"), r.Bool("playing"),
+                r.Int("win"), r.Int("lose"), r.Int("draw"), r.Bool("alreadyPlayedWithHost")));
+        // the list object is replaced, never refilled: screens holding the old one keep what they had
+        assign(list);
+        return true;
+    }
+
+    static bool WriteFile(string file, string className, Member[] members, List<object[]> rows)
+    {
+        string path = PathOf(file);
+        try
+        {
+            var dir = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            using var fs = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+            TeamTableFormat.Write(fs, libraryName, className, members, rows);
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"could not write {path} ({ex.Message})");
+            return false;
+        }
+    }
+
+    /// <summary>False on a damaged or unreadable file; true with null rows when there is no file.</summary>
+    static bool ReadFile(string file, string className, out List<Row> rows)
+    {
+        rows = null;
+        string path = PathOf(file);
+        if (!File.Exists(path)) return true;
+        try
+        {
+            using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            var read = TeamTableFormat.Read(fs);
+            foreach (var r in read)
+                if (r.className != className) throw new InvalidDataException($"holds '{r.className}' records, not '{className}'");
+            rows = read;
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException or FormatException)
+        {
+            Debug.LogError($"could not read {path} ({ex.Message}); the table is left as it was");
+            return false;
+        }
+    }
+}

@@ -1,0 +1,150 @@
+using System.Numerics;
+using Engine;
+
+namespace Game.Tests;
+
+[Collection("game")]
+public class PlayerAnimationTests : PlayerTest
+{
+    float ActionTime(Player p)
+    {
+        var info = p.animator.GetCurrentAnimatorStateInfo(0);
+        return info.IsName(FootballerAnimator.Action) ? info.normalizedTime : -1f;
+    }
+
+    /// <summary>Play an action and report the action state's normalized time at the first frame the probe holds.</summary>
+    float TimeWhen(Player p, int kind, Func<bool> probe)
+    {
+        p.playAnimation("action", kind);
+        for (int i = 0; i < 240; i++)
+        {
+            host.Frame();
+            if (probe()) return ActionTime(p);
+        }
+        return float.NaN;
+    }
+
+    // A pass ends only when its state is left; every other action switches "action" off at 0.8.
+    [Theory]
+    [InlineData(FootballClips.ShotKind)]
+    [InlineData(FootballClips.ThrowKind)]
+    [InlineData(FootballClips.SlideKind)]
+    [InlineData(FootballClips.PowerShotKind)]
+    [InlineData(FootballClips.CornerKind)]
+    [InlineData(FootballClips.HeaderKind)]
+    public void ActionsOtherThanThePassEndAtEightTenths(int kind)
+    {
+        BootMatch();
+        Quiet();
+        var p = Human(3);
+        Put(p, new Vector3(10f, 0f, 0f), Mathx.Forward);
+        float t = TimeWhen(p, kind, () => ActionTime(p) >= 0f && !p.animator.GetBool("action"));
+        Assert.InRange(t, 0.8f, 0.9f);
+        Assert.True(p.capsuleCollider.enabled, "the body collides again once the action is over");
+    }
+
+    [Fact]
+    public void PassActionLastsUntilItsStateIsLeft()
+    {
+        BootMatch();
+        Quiet();
+        var p = Human(3);
+        Put(p, new Vector3(10f, 0f, 0f), Mathx.Forward);
+        p.playAnimation("action", FootballClips.PassKind);
+        bool sawLate = false;
+        for (int i = 0; i < 240 && p.animator.GetBool("action"); i++)
+        {
+            host.Frame();
+            float t = ActionTime(p);
+            if (t > 0.9f) { sawLate = true; Assert.True(p.animator.GetBool("action")); }
+            if (t >= 0f) Assert.False(p.capsuleCollider.enabled);
+        }
+        Assert.True(sawLate, "the pass state never ran past 0.9");
+        Assert.False(p.animator.GetBool("action"));
+        Assert.NotEqual(FootballerAnimator.Action, p.animator.GetCurrentAnimatorStateInfo(0).name);
+        Assert.True(p.capsuleCollider.enabled);
+    }
+
+    // Each clip's release event lands inside the window its action behaviour allows.
+    [Theory]
+    [InlineData(FootballClips.ShotKind, 0f, 0.8f)]
+    [InlineData(FootballClips.PowerShotKind, 0f, 0.8f)]
+    [InlineData(FootballClips.ThrowKind, 0.3f, 0.8f)]
+    [InlineData(FootballClips.CornerKind, 0.425f, 0.8f)]
+    public void ReleaseEventsFireInsideTheirWindows(int kind, float from, float to)
+    {
+        BootMatch();
+        Quiet();
+        var p = Human(3);
+        Put(p, new Vector3(10f, 0f, 0f), Mathx.Forward);
+        GiveBall(p);
+        core.candidateToThrowIn = p.gameObject;
+        core.hasShooted = false;
+        ball.hasThrown = false;
+        int passes = GameStatsScript.ownTeamPasses;
+        Func<bool> released = kind switch
+        {
+            FootballClips.ThrowKind => () => ball.hasThrown,
+            FootballClips.CornerKind => () => GameStatsScript.ownTeamPasses > passes,
+            _ => () => core.hasShooted,
+        };
+        float t = TimeWhen(p, kind, released);
+        Assert.InRange(t, from, to);
+    }
+
+    [Fact]
+    public void SlideThatNeverReachesTheBallMovesOnlyTheSlider()
+    {
+        BootMatch();
+        Quiet();
+        var slider = Computer(2);
+        var carrier = Human(2);
+        Put(slider, new Vector3(-8f, 0f, 0f), Mathx.Forward);
+        Put(carrier, new Vector3(8f, 0f, 0f), Mathx.Forward);
+        GiveBall(carrier);
+        Vector3 start = slider.transform.position;
+        slider.playAnimation("action", FootballClips.SlideKind);
+        slider.SetState(Player.Player_State.TACKLE);
+        Assert.True(SecondsUntil(() => slider.state != Player.Player_State.TACKLE, 3f) > 0f);
+        Assert.Equal(carrier.gameObject, ball.owner);
+        Assert.True(carrier.capsuleCollider.enabled);
+        Assert.False(core.isSomeOneTackling);
+        Assert.True(Vector3.Distance(start, slider.transform.position) > 1f, "the slider slides forward");
+    }
+
+    [Fact]
+    public void SlideIntoTheCarrierKnocksTheBallLoose()
+    {
+        BootMatch();
+        Quiet();
+        var slider = Computer(2);
+        var carrier = Human(2);
+        Put(carrier, new Vector3(0f, 0f, 0f), Mathx.Right);
+        GiveBall(carrier);
+        Put(slider, ball.ballT.position + new Vector3(0f, 0f, -1.6f), Mathx.Forward);
+        slider.playAnimation("action", FootballClips.SlideKind);
+        slider.SetState(Player.Player_State.TACKLE);
+        Assert.True(SecondsUntil(() => ball.owner == null, 1f) >= 0f, "the slide never took the ball");
+        Assert.True(core.isSomeOneTackling);
+        Assert.False(carrier.capsuleCollider.enabled);
+        Assert.True(SecondsUntil(() => slider.state != Player.Player_State.TACKLE, 3f) >= 0f);
+        host.RunFrames(30);
+        Assert.False(core.isSomeOneTackling);
+        Assert.True(carrier.capsuleCollider.enabled);
+    }
+
+    [Fact]
+    public void HeaderActionThatEndsCancelsThePendingHeader()
+    {
+        BootMatch();
+        Quiet();
+        var p = Human(3);
+        Put(p, new Vector3(10f, 0f, 0f), Mathx.Forward);
+        GameConstants.headerPlayerCheck = true;
+        ball.inputPlayer = ball.lastBallOwner;
+        p.playAnimation("action", FootballClips.HeaderKind);
+        Assert.True(SecondsUntil(() => p.animator.GetCurrentAnimatorStateInfo(0).name != FootballerAnimator.Action
+            && !p.animator.GetBool("action"), 3f) > 0f);
+        Assert.False(GameConstants.headerPlayerCheck);
+    }
+}
