@@ -61,6 +61,8 @@ internal sealed class AnimatorRuntime
     }
 
     AnimatorController compiled;
+    // Set once compiled, so an animator without a controller is not compiled again every frame.
+    bool isCompiled;
     readonly Dictionary<string, int> paramIndex = new(StringComparer.Ordinal);
     AnimatorParameterType[] paramTypes = Array.Empty<AnimatorParameterType>();
     float[] paramValues = Array.Empty<float>();
@@ -189,6 +191,7 @@ internal sealed class AnimatorRuntime
     public void Rebind()
     {
         compiled = null;
+        isCompiled = false;
         EnsureCompiled();
     }
 
@@ -196,7 +199,7 @@ internal sealed class AnimatorRuntime
 
     void EnsureCompiled()
     {
-        if (compiled != null && ReferenceEquals(compiled, controller)) return;
+        if (isCompiled && ReferenceEquals(compiled, controller)) return;
         Compile();
     }
 
@@ -205,6 +208,7 @@ internal sealed class AnimatorRuntime
         var oldIndex = new Dictionary<string, int>(paramIndex, StringComparer.Ordinal);
         var oldValues = paramValues;
         compiled = controller;
+        isCompiled = true;
         entered = false;
         current = previous = pendingState = -1;
         curTime = prevTime = 0;
