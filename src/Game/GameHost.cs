@@ -19,7 +19,10 @@ public static class GameHost
         MatchSounds.ResetStatics();
         HudButtonListener.ResetStatics();
         Camera_Script.ResetStatics();
-        GoalKeeper.keeperThrow = false;
+        GoalKeeper.ResetStatics();
+        GoalkeeperAnimator.ResetStatics();
+        AlertDialogManager.ResetStatics();
+        PauseStandIn.ResetStatics();
         FootballerBuilder.ResetStatics();
     }
 

@@ -37,7 +37,7 @@ public static class InputMap
     public static readonly (string button, Binding[] bindings)[] Buttons =
     {
         ("Pass", new[] { Binding.K(KeyboardKey.J), Binding.K(KeyboardKey.Z), Binding.Pad(GamepadButton.RightFaceDown) }),
-        ("Shoot", new[] { Binding.K(KeyboardKey.K), Binding.K(KeyboardKey.X), Binding.Pad(GamepadButton.RightFaceLeft) }),
+        ("Shoot", new[] { Binding.K(KeyboardKey.K), Binding.K(KeyboardKey.X), Binding.Pad(GamepadButton.RightFaceLeft), Binding.Pad(GamepadButton.RightFaceRight) }),
         ("Sprint", new[] { Binding.K(KeyboardKey.LeftShift), Binding.Pad(GamepadButton.RightTrigger2), Binding.Pad(GamepadButton.RightTrigger1) }),
         ("PowerKick", new[] { Binding.K(KeyboardKey.L), Binding.Pad(GamepadButton.RightFaceUp) }),
         ("Tackle", new[] { Binding.K(KeyboardKey.Q), Binding.Pad(GamepadButton.RightFaceRight) }),

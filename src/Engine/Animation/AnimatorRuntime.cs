@@ -9,13 +9,22 @@ namespace Engine;
 /// </summary>
 internal sealed class AnimatorRuntime
 {
-    readonly Animator owner;
-    public AnimatorRuntime(Animator owner) => this.owner = owner;
+    readonly Component owner;   // the animator, or the named-clip player, that this runs for
+    readonly Animator animator; // null when playing for an Animation
+    readonly Animation player;
+
+    public AnimatorRuntime(Animator animator) { owner = animator; this.animator = animator; }
+    public AnimatorRuntime(Animation player) { owner = player; this.player = player; }
 
     GameObject gameObject => owner.gameObject;
     Transform transform => owner.transform;
-    AnimatorController controller => owner.controller;
-    float speed => owner.speed;
+    AnimatorController controller => animator != null ? animator.controller : player.Controller;
+    float speed => animator != null ? animator.speed : player.speed;
+
+    /// <summary>Alive, enabled, active and (for a named-clip player) playing.</summary>
+    internal bool ShouldRun => !owner.destroyed && !gameObject.destroyed && owner.enabled && gameObject.activeInHierarchy && (player == null || player.playing);
+    internal bool Gone => owner.destroyed || gameObject.destroyed;
+    internal Component Owner => owner;
 
     // ---- compiled from the controller once (per animator, so behaviours and weights are its own) ----
 
@@ -126,6 +135,13 @@ internal sealed class AnimatorRuntime
         if (s < 0) return default;
         double t = current >= 0 ? curTime : pendingState >= 0 ? pendingNormalized : 0.0;
         return Info(s, t);
+    }
+
+    /// <summary>The state a pending Play or CrossFade will enter, else the current one.</summary>
+    internal AnimatorStateInfo UpcomingStateInfo()
+    {
+        EnsureCompiled();
+        return pendingState >= 0 ? Info(pendingState, pendingNormalized) : GetCurrentAnimatorStateInfo();
     }
 
     public bool IsInTransition(int layer = 0) => previous >= 0;
@@ -440,7 +456,7 @@ internal sealed class AnimatorRuntime
         WritePose();
 
         lastDelta = rootLocal == Vector3.Zero ? Vector3.Zero : Vector3.Transform(rootLocal, transform.rotation);
-        if (owner.applyRootMotion && lastDelta != Vector3.Zero) transform.position += lastDelta;
+        if (animator != null && animator.applyRootMotion && lastDelta != Vector3.Zero) transform.position += lastDelta;
     }
 
     bool Alive() => !owner.destroyed && !gameObject.destroyed && owner.enabled && gameObject.activeInHierarchy;
@@ -630,7 +646,7 @@ internal sealed class AnimatorRuntime
         var info = Info(s, curTime);
         for (int i = 0; i < bs.Length; i++)
         {
-            try { bs[i].OnStateEnter(owner, info, 0); }
+            try { bs[i].OnStateEnter(animator, info, 0); }
             catch (Exception ex) { World.ReportException(ex, owner); }
         }
     }
@@ -642,7 +658,7 @@ internal sealed class AnimatorRuntime
         var info = Info(s, curTime);
         for (int i = 0; i < bs.Length; i++)
         {
-            try { bs[i].OnStateUpdate(owner, info, 0); }
+            try { bs[i].OnStateUpdate(animator, info, 0); }
             catch (Exception ex) { World.ReportException(ex, owner); }
         }
     }
@@ -654,7 +670,7 @@ internal sealed class AnimatorRuntime
         var info = Info(s, curTime);
         for (int i = 0; i < bs.Length; i++)
         {
-            try { bs[i].OnStateExit(owner, info, 0); }
+            try { bs[i].OnStateExit(animator, info, 0); }
             catch (Exception ex) { World.ReportException(ex, owner); }
         }
     }

@@ -88,10 +88,17 @@ public static class Input
 
     internal static void EndFrame() { }
 
+    static readonly Dictionary<string, float> virtualAxes = new();
+
+    /// <summary>An axis moved by an on-screen control; a deflected device axis of the same name wins.</summary>
+    public static void SetVirtualAxis(string name, float value) => virtualAxes[name] = Math.Clamp(value, -1f, 1f);
+
     public static float GetAxis(string name)
     {
         float v = _source.GetAxis(name);
-        return float.IsNaN(v) ? 0f : Math.Clamp(v, -1f, 1f);
+        if (float.IsNaN(v)) v = 0f;
+        if (v == 0f && virtualAxes.Count > 0 && virtualAxes.TryGetValue(name, out var w)) v = w;
+        return Math.Clamp(v, -1f, 1f);
     }
     public static float GetAxisRaw(string name) => GetAxis(name);
 
@@ -162,6 +169,7 @@ public static class Input
         buttonIndex.Clear(); buttonNames.Clear(); btnNow.Clear(); btnPrev.Clear(); btnLatched.Clear();
         pointer = pointerPrev = Vector2.Zero;
         scroll = 0f;
+        virtualAxes.Clear();
     }
 }
 

@@ -6,7 +6,8 @@ namespace Engine;
 /// <summary>
 /// A body moved by the physics simulation (dynamic) or by its transform (kinematic).
 /// Game code may move the transform of either kind at any time: a dynamic body is teleported there
-/// (keeping its velocity), a kinematic one is swept there during the next step, pushing what it meets.
+/// (keeping its velocity), a kinematic one is swept there during the next step, pushing what it meets
+/// (or, after a jump of more than 0.75 in one step, placed there, pushing out what it then overlaps).
 /// </summary>
 public class Rigidbody : Component
 {

@@ -2,25 +2,259 @@ using Engine;
 
 namespace Game;
 
-/// <summary>The match controls' listener: buttons set flags on the ball; it also shows the notice line.</summary>
+/// <summary>
+/// The match controls: receives the on-screen (and desktop) button events, keeps the sprint
+/// gauge and the power-kick stock, and shows the shot-power bar, the notice line and the
+/// challenge status line. It moves nobody itself: it sets the ball's input flags.
+/// </summary>
 public class HudButtonListener : Component
 {
     public static HudButtonListener share;
+
+    // The sprint gauge counts what has been used: 0 is full.
+    public const float SprintUseRate = 30f;
+    public const float SprintRechargeRate = 20f;
+    public const string PowerKickOfferText = "Watch Video Ad to Get +1 Power Kicks  ";
+
+    // Desktop and gamepad bindings arrive as these named buttons.
+    public const string PassButton = "Pass", ShootButton = "Shoot", SprintButton = "Sprint", PowerButton = "PowerKick",
+        PauseButton = "Pause", CameraButton = "CameraView", SkipButton = "Skip";
+
     public Ball sphere;
+    public CoreGame coreGame;
+    public float sprintDuration = 100f;
+    public float sprintCounter = 100f;
+    public bool isSprintButtonPressed;
     public bool isPowerButtonPressed;
-    public Text notificationLabel;
+    public float powerDuration = 100f;
+    public float powerCounter = 60f;
 
-    protected override void Awake() => share = this;
+    public Image team1flag, team2flag, shootPower, sprintBar;
+    public GameObject powerSlider;
+    public Text PowerKickRemaining, notificationLabel, ppgLabel;
+    public GameObject joystickDummyButton;
+    public InGameCameraScript cameraScript;
 
-    public void kickButtonPressed() { if (Ball.share != null) Ball.share.pressiPhoneShootButton = true; }
+    Action confirmHandler;
+    Action closeHandler;
+
+    protected override void Awake()
+    {
+        share = this;
+        // Power mode and the tilt-end callback belong to one match; a new match starts clean.
+        ControllerScript.powerEnabled = false;
+        ControllerScript.sprintEnabled = false;
+        GoalkeeperAnimator.onAnimationEnd = null;
+    }
+
+    protected override void Start()
+    {
+        sphere ??= Ball.share;
+        if (GameModeManager.mode != GameModeManager.GameMode.TRAINING)
+        {
+            if (team1flag != null) team1flag.sprite = "Flags/" + ControllerScript.team1Name;
+            if (team2flag != null) team2flag.sprite = "Flags/" + ControllerScript.team2Name;
+            coreGame = Camera.main != null ? Camera.main.GetComponent<CoreGame>() : null;
+            coreGame ??= CoreGame.inGame;
+        }
+        if (notificationLabel != null) notificationLabel.gameObject.SetActive(false);
+        if (powerSlider != null) powerSlider.SetActive(false);
+        ShowPowerKickStock(GameConstants.getPowerKickRemaining());
+    }
+
+    protected override void Update()
+    {
+        if (sphere == null) sphere = Ball.share;
+        ReadDesktopButtons();
+        UpdateShootPowerBar();
+        UpdateSprintGauge(Time.deltaTime);
+    }
+
+    void ReadDesktopButtons()
+    {
+        if (Input.GetButtonDown(PassButton)) passButtonPressed();
+        if (Input.GetButtonUp(PassButton)) passButtonReleased();
+        if (Input.GetButtonDown(ShootButton)) kickButtonPressed();
+        if (Input.GetButtonUp(ShootButton)) kickButtonReleased();
+        if (Input.GetButtonDown(SprintButton)) sprintButtonPressed();
+        if (Input.GetButtonUp(SprintButton)) sprintButtonReleased();
+        if (Input.GetButtonDown(PowerButton)) powerButtonPressed();
+        if (Input.GetButtonDown(PauseButton)) pauseButtonClicked();
+        if (Input.GetButtonDown(CameraButton) && cameraScript != null) cameraScript.changeCameraState();
+        if (Input.GetButtonDown(SkipButton) && coreGame != null && coreGame.state == CoreGame.InGameState.GOAL) skipCelebrationState();
+    }
+
+    void UpdateShootPowerBar()
+    {
+        if (shootPower == null) return;
+        var owner = sphere != null ? sphere.owner : null;
+        if (sphere != null && sphere.bShootButton && owner != null && owner.CompareTag("PlayerTeam1"))
+        {
+            var pl = owner.GetComponent<Player>();
+            shootPower.fillAmount = pl != null ? Math.Clamp(pl.barPosition, 0f, 100f) / 100f : 0f;
+        }
+        else shootPower.fillAmount = 0f;
+    }
+
+    /// <summary>One frame of the sprint gauge.</summary>
+    public void UpdateSprintGauge(float dt)
+    {
+        if (sprintCounter <= sprintDuration && isSprintButtonPressed)
+        {
+            sprintCounter += dt * SprintUseRate;
+            ControllerScript.sprintEnabled = true;
+        }
+        if (sprintCounter >= sprintDuration) isSprintButtonPressed = false;
+        if (sprintCounter > 0f && !isSprintButtonPressed)
+        {
+            sprintCounter -= dt * SprintRechargeRate;
+            ControllerScript.sprintEnabled = false;
+        }
+        if (sprintBar == null) return;
+        float fill = 1f - sprintCounter / 100f;
+        sprintBar.fillAmount = fill;
+        sprintBar.color = fill > 0.7f ? Color.red : fill > 0.5f ? Color.yellow : Color.white;
+    }
+
+    // ---- button operations ----
+
+    public void passButtonPressed() { if (sphere != null) sphere.pressiPhonePassButton = true; }
+
+    public void passButtonReleased()
+    {
+        if (sphere != null) sphere.pressiPhonePassButton = false;
+        if (GameModeManager.mode == GameModeManager.GameMode.TRAINING) Invoke(nameof(checkForSuccessfulPass), 2f);
+    }
+
+    public void checkForSuccessfulPass() { }
+
+    public void kickButtonPressed() { if (sphere != null) sphere.pressiPhoneShootButton = true; }
 
     public void kickButtonReleased()
     {
-        if (Ball.share == null) return;
-        Ball.share.pressiPhoneShootButton = false;
-        Ball.share.pressiPhoneShootButtonEnded = true;
+        if (sphere != null)
+        {
+            sphere.pressiPhoneShootButton = false;
+            sphere.pressiPhoneShootButtonEnded = true;
+        }
         ControllerScript.powerEnabled = false;
     }
+
+    /// <summary>A sprint starts only from a full gauge while the controlled footballer is running.</summary>
+    public void sprintButtonPressed()
+    {
+        var ctrl = sphere != null ? sphere.controlPlayer : null;
+        if (ctrl == null) return;
+        var pl = ctrl.GetComponent<Player>();
+        var anim = pl != null && pl.animator != null ? pl.animator : ctrl.GetComponentInChildren<Animator>();
+        if (anim == null || !anim.GetBool("moving") || anim.GetFloat("BlendVal") != 1f) return;
+        if (sprintCounter > 0f) return;
+        isSprintButtonPressed = true;
+    }
+
+    public void sprintButtonReleased() => isSprintButtonPressed = false;
+
+    static bool IsCornerPhase(CoreGame.InGameState s) =>
+        s == CoreGame.InGameState.CORNER || s == CoreGame.InGameState.CORNER_CHASING ||
+        s == CoreGame.InGameState.CORNER_DOING || s == CoreGame.InGameState.CORNER_DOING_2;
+
+    public void powerButtonPressed()
+    {
+        var core = coreGame ?? CoreGame.inGame;
+        if (core != null && IsCornerPhase(core.state)) return;
+        isPowerButtonPressed = true;
+        int stock = GameConstants.getPowerKickRemaining();
+        if (stock < 1)
+        {
+            OpenPowerKickOffer();
+            return;
+        }
+        stock--;
+        GameConstants.setPowerKickRemaining(stock);
+        GameConstants.powerKick = stock;
+        if (powerSlider != null) powerSlider.SetActive(true);
+        ShowPowerKickStock(stock);
+        ControllerScript.powerEnabled = true;
+    }
+
+    public void powerButtonReleased() { }
+
+    void ShowPowerKickStock(int stock)
+    {
+        if (PowerKickRemaining != null) PowerKickRemaining.text = stock.ToString();
+    }
+
+    /// <summary>Out of power kicks: stop the match and offer one for a video.</summary>
+    void OpenPowerKickOffer()
+    {
+        Time.timeScale = 0f;
+        AlertDialogManager.description = PowerKickOfferText;
+        AlertDialogManager.closeButtonEnabled = true;
+        AlertDialogManager.coinWidgetVisible = false;
+        confirmHandler ??= AlertDialogConfirmedButtonClicked;
+        closeHandler ??= PowerKickOfferClosed;
+        AlertDialogManager.onConfirm -= confirmHandler;
+        AlertDialogManager.onConfirm += confirmHandler;
+        AlertDialogManager.onClose -= closeHandler;
+        AlertDialogManager.onClose += closeHandler;
+        AlertDialogManager.Create();
+    }
+
+    /// <summary>The offer was accepted: ask for a rewarded video; without one, play resumes.</summary>
+    public void AlertDialogConfirmedButtonClicked()
+    {
+        AlertDialogManager.onConfirm -= confirmHandler;
+        AlertDialogManager.onClose -= closeHandler;
+        GameConstants.rewardCurrentState = GameConstants.AdRewardStates.PowerKickAdd;
+        var ui = GameObject.FindWithTag("UI");
+        if (ui == null) { NoVideoAvailable(); return; }
+        ui.SendMessage("ShowRewardedVideo");
+    }
+
+    /// <summary>The offer was closed: the match must not stay frozen.</summary>
+    public void PowerKickOfferClosed()
+    {
+        AlertDialogManager.onConfirm -= confirmHandler;
+        AlertDialogManager.onClose -= closeHandler;
+        Time.timeScale = 1f;
+    }
+
+    /// <summary>No rewarded video could be shown: play resumes without a reward.</summary>
+    public void NoVideoAvailable()
+    {
+        Debug.Log("no video available");
+        Time.timeScale = 1f;
+    }
+
+    public void pauseButtonClicked()
+    {
+        if (Time.timeScale <= 0f) return;
+        PauseStandIn.Open();
+    }
+
+    public void skipCelebrationState()
+    {
+        var core = coreGame ?? CoreGame.inGame;
+        if (core == null) return;
+        core.SetKickOffPositions();
+        core.SetState(CoreGame.InGameState.PREPARE_TO_KICK_OFF);
+    }
+
+    public void CornerTriggered()
+    {
+        var core = coreGame ?? CoreGame.inGame;
+        if (core == null || sphere == null || core.passed_opponent == null) return;
+        sphere.owner = core.passed_opponent;
+        sphere.lastBallOwner = core.passed_opponent;
+    }
+
+    public void joystickDummyButtonClicked() { if (joystickDummyButton != null) joystickDummyButton.SetActive(false); }
+    public void showEveryplayReplay() { }
+    public void showReplayButton() => Invoke(nameof(hideReplayButton), 7f);
+    public void hideReplayButton() { }
+    public void goldenShoeButtonPressed() => Debug.Log("golden Shoe");
+
+    // ---- notice and challenge lines ----
 
     public void showNotificationLabelForText(string text, float animationDuration)
     {
@@ -34,6 +268,29 @@ public class HudButtonListener : Component
     public void hideNotificationLabel()
     {
         if (notificationLabel != null) notificationLabel.gameObject.SetActive(false);
+    }
+
+    /// <summary>The challenge status line for a level of this challenge type.</summary>
+    public static string ChallengeStatusText(string challengeType, int passPerGoals, float timeMatch) => challengeType switch
+    {
+        "PASS" => "Pass : " + passPerGoals,
+        "TimeLapse" => "Time Remaining\n" + (90f - timeMatch / 60f).ToString("F0", System.Globalization.CultureInfo.InvariantCulture) + " min",
+        _ => null,
+    };
+
+    public void statusUpdate(string challengeType, int passPerGoals, float timeMatch)
+    {
+        var text = ChallengeStatusText(challengeType, passPerGoals, timeMatch);
+        if (text != null && ppgLabel != null) ppgLabel.text = text;
+        Invoke(nameof(turnOffPassWidget), 3f);
+    }
+
+    public void turnOffPassWidget() { }
+
+    protected override void OnDestroy()
+    {
+        if (confirmHandler != null) AlertDialogManager.onConfirm -= confirmHandler;
+        if (closeHandler != null) AlertDialogManager.onClose -= closeHandler;
     }
 
     public static void ResetStatics() => share = null;

@@ -23,7 +23,6 @@ public static class MatchHud
     static readonly RectF BannerTitle = new(0, 14, 550, 80), BannerFlag = new(40, 110, 120, 80);
     static readonly RectF BannerName = new(170, 106, 280, 50), BannerGoals = new(170, 152, 280, 44), BannerDial = new(460, 118, 64, 64);
     static readonly RectF Arrows = new(490, 560, 300, 70);
-    static readonly RectF Notice = new(390, 120, 500, 56);
     static readonly Color Dark = new(0.05f, 0.07f, 0.12f, 0.78f), ScoreBack = new(0.95f, 0.95f, 0.95f, 0.95f);
     static readonly Color ScoreInk = new(0.08f, 0.08f, 0.12f), Gold = new(1f, 0.84f, 0.2f);
 
@@ -49,21 +48,13 @@ public static class MatchHud
         p.awayName.bold = true;
         UI.Image(play.transform, "Flags/" + away, AwayFlag, null, "AwayFlag");
         p.clock = UI.Text(play.transform, "00:00", Clock, 28, TextAnchor.MiddleCenter, Gold, "Clock");
-        p.clock.gameObject.AddComponent<ScorerTimeHUD>();
+        // The clock keeps time on the HUD root: hiding the scoreboard for a goal must not stop it.
+        p.root.AddComponent<ScorerTimeHUD>(c => c.thisText = p.clock);
         play.gameObject.AddComponent<ScoreBoardHUD>(s => s.scoreLabel = p.scoreLabel);
-
-        p.joystick = UI.Group(t, null, "Joystick").gameObject;
-        p.actionButtons = UI.Group(t, null, "ActionButtons").gameObject;
 
         p.goalHud = BuildBanner(t);
         p.goalIndicators = BuildArrows(t);
-
-        var listener = UI.Group(t, null, "HudButtonListener").gameObject;
-        listener.tag = "HudButtonListener";
-        p.notice = UI.Text(listener.transform, "", Notice, 36, TextAnchor.MiddleCenter, Color.white, "Notice");
-        p.notice.bold = true;
-        p.notice.gameObject.SetActive(false);
-        listener.AddComponent<HudButtonListener>(h => h.notificationLabel = p.notice);
+        // The match controls (joystick, buttons, notice line) are added by the scene with MatchControlsBuilder.
         return p;
     }
 

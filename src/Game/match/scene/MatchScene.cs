@@ -68,6 +68,11 @@ public static class MatchScene
         var hud = MatchHud.Build();
 
         var cam = BuildMainCamera();
+        var ballComponent = ball.GetComponent<Ball>();
+        var cameraRig = MatchCameraBuilder.Build(cam.GetComponent<Camera>(), ballComponent.shadowBall != null ? ballComponent.shadowBall.transform : ball.transform);
+        var controls = MatchControlsBuilder.Build(ballComponent, cameraRig, hud.root.transform);
+        hud.joystick = controls.joystickGroup;
+        hud.actionButtons = controls.actionButtons;
         cam.AddComponent<CoreGame>(c =>
         {
             c.center = center;
@@ -88,6 +93,7 @@ public static class MatchScene
             c.goalIndicators = hud.goalIndicators;
             c.joystick = hud.joystick;
             c.actionButtons = hud.actionButtons;
+            c.passButtonHUDLabel = controls.passLabel;
             // No pre-match cut-scene in this scene: the clock may run from the kick-off.
             c.shouldKickOffNow = true;
             c.isCutSceneEnd = true;
@@ -327,7 +333,6 @@ public static class MatchScene
         cam.transform.LookAt(Vector3.Zero);
         cam.AddComponent<Camera>(c => { c.fieldOfView = 45f; c.backgroundColor = new Color(0.42f, 0.62f, 0.88f); });
         cam.AddComponent<Camera_Script>();
-        cam.AddComponent<SideLineCamera>();
         return cam;
     }
 

@@ -1,0 +1,8 @@
+using Engine;
+
+namespace Game;
+
+public class GKMoveSMB : StateMachineBehaviour
+{
+    public override void OnStateExit(Animator animator, AnimatorStateInfo stateInfo, int layerIndex) => animator.SetBool("action", false);
+}

@@ -1,0 +1,224 @@
+using System.Numerics;
+using Engine;
+
+namespace Game.Tests;
+
+[Collection("game")]
+public class ControlsTests : GameTest
+{
+    Ball ball;
+    Animator runner;
+    HudButtonListener hud;
+
+    void Fixture()
+    {
+        var ballObj = new GameObject("Ball") { tag = "Ball" };
+        ballObj.AddComponent<SphereCollider>(c => c.radius = 0.11f);
+        ballObj.AddComponent<Rigidbody>(r => r.mass = 6f);
+        ball = ballObj.AddComponent<Ball>();
+        var ctrl = new GameObject("Controlled") { tag = "PlayerTeam1" };
+        var ac = new AnimatorController { name = "Test" };
+        ac.AddParameter("moving", AnimatorParameterType.Bool).AddParameter("BlendVal", AnimatorParameterType.Float);
+        ac.AddState("Idle");
+        runner = ctrl.AddComponent<Animator>(a => a.controller = ac);
+        ball.controlPlayer = ctrl;
+        hud = MatchControlsBuilder.Build(ball, null).listener;
+        host.Frame();
+    }
+
+    void Run(float blend)
+    {
+        runner.SetBool("moving", true);
+        runner.SetFloat("BlendVal", blend);
+    }
+
+    [Fact]
+    public void The_gauge_starts_empty_so_the_first_sprint_is_possible_after_five_seconds()
+    {
+        Fixture();
+        Run(1f);
+        host.RunGameSeconds(4.9f);
+        hud.sprintButtonPressed();
+        Assert.False(hud.isSprintButtonPressed);
+        host.RunGameSeconds(0.15f);
+        hud.sprintButtonPressed();
+        Assert.True(hud.isSprintButtonPressed);
+    }
+
+    [Fact]
+    public void A_full_sprint_lasts_about_three_and_a_third_seconds_and_recharges_in_five()
+    {
+        Fixture();
+        Run(1f);
+        host.RunGameSeconds(5.1f);
+        hud.sprintButtonPressed();
+        host.Frame();
+        Assert.True(ControllerScript.sprintEnabled);
+        float start = Time.time;
+        host.RunUntil(() => !ControllerScript.sprintEnabled, 1000);
+        Assert.InRange(Time.time - start, 3.25f, 3.42f);
+        // Held on, the button does nothing more; the gauge refills over five seconds.
+        hud.sprintButtonPressed();
+        Assert.False(hud.isSprintButtonPressed);
+        start = Time.time;
+        host.RunUntil(() => hud.sprintCounter <= 0f, 1000);
+        Assert.InRange(Time.time - start, 4.9f, 5.1f);
+        hud.sprintButtonPressed();
+        Assert.True(hud.isSprintButtonPressed);
+    }
+
+    [Fact]
+    public void Releasing_early_recharges_at_once_and_the_next_sprint_waits_for_a_full_gauge()
+    {
+        Fixture();
+        Run(1f);
+        host.RunGameSeconds(5.1f);
+        hud.sprintButtonPressed();
+        host.RunGameSeconds(1f);
+        hud.sprintButtonReleased();
+        float used = hud.sprintCounter;
+        host.Frame();
+        Assert.True(hud.sprintCounter < used);
+        Assert.False(ControllerScript.sprintEnabled);
+        hud.sprintButtonPressed();
+        Assert.False(hud.isSprintButtonPressed);
+    }
+
+    [Theory]
+    [InlineData(true, 0f)]   // walking
+    [InlineData(true, 2f)]   // already in another pose
+    [InlineData(false, 1f)]  // standing
+    public void Sprint_is_refused_unless_the_controlled_footballer_is_running(bool moving, float blend)
+    {
+        Fixture();
+        runner.SetBool("moving", moving);
+        runner.SetFloat("BlendVal", blend);
+        host.RunGameSeconds(5.5f);
+        hud.sprintButtonPressed();
+        Assert.False(hud.isSprintButtonPressed);
+        Assert.False(ControllerScript.sprintEnabled);
+    }
+
+    [Fact]
+    public void A_power_kick_takes_one_from_the_stock_and_stores_it()
+    {
+        Fixture();
+        Assert.Equal(5, GameConstants.getPowerKickRemaining());
+        hud.powerButtonPressed();
+        Assert.True(hud.isPowerButtonPressed);
+        Assert.True(ControllerScript.powerEnabled);
+        Assert.Equal(4, GameConstants.getPowerKickRemaining());
+        Assert.Equal(4, GameConstants.powerKick);
+        Assert.Equal("4", hud.PowerKickRemaining.text);
+        Assert.True(hud.powerSlider.activeSelf);
+        Prefs.Open(Prefs.FilePath);
+        Assert.Equal(4, Prefs.GetInt("PowerKickRemaining", -1));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void At_zero_stock_the_offer_stops_time_and_closing_it_or_no_video_starts_it_again(bool watch)
+    {
+        Fixture();
+        GameConstants.setPowerKickRemaining(0);
+        hud.powerButtonPressed();
+        Assert.Equal(0f, Time.timeScale);
+        Assert.True(hud.isPowerButtonPressed);
+        Assert.False(ControllerScript.powerEnabled);
+        Assert.Equal("Watch Video Ad to Get +1 Power Kicks  ", AlertDialogManager.description);
+        Assert.True(AlertDialogManager.closeButtonEnabled);
+        Assert.False(AlertDialogManager.coinWidgetVisible);
+        var dialog = AlertDialogManager.current;
+        Assert.NotNull(dialog);
+        Assert.Equal(AlertDialogManager.description, dialog.descriptionLabel.text);
+        host.RunFrames(5);
+        Assert.Equal(0f, Time.timeScale);
+
+        if (watch) dialog.Confirm(); else dialog.Close();
+        Assert.Equal(1f, Time.timeScale);
+        if (watch) Assert.Equal(GameConstants.AdRewardStates.PowerKickAdd, GameConstants.rewardCurrentState);
+        Assert.Equal(0, GameConstants.getPowerKickRemaining());
+        host.Frame();
+        Assert.Null(AlertDialogManager.current);
+    }
+
+    [Fact]
+    public void Pause_stops_game_time_and_is_refused_while_time_is_stopped()
+    {
+        Fixture();
+        hud.pauseButtonClicked();
+        Assert.Equal(0f, Time.timeScale);
+        var panel = PauseStandIn.current;
+        Assert.NotNull(panel);
+        hud.pauseButtonClicked();
+        Assert.Same(panel, PauseStandIn.current);
+        panel.Resume();
+        Assert.Equal(1f, Time.timeScale);
+
+        Time.timeScale = 0f;
+        hud.pauseButtonClicked();
+        Assert.Null(PauseStandIn.current);
+    }
+
+    [Fact]
+    public void Desktop_buttons_reach_the_ball_flags()
+    {
+        Fixture();
+        host.input.SetButton("Pass", true);
+        host.Frame();
+        Assert.True(ball.pressiPhonePassButton);
+        host.input.SetButton("Pass", false);
+        host.input.SetButton("Shoot", true);
+        host.Frame();
+        Assert.False(ball.pressiPhonePassButton);
+        Assert.True(ball.pressiPhoneShootButton);
+        host.input.SetButton("Shoot", false);
+        host.Frame();
+        Assert.False(ball.pressiPhoneShootButton);
+        Assert.True(ball.pressiPhoneShootButtonEnded);
+    }
+
+    [Fact]
+    public void The_notice_line_shows_for_its_time_and_the_challenge_line_reads_by_type()
+    {
+        Fixture();
+        hud.showNotificationLabelForText("Half Time", 1f);
+        Assert.True(hud.notificationLabel.gameObject.activeSelf);
+        Assert.Equal("Half Time", hud.notificationLabel.text);
+        host.RunGameSeconds(0.9f);
+        Assert.True(hud.notificationLabel.gameObject.activeSelf);
+        host.RunGameSeconds(0.2f);
+        Assert.False(hud.notificationLabel.gameObject.activeSelf);
+
+        Assert.Equal("Pass : 3", HudButtonListener.ChallengeStatusText("PASS", 3, 0f));
+        Assert.Equal("Time Remaining\n70 min", HudButtonListener.ChallengeStatusText("TimeLapse", 0, 1200f));
+        Assert.Equal("Time Remaining\n88 min", HudButtonListener.ChallengeStatusText("TimeLapse", 0, 90f));
+    }
+
+    [Fact]
+    public void A_new_match_starts_without_power_mode_or_a_tilt_end_callback_left_from_the_last()
+    {
+        ControllerScript.powerEnabled = true;
+        ControllerScript.sprintEnabled = true;
+        GoalkeeperAnimator.onAnimationEnd = () => { };
+        Fixture();
+        Assert.False(ControllerScript.powerEnabled);
+        Assert.False(ControllerScript.sprintEnabled);
+        Assert.Null(GoalkeeperAnimator.onAnimationEnd);
+    }
+
+    [Fact]
+    public void The_joystick_deflects_the_movement_axes_and_lets_go_on_release()
+    {
+        Fixture();
+        var joy = World.FindObjectOfType<TouchJoystick>();
+        joy.Set(new Vector2(0.5f, -1f));
+        Assert.Equal(0.5f, Input.GetAxis("Horizontal"));
+        Assert.Equal(-1f, Input.GetAxis("Vertical"));
+        joy.OnPointerUp(null);
+        Assert.Equal(0f, Input.GetAxis("Horizontal"));
+        Assert.Equal(0f, Input.GetAxis("Vertical"));
+    }
+
+}
