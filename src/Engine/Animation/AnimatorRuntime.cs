@@ -61,6 +61,7 @@ internal sealed class AnimatorRuntime
     }
 
     AnimatorController compiled;
+    bool compiledOnce; // an animator without a controller compiles (to nothing) once, not every frame
     readonly Dictionary<string, int> paramIndex = new(StringComparer.Ordinal);
     AnimatorParameterType[] paramTypes = Array.Empty<AnimatorParameterType>();
     float[] paramValues = Array.Empty<float>();
@@ -196,7 +197,8 @@ internal sealed class AnimatorRuntime
 
     void EnsureCompiled()
     {
-        if (compiled != null && ReferenceEquals(compiled, controller)) return;
+        if (compiledOnce && ReferenceEquals(compiled, controller)) return;
+        compiledOnce = true;
         Compile();
     }
 
