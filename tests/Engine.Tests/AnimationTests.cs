@@ -331,6 +331,8 @@ public sealed class AnimationTests : EngineTest
         host.RunFrames(1);
         var info = a.GetCurrentAnimatorStateInfo();
         Assert.Equal("Kick", info.name);
+        Assert.True(info.IsName("Kick") && info.IsName("Base Layer.Kick"));
+        Assert.False(info.IsName("kick") || info.IsName("Base Layer.A") || info.IsName("Other Layer.Kick"));
         Assert.Equal(0.5f + Dt / 2f, info.normalizedTime, 4);
         Assert.False(a.IsInTransition());
         Assert.Equal(100f * info.normalizedTime, Yaw(bone), 1);
