@@ -1,9 +1,6 @@
-using Engine;
-
-// Game benchmarks: print figures, assert nothing.
-// Run: dotnet run -c Release --project bench/Game.Bench
+// Game benchmarks: prints figures, asserts nothing.
+// Run: dotnet run -c Release --project bench/Game.Bench [name ...]
 Engine.Debug.WriteToConsole = false;
-MatchStepBench.Run();
-// Other benchmark files in this project expose a static Run(); call each that exists.
-foreach (var name in new[] { "FullMatchBench" })
-    typeof(MatchStepBench).Assembly.GetType(name)?.GetMethod("Run")?.Invoke(null, null);
+var names = args.Length > 0 ? args : new[] { "MatchStepBench", "FullMatchBench" };
+foreach (var name in names)
+    typeof(FullMatchBench).Assembly.GetType(name)?.GetMethod("Run")?.Invoke(null, null);

@@ -61,8 +61,7 @@ internal sealed class AnimatorRuntime
     }
 
     AnimatorController compiled;
-    // Set once compiled, so an animator without a controller is not compiled again every frame.
-    bool isCompiled;
+    bool compiledOnce; // an animator without a controller compiles (to nothing) once, not every frame
     readonly Dictionary<string, int> paramIndex = new(StringComparer.Ordinal);
     AnimatorParameterType[] paramTypes = Array.Empty<AnimatorParameterType>();
     float[] paramValues = Array.Empty<float>();
@@ -191,7 +190,6 @@ internal sealed class AnimatorRuntime
     public void Rebind()
     {
         compiled = null;
-        isCompiled = false;
         EnsureCompiled();
     }
 
@@ -199,7 +197,8 @@ internal sealed class AnimatorRuntime
 
     void EnsureCompiled()
     {
-        if (isCompiled && ReferenceEquals(compiled, controller)) return;
+        if (compiledOnce && ReferenceEquals(compiled, controller)) return;
+        compiledOnce = true;
         Compile();
     }
 
@@ -208,7 +207,6 @@ internal sealed class AnimatorRuntime
         var oldIndex = new Dictionary<string, int>(paramIndex, StringComparer.Ordinal);
         var oldValues = paramValues;
         compiled = controller;
-        isCompiled = true;
         entered = false;
         current = previous = pendingState = -1;
         curTime = prevTime = 0;
