@@ -122,7 +122,7 @@ public sealed class DesktopApp
         var stats = benching ? new FrameStats(limit) : null;
         var clock = Stopwatch.StartNew();
         double last = clock.Elapsed.TotalSeconds;
-        long allocStart = 0;
+        long allocStart = 0, tickAlloc = 0;
         int frame = 0;
 
         while (!WindowShouldClose() && !Application.quitRequested)
@@ -140,7 +140,9 @@ public sealed class DesktopApp
 
             var box = Letterbox.Fit(GetRenderWidth(), GetRenderHeight());
             input.letterbox = Letterbox.Fit(GetScreenWidth(), GetScreenHeight());
+            long beforeTick = benching ? GC.GetAllocatedBytesForCurrentThread() : 0;
             World.Tick(dt);
+            if (benching && frame >= limit / 2) tickAlloc += GC.GetAllocatedBytesForCurrentThread() - beforeTick;
 
             BeginDrawing();
             DrawFrame(box);
@@ -158,11 +160,12 @@ public sealed class DesktopApp
 
         if (benching)
         {
-            long perFrame = (GC.GetAllocatedBytesForCurrentThread() - allocStart) / Math.Max(1, limit - limit / 2);
+            int measured = Math.Max(1, limit - limit / 2);
+            long perFrame = (GC.GetAllocatedBytesForCurrentThread() - allocStart) / measured;
             var proc = Process.GetCurrentProcess();
             Console.WriteLine($"frames {stats.Count} at {GetRenderWidth()}x{GetRenderHeight()}: median {stats.Median:0.00} ms, p99 {stats.P99:0.00} ms, " +
                 $"peak memory {proc.PeakWorkingSet64 / (1024.0 * 1024.0):0.0} MiB, managed heap {GC.GetTotalMemory(false) / (1024.0 * 1024.0):0.0} MiB, " +
-                $"allocated {perFrame} B/frame over the second half");
+                $"allocated {perFrame} B/frame over the second half ({tickAlloc / measured} B in the game's tick, the rest in drawing)");
         }
         World.SendApplicationQuit();
         return 0;

@@ -17,6 +17,7 @@ public static class Program
         World.Reset();
         Game.GameHost.ResetStatics();
         DemoScene.Register();
+        DemoUiScene.Register();
         Game.GameHost.RegisterScenes();
 
         string scene = o.scene ?? DemoScene.Name;

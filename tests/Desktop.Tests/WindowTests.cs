@@ -44,6 +44,20 @@ public class WindowTests
             Assert.True(green > total * 0.7, $"{green} of {total} pitch samples are green");
             var sky = png.Pixel(640, 60);
             Assert.True(sky.b > sky.r && sky.b > sky.g, $"sky pixel {sky}");
+
+            // The overlay: white text on the dark panel at the top left, and Brazil's flag at the top right.
+            int white = 0;
+            for (int y = 16; y < 84; y++)
+                for (int x = 24; x < 340; x++)
+                {
+                    var (pr, pg, pb) = png.Pixel(x, y);
+                    if (pr > 200 && pg > 200 && pb > 200) white++;
+                }
+            Assert.True(white > 150, $"{white} text pixels in the overlay");
+            var flagGreen = png.Pixel(1180, 20);
+            var flagYellow = png.Pixel(1220, 28);
+            Assert.True(flagGreen.g > 120 && flagGreen.r < 60, $"flag field {flagGreen}");
+            Assert.True(flagYellow.r > 200 && flagYellow.g > 180 && flagYellow.b < 80, $"flag diamond {flagYellow}");
         }
         finally { dir.Delete(true); }
     }

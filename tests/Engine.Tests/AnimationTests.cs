@@ -331,6 +331,8 @@ public sealed class AnimationTests : EngineTest
         host.RunFrames(1);
         var info = a.GetCurrentAnimatorStateInfo();
         Assert.Equal("Kick", info.name);
+        Assert.True(info.IsName("Kick") && info.IsName("Base Layer.Kick"));
+        Assert.False(info.IsName("kick") || info.IsName("Base Layer.A") || info.IsName("Other Layer.Kick"));
         Assert.Equal(0.5f + Dt / 2f, info.normalizedTime, 4);
         Assert.False(a.IsInTransition());
         Assert.Equal(100f * info.normalizedTime, Yaw(bone), 1);
@@ -356,6 +358,26 @@ public sealed class AnimationTests : EngineTest
         var p = a.transform.position;
         if (apply) { Assert.Equal(1f, p.X, 3); Assert.Equal(0f, p.Z, 3); }
         else Assert.Equal(Vector3.Zero, p);
+    }
+
+    [Fact]
+    public void RootMotionFadesOutWithItsState()
+    {
+        var walk = Turn("walk", 1f, true, 0f);
+        walk.rootMotion = new Vector3(0, 0, 2f);
+        var c = new AnimatorController().AddParameter("stop", AnimatorParameterType.Trigger);
+        c.AddState("Walk", walk);
+        c.AddState("Stand", Turn("stand", 1f, true, 0f));
+        c.AddTransition("Walk", "Stand", duration: 0.5f).When("stop", ConditionMode.If);
+        var (a, _, _) = Figure(c);
+        a.applyRootMotion = true;
+        host.RunFrames(30);
+        a.SetTrigger("stop");
+        float z = a.transform.position.Z;
+        host.RunFrames(60);
+        // The fade's half second would cover 1 at full weight; at a weight falling from 1 to 0 it covers half that, then nothing.
+        Assert.Equal(0.5f, a.transform.position.Z - z, 1);
+        Assert.Equal(Vector3.Zero, a.deltaPosition);
     }
 
     [Fact]

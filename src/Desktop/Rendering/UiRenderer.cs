@@ -102,16 +102,18 @@ public sealed unsafe class UiRenderer : IUIVisitor
     {
         const int Segments = 48;
         int n = Math.Max(1, (int)MathF.Ceiling(Segments * fill));
+        // Quads (one corner doubled per wedge): the mode the batch textures the way raylib's own sprites do.
         Rlgl.SetTexture(tex.Id);
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(col.R, col.G, col.B, col.A);
-        float cx = dst.X + dst.Width / 2, cy = dst.Y + dst.Height / 2;
         for (int i = 0; i < n; i++)
         {
             float a0 = -MathF.PI / 2 + 2 * MathF.PI * fill * i / n;
             float a1 = -MathF.PI / 2 + 2 * MathF.PI * fill * (i + 1) / n;
+            // Counter-clockwise on screen, as raylib's 2D drawing expects.
             Vert(0.5f, 0.5f);
             Vert(0.5f + MathF.Cos(a1) * 0.7071f, 0.5f + MathF.Sin(a1) * 0.7071f);
+            Vert(0.5f + MathF.Cos(a0) * 0.7071f, 0.5f + MathF.Sin(a0) * 0.7071f);
             Vert(0.5f + MathF.Cos(a0) * 0.7071f, 0.5f + MathF.Sin(a0) * 0.7071f);
         }
         Rlgl.End();

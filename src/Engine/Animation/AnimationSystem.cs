@@ -3,13 +3,13 @@ namespace Engine;
 /// <summary>Advances every animator once per frame, in the order they were created.</summary>
 internal static class AnimationSystem
 {
-    static readonly List<Animator> animators = new();
+    static readonly List<AnimatorRuntime> animators = new();
     static readonly HashSet<(AnimatorController, string, string)> warned = new();
     static bool compactNeeded;
 
-    internal static void Register(Animator a) => animators.Add(a);
+    internal static void Register(AnimatorRuntime a) => animators.Add(a);
 
-    internal static void Unregister(Animator a) => compactNeeded = true;
+    internal static void Unregister(AnimatorRuntime a) => compactNeeded = true;
 
     public static void Update(float dt)
     {
@@ -18,14 +18,14 @@ internal static class AnimationSystem
         for (int i = 0; i < n; i++)
         {
             var a = animators[i];
-            if (a.destroyed || a.gameObject.destroyed || !a.enabled || !a.gameObject.activeInHierarchy) continue;
-            try { a.Runtime.Advance(dt); }
-            catch (Exception ex) { World.ReportException(ex, a); }
+            if (!a.ShouldRun) continue;
+            try { a.Advance(dt); }
+            catch (Exception ex) { World.ReportException(ex, a.Owner); }
         }
         if (compactNeeded)
         {
             compactNeeded = false;
-            animators.RemoveAll(static a => a.destroyed || a.gameObject.destroyed);
+            animators.RemoveAll(static a => a.Gone);
         }
     }
 

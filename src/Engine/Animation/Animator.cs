@@ -22,8 +22,8 @@ public class Animator : Component
     AnimatorRuntime runtime;
     internal AnimatorRuntime Runtime => runtime ??= new AnimatorRuntime(this);
 
-    protected internal override void Awake() => AnimationSystem.Register(this);
-    protected internal override void OnDestroy() => AnimationSystem.Unregister(this);
+    protected internal override void Awake() => AnimationSystem.Register(Runtime);
+    protected internal override void OnDestroy() => AnimationSystem.Unregister(Runtime);
 
     // Parameter names are case-sensitive; an unknown name logs one warning (per controller) and is ignored.
     public virtual void SetFloat(string name, float value) => Runtime.SetFloat(name, value);

@@ -9,13 +9,22 @@ namespace Engine;
 /// </summary>
 internal sealed class AnimatorRuntime
 {
-    readonly Animator owner;
-    public AnimatorRuntime(Animator owner) => this.owner = owner;
+    readonly Component owner;   // the animator, or the named-clip player, that this runs for
+    readonly Animator animator; // null when playing for an Animation
+    readonly Animation player;
+
+    public AnimatorRuntime(Animator animator) { owner = animator; this.animator = animator; }
+    public AnimatorRuntime(Animation player) { owner = player; this.player = player; }
 
     GameObject gameObject => owner.gameObject;
     Transform transform => owner.transform;
-    AnimatorController controller => owner.controller;
-    float speed => owner.speed;
+    AnimatorController controller => animator != null ? animator.controller : player.Controller;
+    float speed => animator != null ? animator.speed : player.speed;
+
+    /// <summary>Alive, enabled, active and (for a named-clip player) playing.</summary>
+    internal bool ShouldRun => !owner.destroyed && !gameObject.destroyed && owner.enabled && gameObject.activeInHierarchy && (player == null || player.playing);
+    internal bool Gone => owner.destroyed || gameObject.destroyed;
+    internal Component Owner => owner;
 
     // ---- compiled from the controller once (per animator, so behaviours and weights are its own) ----
 
@@ -52,6 +61,7 @@ internal sealed class AnimatorRuntime
     }
 
     AnimatorController compiled;
+    bool compiledOnce; // an animator without a controller compiles (to nothing) once, not every frame
     readonly Dictionary<string, int> paramIndex = new(StringComparer.Ordinal);
     AnimatorParameterType[] paramTypes = Array.Empty<AnimatorParameterType>();
     float[] paramValues = Array.Empty<float>();
@@ -127,6 +137,13 @@ internal sealed class AnimatorRuntime
         return Info(s, t);
     }
 
+    /// <summary>The state a pending Play or CrossFade will enter, else the current one.</summary>
+    internal AnimatorStateInfo UpcomingStateInfo()
+    {
+        EnsureCompiled();
+        return pendingState >= 0 ? Info(pendingState, pendingNormalized) : GetCurrentAnimatorStateInfo();
+    }
+
     public bool IsInTransition(int layer = 0) => previous >= 0;
 
     public bool HasState(int layer, string stateName)
@@ -180,7 +197,8 @@ internal sealed class AnimatorRuntime
 
     void EnsureCompiled()
     {
-        if (compiled != null && ReferenceEquals(compiled, controller)) return;
+        if (compiledOnce && ReferenceEquals(compiled, controller)) return;
+        compiledOnce = true;
         Compile();
     }
 
@@ -438,7 +456,7 @@ internal sealed class AnimatorRuntime
         WritePose();
 
         lastDelta = rootLocal == Vector3.Zero ? Vector3.Zero : Vector3.Transform(rootLocal, transform.rotation);
-        if (owner.applyRootMotion && lastDelta != Vector3.Zero) transform.position += lastDelta;
+        if (animator != null && animator.applyRootMotion && lastDelta != Vector3.Zero) transform.position += lastDelta;
     }
 
     bool Alive() => !owner.destroyed && !gameObject.destroyed && owner.enabled && gameObject.activeInHierarchy;
@@ -628,7 +646,7 @@ internal sealed class AnimatorRuntime
         var info = Info(s, curTime);
         for (int i = 0; i < bs.Length; i++)
         {
-            try { bs[i].OnStateEnter(owner, info, 0); }
+            try { bs[i].OnStateEnter(animator, info, 0); }
             catch (Exception ex) { World.ReportException(ex, owner); }
         }
     }
@@ -640,7 +658,7 @@ internal sealed class AnimatorRuntime
         var info = Info(s, curTime);
         for (int i = 0; i < bs.Length; i++)
         {
-            try { bs[i].OnStateUpdate(owner, info, 0); }
+            try { bs[i].OnStateUpdate(animator, info, 0); }
             catch (Exception ex) { World.ReportException(ex, owner); }
         }
     }
@@ -652,7 +670,7 @@ internal sealed class AnimatorRuntime
         var info = Info(s, curTime);
         for (int i = 0; i < bs.Length; i++)
         {
-            try { bs[i].OnStateExit(owner, info, 0); }
+            try { bs[i].OnStateExit(animator, info, 0); }
             catch (Exception ex) { World.ReportException(ex, owner); }
         }
     }

@@ -45,5 +45,14 @@ public class ScorerTimeHUD : Component
     }
 
     /// <summary>"mm:ss", two digits each (more once the minutes pass 99).</summary>
-    public static string ClockText(int minutes, int seconds) => string.Format("{0:00}:{1:00}", minutes, seconds);
+    public static string ClockText(int minutes, int seconds)
+    {
+        // The clock runs at many game seconds per real second: reuse each label instead of formatting it anew.
+        if (minutes is >= 0 and < CachedMinutes && seconds is >= 0 and < 60)
+            return cache[minutes * 60 + seconds] ??= string.Format("{0:00}:{1:00}", minutes, seconds);
+        return string.Format("{0:00}:{1:00}", minutes, seconds);
+    }
+
+    const int CachedMinutes = 100;
+    static readonly string[] cache = new string[CachedMinutes * 60];
 }

@@ -16,8 +16,23 @@ public static class FootballerBuilder
     /// <summary>The footballer's animation state machine (the referee walks and stands with it too).</summary>
     public static AnimatorController SharedController => FootballerAnimator.Shared;
 
+    static AnimatorController ballNode;
+
+    /// <summary>The ball node's own animator has nothing to play; it is switched on while dribbling.</summary>
+    static AnimatorController BallNodeController
+    {
+        get
+        {
+            if (ballNode != null) return ballNode;
+            ballNode = new AnimatorController { name = "BallNode" };
+            ballNode.AddState("Carry");
+            return ballNode;
+        }
+    }
+
     public static void ResetStatics()
     {
+        ballNode = null;
         FootballerAnimator.ResetStatics();
         FootballClips.ResetStatics();
     }
@@ -43,7 +58,7 @@ public static class FootballerBuilder
 
         var node = new GameObject("NodeBall", go.transform);
         node.transform.localPosition = BallNodePosition;
-        var nodeAnimator = node.AddComponent<Animator>();
+        var nodeAnimator = node.AddComponent<Animator>(a => a.controller = BallNodeController);
 
         var pass = Sound(go, "kick", 0.6f);
         var kick = Sound(go, "kick", 1f);

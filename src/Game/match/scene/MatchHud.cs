@@ -48,7 +48,8 @@ public static class MatchHud
         p.awayName.bold = true;
         UI.Image(play.transform, "Flags/" + away, AwayFlag, null, "AwayFlag");
         p.clock = UI.Text(play.transform, "00:00", Clock, 28, TextAnchor.MiddleCenter, Gold, "Clock");
-        p.clock.gameObject.AddComponent<ScorerTimeHUD>();
+        // The clock keeps time on the HUD root: hiding the scoreboard for a goal must not stop it.
+        p.root.AddComponent<ScorerTimeHUD>(c => c.thisText = p.clock);
         play.gameObject.AddComponent<ScoreBoardHUD>(s => s.scoreLabel = p.scoreLabel);
 
         p.goalHud = BuildBanner(t);

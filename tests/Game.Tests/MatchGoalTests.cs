@@ -1,0 +1,132 @@
+using System.Numerics;
+using Engine;
+using static Game.PitchLayout;
+
+namespace Game.Tests;
+
+[Collection("game")]
+public class MatchGoalTests : MatchTest
+{
+    /// <summary>A low shot from in front of the goal at this end (+1 north, -1 south), clear of the posts.</summary>
+    void ShootAt(int end)
+    {
+        var from = new Vector3(1.5f, 0.6f, end * (GoalLineZ - 6f));
+        TouchAndKick(null, from, new Vector3(0f, 1f, end * 18f));
+    }
+
+    // First half: the human team defends north (+z). Second half: south.
+    [Theory]
+    [InlineData(false, -1, true)]
+    [InlineData(false, +1, false)]
+    [InlineData(true, +1, true)]
+    [InlineData(true, -1, false)]
+    public void A_shot_into_a_goal_credits_the_attacking_team_then_celebrates_and_restarts_with_the_other(bool secondHalf, int end, bool humanScores)
+    {
+        ControllerScript.team1Name = "Brazil";
+        ControllerScript.team2Name = "Germany";
+        Boot();
+        Freeze();
+        if (secondHalf) StartSecondHalf(); else Play();
+
+        ShootAt(end);
+        Assert.True(host.RunUntil(() => core.isGoalScored, 120), "the ball never reached the goal");
+        double scoredAt = Time.timeAsDouble;
+        Assert.Equal(humanScores ? 1 : 0, core.score_local);
+        Assert.Equal(humanScores ? 0 : 1, core.score_visiting);
+        Assert.Equal(humanScores ? 1 : 0, GameStatsScript.ownTempTeamGoals);
+        Assert.Equal(humanScores ? 0 : 1, GameStatsScript.otherTempTeamGoals);
+        Assert.Equal(humanScores ? "Brazil" : "Germany", GoalHud.teamName);
+        Assert.Equal("1", GoalHud.totalGoals);
+        Assert.True(core.goalHud.activeSelf);
+        Assert.False(core.gameplayHud.activeSelf);
+        Assert.Equal(CoreGame.InGameState.PLAYING, core.state);
+
+        Assert.True(host.RunUntil(() => core.state is CoreGame.InGameState.PRE_GOAL or CoreGame.InGameState.GOAL, 120));
+        Assert.InRange(Time.timeAsDouble - scoredAt, 0.45, 0.6);
+
+        Assert.True(RunUntilState(CoreGame.InGameState.PREPARE_TO_KICK_OFF, 10f));
+        Assert.InRange(Time.timeAsDouble - scoredAt, 0.5 + 4 / 0.6 - 0.1, 0.5 + 4 / 0.6 + 0.3);
+        host.RunFrames(2);
+
+        var taker = humanScores ? core.passer_opponent : core.passer;
+        Assert.NotNull(taker);
+        Assert.Equal(humanScores ? Player.ComputerTag : Player.HumanTag, taker.tag);
+        Assert.Same(taker, ball.owner);
+        Assert.Equal(Player.Player_State.KICK_OFFER, taker.GetComponent<Player>().state);
+        Vector3 spot = core.center.position + new Vector3(1.5f, 0f, 0f);
+        Assert.True(Vector3.Distance(Mathx.Flat(ball.transform.position), Mathx.Flat(spot)) < 0.05f, $"ball at {ball.transform.position}");
+        Assert.True(Vector3.Distance(Mathx.Flat(taker.transform.position), Mathx.Flat(spot + new Vector3(0.5f, 0f, 0f))) < 0.05f);
+        Assert.False(core.isGoalScored);
+        Assert.False(core.goalHud.activeSelf);
+    }
+
+    [Fact]
+    public void A_second_entry_before_the_kick_off_credits_nothing()
+    {
+        Boot();
+        Freeze();
+        Play();
+        ShootAt(-1);
+        Assert.True(host.RunUntil(() => core.isGoalScored, 120));
+        // Out and in again, once straight away and once during the celebration.
+        foreach (float wait in new[] { 0.2f, 2f })
+        {
+            host.RunGameSeconds(wait);
+            ShootAt(-1);
+            host.RunGameSeconds(0.6f);
+        }
+        Assert.Equal(1, core.score_local);
+        Assert.Equal(0, core.score_visiting);
+    }
+
+    [Theory]
+    [InlineData(CoreGame.InGameState.THROW_IN)]
+    [InlineData(CoreGame.InGameState.THROW_IN_CHASING)]
+    [InlineData(CoreGame.InGameState.THROW_IN_DOING)]
+    [InlineData(CoreGame.InGameState.THROW_IN_DONE)]
+    public void A_ball_entering_a_goal_during_a_throw_in_credits_nothing(CoreGame.InGameState phase)
+    {
+        Boot();
+        Freeze();
+        Play();
+        core.state = phase;
+        core.timeToChangeState = 100f;     // hold the sequence where it is
+        ShootAt(-1);
+        host.RunGameSeconds(1.5f);
+        Assert.Equal(0, core.score_local + core.score_visiting);
+        Assert.False(core.isGoalScored);
+        Assert.Equal(phase, core.state);
+    }
+
+    [Fact]
+    public void A_goal_starts_no_corner_and_a_ball_beside_the_posts_starts_no_goal()
+    {
+        Boot();
+        Freeze();
+        Play();
+        ShootAt(-1);
+        host.RunGameSeconds(0.4f);
+        Assert.Equal(CoreGame.InGameState.PLAYING, core.state);
+        Assert.True(core.isGoalScored);
+
+        // Just wide of the far post: out of play over the goal line, no goal.
+        Boot();
+        Freeze();
+        Play();
+        TouchAndKick(null, new Vector3(GoalHalfWidth + 0.6f, 0.5f, -(GoalLineZ - 5f)), new Vector3(0f, 0.5f, -16f));
+        Assert.True(RunUntilState(CoreGame.InGameState.CORNER, 1f));
+        Assert.False(core.isGoalScored);
+    }
+
+    [Fact]
+    public void The_spring_in_the_net_sends_the_ball_back_out()
+    {
+        Boot();
+        Freeze();
+        Play();
+        ShootAt(-1);
+        // The ball meets the back of the net and comes back toward the pitch.
+        Assert.True(host.RunUntil(() => ball.transform.position.Z < -(GoalLineZ + 0.8f), 120));
+        Assert.True(host.RunUntil(() => ballBody.velocity.Z > 1f, 60), $"ball velocity {ballBody.velocity}");
+    }
+}
