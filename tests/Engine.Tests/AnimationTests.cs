@@ -361,6 +361,26 @@ public sealed class AnimationTests : EngineTest
     }
 
     [Fact]
+    public void RootMotionFadesOutWithItsState()
+    {
+        var walk = Turn("walk", 1f, true, 0f);
+        walk.rootMotion = new Vector3(0, 0, 2f);
+        var c = new AnimatorController().AddParameter("stop", AnimatorParameterType.Trigger);
+        c.AddState("Walk", walk);
+        c.AddState("Stand", Turn("stand", 1f, true, 0f));
+        c.AddTransition("Walk", "Stand", duration: 0.5f).When("stop", ConditionMode.If);
+        var (a, _, _) = Figure(c);
+        a.applyRootMotion = true;
+        host.RunFrames(30);
+        a.SetTrigger("stop");
+        float z = a.transform.position.Z;
+        host.RunFrames(60);
+        // The fade's half second would cover 1 at full weight; at a weight falling from 1 to 0 it covers half that, then nothing.
+        Assert.Equal(0.5f, a.transform.position.Z - z, 1);
+        Assert.Equal(Vector3.Zero, a.deltaPosition);
+    }
+
+    [Fact]
     public void BonesWithoutACurveKeepTheirBindPose()
     {
         var c = new AnimatorController();
