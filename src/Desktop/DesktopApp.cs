@@ -227,7 +227,12 @@ public sealed class DesktopApp
         renderer?.Dispose();
         textures?.Dispose();
         fonts?.Dispose();
-        if (audio != null) { Audio.backend = null; audio.Dispose(); }
+        if (audio != null)
+        {
+            Engine.Debug.Log($"sound: {audio.VoicesStarted} voices played");
+            Audio.backend = null;
+            audio.Dispose();
+        }
         CloseWindow();
     }
 }

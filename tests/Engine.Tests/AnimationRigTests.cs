@@ -162,7 +162,6 @@ public sealed class AnimationSteadyStateTests : EngineTest
         }
 
         Play(240);
-        for (int r = 0; r < 30; r++) { long b0 = GC.GetAllocatedBytesForCurrentThread(); Play(60); System.IO.File.AppendAllText("/tmp/chunks.txt", $"chunk {r}: {GC.GetAllocatedBytesForCurrentThread() - b0}\n"); }
         int stepsBefore = feet.Sum(x => x.steps);
         long before = GC.GetAllocatedBytesForCurrentThread();
         Play(240);

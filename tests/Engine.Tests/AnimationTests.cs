@@ -201,7 +201,7 @@ public sealed class AnimationTests : EngineTest
     public void NormalizedTimeCountsLoopsAndFollowsSpeed()
     {
         var c = new AnimatorController();
-        c.AddState("Loop", Turn("l", 0.5f, true, 90f)).speed = 1f;
+        c.AddState("Loop", Turn("l", 0.5f, true, 90f));
         var (a, _, bone) = Figure(c);
         host.RunFrames(67); // 1.1167 s of a 0.5 s clip
         var info = a.GetCurrentAnimatorStateInfo();
