@@ -13,7 +13,9 @@ public sealed record HumanoidLook(Color shirt, Color shorts, Color socks, Color 
 /// A humanoid skeleton of plain transforms, about 1.8 tall with its feet at y = 0, facing +z, with
 /// node names in the widespread "mixamorig:" convention, drawn by a <see cref="LimbRenderer"/>.
 /// Every bone's bind rotation is the identity, so a clip's Euler angles read directly as joint angles:
-/// +x swings a hanging limb backwards (a thigh behind the body, a bent knee) and tips an upright one forwards.
+/// +x swings a hanging limb backwards (a thigh behind the body, a bent knee; an elbow bends at -x) and tips an
+/// upright one forwards; +z swings a hanging limb towards +x (the right arm out, the left arm in); +y turns
+/// the bone to the figure's right.
 /// </summary>
 public static class HumanoidRig
 {
