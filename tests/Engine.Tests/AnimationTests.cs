@@ -201,7 +201,7 @@ public sealed class AnimationTests : EngineTest
     public void NormalizedTimeCountsLoopsAndFollowsSpeed()
     {
         var c = new AnimatorController();
-        c.AddState("Loop", Turn("l", 0.5f, true, 90f)).speed = 1f;
+        c.AddState("Loop", Turn("l", 0.5f, true, 90f));
         var (a, _, bone) = Figure(c);
         host.RunFrames(67); // 1.1167 s of a 0.5 s clip
         var info = a.GetCurrentAnimatorStateInfo();
@@ -354,6 +354,23 @@ public sealed class AnimationTests : EngineTest
             Assert.InRange(Yaw(bone), yaw - 1.5f, yaw + 1.5f);
             Assert.Equal(length, a.GetCurrentAnimatorStateInfo().length, 4);
         }
+    }
+
+    [Fact]
+    public void ABlendFiresTheEventsOfItsHeaviestClip()
+    {
+        var walk = Turn("walk", 1f, true, 0f);
+        walk.events.Add(new AnimationEvent(0.5f, "Hit"));
+        var run = Turn("run", 1f, true, 0f);
+        run.events.Add(new AnimationEvent(0.5f, "Tock"));
+        var c = new AnimatorController().AddParameter("Blend", AnimatorParameterType.Float);
+        c.AddState("Move").BlendBy("Blend").AddBlend(0f, walk).AddBlend(1f, run);
+        var (a, log, _) = Figure(c);
+        a.SetFloat("Blend", 0.3f);
+        host.RunFrames(60);
+        a.SetFloat("Blend", 0.7f);
+        host.RunFrames(60);
+        Assert.Equal(new[] { "Hit", "Tock" }, log.calls.Select(x => x.name).ToArray());
     }
 
     [Fact]
