@@ -29,10 +29,15 @@ public sealed class DesktopApp
 
     public DesktopApp(Options options) => this.options = options;
 
-    public static bool HasDisplay() =>
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) ||
-        OperatingSystem.IsWindows() || OperatingSystem.IsMacOS();
+    public const string NoXLibrary = "the X11 library (libX11.so.6) is missing: install libx11-6 and the GL libraries (libgl1) to open the window";
+
+    /// <summary>The one line to print when no window can be opened here, or null when one can.</summary>
+    public static string DisplayProblem() => DisplayProbe.Check() switch
+    {
+        DisplayProbe.Result.NoDisplay => NoDisplay,
+        DisplayProbe.Result.NoLibrary => NoXLibrary,
+        _ => null,
+    };
 
     /// <summary>Open the window, run until closed (or the screenshot or benchmark is done); the process exit code.</summary>
     public int Run(string startScene)
