@@ -125,10 +125,14 @@ public class WindowTests
         finally { dir.Delete(true); }
     }
 
-    [Fact]
-    public void Without_a_display_it_says_so_in_one_line_and_fails()
+    [Theory]
+    [InlineData(null, null)]
+    [InlineData("DISPLAY", ":987")]                // a display that is not there
+    [InlineData("WAYLAND_DISPLAY", "wayland-77")]  // no X server to open the window on
+    public void Without_a_display_it_says_so_in_one_line_and_fails(string variable, string value)
     {
-        var r = Exe.Run(false, null, "--scene", "Demo");
+        var env = variable == null ? null : new Dictionary<string, string> { [variable] = value };
+        var r = Exe.Run(false, env, "--scene", "Demo");
         Assert.Equal(1, r.code);
         Assert.Equal(DesktopApp.NoDisplay, r.stderr.Trim());
         Assert.DoesNotContain("   at ", r.stderr + r.stdout);

@@ -357,6 +357,23 @@ public sealed class AnimationTests : EngineTest
     }
 
     [Fact]
+    public void ABlendFiresTheEventsOfItsHeaviestClip()
+    {
+        var walk = Turn("walk", 1f, true, 0f);
+        walk.events.Add(new AnimationEvent(0.5f, "Hit"));
+        var run = Turn("run", 1f, true, 0f);
+        run.events.Add(new AnimationEvent(0.5f, "Tock"));
+        var c = new AnimatorController().AddParameter("Blend", AnimatorParameterType.Float);
+        c.AddState("Move").BlendBy("Blend").AddBlend(0f, walk).AddBlend(1f, run);
+        var (a, log, _) = Figure(c);
+        a.SetFloat("Blend", 0.3f);
+        host.RunFrames(60);
+        a.SetFloat("Blend", 0.7f);
+        host.RunFrames(60);
+        Assert.Equal(new[] { "Hit", "Tock" }, log.calls.Select(x => x.name).ToArray());
+    }
+
+    [Fact]
     public void PlayJumpsToAStateAtANormalizedTime()
     {
         var c = new AnimatorController();
