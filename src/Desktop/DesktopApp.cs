@@ -136,7 +136,12 @@ public sealed class DesktopApp
         while (!WindowShouldClose() && !Application.quitRequested)
         {
             HandleWindowKeys();
-            if (!shooting && !benching) HandleFocus();
+            if (!shooting && !benching)
+            {
+                HandleFocus();
+                // A minimised window is not shown: run the game at a trickle instead of spinning a core.
+                if (IsWindowMinimized()) WaitTime(0.05);
+            }
 
             double now = clock.Elapsed.TotalSeconds;
             float dt = frame == 0 ? 0f : (float)(now - last);
