@@ -29,10 +29,15 @@ public sealed class DesktopApp
 
     public DesktopApp(Options options) => this.options = options;
 
-    public static bool HasDisplay() =>
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) ||
-        OperatingSystem.IsWindows() || OperatingSystem.IsMacOS();
+    public const string NoXLibrary = "the X11 library (libX11.so.6) is missing: install libx11-6 and the GL libraries (libgl1) to open the window";
+
+    /// <summary>The one line to print when no window can be opened here, or null when one can.</summary>
+    public static string DisplayProblem() => DisplayProbe.Check() switch
+    {
+        DisplayProbe.Result.NoDisplay => NoDisplay,
+        DisplayProbe.Result.NoLibrary => NoXLibrary,
+        _ => null,
+    };
 
     /// <summary>Open the window, run until closed (or the screenshot or benchmark is done); the process exit code.</summary>
     public int Run(string startScene)
@@ -120,6 +125,9 @@ public sealed class DesktopApp
         bool benching = options.benchFrames > 0;
         int limit = shooting ? options.frames : benching ? options.benchFrames : int.MaxValue;
         var stats = benching ? new FrameStats(limit) : null;
+        // Where the time of a frame goes: the game's tick, the 3D scene, the UI, and the hand-over to the display.
+        FrameStats tickMs = benching ? new FrameStats(limit) : null, sceneMs = benching ? new FrameStats(limit) : null,
+            uiMs = benching ? new FrameStats(limit) : null, presentMs = benching ? new FrameStats(limit) : null;
         var clock = Stopwatch.StartNew();
         double last = clock.Elapsed.TotalSeconds;
         long allocStart = 0, tickAlloc = 0;
@@ -128,7 +136,12 @@ public sealed class DesktopApp
         while (!WindowShouldClose() && !Application.quitRequested)
         {
             HandleWindowKeys();
-            if (!shooting && !benching) HandleFocus();
+            if (!shooting && !benching)
+            {
+                HandleFocus();
+                // A minimised window is not shown: run the game at a trickle instead of spinning a core.
+                if (IsWindowMinimized()) WaitTime(0.05);
+            }
 
             double now = clock.Elapsed.TotalSeconds;
             float dt = frame == 0 ? 0f : (float)(now - last);
@@ -141,11 +154,18 @@ public sealed class DesktopApp
             var box = Letterbox.Fit(GetRenderWidth(), GetRenderHeight());
             input.letterbox = Letterbox.Fit(GetScreenWidth(), GetScreenHeight());
             long beforeTick = benching ? GC.GetAllocatedBytesForCurrentThread() : 0;
+            long t0 = Stopwatch.GetTimestamp();
             World.Tick(dt);
+            long t1 = Stopwatch.GetTimestamp();
             if (benching && frame >= limit / 2) tickAlloc += GC.GetAllocatedBytesForCurrentThread() - beforeTick;
 
             BeginDrawing();
-            DrawFrame(box);
+            DrawScene(box);
+            long t2 = Stopwatch.GetTimestamp();
+            ui.Draw(box);
+            // The UI's batch is drawn when the frame ends; flush it here so its cost is counted as the UI's.
+            if (benching) Rlgl.DrawRenderBatchActive();
+            long t3 = Stopwatch.GetTimestamp();
             frame++;
             if (shooting && frame >= limit)
             {
@@ -155,6 +175,14 @@ public sealed class DesktopApp
                 return code;
             }
             EndDrawing();
+            if (benching)
+            {
+                long t4 = Stopwatch.GetTimestamp();
+                tickMs.Add(Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds);
+                sceneMs.Add(Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds);
+                uiMs.Add(Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds);
+                presentMs.Add(Stopwatch.GetElapsedTime(t3, t4).TotalMilliseconds);
+            }
             if (benching && frame >= limit + 1) break;
         }
 
@@ -166,19 +194,20 @@ public sealed class DesktopApp
             Console.WriteLine($"frames {stats.Count} at {GetRenderWidth()}x{GetRenderHeight()}: median {stats.Median:0.00} ms, p99 {stats.P99:0.00} ms, " +
                 $"peak memory {proc.PeakWorkingSet64 / (1024.0 * 1024.0):0.0} MiB, managed heap {GC.GetTotalMemory(false) / (1024.0 * 1024.0):0.0} MiB, " +
                 $"allocated {perFrame} B/frame over the second half ({tickAlloc / measured} B in the game's tick, the rest in drawing)");
+            Console.WriteLine($"median per part: tick {tickMs.Median:0.00} ms, 3D scene {sceneMs.Median:0.00} ms, UI {uiMs.Median:0.00} ms, present {presentMs.Median:0.00} ms; " +
+                $"{renderer.DrawnLastFrame} meshes drawn in the last frame");
         }
         World.SendApplicationQuit();
         return 0;
     }
 
-    void DrawFrame(Letterbox box)
+    void DrawScene(Letterbox box)
     {
         ClearBackground(Rl.Color.Black);
         var cam = Engine.Camera.main;
         var view = new Rectangle(box.x, box.y, box.width, box.height);
         DrawRectangleRec(view, Renderer3D.ToRl(cam != null ? cam.backgroundColor : new Engine.Color(0.1f, 0.1f, 0.12f)));
         renderer.Draw(cam, view, GetRenderHeight());
-        ui.Draw(box);
     }
 
     static int SaveScreenshot(string path)
@@ -227,7 +256,12 @@ public sealed class DesktopApp
         renderer?.Dispose();
         textures?.Dispose();
         fonts?.Dispose();
-        if (audio != null) { Audio.backend = null; audio.Dispose(); }
+        if (audio != null)
+        {
+            Engine.Debug.Log($"sound: {audio.VoicesStarted} voices played");
+            Audio.backend = null;
+            audio.Dispose();
+        }
         CloseWindow();
     }
 }

@@ -26,7 +26,8 @@ public static class Program
             Console.Error.WriteLine($"unknown scene '{scene}' (see --help)");
             return 2;
         }
-        if (!DesktopApp.HasDisplay()) { Console.Error.WriteLine(DesktopApp.NoDisplay); return 1; }
+        var problem = DesktopApp.DisplayProblem();
+        if (problem != null) { Console.Error.WriteLine(problem); return 1; }
 
         Storage.UseDataFolder(o.dataDir);
         Rng.InitState(o.seed ?? Environment.TickCount);

@@ -101,3 +101,28 @@ public class DrawListTests : IDisposable
         Assert.Equal(-src.vertices[1].Z, pos[5]);
     }
 }
+
+[Collection("desktop")]
+public class LimbJointTests : IDisposable
+{
+    public LimbJointTests() { Engine.Debug.WriteToConsole = false; World.Reset(); }
+    public void Dispose() => World.Reset();
+
+    [Fact]
+    public void Where_limbs_meet_only_the_thickest_draws_the_round_joint()
+    {
+        Transform T(string n) => new GameObject(n).transform;
+        Transform hip = T("hip"), knee = T("knee"), ankle = T("ankle"), other = T("other");
+        var segs = new List<LimbRenderer.Segment>
+        {
+            new() { from = hip, to = knee, radius = 0.08f },    // thigh
+            new() { from = knee, to = ankle, radius = 0.06f },  // shin
+            new() { from = hip, to = other, radius = 0.08f },   // as thick as the thigh, later in the list
+        };
+        Assert.True(Rendering.Renderer3D.OwnsEnd(segs, 0, knee));   // thigh rounds the knee
+        Assert.False(Rendering.Renderer3D.OwnsEnd(segs, 1, knee));  // the thinner shin does not
+        Assert.True(Rendering.Renderer3D.OwnsEnd(segs, 1, ankle));  // nobody else meets at the ankle
+        Assert.True(Rendering.Renderer3D.OwnsEnd(segs, 0, hip));    // a tie goes to the first
+        Assert.False(Rendering.Renderer3D.OwnsEnd(segs, 2, hip));
+    }
+}

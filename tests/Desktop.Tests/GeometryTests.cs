@@ -91,3 +91,18 @@ public class GeometryTests
         Assert.True(Vector2.Distance(p, b.ToReference(b.ToWindow(p))) < 1e-3f);
     }
 }
+
+public class GeneratedNormalsTests
+{
+    [Fact]
+    public void Geometry_without_normals_gets_unit_normals_across_its_faces()
+    {
+        // A flat square on the ground and a lone spike vertex used by no triangle.
+        var v = new[] { new Vector3(0, 0, 0), new Vector3(1, 0, 0), new Vector3(1, 0, 1), new Vector3(0, 0, 1), new Vector3(5, 5, 5) };
+        var n = MeshFactory.SmoothNormals(v, new[] { 0, 2, 1, 0, 3, 2 });
+        for (int i = 0; i < 4; i++) Assert.Equal(1f, MathF.Abs(n[i].Y), 4);
+        Assert.Equal(Vector3.UnitY, n[4]);
+        var (_, nor, _, _) = MeshFactory.Mirror(new MeshData { vertices = v, triangles = new[] { 0, 2, 1, 0, 3, 2 } });
+        Assert.Equal(15, nor.Length);
+    }
+}

@@ -99,9 +99,40 @@ public class WindowTests
     }
 
     [Fact]
-    public void Without_a_display_it_says_so_in_one_line_and_fails()
+    public void With_a_sound_device_the_demo_streams_its_crowd_loop_and_plays_the_bounces()
     {
-        var r = Exe.Run(false, null, "--scene", "Demo");
+        if (!Exe.HasXvfbRun || !File.Exists("/usr/lib/x86_64-linux-gnu/libasound.so.2") && !File.Exists("/usr/lib/aarch64-linux-gnu/libasound.so.2"))
+        {
+            Console.WriteLine("SKIPPED: xvfb-run or ALSA is not installed (the CI script installs both); the sound test did not run");
+            return;
+        }
+        var dir = Directory.CreateTempSubdirectory("football-sound");
+        try
+        {
+            // ALSA's null device: a real output as far as the game can tell, silent on any machine.
+            string conf = Path.Combine(dir.FullName, "asound.conf");
+            File.WriteAllText(conf, "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
+            var r = Exe.Run(true, new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = conf, ["FOOTBALL_DATA_DIR"] = dir.FullName },
+                "--screenshot", Path.Combine(dir.FullName, "s.png"), "--frames", "240");
+            Assert.True(r.code == 0, $"exit {r.code}: {r.stderr}");
+            Assert.Contains("sound on the default output device", r.stderr);
+            Assert.DoesNotContain("could not be", r.stderr);
+            var m = System.Text.RegularExpressions.Regex.Match(r.stderr, @"sound: (\d+) voices played");
+            Assert.True(m.Success, r.stderr);
+            // The crowd loop and at least one bounce of the ball in four seconds.
+            Assert.True(int.Parse(m.Groups[1].Value) >= 2, m.Value);
+        }
+        finally { dir.Delete(true); }
+    }
+
+    [Theory]
+    [InlineData(null, null)]
+    [InlineData("DISPLAY", ":987")]                // a display that is not there
+    [InlineData("WAYLAND_DISPLAY", "wayland-77")]  // no X server to open the window on
+    public void Without_a_display_it_says_so_in_one_line_and_fails(string variable, string value)
+    {
+        var env = variable == null ? null : new Dictionary<string, string> { [variable] = value };
+        var r = Exe.Run(false, env, "--scene", "Demo");
         Assert.Equal(1, r.code);
         Assert.Equal(DesktopApp.NoDisplay, r.stderr.Trim());
         Assert.DoesNotContain("   at ", r.stderr + r.stdout);

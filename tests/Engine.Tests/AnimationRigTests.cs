@@ -43,6 +43,29 @@ public sealed class AnimationRigTests : EngineTest
         Assert.True(limbs.segments.Count >= 12);
     }
 
+    // What a positive angle does to each kind of bone, as clip writers read it.
+    [Theory]
+    [InlineData("mixamorig:LeftUpLeg", 30f, 0f, 0f, "mixamorig:LeftFoot", 0f, 0f, -1f)]   // +x: the thigh swings back
+    [InlineData("mixamorig:RightLeg", 60f, 0f, 0f, "mixamorig:RightFoot", 0f, 0f, -1f)]   // +x: the knee bends
+    [InlineData("mixamorig:RightForeArm", -80f, 0f, 0f, "mixamorig:RightHand", 0f, 0f, 1f)] // -x: the elbow bends the hand forward
+    [InlineData("mixamorig:Spine", 25f, 0f, 0f, "mixamorig:Head", 0f, 0f, 1f)]          // +x: an upright bone tips forward
+    [InlineData("mixamorig:RightArm", 0f, 0f, 60f, "mixamorig:RightHand", 1f, 0f, 0f)]    // +z: the right arm lifts out to the right
+    [InlineData("mixamorig:LeftArm", 0f, 0f, -60f, "mixamorig:LeftHand", -1f, 0f, 0f)]    // -z: the left arm lifts out to the left
+    [InlineData("mixamorig:Spine", 0f, 40f, 0f, "mixamorig:LeftArm", 0f, 0f, 1f)]         // +y: the body turns to the right, the left shoulder comes forward
+    public void JointAnglesReadAsWritten(string bone, float x, float y, float z, string probe, float dx, float dy, float dz)
+    {
+        var figure = new GameObject("fig");
+        HumanoidRig.Build(figure.transform);
+        var p = figure.transform.FindDeep(probe);
+        Vector3 before = p.position;
+        var c = new AnimatorController();
+        c.AddState("Pose", new HumanoidPose("pose", 1f).Key(0f).Bone(bone, x, y, z).Build());
+        figure.AddComponent<Animator>(a => a.controller = c);
+        host.RunFrames(2);
+        Vector3 moved = p.position - before;
+        Assert.True(Vector3.Dot(moved, new Vector3(dx, dy, dz)) > 0.05f, $"{probe} moved {moved}");
+    }
+
     [Fact]
     public void RightHandSwingsForwardAndBackThroughTheRunCycle()
     {
@@ -162,7 +185,6 @@ public sealed class AnimationSteadyStateTests : EngineTest
         }
 
         Play(240);
-        for (int r = 0; r < 30; r++) { long b0 = GC.GetAllocatedBytesForCurrentThread(); Play(60); System.IO.File.AppendAllText("/tmp/chunks.txt", $"chunk {r}: {GC.GetAllocatedBytesForCurrentThread() - b0}\n"); }
         int stepsBefore = feet.Sum(x => x.steps);
         long before = GC.GetAllocatedBytesForCurrentThread();
         Play(240);

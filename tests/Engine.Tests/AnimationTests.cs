@@ -137,6 +137,43 @@ public sealed class AnimationTests : EngineTest
         Assert.Contains(warnings, w => w.Contains("'speed'"));
     }
 
+    [Fact]
+    public void AFaultyControllerWarnsOncePerProblemAndItsSoundPartsStillRun()
+    {
+        var warnings = new List<string>();
+        Action<LogLevel, string> listen = (level, m) => { if (level == LogLevel.Warning) warnings.Add(m); };
+        Debug.Logged += listen;
+        try
+        {
+            var broken = new AnimationClip("broken", 1f, true);
+            broken.curves.Add(new BoneCurve { bone = "Bone", times = new[] { 0f, 1f }, rotations = new[] { Quaternion.Identity } });
+            broken.curves.Add(new BoneCurve { bone = "Mid", times = new[] { 0f, 1f }, rotations = new[] { Quaternion.Identity, Mathx.Euler(0, 90, 0) } });
+            broken.curves.Add(new BoneCurve { bone = "NoSuchBone", times = new[] { 0f }, rotations = new[] { Quaternion.Identity } });
+            var c = new AnimatorController { name = "faulty" }.AddParameter("go", AnimatorParameterType.Trigger);
+            c.AddState("A", broken);
+            c.AddState("B", Turn("b", 1f, true, 0f));
+            c.AddTransition("A", "Nowhere").When("go", ConditionMode.If);
+            c.AddTransition("A", "B");
+            c.AddTransition("A", "B").When("gone", ConditionMode.If);
+            c.AddTransition("Elsewhere", "B").When("go", ConditionMode.If);
+            c.AddTransition("A", "B", duration: 0f).When("go", ConditionMode.If);
+            var figures = new[] { Figure(c, "one"), Figure(c, "two"), Figure(c, "three") };
+            host.RunFrames(30);
+            // Six problems: the unknown target, the unconditioned transition, the unknown parameter,
+            // the unknown source, the curve with too few keys, the bone that is not there.
+            Assert.Equal(6, warnings.Count);
+            foreach (var (a, _, _) in figures)
+            {
+                Assert.Equal("A", a.GetCurrentAnimatorStateInfo().name);
+                Assert.InRange(Yaw(a.transform.Find("Mid")), 20f, 60f); // the sound curve plays
+                a.SetTrigger("go");
+            }
+            host.RunFrames(2);
+            foreach (var (a, _, _) in figures) Assert.Equal("B", a.GetCurrentAnimatorStateInfo().name);
+        }
+        finally { Debug.Logged -= listen; }
+    }
+
     [Theory]
     [InlineData(false, 0.75f, 0.70f, "A")]
     [InlineData(false, 0.75f, 0.80f, "B")]
@@ -164,7 +201,7 @@ public sealed class AnimationTests : EngineTest
     public void NormalizedTimeCountsLoopsAndFollowsSpeed()
     {
         var c = new AnimatorController();
-        c.AddState("Loop", Turn("l", 0.5f, true, 90f)).speed = 1f;
+        c.AddState("Loop", Turn("l", 0.5f, true, 90f));
         var (a, _, bone) = Figure(c);
         host.RunFrames(67); // 1.1167 s of a 0.5 s clip
         var info = a.GetCurrentAnimatorStateInfo();
@@ -320,6 +357,23 @@ public sealed class AnimationTests : EngineTest
     }
 
     [Fact]
+    public void ABlendFiresTheEventsOfItsHeaviestClip()
+    {
+        var walk = Turn("walk", 1f, true, 0f);
+        walk.events.Add(new AnimationEvent(0.5f, "Hit"));
+        var run = Turn("run", 1f, true, 0f);
+        run.events.Add(new AnimationEvent(0.5f, "Tock"));
+        var c = new AnimatorController().AddParameter("Blend", AnimatorParameterType.Float);
+        c.AddState("Move").BlendBy("Blend").AddBlend(0f, walk).AddBlend(1f, run);
+        var (a, log, _) = Figure(c);
+        a.SetFloat("Blend", 0.3f);
+        host.RunFrames(60);
+        a.SetFloat("Blend", 0.7f);
+        host.RunFrames(60);
+        Assert.Equal(new[] { "Hit", "Tock" }, log.calls.Select(x => x.name).ToArray());
+    }
+
+    [Fact]
     public void PlayJumpsToAStateAtANormalizedTime()
     {
         var c = new AnimatorController();
@@ -358,6 +412,26 @@ public sealed class AnimationTests : EngineTest
         var p = a.transform.position;
         if (apply) { Assert.Equal(1f, p.X, 3); Assert.Equal(0f, p.Z, 3); }
         else Assert.Equal(Vector3.Zero, p);
+    }
+
+    [Fact]
+    public void RootMotionFadesOutWithItsState()
+    {
+        var walk = Turn("walk", 1f, true, 0f);
+        walk.rootMotion = new Vector3(0, 0, 2f);
+        var c = new AnimatorController().AddParameter("stop", AnimatorParameterType.Trigger);
+        c.AddState("Walk", walk);
+        c.AddState("Stand", Turn("stand", 1f, true, 0f));
+        c.AddTransition("Walk", "Stand", duration: 0.5f).When("stop", ConditionMode.If);
+        var (a, _, _) = Figure(c);
+        a.applyRootMotion = true;
+        host.RunFrames(30);
+        a.SetTrigger("stop");
+        float z = a.transform.position.Z;
+        host.RunFrames(60);
+        // The fade's half second would cover 1 at full weight; at a weight falling from 1 to 0 it covers half that, then nothing.
+        Assert.Equal(0.5f, a.transform.position.Z - z, 1);
+        Assert.Equal(Vector3.Zero, a.deltaPosition);
     }
 
     [Fact]

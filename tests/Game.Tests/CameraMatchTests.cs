@@ -86,3 +86,58 @@ public class CameraMatchTests : MatchSceneTest
         Assert.True(Vector3.Dot(toBall, cam.transform.forward) > 0.999f);
     }
 }
+
+/// <summary>The match camera over live play, the bot playing the human side.</summary>
+[Collection("game")]
+public class CameraPlayTests : MatchSceneTest
+{
+    static bool OnScreen(Camera cam, System.Numerics.Vector3 p)
+    {
+        var s = cam.WorldToScreenPoint(p);
+        return s.Z > 0f && s.X >= 0f && s.X <= 1280f && s.Y >= 0f && s.Y <= 720f;
+    }
+
+    [Fact]
+    public void In_open_play_the_ball_and_the_controlled_footballer_stay_on_screen()
+    {
+        LoadMatch(frozen: false);
+        var rig = new GameObject("Bot");
+        rig.AddComponent<HumanBot>(b => b.input = host.input);
+        int frames = 0, ballSeen = 0, playerSeen = 0;
+        var cam = Camera.main;
+        for (int i = 0; i < 60 * 90; i++)
+        {
+            host.Frame();
+            if (core.state != CoreGame.InGameState.PLAYING) continue;
+            frames++;
+            if (OnScreen(cam, ball.transform.position)) ballSeen++;
+            var p = ball.inputPlayer;
+            if (p == null || OnScreen(cam, p.transform.position + new System.Numerics.Vector3(0f, 1f, 0f))) playerSeen++;
+        }
+        Assert.True(frames > 60 * 30, $"only {frames} frames of open play");
+        Assert.True(ballSeen >= frames * 0.99, $"ball on screen {ballSeen} of {frames} frames");
+        Assert.True(playerSeen >= frames * 0.97, $"controlled footballer on screen {playerSeen} of {frames} frames");
+    }
+
+    [Theory]
+    [InlineData(-1f, 0f)]
+    [InlineData(1f, 0f)]
+    [InlineData(0f, 1f)]
+    public void The_joystick_moves_the_controlled_footballer_the_same_way_on_screen(float h, float v)
+    {
+        LoadMatch(frozen: false);
+        core.state = CoreGame.InGameState.PLAYING;
+        ball.owner = null;
+        host.RunGameSeconds(1f);
+        var cam = Camera.main;
+        var p = ball.inputPlayer;
+        Assert.NotNull(p);
+        var before = cam.WorldToScreenPoint(p.transform.position);
+        host.input.SetAxis("Horizontal", h);
+        host.input.SetAxis("Vertical", v);
+        host.RunGameSeconds(0.5f);
+        var after = cam.WorldToScreenPoint(p.transform.position);
+        var moved = new System.Numerics.Vector2(after.X - before.X, -(after.Y - before.Y));
+        Assert.True(moved.X * h + moved.Y * v > 5f, $"moved {moved} on screen for stick ({h}, {v})");
+    }
+}

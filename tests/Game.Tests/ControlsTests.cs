@@ -222,3 +222,51 @@ public class ControlsTests : GameTest
     }
 
 }
+
+/// <summary>The controls in the real match scene.</summary>
+[Collection("game")]
+public class ControlsMatchTests : MatchSceneTest
+{
+    [Theory]
+    [InlineData(CoreGame.InGameState.CORNER)]
+    [InlineData(CoreGame.InGameState.CORNER_CHASING)]
+    [InlineData(CoreGame.InGameState.CORNER_DOING)]
+    [InlineData(CoreGame.InGameState.CORNER_DOING_2)]
+    public void The_power_button_during_a_corner_neither_arms_nor_spends_a_power_kick(CoreGame.InGameState phase)
+    {
+        LoadMatch();
+        core.state = phase;
+        var hud = HudButtonListener.share;
+        hud.powerButtonPressed();
+        Assert.False(hud.isPowerButtonPressed);
+        Assert.False(ControllerScript.powerEnabled);
+        Assert.Equal(5, GameConstants.getPowerKickRemaining());
+        core.state = CoreGame.InGameState.PLAYING;
+        hud.powerButtonPressed();
+        Assert.True(ControllerScript.powerEnabled);
+    }
+
+    [Fact]
+    public void The_shot_power_bar_fills_as_shoot_is_held_and_is_full_at_0_78_seconds()
+    {
+        LoadMatch(frozen: false);
+        var hud = HudButtonListener.share;
+        // Kick off, then give the ball to the controlled footballer.
+        host.RunUntil(() => core.state == CoreGame.InGameState.PREPARE_TO_KICK_OFF, 10);
+        core.state = CoreGame.InGameState.PLAYING;
+        host.RunGameSeconds(1f);
+        var p = ball.inputPlayer;
+        Assert.NotNull(p);
+        ball.owner = p;
+        host.Frame();
+        Assert.Equal(0f, hud.shootPower.fillAmount);
+        host.input.SetButton("Shoot", true);
+        float start = Time.time;
+        host.RunGameSeconds(0.39f);
+        Assert.InRange(hud.shootPower.fillAmount, 0.4f, 0.6f);
+        host.RunUntil(() => hud.shootPower.fillAmount >= 1f, 60);
+        // 100 / 128 per second = 0.78 s, give or take the frame the press and the step land in.
+        Assert.InRange(Time.time - start, 0.76f, 0.83f);
+        Assert.Same(p, ball.owner);
+    }
+}

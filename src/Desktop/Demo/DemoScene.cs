@@ -63,6 +63,7 @@ public static class DemoScene
         ball.AddComponent<SphereCollider>(c => { c.radius = 0.5f; c.material = new PhysicsMaterial(0.8f, 0.3f); });
         var body = ball.AddComponent<Rigidbody>(b => { b.mass = 0.45f; b.drag = 0.05f; });
         body.velocity = new Vector3(3f, 2f, 4f);
+        ball.AddComponent<DemoSounds>();
 
         var skin = Color.Hex(0xE0AC86);
         DemoFigure.Create("Runner A", new HumanoidLook(Color.Hex(0xFFDC02), Color.Hex(0x1B3F9B), Color.white, skin, Color.Hex(0x2B1A10), Color.Hex(0x202020)), new Vector3(-6, 0, 2), 5f, 0f);

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+using Desktop.Sound;
 using Engine;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -5,18 +7,29 @@ using static Raylib_cs.Raylib;
 namespace Desktop.Platform;
 
 /// <summary>
-/// The engine's sound device on raylib: each clip is loaded once as a sound, and every voice plays
-/// an alias of it so the same clip can overlap itself. Loops restart when they run out.
+/// The engine's sound device on raylib. A one-shot clip is loaded once as a sound and each voice plays
+/// an alias of it, so the same clip can overlap itself; a looping voice streams the clip as music,
+/// which raylib loops without a gap.
 /// </summary>
 public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
 {
     sealed class ClipSound { public Raylib_cs.Sound sound; public readonly List<Raylib_cs.Sound> aliases = new(); }
-    struct Voice { public Raylib_cs.Sound sound; public bool loop, paused; }
+
+    struct Voice
+    {
+        public Raylib_cs.Sound sound;
+        public Music music;
+        public byte* wav;
+        public bool isMusic, paused;
+    }
 
     readonly Dictionary<int, Voice> voices = new();
     readonly List<int> ended = new();
     readonly List<ClipSound> loaded = new();
     int nextVoice = 1;
+
+    /// <summary>Voices started since the device opened.</summary>
+    public int VoicesStarted { get; private set; }
 
     /// <summary>Open the default device; null (after one log line) when there is none.</summary>
     public static RaylibAudio TryOpen()
@@ -25,7 +38,11 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         {
             AlsaQuiet.Install();
             InitAudioDevice();
-            if (IsAudioDeviceReady()) return new RaylibAudio();
+            if (IsAudioDeviceReady())
+            {
+                Engine.Debug.Log("sound on the default output device");
+                return new RaylibAudio();
+            }
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -39,31 +56,52 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     public int Play(AudioClip clip, float volume, bool loop)
     {
         if (clip == null || clip.samples == null || clip.samples.Length == 0) return 0;
-        var cs = Load(clip);
-        if (cs == null) return 0;
-        Raylib_cs.Sound snd = default;
-        bool found = false;
-        // Reuse an alias that has finished; otherwise make one more.
-        for (int i = 0; i < cs.aliases.Count; i++)
-        {
-            if (!IsSoundPlaying(cs.aliases[i]) && !InUse(cs.aliases[i])) { snd = cs.aliases[i]; found = true; break; }
-        }
-        if (!found)
-        {
-            snd = cs.aliases.Count == 0 ? cs.sound : LoadSoundAlias(cs.sound);
-            cs.aliases.Add(snd);
-        }
-        SetSoundVolume(snd, Math.Clamp(volume, 0f, 1f));
-        PlaySound(snd);
+        var v = loop ? StartMusic(clip) : StartSound(clip);
+        if (v == null) return 0;
+        var voice = v.Value;
+        SetVolume(voice, volume);
+        if (voice.isMusic) PlayMusicStream(voice.music); else PlaySound(voice.sound);
+        VoicesStarted++;
         int id = nextVoice++;
-        voices[id] = new Voice { sound = snd, loop = loop };
+        voices[id] = voice;
         return id;
     }
 
-    bool InUse(Raylib_cs.Sound s)
+    Voice? StartSound(AudioClip clip)
     {
-        foreach (var v in voices.Values) if (v.sound.Stream.Buffer == s.Stream.Buffer && (v.paused || v.loop)) return true;
+        var cs = Load(clip);
+        if (cs == null) return null;
+        // Reuse an alias that has finished; otherwise make one more.
+        for (int i = 0; i < cs.aliases.Count; i++)
+            if (!IsSoundPlaying(cs.aliases[i]) && !Held(cs.aliases[i])) return new Voice { sound = cs.aliases[i] };
+        var snd = cs.aliases.Count == 0 ? cs.sound : LoadSoundAlias(cs.sound);
+        cs.aliases.Add(snd);
+        return new Voice { sound = snd };
+    }
+
+    /// <summary>A paused voice keeps its alias even though it is not sounding.</summary>
+    bool Held(Raylib_cs.Sound s)
+    {
+        foreach (var v in voices.Values) if (!v.isMusic && v.paused && v.sound.Stream.Buffer == s.Stream.Buffer) return true;
         return false;
+    }
+
+    static Voice? StartMusic(AudioClip clip)
+    {
+        var bytes = Wav.Encode(clip.samples, clip.frequency, clip.channels);
+        // The stream reads the file as it plays, so it lives in native memory until the voice ends.
+        var data = (byte*)NativeMemory.Alloc((nuint)bytes.Length);
+        bytes.AsSpan().CopyTo(new Span<byte>(data, bytes.Length));
+        Music music;
+        fixed (byte* type = ".wav\0"u8) music = LoadMusicStreamFromMemory((sbyte*)type, data, bytes.Length);
+        if (!IsMusicValid(music))
+        {
+            NativeMemory.Free(data);
+            Engine.Debug.LogWarning($"sound '{clip.name}' could not be streamed");
+            return null;
+        }
+        music.Looping = true;
+        return new Voice { music = music, wav = data, isMusic = true };
     }
 
     ClipSound Load(AudioClip clip)
@@ -95,21 +133,38 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     public void Stop(int voice)
     {
         if (!voices.TryGetValue(voice, out var v)) return;
-        StopSound(v.sound);
+        End(v);
         voices.Remove(voice);
+    }
+
+    static void End(Voice v)
+    {
+        if (v.isMusic)
+        {
+            StopMusicStream(v.music);
+            UnloadMusicStream(v.music);
+            NativeMemory.Free(v.wav);
+        }
+        else StopSound(v.sound);
     }
 
     public void SetVolume(int voice, float volume)
     {
-        if (voices.TryGetValue(voice, out var v)) SetSoundVolume(v.sound, Math.Clamp(volume, 0f, 1f));
+        if (voices.TryGetValue(voice, out var v)) SetVolume(v, volume);
     }
 
-    public bool IsPlaying(int voice) => voices.TryGetValue(voice, out var v) && !v.paused && (v.loop || IsSoundPlaying(v.sound));
+    static void SetVolume(Voice v, float volume)
+    {
+        volume = Math.Clamp(volume, 0f, 1f);
+        if (v.isMusic) SetMusicVolume(v.music, volume); else SetSoundVolume(v.sound, volume);
+    }
+
+    public bool IsPlaying(int voice) => voices.TryGetValue(voice, out var v) && !v.paused && (v.isMusic ? IsMusicStreamPlaying(v.music) : IsSoundPlaying(v.sound));
 
     public void Pause(int voice)
     {
         if (!voices.TryGetValue(voice, out var v) || v.paused) return;
-        PauseSound(v.sound);
+        if (v.isMusic) PauseMusicStream(v.music); else PauseSound(v.sound);
         v.paused = true;
         voices[voice] = v;
     }
@@ -117,26 +172,26 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     public void Resume(int voice)
     {
         if (!voices.TryGetValue(voice, out var v) || !v.paused) return;
-        ResumeSound(v.sound);
+        if (v.isMusic) ResumeMusicStream(v.music); else ResumeSound(v.sound);
         v.paused = false;
         voices[voice] = v;
     }
 
+    /// <summary>Once a frame: feed the music streams, and forget one-shots that have finished.</summary>
     public void Update()
     {
         ended.Clear();
         foreach (var (id, v) in voices)
         {
-            if (v.paused || IsSoundPlaying(v.sound)) continue;
-            if (v.loop) PlaySound(v.sound);
-            else ended.Add(id);
+            if (v.isMusic) { UpdateMusicStream(v.music); continue; }
+            if (!v.paused && !IsSoundPlaying(v.sound)) ended.Add(id);
         }
         for (int i = 0; i < ended.Count; i++) voices.Remove(ended[i]);
     }
 
     public void Dispose()
     {
-        foreach (var v in voices.Values) StopSound(v.sound);
+        foreach (var v in voices.Values) End(v);
         voices.Clear();
         foreach (var cs in loaded)
         {

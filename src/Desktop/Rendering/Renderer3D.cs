@@ -143,6 +143,20 @@ public sealed unsafe class Renderer3D : IDisposable
 
     static readonly Engine.Material DefaultMaterial = new();
 
+    /// <summary>Does segment i draw the round end at this bone: no other segment meeting there is thicker (ties go to the first)?</summary>
+    public static bool OwnsEnd(List<LimbRenderer.Segment> segs, int i, Engine.Transform bone)
+    {
+        float r = segs[i].radius;
+        for (int j = 0; j < segs.Count; j++)
+        {
+            if (j == i) continue;
+            var o = segs[j];
+            if (!ReferenceEquals(o.from, bone) && !ReferenceEquals(o.to, bone)) continue;
+            if (o.radius > r || (o.radius == r && j < i)) return false;
+        }
+        return true;
+    }
+
     void Submit(Rl.Mesh mesh, Engine.Color color, Rl.Texture2D tex, bool unlit, Vector2 texScale, Matrix4x4 model)
     {
         SetUnlit(unlit);
@@ -188,9 +202,9 @@ public sealed unsafe class Renderer3D : IDisposable
             var rot = Mathx.FromToRotation(Vector3.UnitY, d / len);
             var model = Matrix4x4.CreateScale(s.radius, len, s.radius) * Matrix4x4.CreateFromQuaternion(rot) * Matrix4x4.CreateTranslation(a);
             Submit(limbCylinder, s.color, white, false, Vector2.One, Matrix4x4.Transpose(model));
-            // Round the ends so a limb reads as a capsule and elbows and knees close up.
-            Submit(limbSphere, s.color, white, false, Vector2.One, Matrix4x4.Transpose(Matrix4x4.CreateScale(s.radius) * Matrix4x4.CreateTranslation(b)));
-            Submit(limbSphere, s.color, white, false, Vector2.One, Matrix4x4.Transpose(Matrix4x4.CreateScale(s.radius) * Matrix4x4.CreateTranslation(a)));
+            // Round the ends so a limb reads as a capsule and elbows and knees close up; where limbs meet, the thickest one rounds the joint.
+            if (OwnsEnd(lr.segments, i, s.to)) Submit(limbSphere, s.color, white, false, Vector2.One, Matrix4x4.Transpose(Matrix4x4.CreateScale(s.radius) * Matrix4x4.CreateTranslation(b)));
+            if (OwnsEnd(lr.segments, i, s.from)) Submit(limbSphere, s.color, white, false, Vector2.One, Matrix4x4.Transpose(Matrix4x4.CreateScale(s.radius) * Matrix4x4.CreateTranslation(a)));
         }
         for (int i = 0; i < lr.joints.Count; i++)
         {

@@ -10,8 +10,9 @@ namespace Engine;
 /// A transition switches states the moment it starts: the old state's behaviours get OnStateExit, then
 /// the new state's OnStateEnter, in that same update. During the cross-fade the old state only lends its
 /// pose (no events, no behaviour calls, no transitions) and the reported current state is the new one.
-/// A disabled animator, an inactive object or a paused world (time scale 0) leaves everything as it is;
-/// re-enabled, it carries on where it stopped.
+/// A blend state plays its clips in step (one normalized time); the events that fire are those of its
+/// heaviest clip. A disabled animator, an inactive object or a paused world (time scale 0) leaves
+/// everything as it is; re-enabled, it carries on where it stopped.
 /// </summary>
 public class Animator : Component
 {

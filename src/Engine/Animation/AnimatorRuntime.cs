@@ -260,7 +260,7 @@ internal sealed class AnimatorRuntime
                 if (!paramIndex.TryGetValue(def.blendParameter, out rt.blendParam))
                 {
                     rt.blendParam = -1;
-                    Debug.LogWarning($"Animator on '{gameObject.name}': blend parameter '{def.blendParameter}' of state '{def.name}' does not exist");
+                    Warn($"animator controller '{compiled?.name}': blend parameter '{def.blendParameter}' of state '{def.name}' does not exist");
                 }
             }
             else if (def.clip != null)
@@ -282,12 +282,12 @@ internal sealed class AnimatorRuntime
         {
             if (t.to == null || !stateIndex.TryGetValue(t.to, out int to))
             {
-                Debug.LogWarning($"Animator on '{gameObject.name}': transition to unknown state '{t.to}' ignored");
+                Warn($"animator controller '{compiled?.name}': transition to unknown state '{t.to}' ignored");
                 continue;
             }
             if (!t.hasExitTime && t.conditions.Count == 0)
             {
-                Debug.LogWarning($"Animator on '{gameObject.name}': transition {t.from ?? "(any)"} -> {t.to} has neither conditions nor an exit time; ignored");
+                Warn($"animator controller '{compiled?.name}': transition {t.from ?? "(any)"} -> {t.to} has neither conditions nor an exit time; ignored");
                 continue;
             }
             var conds = new CondRt[t.conditions.Count];
@@ -297,7 +297,7 @@ internal sealed class AnimatorRuntime
                 var cd = t.conditions[k];
                 if (cd.parameter == null || !paramIndex.TryGetValue(cd.parameter, out int p))
                 {
-                    Debug.LogWarning($"Animator on '{gameObject.name}': transition {t.from ?? "(any)"} -> {t.to} uses unknown parameter '{cd.parameter}'; ignored");
+                    Warn($"animator controller '{compiled?.name}': transition {t.from ?? "(any)"} -> {t.to} uses unknown parameter '{cd.parameter}'; ignored");
                     ok = false;
                     break;
                 }
@@ -307,13 +307,19 @@ internal sealed class AnimatorRuntime
             var rt = new TransitionRt { def = t, to = to, conds = conds };
             if (t.from == null) any.Add(rt);
             else if (stateIndex.TryGetValue(t.from, out int from)) (own[from] ??= new List<TransitionRt>()).Add(rt);
-            else Debug.LogWarning($"Animator on '{gameObject.name}': transition from unknown state '{t.from}' ignored");
+            else Warn($"animator controller '{compiled?.name}': transition from unknown state '{t.from}' ignored");
         }
         anyTransitions = any.ToArray();
         for (int i = 0; i < states.Length; i++) states[i].transitions = own[i]?.ToArray() ?? Array.Empty<TransitionRt>();
 
         defaultState = c.defaultState != null && stateIndex.TryGetValue(c.defaultState, out int d) ? d : states.Length > 0 ? 0 : -1;
         SetBones(names);
+    }
+
+    // A problem in the controller shows once, not once per figure that shares it.
+    void Warn(string message)
+    {
+        if (AnimationSystem.FirstWarning(compiled, "compile", message)) Debug.LogWarning(message);
     }
 
     ClipRt ClipFor(AnimationClip clip, Dictionary<AnimationClip, ClipRt> cache, List<string> names, Dictionary<string, int> nameIndex)
@@ -328,7 +334,7 @@ internal sealed class AnimatorRuntime
                 (cv.positions != null && cv.positions.Length != cv.times.Length) ||
                 (cv.rotations != null && cv.rotations.Length != cv.times.Length))
             {
-                Debug.LogWarning($"clip '{clip.name}': curve {i} ({cv?.bone}) is malformed; ignored");
+                Warn($"clip '{clip.name}': curve {i} ({cv?.bone}) is malformed; ignored");
                 rt.curveBone[i] = -1;
                 continue;
             }

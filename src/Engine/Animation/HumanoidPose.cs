@@ -6,6 +6,7 @@ namespace Engine;
 /// Writes a clip for the <see cref="HumanoidRig"/> readably: key by key, the joint angles of the bones
 /// that move. Key times and event times are fractions of the clip (0 to 1). Each bone gets its own
 /// curve through the keys that name it, so a bone named at 0 and 0.5 only eases between those two.
+/// A bone turns the short way between keys: keep its consecutive keys less than 180 degrees apart.
 /// <code>
 /// var kick = new HumanoidPose("Kick", 0.9f)
 ///     .Key(0f).Bone(HumanoidRig.RightUpLeg, x: 0)

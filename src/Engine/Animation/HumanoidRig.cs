@@ -13,7 +13,9 @@ public sealed record HumanoidLook(Color shirt, Color shorts, Color socks, Color 
 /// A humanoid skeleton of plain transforms, about 1.8 tall with its feet at y = 0, facing +z, with
 /// node names in the widespread "mixamorig:" convention, drawn by a <see cref="LimbRenderer"/>.
 /// Every bone's bind rotation is the identity, so a clip's Euler angles read directly as joint angles:
-/// +x swings a hanging limb backwards (a thigh behind the body, a bent knee) and tips an upright one forwards.
+/// +x swings a hanging limb backwards (a thigh behind the body, a bent knee; an elbow bends at -x) and tips an
+/// upright one forwards; +z swings a hanging limb towards +x (the right arm out, the left arm in); +y turns
+/// the bone to the figure's right.
 /// </summary>
 public static class HumanoidRig
 {
@@ -68,31 +70,31 @@ public static class HumanoidRig
         (RightToeBase, RightFoot, new(0f, -0.045f, 0.13f)),
     };
 
-    enum Part { Shirt, Shorts, Socks, Skin, Boots }
+    enum Cloth { Shirt, Shorts, Socks, Skin, Boots }
 
     // Drawn segments: from, to, radius, colour.
-    static readonly (string from, string to, float radius, Part part)[] Segments =
+    static readonly (string from, string to, float radius, Cloth cloth)[] Segments =
     {
-        (Hips, Spine, 0.14f, Part.Shirt),
-        (Spine, Spine1, 0.15f, Part.Shirt),
-        (Spine1, Neck, 0.10f, Part.Shirt),
-        (LeftArm, RightArm, 0.07f, Part.Shirt),
-        (Neck, Head, 0.05f, Part.Skin),
-        (LeftUpLeg, RightUpLeg, 0.12f, Part.Shorts),
-        (LeftUpLeg, LeftShortsHem, 0.085f, Part.Shorts),
-        (RightUpLeg, RightShortsHem, 0.085f, Part.Shorts),
-        (LeftShortsHem, LeftLeg, 0.062f, Part.Skin),
-        (RightShortsHem, RightLeg, 0.062f, Part.Skin),
-        (LeftLeg, LeftFoot, 0.06f, Part.Socks),
-        (RightLeg, RightFoot, 0.06f, Part.Socks),
-        (LeftFoot, LeftToeBase, 0.05f, Part.Boots),
-        (RightFoot, RightToeBase, 0.05f, Part.Boots),
-        (LeftArm, LeftSleeveHem, 0.06f, Part.Shirt),
-        (RightArm, RightSleeveHem, 0.06f, Part.Shirt),
-        (LeftSleeveHem, LeftForeArm, 0.045f, Part.Skin),
-        (RightSleeveHem, RightForeArm, 0.045f, Part.Skin),
-        (LeftForeArm, LeftHand, 0.045f, Part.Skin),
-        (RightForeArm, RightHand, 0.045f, Part.Skin),
+        (Hips, Spine, 0.14f, Cloth.Shirt),
+        (Spine, Spine1, 0.15f, Cloth.Shirt),
+        (Spine1, Neck, 0.10f, Cloth.Shirt),
+        (LeftArm, RightArm, 0.07f, Cloth.Shirt),
+        (Neck, Head, 0.05f, Cloth.Skin),
+        (LeftUpLeg, RightUpLeg, 0.12f, Cloth.Shorts),
+        (LeftUpLeg, LeftShortsHem, 0.085f, Cloth.Shorts),
+        (RightUpLeg, RightShortsHem, 0.085f, Cloth.Shorts),
+        (LeftShortsHem, LeftLeg, 0.062f, Cloth.Skin),
+        (RightShortsHem, RightLeg, 0.062f, Cloth.Skin),
+        (LeftLeg, LeftFoot, 0.06f, Cloth.Socks),
+        (RightLeg, RightFoot, 0.06f, Cloth.Socks),
+        (LeftFoot, LeftToeBase, 0.05f, Cloth.Boots),
+        (RightFoot, RightToeBase, 0.05f, Cloth.Boots),
+        (LeftArm, LeftSleeveHem, 0.06f, Cloth.Shirt),
+        (RightArm, RightSleeveHem, 0.06f, Cloth.Shirt),
+        (LeftSleeveHem, LeftForeArm, 0.045f, Cloth.Skin),
+        (RightSleeveHem, RightForeArm, 0.045f, Cloth.Skin),
+        (LeftForeArm, LeftHand, 0.045f, Cloth.Skin),
+        (RightForeArm, RightHand, 0.045f, Cloth.Skin),
     };
 
     /// <summary>Names of the skeleton's nodes, parents before children.</summary>
@@ -124,8 +126,8 @@ public static class HumanoidRig
             made[name] = t;
         }
         var limbs = parent.gameObject.AddComponent<LimbRenderer>();
-        foreach (var (from, to, radius, part) in Segments)
-            limbs.segments.Add(new LimbRenderer.Segment { from = made[from], to = made[to], radius = radius, color = ColorOf(look, part) });
+        foreach (var (from, to, radius, cloth) in Segments)
+            limbs.segments.Add(new LimbRenderer.Segment { from = made[from], to = made[to], radius = radius, color = ColorOf(look, cloth) });
         limbs.joints.Add((made[LeftHand], 0.05f, look.skin));
         limbs.joints.Add((made[RightHand], 0.05f, look.skin));
         limbs.joints.Add((made[HeadCenter], 0.12f, look.skin));
@@ -133,12 +135,12 @@ public static class HumanoidRig
         return limbs;
     }
 
-    static Color ColorOf(HumanoidLook look, Part part) => part switch
+    static Color ColorOf(HumanoidLook look, Cloth cloth) => cloth switch
     {
-        Part.Shirt => look.shirt,
-        Part.Shorts => look.shorts,
-        Part.Socks => look.socks,
-        Part.Boots => look.boots,
+        Cloth.Shirt => look.shirt,
+        Cloth.Shorts => look.shorts,
+        Cloth.Socks => look.socks,
+        Cloth.Boots => look.boots,
         _ => look.skin,
     };
 }

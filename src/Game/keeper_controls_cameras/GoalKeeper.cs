@@ -64,7 +64,7 @@ public class GoalKeeper : Component
 
     /// <summary>Shots this keeper stopped (caught or parried), for the match statistics.</summary>
     public int saves;
-    float lastSaveTime = -10f;
+    int lastSavedShot = -1;
     float throwTime;
     bool holdingFlagSet;
 
@@ -326,8 +326,9 @@ public class GoalKeeper : Component
     public void RegisterSave()
     {
         if (coreGame == null || !coreGame.hasShooted) return;
-        if (Time.time - lastSaveTime < 1f) return;
-        lastSaveTime = Time.time;
+        int shot = GameStatsScript.ownTeamAttacks + GameStatsScript.otherTeamAttacks;
+        if (shot == lastSavedShot) return;
+        lastSavedShot = shot;
         saves++;
     }
 

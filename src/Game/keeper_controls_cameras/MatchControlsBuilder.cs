@@ -29,7 +29,7 @@ public static class MatchControlsBuilder
         public static readonly RectF Notice = new(340, 150, 600, 60);
         public static readonly RectF Status = new(20, 110, 260, 70);
         public static readonly RectF JoystickHint = new(40, 400, 240, 36);
-        public static readonly RectF Overlay = new(340, 150, 600, 420);
+        public static readonly RectF Overlay = new(290, 140, 700, 430);
         public const int ButtonFont = 24;
         public static readonly Color ButtonColor = new(0.1f, 0.2f, 0.45f, 0.75f);
         public static readonly Color ButtonPressed = new(0.25f, 0.45f, 0.9f, 0.9f);
@@ -158,8 +158,8 @@ public static class MatchControlsBuilder
         {
             var (keys, action) = ControlsOverlay.Lines[i];
             float y = 64 + i * 34;
-            UI.Text(pt, keys, new RectF(24, y, 230, 32), 21, TextAnchor.MiddleRight, new Color(1f, 0.85f, 0.3f));
-            UI.Text(pt, action, new RectF(270, y, 320, 32), 21, TextAnchor.MiddleLeft);
+            UI.Text(pt, keys, new RectF(20, y, 210, 32), 21, TextAnchor.MiddleRight, new Color(1f, 0.85f, 0.3f));
+            UI.Text(pt, action, new RectF(250, y, 440, 32), 21, TextAnchor.MiddleLeft);
         }
         UI.Text(pt, "press any key", new RectF(0, Layout.Overlay.height - 40, Layout.Overlay.width, 30), 20, color: new Color(0.7f, 0.7f, 0.7f));
         return panel.gameObject.AddComponent<ControlsOverlay>();

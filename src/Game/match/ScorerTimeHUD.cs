@@ -44,15 +44,22 @@ public class ScorerTimeHUD : Component
         thisText.text = ClockText(minutes, seconds);
     }
 
+    // The label changes many times a second; its texts are made once so a running clock allocates nothing.
+    const int CachedMinutes = 100;
+    static string[] texts;
+
     /// <summary>"mm:ss", two digits each (more once the minutes pass 99).</summary>
     public static string ClockText(int minutes, int seconds)
     {
-        // The clock runs at many game seconds per real second: reuse each label instead of formatting it anew.
-        if (minutes is >= 0 and < CachedMinutes && seconds is >= 0 and < 60)
-            return cache[minutes * 60 + seconds] ??= string.Format("{0:00}:{1:00}", minutes, seconds);
-        return string.Format("{0:00}:{1:00}", minutes, seconds);
+        if (minutes < 0 || minutes >= CachedMinutes || seconds < 0 || seconds >= 60) return string.Format("{0:00}:{1:00}", minutes, seconds);
+        return (texts ??= AllTexts())[minutes * 60 + seconds];
     }
 
-    const int CachedMinutes = 100;
-    static readonly string[] cache = new string[CachedMinutes * 60];
+    static string[] AllTexts()
+    {
+        var all = new string[CachedMinutes * 60];
+        for (int m = 0; m < CachedMinutes; m++)
+            for (int s = 0; s < 60; s++) all[m * 60 + s] = string.Format("{0:00}:{1:00}", m, s);
+        return all;
+    }
 }
