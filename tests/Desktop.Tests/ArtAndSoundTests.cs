@@ -102,7 +102,8 @@ public class ArtAndSoundTests : IDisposable
     public void Every_sound_is_registered_audible_and_in_range()
     {
         SoundLibrary.RegisterAll();
-        foreach (var name in new[] { "whistle", "kick", "powerKick", "slide", "woodwork", "crowd", "goalRoar", "tension", "fanfare", "menuMusic", "click", "popup" })
+        foreach (var name in new[] { "whistle", "kick", "powerKick", "slide", "woodwork", "crowd", "goalRoar", "tension", "fanfare", "menuMusic", "click", "popup",
+            "pass", "typeWriter", "goodSave", "death", "finalWhistle", "Sounds/whistle", "Sounds/goal", "Sounds/finaltime", "Sounds/ball" })
         {
             var clip = Resources.Load<AudioClip>(name);
             Assert.NotNull(clip);

@@ -141,6 +141,7 @@ public partial class CoreGame : Component
         isHalfTime = false;
         GameConstants.headerPlayerCheck = false;
         cameraScript ??= GetComponent<Camera_Script>();
+        MatchSounds.StartMatch();
         Ball ??= Game.Ball.share;
         if (sphere == null && Ball != null) sphere = Ball.gameObject;
         gameTime = 0;
