@@ -106,3 +106,19 @@ public class GeneratedNormalsTests
         Assert.Equal(15, nor.Length);
     }
 }
+
+public class TextureMappingTests
+{
+    [Fact]
+    public void Images_land_upright_and_unmirrored()
+    {
+        // Quad facing −z, seen from in front: the image's top-left (uv 0, 0) at the top-left corner (−x, +y).
+        var q = MeshFactory.Build(PrimitiveType.Quad);
+        Assert.Equal(Vector2.Zero, q.uv[Array.FindIndex(q.vertices, v => v.X < 0 && v.Y > 0)]);
+        Assert.Equal(Vector2.One, q.uv[Array.FindIndex(q.vertices, v => v.X > 0 && v.Y < 0)]);
+        // Plane: u along +x, v along +z, so the pitch texture's first row lies on the goal line at z = −25.
+        var p = MeshFactory.Build(PrimitiveType.Plane);
+        Assert.Equal(Vector2.Zero, p.uv[Array.FindIndex(p.vertices, v => v.X < 0 && v.Z < 0)]);
+        Assert.Equal(new Vector2(1, 0), p.uv[Array.FindIndex(p.vertices, v => v.X > 0 && v.Z < 0)]);
+    }
+}
