@@ -207,7 +207,7 @@ public sealed class DesktopApp
         var cam = Engine.Camera.main;
         var view = new Rectangle(box.x, box.y, box.width, box.height);
         DrawRectangleRec(view, Renderer3D.ToRl(cam != null ? cam.backgroundColor : new Engine.Color(0.1f, 0.1f, 0.12f)));
-        renderer.Draw(cam, view, GetRenderHeight());
+        renderer.Draw(cam, view, GetRenderWidth(), GetRenderHeight());
     }
 
     static int SaveScreenshot(string path)

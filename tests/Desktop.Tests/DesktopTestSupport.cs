@@ -25,8 +25,12 @@ public static class Exe
     public sealed record Result(int code, string stdout, string stderr);
 
     /// <summary>Run the game; under xvfb-run at 1280×720 when asked. Display variables are removed unless given.</summary>
-    public static Result Run(bool xvfb, IDictionary<string, string> env, params string[] args)
+    public static Result Run(bool xvfb, IDictionary<string, string> env, params string[] args) => Run(xvfb ? "1280x720" : null, env, args);
+
+    /// <summary>Run the game under an X server of this screen size (null: no X server).</summary>
+    public static Result Run(string screen, IDictionary<string, string> env, params string[] args)
     {
+        bool xvfb = screen != null;
         var psi = new ProcessStartInfo(xvfb ? "xvfb-run" : "dotnet")
         {
             RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
@@ -35,7 +39,7 @@ public static class Exe
         {
             psi.ArgumentList.Add("-a");
             psi.ArgumentList.Add("-s");
-            psi.ArgumentList.Add("-screen 0 1280x720x24");
+            psi.ArgumentList.Add($"-screen 0 {screen}x24");
             psi.ArgumentList.Add("dotnet");
         }
         psi.ArgumentList.Add(Dll);
