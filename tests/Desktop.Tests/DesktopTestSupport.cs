@@ -30,6 +30,16 @@ public static class Exe
     /// <summary>Run the game under an X server of this screen size (null: no X server).</summary>
     public static Result Run(string screen, IDictionary<string, string> env, params string[] args)
     {
+        // Several test runs may share the machine: start the X server search at a random number, and try again if it lost a race.
+        for (int attempt = 0; ; attempt++)
+        {
+            var r = RunOnce(screen, env, args);
+            if (screen == null || attempt >= 3 || !r.stderr.Contains("Xvfb failed to start")) return r;
+        }
+    }
+
+    static Result RunOnce(string screen, IDictionary<string, string> env, string[] args)
+    {
         bool xvfb = screen != null;
         var psi = new ProcessStartInfo(xvfb ? "xvfb-run" : "dotnet")
         {
@@ -38,6 +48,8 @@ public static class Exe
         if (xvfb)
         {
             psi.ArgumentList.Add("-a");
+            psi.ArgumentList.Add("-n");
+            psi.ArgumentList.Add(Random.Shared.Next(100, 30000).ToString());
             psi.ArgumentList.Add("-s");
             psi.ArgumentList.Add($"-screen 0 {screen}x24");
             psi.ArgumentList.Add("dotnet");
