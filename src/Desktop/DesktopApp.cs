@@ -26,6 +26,7 @@ public sealed class DesktopApp
     UiRenderer ui;
     FontSet fonts;
     readonly FocusTracker focus = new();
+    readonly HashSet<string> drawFaults = new();
 
     public DesktopApp(Options options) => this.options = options;
 
@@ -160,9 +161,18 @@ public sealed class DesktopApp
             if (benching && frame >= limit / 2) tickAlloc += GC.GetAllocatedBytesForCurrentThread() - beforeTick;
 
             BeginDrawing();
-            DrawScene(box);
-            long t2 = Stopwatch.GetTimestamp();
-            ui.Draw(box);
+            long t2 = t1;
+            // A fault while drawing one frame is logged (once per kind) and the game goes on.
+            try
+            {
+                DrawScene(box);
+                t2 = Stopwatch.GetTimestamp();
+                ui.Draw(box);
+            }
+            catch (Exception ex) when (ex is not OutOfMemoryException)
+            {
+                if (drawFaults.Add(ex.GetType().Name + ": " + ex.Message)) Engine.Debug.LogError($"drawing failed: {ex.GetType().Name}: {ex.Message}");
+            }
             // The UI's batch is drawn when the frame ends; flush it here so its cost is counted as the UI's.
             if (benching) Rlgl.DrawRenderBatchActive();
             long t3 = Stopwatch.GetTimestamp();
