@@ -59,6 +59,26 @@ public class MatchHudTests : MatchTest
     }
 
     [Fact]
+    public void The_pass_button_reads_pass_with_the_ball_slide_without_and_corner_at_a_corner()
+    {
+        Boot();
+        Freeze();
+        Play();
+        var label = core.passButtonHUDLabel;
+        Assert.NotNull(label);
+        ball.owner = Human(2);
+        host.RunFrames(3);
+        Assert.Equal("PASS", label.text);
+        ball.owner = Computer(2);
+        host.RunFrames(3);
+        Assert.Equal("SLIDE", label.text);
+        TouchAndKick(Computer(2), new Vector3(10f, 0.3f, -(GoalLineZ - 2f)), new Vector3(0f, 0f, -12f));
+        Assert.True(RunUntilState(CoreGame.InGameState.CORNER_CHASING, 3f));
+        host.RunFrames(2);
+        Assert.Equal("CORNER", label.text);
+    }
+
+    [Fact]
     public void The_pause_toggle_stops_and_restarts_game_time()
     {
         Boot();
