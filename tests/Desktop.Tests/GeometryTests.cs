@@ -122,3 +122,33 @@ public class TextureMappingTests
         Assert.Equal(new Vector2(1, 0), p.uv[Array.FindIndex(p.vertices, v => v.X > 0 && v.Z < 0)]);
     }
 }
+
+[Collection("desktop")]
+public class ProjectionAgreementTests : IDisposable
+{
+    public ProjectionAgreementTests() { Engine.Debug.WriteToConsole = false; World.Reset(); }
+    public void Dispose() => World.Reset();
+
+    [Theory]
+    [InlineData(0f, 10f, -33f, 0f, 0f, -6f, 50f, 3f, 0f, 4f)]
+    [InlineData(20f, 8f, 0f, 0f, 0f, 0f, 35f, -5f, 1.8f, 12f)]
+    [InlineData(-4f, 2f, 9f, 1f, 1f, 20f, 70f, 2f, 0.5f, 15f)]
+    public void Drawn_points_land_where_the_engine_says_they_are_on_screen(float ex, float ey, float ez, float tx, float ty, float tz, float fov, float px, float py, float pz)
+    {
+        // HUD markers are placed with Camera.WorldToScreenPoint; the picture must agree with it.
+        var go = new GameObject("cam");
+        go.transform.position = new Vector3(ex, ey, ez);
+        go.transform.LookAt(new Vector3(tx, ty, tz));
+        var cam = go.AddComponent<Camera>(c => c.fieldOfView = fov);
+        var p = new Vector3(px, py, pz);
+        var expected = cam.WorldToScreenPoint(p);
+
+        // What the renderer hands raylib: mirrored eye, target and up, a right-handed look-at and a GL perspective.
+        var t = cam.transform;
+        var view = Matrix4x4.CreateLookAt(Handedness.Point(t.position), Handedness.Point(t.position + t.forward), Handedness.Direction(t.up));
+        var proj = Matrix4x4.CreatePerspectiveFieldOfView(fov * Mathx.Deg2Rad, 16f / 9f, 0.1f, 500f);
+        var clip = Vector4.Transform(new Vector4(Handedness.Point(p), 1), view * proj);
+        var screen = new Vector2((clip.X / clip.W + 1) / 2 * 1280, (1 - clip.Y / clip.W) / 2 * 720);
+        Assert.True(Vector2.Distance(screen, new Vector2(expected.X, expected.Y)) < 0.5f, $"drawn at {screen}, engine says {expected}");
+    }
+}
