@@ -26,6 +26,7 @@ public sealed class DesktopApp
     UiRenderer ui;
     FontSet fonts;
     readonly FocusTracker focus = new();
+    readonly HashSet<string> drawFaults = new();
 
     public DesktopApp(Options options) => this.options = options;
 
@@ -145,7 +146,12 @@ public sealed class DesktopApp
         while (!WindowShouldClose() && !Application.quitRequested)
         {
             HandleWindowKeys();
-            if (!shooting && !benching) HandleFocus();
+            if (!shooting && !benching)
+            {
+                HandleFocus();
+                // A minimised window is not shown: run the game at a trickle instead of spinning a core.
+                if (IsWindowMinimized()) WaitTime(0.05);
+            }
 
             double now = clock.Elapsed.TotalSeconds;
             float dt = frame == 0 ? 0f : (float)(now - last);
@@ -164,9 +170,18 @@ public sealed class DesktopApp
             if (benching && frame >= limit / 2) tickAlloc += GC.GetAllocatedBytesForCurrentThread() - beforeTick;
 
             BeginDrawing();
-            DrawScene(box);
-            long t2 = Stopwatch.GetTimestamp();
-            ui.Draw(box);
+            long t2 = t1;
+            // A fault while drawing one frame is logged (once per kind) and the game goes on.
+            try
+            {
+                DrawScene(box);
+                t2 = Stopwatch.GetTimestamp();
+                ui.Draw(box);
+            }
+            catch (Exception ex) when (ex is not OutOfMemoryException)
+            {
+                if (drawFaults.Add(ex.GetType().Name + ": " + ex.Message)) Engine.Debug.LogError($"drawing failed: {ex.GetType().Name}: {ex.Message}");
+            }
             // The UI's batch is drawn when the frame ends; flush it here so its cost is counted as the UI's.
             if (benching) Rlgl.DrawRenderBatchActive();
             long t3 = Stopwatch.GetTimestamp();
@@ -211,7 +226,7 @@ public sealed class DesktopApp
         var cam = Engine.Camera.main;
         var view = new Rectangle(box.x, box.y, box.width, box.height);
         DrawRectangleRec(view, Renderer3D.ToRl(cam != null ? cam.backgroundColor : new Engine.Color(0.1f, 0.1f, 0.12f)));
-        renderer.Draw(cam, view, GetRenderHeight());
+        renderer.Draw(cam, view, GetRenderWidth(), GetRenderHeight());
     }
 
     static int SaveScreenshot(string path)

@@ -27,7 +27,7 @@ public class ArtAndSoundTests : IDisposable
         Assert.True(teams.Count > 40);
         var missing = teams.Where(t => Resources.Load<Texture2D>("Flags/" + t) == null || Resources.Load<Texture2D>("Uniforms/" + t) == null).ToList();
         Assert.Empty(missing);
-        foreach (var name in new[] { "Pitch", "GoalNet", "Shadows/Blob", "Icons/pass", "Icons/shoot", "Icons/sprint", "Icons/power", "Icons/pause" })
+        foreach (var name in new[] { "Pitch", "GoalNet", "Shadows/Blob", "Ball", "Icons/pass", "Icons/shoot", "Icons/sprint", "Icons/power", "Icons/pause" })
             Assert.NotNull(Resources.Load<Texture2D>(name));
     }
 
@@ -96,13 +96,19 @@ public class ArtAndSoundTests : IDisposable
         Assert.True(MathF.Abs(G(a) - G(b)) > 0.04f);
         Assert.True(MathF.Abs(G(a) - G(c)) < 0.02f);
         Assert.True(PitchArt.Net().hasAlpha && PitchArt.Net().repeat);
+        // The ball is opaque (it is drawn with the solid things) and has dark patches at its poles.
+        var ball = PitchArt.Ball();
+        Assert.False(ball.hasAlpha);
+        Assert.True(ball.GetPixel(10, 0).r < 0.3f && ball.GetPixel(10, ball.height - 1).r < 0.3f);
+        Assert.True(ball.GetPixel(ball.width / 20, ball.height / 2).r > 0.7f);
     }
 
     [Fact]
     public void Every_sound_is_registered_audible_and_in_range()
     {
         SoundLibrary.RegisterAll();
-        foreach (var name in new[] { "whistle", "kick", "powerKick", "slide", "woodwork", "crowd", "goalRoar", "tension", "fanfare", "menuMusic", "click", "popup" })
+        foreach (var name in new[] { "whistle", "kick", "powerKick", "slide", "woodwork", "crowd", "goalRoar", "tension", "fanfare", "menuMusic", "click", "popup",
+            "pass", "typeWriter", "goodSave", "death", "finalWhistle", "Sounds/whistle", "Sounds/goal", "Sounds/finaltime", "Sounds/ball" })
         {
             var clip = Resources.Load<AudioClip>(name);
             Assert.NotNull(clip);

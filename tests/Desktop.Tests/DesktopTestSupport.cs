@@ -25,8 +25,22 @@ public static class Exe
     public sealed record Result(int code, string stdout, string stderr);
 
     /// <summary>Run the game; under xvfb-run at 1280×720 when asked. Display variables are removed unless given.</summary>
-    public static Result Run(bool xvfb, IDictionary<string, string> env, params string[] args)
+    public static Result Run(bool xvfb, IDictionary<string, string> env, params string[] args) => Run(xvfb ? "1280x720" : null, env, args);
+
+    /// <summary>Run the game under an X server of this screen size (null: no X server).</summary>
+    public static Result Run(string screen, IDictionary<string, string> env, params string[] args)
     {
+        // Several test runs may share the machine: start the X server search at a random number, and try again if it lost a race.
+        for (int attempt = 0; ; attempt++)
+        {
+            var r = RunOnce(screen, env, args);
+            if (screen == null || attempt >= 3 || !r.stderr.Contains("Xvfb failed to start")) return r;
+        }
+    }
+
+    static Result RunOnce(string screen, IDictionary<string, string> env, string[] args)
+    {
+        bool xvfb = screen != null;
         var psi = new ProcessStartInfo(xvfb ? "xvfb-run" : "dotnet")
         {
             RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
@@ -34,8 +48,10 @@ public static class Exe
         if (xvfb)
         {
             psi.ArgumentList.Add("-a");
+            psi.ArgumentList.Add("-n");
+            psi.ArgumentList.Add(Random.Shared.Next(100, 30000).ToString());
             psi.ArgumentList.Add("-s");
-            psi.ArgumentList.Add("-screen 0 1280x720x24");
+            psi.ArgumentList.Add($"-screen 0 {screen}x24");
             psi.ArgumentList.Add("dotnet");
         }
         psi.ArgumentList.Add(Dll);

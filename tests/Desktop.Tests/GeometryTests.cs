@@ -91,3 +91,64 @@ public class GeometryTests
         Assert.True(Vector2.Distance(p, b.ToReference(b.ToWindow(p))) < 1e-3f);
     }
 }
+
+public class GeneratedNormalsTests
+{
+    [Fact]
+    public void Geometry_without_normals_gets_unit_normals_across_its_faces()
+    {
+        // A flat square on the ground and a lone spike vertex used by no triangle.
+        var v = new[] { new Vector3(0, 0, 0), new Vector3(1, 0, 0), new Vector3(1, 0, 1), new Vector3(0, 0, 1), new Vector3(5, 5, 5) };
+        var n = MeshFactory.SmoothNormals(v, new[] { 0, 2, 1, 0, 3, 2 });
+        for (int i = 0; i < 4; i++) Assert.Equal(1f, MathF.Abs(n[i].Y), 4);
+        Assert.Equal(Vector3.UnitY, n[4]);
+        var (_, nor, _, _) = MeshFactory.Mirror(new MeshData { vertices = v, triangles = new[] { 0, 2, 1, 0, 3, 2 } });
+        Assert.Equal(15, nor.Length);
+    }
+}
+
+public class TextureMappingTests
+{
+    [Fact]
+    public void Images_land_upright_and_unmirrored()
+    {
+        // Quad facing −z, seen from in front: the image's top-left (uv 0, 0) at the top-left corner (−x, +y).
+        var q = MeshFactory.Build(PrimitiveType.Quad);
+        Assert.Equal(Vector2.Zero, q.uv[Array.FindIndex(q.vertices, v => v.X < 0 && v.Y > 0)]);
+        Assert.Equal(Vector2.One, q.uv[Array.FindIndex(q.vertices, v => v.X > 0 && v.Y < 0)]);
+        // Plane: u along +x, v along +z, so the pitch texture's first row lies on the goal line at z = −25.
+        var p = MeshFactory.Build(PrimitiveType.Plane);
+        Assert.Equal(Vector2.Zero, p.uv[Array.FindIndex(p.vertices, v => v.X < 0 && v.Z < 0)]);
+        Assert.Equal(new Vector2(1, 0), p.uv[Array.FindIndex(p.vertices, v => v.X > 0 && v.Z < 0)]);
+    }
+}
+
+[Collection("desktop")]
+public class ProjectionAgreementTests : IDisposable
+{
+    public ProjectionAgreementTests() { Engine.Debug.WriteToConsole = false; World.Reset(); }
+    public void Dispose() => World.Reset();
+
+    [Theory]
+    [InlineData(0f, 10f, -33f, 0f, 0f, -6f, 50f, 3f, 0f, 4f)]
+    [InlineData(20f, 8f, 0f, 0f, 0f, 0f, 35f, -5f, 1.8f, 12f)]
+    [InlineData(-4f, 2f, 9f, 1f, 1f, 20f, 70f, 2f, 0.5f, 15f)]
+    public void Drawn_points_land_where_the_engine_says_they_are_on_screen(float ex, float ey, float ez, float tx, float ty, float tz, float fov, float px, float py, float pz)
+    {
+        // HUD markers are placed with Camera.WorldToScreenPoint; the picture must agree with it.
+        var go = new GameObject("cam");
+        go.transform.position = new Vector3(ex, ey, ez);
+        go.transform.LookAt(new Vector3(tx, ty, tz));
+        var cam = go.AddComponent<Camera>(c => c.fieldOfView = fov);
+        var p = new Vector3(px, py, pz);
+        var expected = cam.WorldToScreenPoint(p);
+
+        // What the renderer hands raylib: mirrored eye, target and up, a right-handed look-at and a GL perspective.
+        var t = cam.transform;
+        var view = Matrix4x4.CreateLookAt(Handedness.Point(t.position), Handedness.Point(t.position + t.forward), Handedness.Direction(t.up));
+        var proj = Matrix4x4.CreatePerspectiveFieldOfView(fov * Mathx.Deg2Rad, 16f / 9f, 0.1f, 500f);
+        var clip = Vector4.Transform(new Vector4(Handedness.Point(p), 1), view * proj);
+        var screen = new Vector2((clip.X / clip.W + 1) / 2 * 1280, (1 - clip.Y / clip.W) / 2 * 720);
+        Assert.True(Vector2.Distance(screen, new Vector2(expected.X, expected.Y)) < 0.5f, $"drawn at {screen}, engine says {expected}");
+    }
+}

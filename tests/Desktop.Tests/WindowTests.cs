@@ -62,6 +62,35 @@ public class WindowTests
         finally { dir.Delete(true); }
     }
 
+    [Fact]
+    public void Full_screen_on_a_sixteen_by_ten_display_letterboxes_scene_and_overlay_alike()
+    {
+        if (!Exe.HasXvfbRun)
+        {
+            Console.WriteLine("SKIPPED: xvfb-run is not installed; the letterbox test did not run");
+            return;
+        }
+        var dir = Directory.CreateTempSubdirectory("football-box");
+        try
+        {
+            string path = Path.Combine(dir.FullName, "box.png");
+            var r = Exe.Run("1600x1000", new Dictionary<string, string> { ["FOOTBALL_DATA_DIR"] = dir.FullName },
+                "--fullscreen", "--screenshot", path, "--frames", "10");
+            Assert.True(r.code == 0, $"exit {r.code}: {r.stderr}");
+            var png = Png.Read(path);
+            Assert.Equal((1600, 1000), (png.width, png.height));
+            // 16:9 in 1600×1000 is 1600×900 at scale 1.25: black bars of 50 rows above and below.
+            foreach (var y in new[] { 5, 45, 955, 995 })
+                Assert.Equal((byte)0, (byte)(png.Pixel(800, y).r | png.Pixel(800, y).g | png.Pixel(800, y).b));
+            var sky = png.Pixel(800, 120);
+            Assert.True(sky.b > 150, $"sky under the top bar {sky}");
+            // The overlay scales with the scene: Brazil's diamond (reference 1220, 28) lands at (1525, 85).
+            var diamond = png.Pixel(1525, 85);
+            Assert.True(diamond.r > 200 && diamond.g > 180 && diamond.b < 80, $"flag diamond {diamond}");
+        }
+        finally { dir.Delete(true); }
+    }
+
     [Theory]
     [InlineData("missing", "not found")]
     [InlineData("garbage", "could not be read")]

@@ -100,6 +100,13 @@ public class MatchFullTimeTests : MatchTest
         Assert.Equal(CoreGame.InGameState.PLAYING, core.state);
         Assert.True(core.areaTrigger1.transform.position.Z < 0f);
         Assert.True(GameObject.FindWithTag("ShootingTrigger").transform.position.Z > 0f);
+        // Both teams take the other team's formations: the human team now holds the -z half.
+        var mirrored = MirrorZ(InitialHuman);
+        for (int i = 0; i < 5; i++)
+        {
+            Assert.Equal(mirrored[i], core.players[i].GetComponent<Player>().initialPosition);
+            Assert.Equal(InitialHuman[i], core.opponents[i].GetComponent<Player>().initialPosition);
+        }
     }
 
     [Fact]

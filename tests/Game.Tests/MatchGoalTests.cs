@@ -129,4 +129,21 @@ public class MatchGoalTests : MatchTest
         Assert.True(host.RunUntil(() => ball.transform.position.Z < -(GoalLineZ + 0.8f), 120));
         Assert.True(host.RunUntil(() => ballBody.velocity.Z > 1f, 60), $"ball velocity {ballBody.velocity}");
     }
+
+    [Theory]
+    [InlineData(-1, true)]
+    [InlineData(+1, false)]
+    public void The_rating_prompt_comes_once_at_the_kick_off_after_the_human_teams_first_goal(int end, bool prompted)
+    {
+        Boot();
+        Freeze();
+        Play();
+        ShootAt(end);
+        Assert.True(host.RunUntil(() => core.isGoalScored, 120));
+        Assert.False(core.isRateUsShowed);
+        Assert.True(RunUntilState(CoreGame.InGameState.PREPARE_TO_KICK_OFF, 10f));
+        host.RunFrames(2);
+        Assert.Equal(prompted, core.isRateUsShowed);
+        Assert.Equal(!prompted, core.displayIOSRateNow);
+    }
 }

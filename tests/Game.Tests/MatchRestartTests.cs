@@ -122,6 +122,34 @@ public class MatchRestartTests : MatchTest
     }
 
     [Fact]
+    public void A_keeper_standing_for_the_goal_kick_takes_it_and_the_ball_is_not_kicked_twice()
+    {
+        Start(false);
+        TouchAndKick(Computer(2), new Vector3(10f, 0.3f, GoalLineZ - 2f), new Vector3(0f, 0f, 12f));
+        Assert.True(RunUntilState(CoreGame.InGameState.GOAL_KICK_RUNNING, 3f));
+        var keeper = core.goalKeeperOwn.GetComponent<GoalKeeper>();
+        keeper.state = GoalKeeper.GoalKeeper_State.GOAL_KICK;
+        host.RunGameSeconds(1.5f);
+        Assert.Equal(CoreGame.InGameState.GOAL_KICK_RUNNING, core.state);
+        Assert.True(ballBody.isKinematic);
+
+        // The keeper's kick releases the ball; play goes on with that kick.
+        var kick = new Vector3(1f, 6f, -18f);
+        ballBody.isKinematic = false;
+        ballBody.velocity = kick;
+        Assert.True(RunUntilState(CoreGame.InGameState.PLAYING, 0.2f));
+        Assert.True(ballBody.velocity.Z < -15f && MathF.Abs(ballBody.velocity.X - 1f) < 0.5f, $"{ballBody.velocity}");
+
+        // A keeper that never kicks: the ball is kicked for it in the end.
+        Start(false);
+        TouchAndKick(Computer(2), new Vector3(10f, 0.3f, GoalLineZ - 2f), new Vector3(0f, 0f, 12f));
+        Assert.True(RunUntilState(CoreGame.InGameState.GOAL_KICK_RUNNING, 3f));
+        core.goalKeeperOwn.GetComponent<GoalKeeper>().state = GoalKeeper.GoalKeeper_State.GOAL_KICK;
+        Assert.True(RunUntilState(CoreGame.InGameState.PLAYING, 4.2f));
+        Assert.True(ballBody.velocity.Z < -5f);
+    }
+
+    [Fact]
     public void A_human_corner_waits_for_a_button_and_a_computer_corner_starts_after_its_delay()
     {
         Start(false);

@@ -22,6 +22,7 @@ public static class ArtLibrary
         Register(pitch); n++;
         Register(PitchArt.Net()); n++;
         Register(PitchArt.Blob()); n++;
+        Register(PitchArt.Ball()); n++;
         foreach (var (name, draw) in IconArt.All) { Register(IconArt.Paint(name, draw)); n++; }
         var white = new Texture2D("White", 4, 4);
         Array.Fill(white.pixels, (byte)255);

@@ -99,6 +99,47 @@ public static class PitchArt
         return tex;
     }
 
+    /// <summary>
+    /// The ball: white with the twelve dark patches of a football, painted in longitude and latitude
+    /// (u round the equator, v from pole to pole) to wrap the sphere mesh. Opaque.
+    /// </summary>
+    public static Texture2D Ball()
+    {
+        const int w = 256, h = 128;
+        var tex = new Texture2D("Ball", w, h);
+        var px = tex.pixels;
+        // The twelve patch centres are an icosahedron's corners: the poles and two rings of five.
+        var centres = new System.Numerics.Vector3[12];
+        centres[0] = System.Numerics.Vector3.UnitY; centres[1] = -System.Numerics.Vector3.UnitY;
+        float ring = MathF.Atan(0.5f);
+        for (int i = 0; i < 5; i++)
+        {
+            float a = i * MathF.PI * 2 / 5, b = a + MathF.PI / 5;
+            centres[2 + i] = new(MathF.Cos(ring) * MathF.Cos(a), MathF.Sin(ring), MathF.Cos(ring) * MathF.Sin(a));
+            centres[7 + i] = new(MathF.Cos(ring) * MathF.Cos(b), -MathF.Sin(ring), MathF.Cos(ring) * MathF.Sin(b));
+        }
+        for (int y = 0; y < h; y++)
+        {
+            float lat = MathF.PI / 2 - (y + 0.5f) / h * MathF.PI;
+            for (int x = 0; x < w; x++)
+            {
+                float lon = (x + 0.5f) / w * MathF.PI * 2;
+                var d = new System.Numerics.Vector3(MathF.Cos(lat) * MathF.Cos(lon), MathF.Sin(lat), MathF.Cos(lat) * MathF.Sin(lon));
+                float best = 0;
+                foreach (var c in centres) best = MathF.Max(best, System.Numerics.Vector3.Dot(d, c));
+                // Patch edge with a pixel of softening; a faint seam ring around each patch.
+                float k = Math.Clamp((best - 0.93f) * 60f, 0f, 1f);
+                float seam = MathF.Abs(best - 0.80f) < 0.01f ? 0.25f : 0f;
+                float v = 0.96f - 0.86f * k - seam * (1 - k);
+                int i = (y * w + x) * 4;
+                px[i] = px[i + 1] = px[i + 2] = B(v);
+                px[i + 3] = 255;
+            }
+        }
+        tex.Apply();
+        return tex;
+    }
+
     /// <summary>A soft round shadow: black, alpha falling off to the rim.</summary>
     public static Texture2D Blob()
     {

@@ -56,7 +56,7 @@ public static class DemoScene
         ball.AddComponent<MeshRenderer>(r =>
         {
             r.mesh = Mesh.Primitive(PrimitiveType.Sphere);
-            r.material = new Material(Color.white, "Icons/ball");
+            r.material = new Material(Color.white, "Ball");
             r.blobShadow = true;
             r.blobShadowRadius = 0.3f;
         });

@@ -42,7 +42,9 @@ void main()
     // Two-sided, whatever the winding: light the side that faces the eye (nets and quads are seen from both).
     if (dot(n, viewPos - fragPosition) < 0.0) n = -n;
     float diffuse = max(dot(n, -lightDir), 0.0);
-    vec3 light = mix(ambient + lightColor * diffuse, vec3(1.0), unlit);
+    // Sky above, ground below: a little more ambient on upward faces gives round things their shape.
+    vec3 sky = ambient * (0.85 + 0.15 * n.y);
+    vec3 light = mix(sky + lightColor * diffuse, vec3(1.0), unlit);
     finalColor = vec4(texel.rgb * colDiffuse.rgb * light, texel.a * colDiffuse.a);
 }
 ";

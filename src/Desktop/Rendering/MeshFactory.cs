@@ -43,11 +43,12 @@ public static class MeshFactory
     {
         int n = d.vertices.Length;
         var pos = new float[n * 3]; var nor = new float[n * 3]; var uv = new float[n * 2];
+        var normals = d.normals != null && d.normals.Length == n ? d.normals : SmoothNormals(d.vertices, d.triangles);
         for (int i = 0; i < n; i++)
         {
             var v = d.vertices[i];
             pos[i * 3] = v.X; pos[i * 3 + 1] = v.Y; pos[i * 3 + 2] = -v.Z;
-            var nn = d.normals != null && i < d.normals.Length ? d.normals[i] : Vector3.UnitY;
+            var nn = normals[i];
             nor[i * 3] = nn.X; nor[i * 3 + 1] = nn.Y; nor[i * 3 + 2] = -nn.Z;
             var t = d.uv != null && i < d.uv.Length ? d.uv[i] : Vector2.Zero;
             uv[i * 2] = t.X; uv[i * 2 + 1] = t.Y;
@@ -61,6 +62,19 @@ public static class MeshFactory
             idx[k * 3 + 2] = (ushort)d.triangles[k * 3 + 1];
         }
         return (pos, nor, uv, idx);
+    }
+
+    /// <summary>Normals for geometry that came without them: each vertex the average of its faces (the shader lights whichever side faces the eye).</summary>
+    public static Vector3[] SmoothNormals(Vector3[] v, int[] t)
+    {
+        var n = new Vector3[v.Length];
+        for (int k = 0; k + 2 < t.Length; k += 3)
+        {
+            var f = Vector3.Cross(v[t[k + 1]] - v[t[k]], v[t[k + 2]] - v[t[k]]);
+            n[t[k]] += f; n[t[k + 1]] += f; n[t[k + 2]] += f;
+        }
+        for (int i = 0; i < n.Length; i++) n[i] = n[i].LengthSquared() > 1e-20f ? Vector3.Normalize(n[i]) : Vector3.UnitY;
+        return n;
     }
 
     public static MeshData Plane()

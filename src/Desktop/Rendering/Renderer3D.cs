@@ -61,7 +61,7 @@ public sealed unsafe class Renderer3D : IDisposable
     }
 
     /// <summary>Draw the scene into the given viewport (window pixels, origin top-left).</summary>
-    public void Draw(Engine.Camera cam, Rectangle viewport, int windowHeight)
+    public void Draw(Engine.Camera cam, Rectangle viewport, int windowWidth, int windowHeight)
     {
         DrawnLastFrame = 0;
         if (cam == null) return;
@@ -70,6 +70,19 @@ public sealed unsafe class Renderer3D : IDisposable
         var rc = new Camera3D(Handedness.Point(pos), Handedness.Point(pos + fwd), Handedness.Direction(up), cam.fieldOfView, CameraProjection.Perspective);
 
         BeginMode3D(rc);
+        try { DrawWorld(cam, rc, viewport, windowHeight); }
+        finally
+        {
+            Rlgl.EnableDepthMask();
+            Rlgl.EnableBackfaceCulling();
+            EndMode3D();
+            // Back to the whole window for the UI.
+            Rlgl.Viewport(0, 0, windowWidth, windowHeight);
+        }
+    }
+
+    void DrawWorld(Engine.Camera cam, Camera3D rc, Rectangle viewport, int windowHeight)
+    {
         Rlgl.Viewport((int)viewport.X, windowHeight - (int)(viewport.Y + viewport.Height), (int)viewport.Width, (int)viewport.Height);
         float aspect = viewport.Height > 0 ? viewport.Width / viewport.Height : 16f / 9f;
         Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(cam.fieldOfView * Mathx.Deg2Rad, aspect,
@@ -88,9 +101,6 @@ public sealed unsafe class Renderer3D : IDisposable
         Rlgl.DisableDepthMask();
         DrawShadows();
         for (int i = 0; i < list.blended.Count; i++) DrawMeshRenderer(list.blended[i]);
-        Rlgl.EnableDepthMask();
-        Rlgl.EnableBackfaceCulling();
-        EndMode3D();
     }
 
     void SetLight()
@@ -194,7 +204,7 @@ public sealed unsafe class Renderer3D : IDisposable
         for (int i = 0; i < lr.segments.Count; i++)
         {
             var s = lr.segments[i];
-            if (s.from == null || s.to == null || !s.from.gameObject.activeInHierarchy) continue;
+            if (s.from == null || s.to == null || !s.from.gameObject.activeInHierarchy || !s.to.gameObject.activeInHierarchy) continue;
             Vector3 a = Handedness.Point(s.from.position), b = Handedness.Point(s.to.position);
             Vector3 d = b - a;
             float len = d.Length();

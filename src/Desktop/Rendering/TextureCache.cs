@@ -57,6 +57,8 @@ public sealed unsafe class TextureCache : IDisposable
         }
         if (src.width >= 64 && src.height >= 64) GenTextureMipmaps(ref tex);
         SetTextureFilter(tex, tex.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        // Big ground textures are seen at grazing angles: sharpen them along the view.
+        if (tex.Mipmaps > 1 && src.width * src.height >= 256 * 256) SetTextureFilter(tex, TextureFilter.Anisotropic8X);
         SetTextureWrap(tex, src.repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         return tex;
     }

@@ -25,9 +25,12 @@ public sealed unsafe class UiRenderer : IUIVisitor
     {
         box = letterbox;
         scissorOn = false;
-        UI.Walk(this);
-        if (scissorOn) EndScissorMode();
-        scissorOn = false;
+        try { UI.Walk(this); }
+        finally
+        {
+            if (scissorOn) EndScissorMode();
+            scissorOn = false;
+        }
     }
 
     public void Visit(in UIDrawItem item)

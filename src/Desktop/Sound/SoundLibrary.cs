@@ -20,6 +20,20 @@ public static class SoundLibrary
         ("menuMusic", true, MenuMusic),
         ("click", false, Click),
         ("popup", false, Popup),
+        ("pass", false, Pass),
+        ("typeWriter", false, TypeWriter),
+        ("goodSave", false, GoodSave),
+        ("death", false, Death),
+        ("finalWhistle", false, FinalWhistle),
+    };
+
+    /// <summary>Other names the game's scenes ask for, and the clip each one is.</summary>
+    public static readonly (string alias, string clip)[] Aliases =
+    {
+        ("Sounds/whistle", "whistle"),
+        ("Sounds/goal", "goalRoar"),
+        ("Sounds/finaltime", "finalWhistle"),
+        ("Sounds/ball", "kick"),
     };
 
     public static int RegisterAll()
@@ -27,6 +41,7 @@ public static class SoundLibrary
         var synth = new Synth();
         foreach (var (name, _, make) in All)
             Resources.Register(name, new AudioClip(name, Synth.Normalize(make(synth), name is "crowd" or "tension" ? 0.6f : 0.9f), Synth.Rate, 1));
+        foreach (var (alias, clip) in Aliases) Resources.Register(alias, Resources.Load<AudioClip>(clip));
         return All.Length;
     }
 
@@ -42,6 +57,71 @@ public static class SoundLibrary
             float trill = 0.75f + 0.25f * Synth.Sine(t * 32);
             ph += (2900 + 120 * Synth.Sine(t * 32)) / Synth.Rate;
             b[i] = env * trill * (Synth.Sine(ph) * 0.8f + 0.2f * Synth.Sine(ph * 2)) + env * 0.05f * s.Noise();
+        }
+        return b;
+    }
+
+    /// <summary>The long final whistle: two short blasts and one long.</summary>
+    static float[] FinalWhistle(Synth s)
+    {
+        var b = Synth.Buffer(1.9f);
+        double ph = 0;
+        for (int i = 0; i < b.Length; i++)
+        {
+            float t = i / (float)Synth.Rate;
+            float env = Synth.ASR(t, 0.25f, 0.01f, 0.03f) + Synth.ASR(t - 0.35f, 0.25f, 0.01f, 0.03f) + Synth.ASR(t - 0.7f, 1.15f, 0.01f, 0.2f);
+            ph += (2900 + 120 * Synth.Sine(t * 32)) / Synth.Rate;
+            b[i] = env * (0.75f + 0.25f * Synth.Sine(t * 32)) * (Synth.Sine(ph) * 0.8f + 0.2f * Synth.Sine(ph * 2)) + env * 0.05f * s.Noise();
+        }
+        return b;
+    }
+
+    static float[] Pass(Synth s)
+    {
+        var b = Synth.Buffer(0.12f);
+        double ph = 0;
+        for (int i = 0; i < b.Length; i++)
+        {
+            float t = i / (float)Synth.Rate;
+            ph += (90 + 110 * MathF.Exp(-t * 50)) / Synth.Rate;
+            b[i] = Synth.Sine(ph) * Synth.AD(t, 0.002f, 0.03f) * 0.7f + s.Noise() * 0.3f * Synth.AD(t, 0.0005f, 0.005f);
+        }
+        return b;
+    }
+
+    static float[] TypeWriter(Synth s)
+    {
+        var b = Synth.Buffer(0.05f);
+        for (int i = 0; i < b.Length; i++)
+        {
+            float t = i / (float)Synth.Rate;
+            b[i] = (s.Noise() * 0.6f + Synth.Sine(3200 * t) * 0.4f) * Synth.AD(t, 0.0003f, 0.004f);
+        }
+        return b;
+    }
+
+    /// <summary>The crowd's "ooh" at a save: a swell that falls away.</summary>
+    static float[] GoodSave(Synth s)
+    {
+        var b = CrowdNoise(s, 1.6f);
+        for (int i = 0; i < b.Length; i++)
+        {
+            float t = i / (float)Synth.Rate;
+            float vowel = Synth.Sine(220 * t) * 0.25f + Synth.Sine(330 * t) * 0.15f;
+            b[i] = (b[i] + vowel * (1 - t / 1.6f)) * Synth.ASR(t, 1.6f, 0.15f, 1.0f) * 1.6f;
+        }
+        return b;
+    }
+
+    static float[] Death(Synth s)
+    {
+        var b = Synth.Buffer(0.7f);
+        double ph = 0;
+        for (int i = 0; i < b.Length; i++)
+        {
+            float t = i / (float)Synth.Rate;
+            ph += (440 * MathF.Pow(0.35f, t / 0.7f)) / Synth.Rate;
+            b[i] = Synth.Square(ph) * 0.4f * Synth.ASR(t, 0.7f, 0.01f, 0.25f);
         }
         return b;
     }

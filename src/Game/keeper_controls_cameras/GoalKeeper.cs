@@ -18,6 +18,7 @@ public class GoalKeeper : Component
     }
 
     // Rules of the keeper.
+    const float StrandedDistance = 2f;
     public const float RushDistance = 5f;
     public const float NearDistance = 3f;
     public const float PickUpDistance = 1f;
@@ -192,7 +193,14 @@ public class GoalKeeper : Component
         StopMoves();
         FaceBall();
         float d = Vector3.Distance(transform.position, BallPosition);
-        if (d >= RushDistance) { stoleSpeed = 5f; return; }
+        if (d >= RushDistance)
+        {
+            stoleSpeed = 5f;
+            // A walk home cut short by its time limit leaves the keeper up the pitch: it sets off again.
+            if (Ball.owner != gameObject && Vector3.Distance(transform.position, initial_Position) > StrandedDistance)
+                SetState(GoalKeeper_State.GO_ORIGIN_GOALKEEPER);
+            return;
+        }
         stoleSpeed += dt;
         if (d < NearDistance) stoleSpeed += 4f * dt;
         if (coreGame.state != CoreGame.InGameState.GOAL) SetState(GoalKeeper_State.STOLE_BALL);

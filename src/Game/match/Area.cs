@@ -22,7 +22,7 @@ public class Area : Component
 
     protected override void OnTriggerExit(Collider other)
     {
-        var go = other.gameObject;
+        var go = TriggerBody.Of(other);
         var k = Keeper;
         if (go.CompareTag("GoalKeeper") || go.CompareTag("GoalKeeper_Opponent"))
         {

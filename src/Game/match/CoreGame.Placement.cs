@@ -16,6 +16,8 @@ public partial class CoreGame
     public const float KeeperLineZ = 25f;
     const float GoalKickWait = 1f;
     const float GoalKickSpeed = 16f, GoalKickLift = 7f;
+    // How much longer a keeper standing for the goal kick may take before the ball is kicked for it.
+    const float GoalKickKeeperGrace = 3f;
 
     float goalKickTimer;
 
@@ -402,8 +404,11 @@ public partial class CoreGame
     void WaitForGoalKick(float dt)
     {
         goalKickTimer -= dt;
-        if (goalKickTimer > 0f || goal_kick == null) return;
         var rb = Ball.BallRigidbody;
+        // A keeper standing for the kick takes it with its own kick; it released the ball.
+        if (rb != null && !rb.isKinematic) { state = InGameState.GOAL_KICK_KICKING; return; }
+        if (goalKickTimer > 0f || goal_kick == null) return;
+        if (KeeperStandsForGoalKick() && goalKickTimer > -GoalKickKeeperGrace) return;
         if (rb != null)
         {
             rb.isKinematic = false;
@@ -413,6 +418,14 @@ public partial class CoreGame
         }
         MatchSounds.PlayWhistle();
         state = InGameState.GOAL_KICK_KICKING;
+    }
+
+    bool KeeperStandsForGoalKick() => StandsForGoalKick(goalKeeperOwn) || StandsForGoalKick(goalKeeperOpponent);
+
+    static bool StandsForGoalKick(GameObject keeper)
+    {
+        var k = keeper != null ? keeper.GetComponent<GoalKeeper>() : null;
+        return k != null && k.state == GoalKeeper.GoalKeeper_State.GOAL_KICK;
     }
 
     void ReleaseGoalKick()

@@ -105,6 +105,8 @@ public partial class CoreGame : Component
 
     /// <summary>Full time has been processed; a second call (a challenge met just before minute 90) must not count the result again.</summary>
     bool fullTimeDone;
+    GameObject hud;
+    bool hudLookedUp;
 
     // ---------------------------------------------------------------- creation and start
 
@@ -141,6 +143,7 @@ public partial class CoreGame : Component
         isHalfTime = false;
         GameConstants.headerPlayerCheck = false;
         cameraScript ??= GetComponent<Camera_Script>();
+        MatchSounds.StartMatch();
         Ball ??= Game.Ball.share;
         if (sphere == null && Ball != null) sphere = Ball.gameObject;
         gameTime = 0;
@@ -208,7 +211,9 @@ public partial class CoreGame : Component
 
     void ShowActionButtonFace()
     {
-        if (GameObject.FindWithTag("HUD") == null) return;
+        // Looked up once: the HUD lives as long as the match, until full time destroys it.
+        if (!hudLookedUp) { hud = GameObject.FindWithTag("HUD"); hudLookedUp = true; }
+        if (hud == null) return;
         bool ours = Ball.owner != null && Ball.owner.CompareTag(Player.HumanTag);
         SetPassLabel(ours ? "PASS" : "SLIDE");
         if (passButtonHUDSprite != null) passButtonHUDSprite.sprite = ours ? passSprite : slideSprite;
@@ -273,7 +278,7 @@ public partial class CoreGame : Component
         MatchSounds.StopGoal();
         SetAllStates(Player.Player_State.RESTING);
 
-        Ball.transform.position = center.position + Mathx.Right * KickOffBallOffset;
+        PutBallOn(center.position + Mathx.Right * KickOffBallOffset);
         if (scoredbyvisiting)
         {
             if (passer != null && !passer.activeInHierarchy) SetKickOffPositions();
@@ -362,7 +367,7 @@ public partial class CoreGame : Component
     {
         SetAllStates(Player.Player_State.WALK_IN_GROUND);
         Ball.owner = null;
-        Ball.transform.position = center.position;
+        PutBallOn(center.position);
         if (cameraScript != null) cameraScript.targetOffsetPos = cameraScript.normalOffset;
     }
 
@@ -439,7 +444,7 @@ public partial class CoreGame : Component
 
         state = InGameState.BREAK_TIME;
         Ball.owner = null;
-        Ball.transform.position = center.position;
+        PutBallOn(center.position);
         if (cameraScript != null) cameraScript.targetOffsetPos = FullTimeOffset;
         Invoke(nameof(displayMatchEndMenu), ScreenDelay);
     }
@@ -493,6 +498,13 @@ public partial class CoreGame : Component
     static void SetShown(GameObject go, bool on)
     {
         if (go != null && go.activeSelf != on) go.SetActive(on);
+    }
+
+    /// <summary>Put the ball on a pitch point, resting on the grass rather than sunk into it.</summary>
+    void PutBallOn(Vector3 p)
+    {
+        float rest = Ball.BallCollider is SphereCollider s ? s.radius * Ball.transform.lossyScale.Y : Ball.RestHeight;
+        Ball.transform.position = new Vector3(p.X, MathF.Max(p.Y, rest), p.Z);
     }
 
     static GameObject MarkerRoot(Transform marker) => marker.parent != null ? marker.parent.gameObject : marker.gameObject;

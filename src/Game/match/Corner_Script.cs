@@ -29,7 +29,7 @@ public class Corner_Script : Component
         var ball = Ball.share;
         if (core == null || ball == null || GameModeManager.mode == GameModeManager.GameMode.TRAINING) return;
         if (core.state == CoreGame.InGameState.GOAL) return;
-        var go = other.gameObject;
+        var go = TriggerBody.Of(other);
 
         if (go.CompareTag("Ball"))
         {

@@ -18,7 +18,7 @@ public class Goal : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.gameObject.CompareTag("Ball")) return;
+        if (!TriggerBody.Of(other).CompareTag("Ball")) return;
         var core = ingame ?? CoreGame.inGame;
         var ball = Ball ?? Game.Ball.share;
         if (core == null || ball == null || GameModeManager.mode == GameModeManager.GameMode.TRAINING) return;

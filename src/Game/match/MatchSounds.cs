@@ -3,23 +3,24 @@ using Engine;
 namespace Game;
 
 /// <summary>
-/// The match's own sounds (whistle, goal cheer, final-minutes crowd), played from clips under
-/// "Sounds/…" on one voice each of the scene's sound object. No clip or no object: silence.
+/// The match's own sounds (crowd ambience, whistle, goal roar, final-minutes tension), one voice each on
+/// the scene's sound object, from the named clips. No clip or no object: silence.
 /// </summary>
 public class MatchSounds : Component
 {
     public static MatchSounds instance;
 
-    public const string WhistleClip = "Sounds/whistle", GoalClip = "Sounds/goal", FinalTimeClip = "Sounds/finaltime";
+    public const string AmbienceClip = "crowd", WhistleClip = "whistle", GoalClip = "goalRoar", FinalTimeClip = "tension";
 
-    AudioSource whistle, goal, finalTime;
+    AudioSource ambience, whistle, goal, finalTime;
 
     protected override void Awake()
     {
         instance = this;
+        ambience = Voice(AmbienceClip, true);
         whistle = Voice(WhistleClip, false);
         goal = Voice(GoalClip, false);
-        finalTime = Voice(FinalTimeClip, false);
+        finalTime = Voice(FinalTimeClip, true);
     }
 
     AudioSource Voice(string clip, bool loop)
@@ -38,6 +39,13 @@ public class MatchSounds : Component
     static void Stop(AudioSource s)
     {
         if (s != null && s.isPlaying) s.Stop();
+    }
+
+    /// <summary>Kick-off of the match: the crowd and the first whistle.</summary>
+    public static void StartMatch()
+    {
+        Play(instance?.ambience);
+        PlayWhistle();
     }
 
     public static void PlayWhistle() => Play(instance?.whistle);

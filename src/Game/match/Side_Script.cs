@@ -15,7 +15,7 @@ public class Side_Script : Component
         var ball = Ball.share;
         if (core == null || ball == null || GameModeManager.mode == GameModeManager.GameMode.TRAINING) return;
         if (core.state != CoreGame.InGameState.PLAYING) return;
-        var go = other.gameObject;
+        var go = TriggerBody.Of(other);
 
         if (go.CompareTag(Player.HumanTag) || go.CompareTag(Player.ComputerTag))
         {

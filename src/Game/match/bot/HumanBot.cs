@@ -11,18 +11,23 @@ namespace Game;
 public class HumanBot : Component
 {
     // Decision values of the bot's play.
-    const float ShootRange = 15f, ShootAngle = 30f;
+    const float ShootRange = 17f, ShootAngle = 35f;
     const float PressureRange = 2.6f, TackleRange = 1.6f;
-    const float MinCharge = 0.15f, MaxCharge = 0.8f;
+    const float MinCharge = 0.15f, MaxCharge = 0.8f, AimSpread = 6f;
+    const float LaneSpread = 11f, ClearanceZone = 20f, ClearanceChance = 0.05f;
     const float KickOffDelay = 1f, SetPieceDelay = 1.2f;
-    const float PassCooldown = 1.5f;
+    const float PassCooldown = 1.5f, PassChance = 0.3f;
+    const float JockeyDistance = 3f, JockeySide = 2f, TackleDecisionPeriod = 1f, GoInChance = 0.2f;
 
     public ScriptedInput input;
     /// <summary>Stand in for the half-time summary screen: resume the second half after this many seconds.</summary>
     public bool resumeAfterHalfTime = true;
     public float halfTimePause = 3f;
 
-    float holdShoot = -1f, shootHeld, passHeldFor, waitInPhase, sinceLastPass = 10f, breakTime;
+    Vector3 shotTarget;
+    GameObject lastOwnBall;
+    float lane, holdShoot = -1f, shootHeld, passHeldFor, waitInPhase, sinceLastPass = 10f, breakTime, sinceTackleChoice;
+    bool goingIn;
     CoreGame.InGameState lastPhase;
 
     protected override void Awake()
@@ -96,32 +101,44 @@ public class HumanBot : Component
                 shootHeld += dt;
                 HoldShoot(true);
                 if (shootHeld >= holdShoot) ReleaseShoot();
-                Steer(toGoal, ref h, ref v);
+                Steer(Flat(shotTarget - pos), ref h, ref v);
                 return;
             }
 
-            Vector3 dir = toGoal;
+            if (ball.owner != lastOwnBall)
+            {
+                // A new possession: pick the lane this run goes up before cutting in.
+                lastOwnBall = ball.owner;
+                lane = Rng.Range(-LaneSpread, LaneSpread);
+            }
+            Vector3 laneTarget = new(lane, 0f, goal.Z * 0.55f);
+            bool cutIn = MathF.Abs(pos.Z - goal.Z) < MathF.Abs(goal.Z) * 0.6f;
+            Vector3 dir = cutIn ? toGoal : Flat(laneTarget - pos);
+            if (dist < ShootRange && angle < ShootAngle)
+            {
+                // Somewhere across the goal mouth, sometimes past a post, as a person would.
+                StartShot(goal + new Vector3(Rng.Range(-AimSpread, AimSpread), 0f, 0f), pos, ref h, ref v);
+                return;
+            }
             var presser = NearestOpponent(pos, out float pressDist);
+            float fromOwnGoal = MathF.Abs(pos.Z + goal.Z);
+            if (presser != null && pressDist < PressureRange && fromOwnGoal < ClearanceZone && Rng.value < ClearanceChance)
+            {
+                // Deep in its own half and pressed: clear it up the line.
+                float touchLine = pos.X >= 0f ? 1f : -1f;
+                StartShot(pos + new Vector3(touchLine * 12f, 0f, MathF.Sign(goal.Z) * 8f), pos, ref h, ref v);
+                return;
+            }
             if (presser != null && pressDist < PressureRange)
             {
-                var mate = me.playerToPass;
-                if (mate != null && sinceLastPass > PassCooldown && Rng.value < 0.5f)
+                // Under pressure: now and then a pass to the team-mate in front, otherwise a swerve.
+                if (me.playerToPass != null && sinceLastPass > PassCooldown)
                 {
-                    pass = true;
                     sinceLastPass = 0f;
+                    if (Rng.value < PassChance) { pass = true; return; }
                 }
-                else
-                {
-                    // Swerve away from the presser while still heading up the pitch.
-                    Vector3 away = Mathx.SafeNormalize(Flat(pos - presser.transform.position));
-                    dir = Mathx.SafeNormalize(toGoal) + away * 0.8f;
-                }
-            }
-            if (dist < ShootRange && angle < ShootAngle && !pass)
-            {
-                holdShoot = Rng.Range(MinCharge, MaxCharge);
-                shootHeld = 0f;
-                HoldShoot(true);
+                Vector3 away = Mathx.SafeNormalize(Flat(pos - presser.transform.position));
+                dir = Mathx.SafeNormalize(toGoal) + away * 0.8f;
             }
             Steer(dir, ref h, ref v);
             return;
@@ -129,10 +146,48 @@ public class HumanBot : Component
 
         ReleaseShoot();
         Vector3 toBall = Flat(ballPos - pos);
-        if (toBall.LengthSquared() > 0.01f) Steer(toBall, ref h, ref v);
-        if (ball.owner != null && ball.owner.CompareTag(Player.ComputerTag) && toBall.Length() < TackleRange
-            && Vector3.Dot(Flat(me.transform.forward), Mathx.SafeNormalize(toBall)) > 0.7f)
+        if (ball.owner != null && ball.owner.CompareTag("GoalKeeper_Opponent"))
+        {
+            // Their keeper has it: drop back and let him play it out.
+            Vector3 fallBack = Flat(new Vector3(ballPos.X * 0.5f, 0f, ballPos.Z * 0.45f) - pos);
+            if (fallBack.Length() > 1f) Steer(fallBack, ref h, ref v);
+            return;
+        }
+        bool computerHasIt = ball.owner != null && ball.owner.CompareTag(Player.ComputerTag);
+        if (!computerHasIt)
+        {
+            if (toBall.LengthSquared() > 0.01f) Steer(toBall, ref h, ref v);
+            return;
+        }
+        // Defending: stay goal-side of the carrier and go in for a tackle only now and then.
+        Vector3 ownGoal = me.goalPosition != null ? new Vector3(0f, 0f, -me.goalPosition.position.Z) : Vector3.Zero;
+        // The bot leaves the carrier a lane: it stands off to one side of the line to its goal.
+        Vector3 back = Mathx.SafeNormalize(Flat(ownGoal - ballPos));
+        Vector3 side = new(back.Z, 0f, -back.X);
+        Vector3 guard = ballPos + back * JockeyDistance + side * JockeySide;
+        Vector3 toGuard = Flat(guard - pos);
+        sinceTackleChoice += dt;
+        if (goingIn || toGuard.Length() < 0.6f) Steer(toBall, ref h, ref v);
+        else Steer(toGuard, ref h, ref v);
+        if (sinceTackleChoice > TackleDecisionPeriod)
+        {
+            sinceTackleChoice = 0f;
+            goingIn = Rng.value < GoInChance;
+        }
+        if (goingIn && toBall.Length() < TackleRange && Vector3.Dot(Flat(me.transform.forward), Mathx.SafeNormalize(toBall)) > 0.7f)
+        {
             pass = true;
+            goingIn = false;
+        }
+    }
+
+    void StartShot(Vector3 target, Vector3 from, ref float h, ref float v)
+    {
+        shotTarget = target;
+        holdShoot = Rng.Range(MinCharge, MaxCharge);
+        shootHeld = 0f;
+        HoldShoot(true);
+        Steer(Flat(target - from), ref h, ref v);
     }
 
     void ResumeSecondHalf(CoreGame core, float dt)

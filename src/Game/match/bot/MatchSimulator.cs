@@ -131,6 +131,18 @@ public static class MatchSimulator
         return list;
     }
 
+    /// <summary>A quick match from a fresh install: the stored gym values and an opponent drawn by the seed.</summary>
+    static void PrepareQuickMatch(int seed)
+    {
+        GameModeManager.mode = GameModeManager.GameMode.QUICK_MATCH;
+        GameConstants.loadAllPlayerGymValues();
+        GameConstants.loadMySelectedTeam();
+        int teams = ControllerScript.getArrayOfTopInternationalTeams.Count;
+        ControllerScript.team1 = Math.Max(0, ControllerScript.getArrayOfTopInternationalTeams.IndexOf(ControllerScript.team1Name));
+        ControllerScript.team2 = (ControllerScript.team1 + 1 + (seed & 0x7fffffff) % (teams - 1)) % teams;
+        ControllerScript.getTeamNameInt(ControllerScript.team2);
+    }
+
     /// <summary>One full match from kick-off to full time with its own engine, statics and data folder.</summary>
     public static MatchRecord Play(int seed, int? length = null, float frameRate = 50f)
     {
@@ -143,6 +155,7 @@ public static class MatchSimulator
             Prefs.Open(Path.Combine(dir, "prefs.json"));
             GameHost.ResetStatics();
             if (length is int g) Prefs.SetInt("GamePlayTimeCounter", g);
+            PrepareQuickMatch(seed);
             GameHost.RegisterScenes();
 
             var record = new MatchRecord { seed = seed };

@@ -277,7 +277,7 @@ public static class MatchScene
         ball.AddComponent<Rigidbody>(r => { r.mass = BallMass; r.drag = BallDrag; r.angularDrag = BallAngularDrag; r.maxAngularVelocity = 50f; });
         Visual("BallMesh", ball.transform, ball.transform.position, new Vector3(2f * BallRadius), PrimitiveType.Sphere, new Material(BallColor, "Icons/ball"));
         var impact = ball.AddComponent<AudioSource>();
-        impact.clip = Resources.Exists("Sounds/ball") ? Resources.Load<AudioClip>("Sounds/ball") : null;
+        impact.clip = Resources.Exists("kick") ? Resources.Load<AudioClip>("kick") : null;
 
         var shadow = Visual("ShadowBall", null, new Vector3(ball.transform.position.X, ShadowHeightOf, ball.transform.position.Z),
             new Vector3(2f * ShadowRadius, 0.002f, 2f * ShadowRadius), PrimitiveType.Cylinder, new Material(ShadowColor) { unlit = true });
