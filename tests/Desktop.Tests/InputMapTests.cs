@@ -120,6 +120,20 @@ public class InputMapTests
     }
 
     [Fact]
+    public void Alt_enter_belongs_to_the_window_not_the_game()
+    {
+        var dev = new FakeDevices();
+        dev.keys.Add(KeyboardKey.Enter);
+        var input = new DesktopInput(dev);
+        input.Poll();
+        Assert.True(input.GetButton("Skip") && input.GetKey(KeyCode.Return));
+        dev.keys.Add(KeyboardKey.LeftAlt);
+        input.Poll();
+        Assert.False(input.GetButton("Skip") || input.GetKey(KeyCode.Return));
+        Assert.True(input.GetKey(KeyCode.LeftAlt));
+    }
+
+    [Fact]
     public void Every_binding_table_row_is_unique_and_nonempty()
     {
         var names = InputMap.Buttons.Select(b => b.button).Concat(InputMap.Axes.Select(a => a.axis)).ToList();

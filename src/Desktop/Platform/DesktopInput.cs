@@ -41,7 +41,7 @@ public sealed class DesktopInput : IInputSource
     public Letterbox letterbox = new(0, 0, 1);
     Vector2 pointer;
     float scroll;
-    bool suspended;
+    bool suspended, altHeld;
 
     public DesktopInput(IDeviceState devices)
     {
@@ -56,6 +56,8 @@ public sealed class DesktopInput : IInputSource
     public void Poll()
     {
         bool pad = !suspended && dev.GamepadAvailable;
+        // Alt+Enter toggles full screen: that Enter is the window's, not the game's.
+        altHeld = dev.KeyDown((int)KeyboardKey.LeftAlt) || dev.KeyDown((int)KeyboardKey.RightAlt);
         for (int i = 0; i < InputMap.Axes.Length; i++)
         {
             var (_, neg, pos) = InputMap.Axes[i];
@@ -78,7 +80,7 @@ public sealed class DesktopInput : IInputSource
             var b = bindings[i];
             float v = b.device switch
             {
-                Device.Key => dev.KeyDown(b.code) ? 1f : 0f,
+                Device.Key => dev.KeyDown(b.code) && !(altHeld && IsEnter(b.code)) ? 1f : 0f,
                 Device.Mouse => dev.MouseDown(b.code) ? 1f : 0f,
                 Device.PadButton => pad && dev.PadButtonDown(b.code) ? 1f : 0f,
                 Device.PadAxisPlus => pad ? Dead(dev.PadAxis(b.code)) : 0f,
@@ -89,6 +91,8 @@ public sealed class DesktopInput : IInputSource
         }
         return best;
     }
+
+    static bool IsEnter(int key) => key == (int)KeyboardKey.Enter || key == (int)KeyboardKey.KpEnter;
 
     /// <summary>Past the dead zone, rescaled so the stick still reaches 1.</summary>
     static float Dead(float v) => v <= InputMap.DeadZone ? 0f : MathF.Min(1f, (v - InputMap.DeadZone) / (1f - InputMap.DeadZone));
