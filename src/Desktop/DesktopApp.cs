@@ -64,12 +64,21 @@ public sealed class DesktopApp
             if (options.benchFrames == 0) InstallAudio();
 
             SceneManager.LoadScene(startScene);
+            if (options.bot) StartBot();
             return Loop();
         }
         finally
         {
             Shutdown();
         }
+    }
+
+    /// <summary>Hand the human team to the bot: it plays through a scripted input in place of the devices.</summary>
+    static void StartBot()
+    {
+        var scripted = new ScriptedInput();
+        Input.source = scripted;
+        new GameObject("Bot").AddComponent<Game.HumanBot>(b => b.input = scripted);
     }
 
     bool OpenWindow()

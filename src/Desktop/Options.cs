@@ -13,6 +13,7 @@ public sealed class Options
     public string screenshotPath;
     public int frames = 60;
     public int benchFrames;
+    public bool bot;
     public bool help;
     public string error;
 
@@ -28,6 +29,7 @@ Usage: Desktop [options]
   --screenshot PATH    render the frames given by --frames, save a PNG to PATH and exit
   --frames N           frames to render before the screenshot (default 60)
   --bench-frames N     render N frames, print the median and 99th-percentile frame time and the peak memory, exit
+  --bot                the computer plays the human team too (demos, screenshots of live play)
   --help               show this help
 
 Keys: arrows or WASD move, J/Z pass, K/X shoot, Left Shift sprint, L power kick, C camera,
@@ -73,6 +75,7 @@ Esc or P pause, F11 or Alt+Enter full screen.";
                 case "--screenshot": o.screenshotPath = Value(); break;
                 case "--frames": o.frames = Count(false) ?? o.frames; break;
                 case "--bench-frames": o.benchFrames = Count(false) ?? 0; break;
+                case "--bot": o.bot = true; break;
                 case "--help": case "-h": o.help = true; break;
                 default: o.error ??= $"unknown argument '{a}' (see --help)"; break;
             }

@@ -25,12 +25,13 @@ public static class MatchCameraBuilder
             ("High", new(20f, 24f, 0f), 50f),
         };
 
-        // Offsets from the scorer; the first three frame a scorer at the -z end, 4 and 5 one at the +z end.
+        // Offsets from the scorer. Which group is drawn goes by the half, not by the end the goal was
+        // scored at, so every view stands on the camera's side of the scorer and looks across at it.
         // 3 and the last are never drawn.
         public static readonly Vector3[] Goal =
         {
-            new(3f, 2.2f, 6f), new(-3.5f, 1.8f, 5f), new(0.5f, 3f, 7f), new(4f, 2f, 0f),
-            new(3f, 2.2f, -6f), new(-3.5f, 1.8f, -5f), new(-4f, 2f, 0f),
+            new(6.5f, 2.6f, 1.5f), new(5.5f, 2f, -2f), new(8f, 3.6f, 0f), new(6f, 2.4f, 0f),
+            new(6.5f, 2.6f, -1.5f), new(5.5f, 2f, 2f), new(7f, 2.4f, 0f),
         };
 
         public static readonly (string name, Vector3 offset)[] Celebration = { ("Crowd", new(0f, 6f, 12f)) };
