@@ -129,6 +129,9 @@ public sealed class DesktopApp
         }
     }
 
+    /// <summary>Frames drawn before a screenshot is taken (the GPU copies of textures settle in the first).</summary>
+    const int ScreenshotDrawnFrames = 3;
+
     int Loop()
     {
         bool shooting = options.screenshotPath != null;
@@ -168,6 +171,9 @@ public sealed class DesktopApp
             World.Tick(dt);
             long t1 = Stopwatch.GetTimestamp();
             if (benching && frame >= limit / 2) tickAlloc += GC.GetAllocatedBytesForCurrentThread() - beforeTick;
+
+            // A screenshot needs only its last frames drawn: the ones before are played, not shown, so a late moment comes quickly.
+            if (shooting && frame < limit - ScreenshotDrawnFrames) { frame++; continue; }
 
             BeginDrawing();
             long t2 = t1;
