@@ -75,7 +75,7 @@ public class WindowTests
         {
             string path = Path.Combine(dir.FullName, "box.png");
             var r = Exe.Run("1600x1000", new Dictionary<string, string> { ["FOOTBALL_DATA_DIR"] = dir.FullName },
-                "--scene", "Demo", "--scene", "Demo", "--fullscreen", "--screenshot", path, "--frames", "10");
+                "--scene", "Demo", "--fullscreen", "--screenshot", path, "--frames", "10");
             Assert.True(r.code == 0, $"exit {r.code}: {r.stderr}");
             var png = Png.Read(path);
             Assert.Equal((1600, 1000), (png.width, png.height));
