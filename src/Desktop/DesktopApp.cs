@@ -88,7 +88,8 @@ public sealed class DesktopApp
             SetTraceLogLevel(TraceLogLevel.Error);
             var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
             if (options.vsync && options.benchFrames == 0) flags |= ConfigFlags.VSyncHint;
-            if (options.screenshotPath != null || options.benchFrames > 0) flags &= ~ConfigFlags.Msaa4xHint;
+            // Benchmarks measure the plain frame; screenshots draw only a few frames and can afford smooth edges.
+            if (options.benchFrames > 0) flags &= ~ConfigFlags.Msaa4xHint;
             SetConfigFlags(flags);
             InitWindow(DefaultWidth, DefaultHeight, Title);
             if (!IsWindowReady())
@@ -129,6 +130,9 @@ public sealed class DesktopApp
         }
     }
 
+    /// <summary>Frames drawn before a screenshot is taken (the GPU copies of textures settle in the first).</summary>
+    const int ScreenshotDrawnFrames = 3;
+
     int Loop()
     {
         bool shooting = options.screenshotPath != null;
@@ -168,6 +172,9 @@ public sealed class DesktopApp
             World.Tick(dt);
             long t1 = Stopwatch.GetTimestamp();
             if (benching && frame >= limit / 2) tickAlloc += GC.GetAllocatedBytesForCurrentThread() - beforeTick;
+
+            // A screenshot needs only its last frames drawn: the ones before are played, not shown, so a late moment comes quickly.
+            if (shooting && frame < limit - ScreenshotDrawnFrames) { frame++; continue; }
 
             BeginDrawing();
             long t2 = t1;

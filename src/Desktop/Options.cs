@@ -26,7 +26,7 @@ Usage: Desktop [options]
   --windowed           start in a window (the default)
   --fullscreen         start full screen
   --no-vsync           do not wait for the display between frames
-  --screenshot PATH    render the frames given by --frames, save a PNG to PATH and exit
+  --screenshot PATH    play the frames given by --frames at 60 Hz (drawing the last few), save a PNG to PATH, exit
   --frames N           frames to render before the screenshot (default 60)
   --bench-frames N     render N frames, print the median and 99th-percentile frame time and the peak memory, exit
   --bot                the computer plays the human team too (demos, screenshots of live play)

@@ -20,7 +20,8 @@ public static class Program
         DemoUiScene.Register();
         Game.GameHost.RegisterScenes();
 
-        string scene = o.scene ?? DemoScene.Name;
+        // Until the menus exist the game opens straight on a quick match; the demo stays reachable by name.
+        string scene = o.scene ?? (SceneManager.Exists(Game.MatchScene.Name) ? Game.MatchScene.Name : DemoScene.Name);
         if (!SceneManager.Exists(scene))
         {
             Console.Error.WriteLine($"unknown scene '{scene}' (see --help)");

@@ -199,6 +199,7 @@ public partial class Player : Component
         FollowPassReceiver(dt);
         RestoreBallCollider();
 
+        DiscardStaleShootRelease();
         currentAcceleration = Math.Clamp(currentAcceleration - dt, 0f, 1f);
         RunState(dt);
 
@@ -265,6 +266,15 @@ public partial class Player : Component
             shouldGetPass = false;
             timeSpan = 0f;
         }
+    }
+
+    // A release of shoot is for the controlled footballer's current move. One it cannot take (it is
+    // passing, sliding, waiting for a pass) is dropped, or it would fire an uncharged shot the moment
+    // shoot is next pressed.
+    void DiscardStaleShootRelease()
+    {
+        if (Ball.pressiPhoneShootButtonEnded && IsHuman && Ball.inputPlayer == gameObject && state != Player_State.CONTROLLING)
+            Ball.pressiPhoneShootButtonEnded = false;
     }
 
     // The power run switches the ball's collider off; whenever the ball is free again or power mode is

@@ -181,8 +181,12 @@ public class HumanBot : Component
         }
     }
 
+    /// <summary>Shots the bot has wound up and let go (whether or not they left the foot).</summary>
+    public int shotsTaken;
+
     void StartShot(Vector3 target, Vector3 from, ref float h, ref float v)
     {
+        shotsTaken++;
         shotTarget = target;
         holdShoot = Rng.Range(MinCharge, MaxCharge);
         shootHeld = 0f;

@@ -15,6 +15,9 @@ public sealed class MatchRecord
     public int passesHuman, passesComputer, shotsHuman, shotsComputer;
     public string longestPhase = "";
     public double longestPhaseSeconds;
+    /// <summary>The longest stretch in a restart or set-piece phase (neither open play nor the break).</summary>
+    public string longestRestart = "";
+    public double longestRestartSeconds;
     public long steps;
     public double wallMs;
     public bool finished;
@@ -49,6 +52,9 @@ public sealed class MatchRecord
             w.WriteStartObject("shots"); w.WriteNumber("human", shotsHuman); w.WriteNumber("computer", shotsComputer); w.WriteEndObject();
             w.WriteStartObject("longestPhase");
             w.WriteString("name", longestPhase); w.WriteNumber("seconds", Math.Round(longestPhaseSeconds, 2));
+            w.WriteEndObject();
+            w.WriteStartObject("longestRestart");
+            w.WriteString("name", longestRestart); w.WriteNumber("seconds", Math.Round(longestRestartSeconds, 2));
             w.WriteEndObject();
             w.WriteString("winner", winner.ToString());
             w.WriteBoolean("finished", finished);
@@ -108,10 +114,16 @@ public sealed class MatchRecorder : Component
     public void ClosePhase(double now)
     {
         double len = now - phaseStart;
-        if (phase != CoreGame.InGameState.BREAK_TIME && len > record.longestPhaseSeconds)
+        if (phase == CoreGame.InGameState.BREAK_TIME) return;
+        if (len > record.longestPhaseSeconds)
         {
             record.longestPhaseSeconds = len;
             record.longestPhase = phase.ToString();
+        }
+        if (phase != CoreGame.InGameState.PLAYING && len > record.longestRestartSeconds)
+        {
+            record.longestRestartSeconds = len;
+            record.longestRestart = phase.ToString();
         }
     }
 
@@ -131,9 +143,16 @@ public static class MatchSimulator
         return list;
     }
 
-    /// <summary>A quick match from a fresh install: the stored gym values and an opponent drawn by the seed.</summary>
+    /// <summary>Matches won before this one, so a set of seeds meets every row of the difficulty table.</summary>
+    public const int DifficultyRows = 20;
+
+    /// <summary>
+    /// A quick match with the stored gym values and an opponent drawn by the seed; the seed also sets how
+    /// many matches the player has won, which is what makes the computer side stronger.
+    /// </summary>
     static void PrepareQuickMatch(int seed)
     {
+        Prefs.SetInt(PrefKeys.MatchesWon, (seed & 0x7fffffff) % DifficultyRows);
         GameModeManager.mode = GameModeManager.GameMode.QUICK_MATCH;
         GameConstants.loadAllPlayerGymValues();
         GameConstants.loadMySelectedTeam();

@@ -60,7 +60,7 @@ public static class FootballerBuilder
         node.transform.localPosition = BallNodePosition;
         var nodeAnimator = node.AddComponent<Animator>(a => a.controller = BallNodeController);
 
-        var pass = Sound(go, "kick", 0.6f);
+        var pass = Sound(go, "pass", 0.8f);
         var kick = Sound(go, "kick", 1f);
         var skid = Sound(go, "slide", 0.8f);
 

@@ -275,7 +275,7 @@ public static class MatchScene
         var ball = new GameObject("Ball", new Vector3(KickOffBall.X, BallRadius, KickOffBall.Z)) { tag = "Ball" };
         ball.AddComponent<SphereCollider>(c => { c.radius = BallRadius; c.material = new PhysicsMaterial(BallBounciness, BallFriction); });
         ball.AddComponent<Rigidbody>(r => { r.mass = BallMass; r.drag = BallDrag; r.angularDrag = BallAngularDrag; r.maxAngularVelocity = 50f; });
-        Visual("BallMesh", ball.transform, ball.transform.position, new Vector3(2f * BallRadius), PrimitiveType.Sphere, new Material(BallColor, "Icons/ball"));
+        Visual("BallMesh", ball.transform, ball.transform.position, new Vector3(2f * BallRadius), PrimitiveType.Sphere, new Material(BallColor, "Ball"));
         var impact = ball.AddComponent<AudioSource>();
         impact.clip = Resources.Exists("kick") ? Resources.Load<AudioClip>("kick") : null;
 
