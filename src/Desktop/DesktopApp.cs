@@ -88,7 +88,8 @@ public sealed class DesktopApp
             SetTraceLogLevel(TraceLogLevel.Error);
             var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
             if (options.vsync && options.benchFrames == 0) flags |= ConfigFlags.VSyncHint;
-            if (options.screenshotPath != null || options.benchFrames > 0) flags &= ~ConfigFlags.Msaa4xHint;
+            // Benchmarks measure the plain frame; screenshots draw only a few frames and can afford smooth edges.
+            if (options.benchFrames > 0) flags &= ~ConfigFlags.Msaa4xHint;
             SetConfigFlags(flags);
             InitWindow(DefaultWidth, DefaultHeight, Title);
             if (!IsWindowReady())

@@ -152,3 +152,16 @@ public class ProjectionAgreementTests : IDisposable
         Assert.True(Vector2.Distance(screen, new Vector2(expected.X, expected.Y)) < 0.5f, $"drawn at {screen}, engine says {expected}");
     }
 }
+
+public class ImageAspectTests
+{
+    [Theory]
+    [InlineData(0f, 0f, 200f, 100f, 96f, 64f, 25f, 0f, 150f, 100f)]   // a 3:2 flag in a wide rect: bars left and right
+    [InlineData(10f, 10f, 90f, 200f, 96f, 64f, 10f, 80f, 90f, 60f)]   // in a tall rect: bars above and below
+    [InlineData(0f, 0f, 64f, 64f, 64f, 64f, 0f, 0f, 64f, 64f)]        // same aspect: unchanged
+    public void Preserved_aspect_fits_the_sprite_centred(float x, float y, float w, float h, float iw, float ih, float ex, float ey, float ew, float eh)
+    {
+        var r = Desktop.Rendering.UiRenderer.FitAspect(new Raylib_cs.Rectangle(x, y, w, h), iw, ih);
+        Assert.Equal((ex, ey, ew, eh), (r.X, r.Y, r.Width, r.Height));
+    }
+}

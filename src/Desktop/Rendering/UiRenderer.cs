@@ -84,12 +84,22 @@ public sealed unsafe class UiRenderer : IUIVisitor
             return;
         }
         var tex = textures.Get(img.sprite);
+        if (img.preserveAspect) dst = FitAspect(dst, tex.Width, tex.Height);
         if (img.filled && img.fillMethod == ImageFillMethod.Radial360) { DrawRadialTexture(tex, dst, fill, col); return; }
         var src = new Rectangle(0, 0, tex.Width, tex.Height);
         if (img.filled && img.fillMethod == ImageFillMethod.Horizontal) src.Width = tex.Width * fill;
         if (img.filled && img.fillMethod == ImageFillMethod.Vertical) { src.Y = tex.Height * (1 - fill); src.Height = tex.Height * fill; }
         dst = FillRect(dst, img, fill);
         DrawTexturePro(tex, src, dst, Vector2.Zero, 0, col);
+    }
+
+    /// <summary>The largest rect of the image's aspect centred in dst.</summary>
+    public static Rectangle FitAspect(Rectangle dst, float imageWidth, float imageHeight)
+    {
+        if (imageWidth <= 0 || imageHeight <= 0 || dst.Width <= 0 || dst.Height <= 0) return dst;
+        float k = MathF.Min(dst.Width / imageWidth, dst.Height / imageHeight);
+        float w = imageWidth * k, h = imageHeight * k;
+        return new Rectangle(dst.X + (dst.Width - w) / 2, dst.Y + (dst.Height - h) / 2, w, h);
     }
 
     static Rectangle FillRect(Rectangle dst, Engine.Image img, float fill)
