@@ -7,8 +7,8 @@ namespace Desktop.Rendering;
 public sealed class FontSet : IDisposable
 {
     public const int BaseSize = 64;
-    /// <summary>Text drawn bigger than this uses a second, larger copy of the face, made on first need.</summary>
-    public const int LargeSize = 144;
+    /// <summary>Text drawn bigger than the base size uses a second, larger copy of the face (bold at start, regular on first need).</summary>
+    public const int LargeSize = 128;
     public Font Regular { get; private set; }
     public Font Bold { get; private set; }
     bool regularOwned, boldOwned;
@@ -47,6 +47,8 @@ public sealed class FontSet : IDisposable
         (Bold, boldOwned) = Load(Path.Combine(folder, "DejaVuSans-Bold.ttf"), cps, "using the regular face for bold");
         if (!boldOwned) Bold = Regular;
         else boldPath = Path.Combine(folder, "DejaVuSans-Bold.ttf");
+        // Banners are bold: have their big face ready, so the first goal does not stall a frame to make it.
+        For(true, LargeSize);
     }
 
     /// <summary>The face to draw text of this pixel size with: the large copy for big titles, so they stay sharp.</summary>
