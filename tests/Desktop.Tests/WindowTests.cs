@@ -113,7 +113,7 @@ public class WindowTests
             }
             string path = Path.Combine(dir.FullName, "shot.png");
             var r = Exe.Run(true, new Dictionary<string, string> { ["FOOTBALL_FONT_DIR"] = dir.FullName, ["FOOTBALL_DATA_DIR"] = dir.FullName },
-                "--screenshot", path, "--frames", "3");
+                "--scene", "Demo", "--screenshot", path, "--frames", "3");
             Assert.True(r.code == 0, $"exit {r.code}: {r.stderr}");
             var fontLines = r.stderr.Split('\n').Where(l => l.Contains("font")).ToList();
             Assert.Single(fontLines);
@@ -142,7 +142,7 @@ public class WindowTests
             string conf = Path.Combine(dir.FullName, "asound.conf");
             File.WriteAllText(conf, "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
             var r = Exe.Run(true, new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = conf, ["FOOTBALL_DATA_DIR"] = dir.FullName },
-                "--screenshot", Path.Combine(dir.FullName, "s.png"), "--frames", "240");
+                "--scene", "Demo", "--screenshot", Path.Combine(dir.FullName, "s.png"), "--frames", "240");
             Assert.True(r.code == 0, $"exit {r.code}: {r.stderr}");
             Assert.Contains("sound on the default output device", r.stderr);
             Assert.DoesNotContain("could not be", r.stderr);

@@ -111,6 +111,13 @@ public class ControlsTests : GameTest
         Assert.Equal(4, GameConstants.powerKick);
         Assert.Equal("4", hud.PowerKickRemaining.text);
         Assert.True(hud.powerSlider.activeSelf);
+        // The sign stays while the kick is armed and goes once it has been taken.
+        host.Frame();
+        Assert.True(hud.powerSlider.activeSelf);
+        hud.isPowerButtonPressed = false;
+        hud.kickButtonReleased();
+        host.Frame();
+        Assert.False(hud.powerSlider.activeSelf);
         Prefs.Open(Prefs.FilePath);
         Assert.Equal(4, Prefs.GetInt("PowerKickRemaining", -1));
     }

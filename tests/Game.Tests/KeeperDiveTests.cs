@@ -61,6 +61,9 @@ public class KeeperDiveTests : MatchSceneTest
         var up = keeper.transform.InverseTransformDirection(tilt.pivot.up);
         if (expected == AnimType.Idle) Assert.True(MathF.Abs(up.X) < 1e-3f);
         else Assert.True(up.X * side > 0.3f, $"lean {up}");
+        // The gloves reach out while the body leans.
+        Assert.Equal(expected != AnimType.Idle, keeper.animator.GetBool("action"));
+        if (expected != AnimType.Idle) Assert.Equal("Reach", keeper.animator.GetCurrentAnimatorStateInfo().name);
     }
 
     [Theory]
@@ -107,5 +110,6 @@ public class KeeperDiveTests : MatchSceneTest
         host.Frame();
         Assert.Equal(0f, tilt.curAngleToMove, 3);
         Assert.False(tilt.canPlayAnimation);
+        Assert.False(keeper.animator.GetBool("action"));
     }
 }

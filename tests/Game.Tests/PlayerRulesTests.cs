@@ -95,6 +95,28 @@ public class PlayerPassAndShotTests : PlayerTest
         Assert.Null(ball.passingDest);
     }
 
+    [Fact]
+    public void ThrowInWithNobodyInFrontGoesTowardTheCentreSpot()
+    {
+        BootMatch();
+        Quiet();
+        var thrower = Human(2);
+        var mate = Human(1);
+        ClearPitchExcept(thrower, mate);
+        Put(thrower, new Vector3(16f, 0f, 6f), Mathx.Right);   // on the touch line, facing out of the pitch
+        Put(mate, new Vector3(8f, 0f, 6f), Mathx.Forward);     // behind the thrower
+        core.candidateToThrowIn = thrower.gameObject;
+        ball.ballT.position = thrower.transform.position + new Vector3(0f, 2f, 0f);
+        thrower._eventThrow();
+
+        Assert.Same(core.center, thrower.playerToThrow);
+        Vector3 v = ball.BallRigidbody.velocity;
+        Vector3 toCentre = core.center.position - ball.ballT.position;
+        Assert.True(FlatAngle(v, toCentre) < 0.5f, "the throw heads for the centre spot");
+        Assert.True(ball.hasThrown);
+        Assert.Null(ball.owner);
+    }
+
     // Shoot held for a time and let go: 128 points of power per second, capped at 100 (0.78 s).
     [Theory]
     [InlineData(0.05f, 15f)]

@@ -7,9 +7,14 @@ namespace Desktop.Rendering;
 public sealed class FontSet : IDisposable
 {
     public const int BaseSize = 64;
+    /// <summary>Text drawn bigger than the base size uses a second, larger copy of the face (bold at start, regular on first need).</summary>
+    public const int LargeSize = 128;
     public Font Regular { get; private set; }
     public Font Bold { get; private set; }
     bool regularOwned, boldOwned;
+    string regularPath, boldPath;
+    Font regularLarge, boldLarge;
+    bool regularLargeTried, boldLargeTried;
 
     /// <summary>ASCII, Latin-1 Supplement and Latin Extended-A.</summary>
     public static int[] Codepoints()
@@ -38,8 +43,36 @@ public sealed class FontSet : IDisposable
         var cps = Codepoints();
         (Regular, regularOwned) = Load(Path.Combine(folder, "DejaVuSans.ttf"), cps);
         if (!regularOwned) { Bold = Regular; return; }
+        regularPath = Path.Combine(folder, "DejaVuSans.ttf");
         (Bold, boldOwned) = Load(Path.Combine(folder, "DejaVuSans-Bold.ttf"), cps, "using the regular face for bold");
         if (!boldOwned) Bold = Regular;
+        else boldPath = Path.Combine(folder, "DejaVuSans-Bold.ttf");
+        // Banners are bold: have their big face ready, so the first goal does not stall a frame to make it.
+        For(true, LargeSize);
+    }
+
+    /// <summary>The face to draw text of this pixel size with: the large copy for big titles, so they stay sharp.</summary>
+    public Font For(bool bold, float pixelSize)
+    {
+        if (pixelSize <= BaseSize * 1.2f || !regularOwned) return bold ? Bold : Regular;
+        if (bold && boldOwned)
+        {
+            if (!boldLargeTried) { boldLargeTried = true; boldLarge = LoadLarge(boldPath); }
+            return boldLarge.Texture.Id != 0 ? boldLarge : Bold;
+        }
+        if (!regularLargeTried) { regularLargeTried = true; regularLarge = LoadLarge(regularPath); }
+        return regularLarge.Texture.Id != 0 ? regularLarge : (bold ? Bold : Regular);
+    }
+
+    static Font LoadLarge(string path)
+    {
+        // The small face loaded from this file already, so it is known to be readable.
+        var cps = Codepoints();
+        var font = LoadFontEx(path, LargeSize, cps, cps.Length);
+        if (font.Texture.Id == 0 || font.Texture.Id == GetFontDefault().Texture.Id) return default;
+        GenTextureMipmaps(ref font.Texture);
+        SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        return font;
     }
 
     /// <summary>Load a face; when it is missing or unreadable, one log line and raylib's built-in font.</summary>
@@ -67,6 +100,9 @@ public sealed class FontSet : IDisposable
 
     public void Dispose()
     {
+        if (boldLarge.Texture.Id != 0) UnloadFont(boldLarge);
+        if (regularLarge.Texture.Id != 0) UnloadFont(regularLarge);
+        boldLarge = regularLarge = default;
         if (boldOwned) UnloadFont(Bold);
         if (regularOwned) UnloadFont(Regular);
         regularOwned = boldOwned = false;

@@ -59,6 +59,7 @@ public class GoalKeeperJumper : Component
         var side = DiveSide(decideToJump.X);
         if (side == GoalkeeperAnimator.AnimType.Idle) return;
         tiltRequested = true;
+        SetReach(true);
         GoalkeeperAnimator.onAnimationEnd = endHandler;
         GoalkeeperAnimator.onPlayGKAnimation?.Invoke((int)side);
     }
@@ -82,11 +83,19 @@ public class GoalKeeperJumper : Component
         sphere.owner != null || vel.Length() <= MinShotSpeed ||
         Vector3.Distance(goalKeeper.transform.position, sphere.transform.position) >= TriggerDistance;
 
+    /// <summary>The gloves reach out while the body tilts.</summary>
+    void SetReach(bool on)
+    {
+        var a = goalKeeper != null ? goalKeeper.GetComponent<Animator>() : null;
+        a?.SetBool("action", on);
+    }
+
     /// <summary>The shot has been dealt with.</summary>
     public void OnAnimationEnd()
     {
         isBallTriggered = false;
         tiltRequested = false;
+        SetReach(false);
         if (coreGame != null) coreGame.hasShooted = false;
     }
 }

@@ -67,6 +67,8 @@ public class HudButtonListener : Component
         if (sphere == null) sphere = Ball.share;
         ReadDesktopButtons();
         UpdateShootPowerBar();
+        // The armed sign goes once the power kick has been taken.
+        if (powerSlider != null && powerSlider.activeSelf && !isPowerButtonPressed && !ControllerScript.powerEnabled) powerSlider.SetActive(false);
         UpdateSprintGauge(Time.deltaTime);
     }
 

@@ -91,6 +91,11 @@ public static class KeeperAnimatorController
         return clip;
     }
 
+    /// <summary>The reach of a tilting dive: both gloves stretched out over the head, held while the body leans.</summary>
+    public static AnimationClip Reach() => Clip("GK_Reach", 0.5f, true,
+        (0f, new[] { B(LArm, x: -175, z: -12), B(RArm, x: -175, z: 12), B(LFore, x: -5), B(RFore, x: -5), B(Spine, x: 0), B(LUp, x: -5), B(RUp, x: -5), B(LLeg, x: 5), B(RLeg, x: 5) }),
+        (1f, new[] { B(LArm, x: -175, z: -12), B(RArm, x: -175, z: 12), B(LFore, x: -5), B(RFore, x: -5), B(Spine, x: 0), B(LUp, x: -5), B(RUp, x: -5), B(LLeg, x: 5), B(RLeg, x: 5) }));
+
     /// <summary>The central save: gloves up in front of the face.</summary>
     public static AnimationClip Straight() => Clip("GK_Straight", 1f, false,
         (0f, Ready),
@@ -127,6 +132,7 @@ public static class KeeperAnimatorController
         c.AddState("DiveLeft", Dive(true)).behaviours.Add(new NewSmb());
         c.AddState("DiveRight", Dive(false)).behaviours.Add(new NewSmb());
         c.AddState("Straight", Straight()).behaviours.Add(new NewSmb());
+        c.AddState("Reach", Reach());
         c.defaultState = "Rest";
 
         c.AddAnyStateTransition("Throw", 0.1f).When("throw", ConditionMode.If);
@@ -134,6 +140,9 @@ public static class KeeperAnimatorController
         c.AddAnyStateTransition("DiveLeft", 0.05f).When("JumpLeft", ConditionMode.If);
         c.AddAnyStateTransition("DiveRight", 0.05f).When("JumpRight", ConditionMode.If);
         c.AddAnyStateTransition("Straight", 0.05f).When("Straight", ConditionMode.If);
+        // "action" is up while the body tilts in a dive (the dive trigger raises it, the tilt's end lowers it).
+        c.AddAnyStateTransition("Reach", 0.06f).When("action", ConditionMode.If);
+        c.AddTransition("Reach", "Rest", duration: 0.2f).When("action", ConditionMode.IfNot);
         c.AddTransition("Rest", "Walk", duration: 0.15f).When("walk", ConditionMode.If);
         c.AddTransition("Walk", "Rest", duration: 0.15f).When("walk", ConditionMode.IfNot);
         c.AddTransition("Throw", "Rest", hasExitTime: true, exitTime: 1f, duration: 0.15f);

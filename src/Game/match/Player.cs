@@ -791,6 +791,7 @@ public partial class Player : Component
     protected override void OnCollisionEnter(Collision collision)
     {
         if (Ball == null || collision.gameObject == null) return;
+        HoldCameraOnDuel(collision.gameObject);
         if (collision.gameObject.CompareTag("Ball")) { BallArrives(); BallTouches(); }
         else if (collision.gameObject.CompareTag("Scenary")) HitScenery();
     }
@@ -798,15 +799,53 @@ public partial class Player : Component
     protected override void OnCollisionStay(Collision collision)
     {
         if (Ball == null || collision.gameObject == null) return;
+        HoldCameraOnDuel(collision.gameObject);
         if (collision.gameObject.CompareTag("Ball")) BallTouches();
     }
 
     protected override void OnCollisionExit(Collision collision)
     {
         var other = collision.gameObject;
-        if (other != null && (other.CompareTag(HumanTag) || other.CompareTag(ComputerTag)) && animator != null)
+        if (other == null) return;
+        if ((other.CompareTag(HumanTag) || other.CompareTag(ComputerTag)) && animator != null)
             animator.applyRootMotion = false;
+        if (other.CompareTag(ComputerTag)
+            || (other.CompareTag(HumanTag) && (coreGame == null || coreGame.state != CoreGame.InGameState.PREPARE_TO_KICK_OFF)))
+        {
+            CancelInvoke(nameof(LetCameraMove));
+            Invoke(nameof(LetCameraMove), CameraResumeDelay);
+        }
     }
+
+    const float CameraResumeDelay = 0.4f;
+
+    /// <summary>A duel for the ball between the two sides holds the match camera still, as the ball's own contacts do.</summary>
+    void HoldCameraOnDuel(GameObject other)
+    {
+        var owner = Ball.owner;
+        if (owner == null) return;
+        string a = owner.tag, b = other.tag;
+        bool duel = (a == HumanTag && b == ComputerTag) || (a == ComputerTag && b == HumanTag)
+                    || (IsKeeperTag(a) && IsOutfieldTag(b)) || (IsOutfieldTag(a) && IsKeeperTag(b));
+        if (!duel) return;
+        var cam = MatchCamera();
+        if (cam != null) cam.isCamCanMove = false;
+    }
+
+    public void LetCameraMove()
+    {
+        var cam = MatchCamera();
+        if (cam != null) cam.isCamCanMove = true;
+    }
+
+    static Camera_Script MatchCamera()
+    {
+        var main = Camera.main;
+        return main != null ? main.GetComponent<Camera_Script>() : null;
+    }
+
+    static bool IsKeeperTag(string t) => t == "GoalKeeper" || t == "GoalKeeper_Opponent";
+    static bool IsOutfieldTag(string t) => t == HumanTag || t == ComputerTag;
 
     protected override void OnTriggerEnter(Collider other)
     {

@@ -17,7 +17,7 @@ public class HumanBot : Component
     const float LaneSpread = 11f, ClearanceZone = 20f, ClearanceChance = 0.05f;
     const float KickOffDelay = 1f, SetPieceDelay = 1.2f;
     const float PassCooldown = 1.5f, PassChance = 0.3f;
-    const float JockeyDistance = 3f, JockeySide = 2f, TackleDecisionPeriod = 1f, GoInChance = 0.2f;
+    const float JockeyDistance = 3.5f, JockeySide = 2f, TackleDecisionPeriod = 1f, GoInChance = 0.15f;
 
     public ScriptedInput input;
     /// <summary>Continue from the half-time summary screen after this many seconds of the break.</summary>
