@@ -70,10 +70,10 @@ public static class DemoScene
         DemoFigure.Create("Runner B", new HumanoidLook(Color.white, Color.black, Color.white, Color.Hex(0xB07850), Color.Hex(0x101010), Color.Hex(0x202020)), new Vector3(6, 0, -4), 4f, MathF.PI);
 
         var canvas = UI.Canvas("Overlay", 10).gameObject;
-        UI.Panel(canvas.transform, new Color(0, 0, 0, 0.45f), new RectF(12, 12, 330, 74), "Backdrop");
+        UI.Panel(canvas.transform, new Color(0, 0, 0, 0.45f), new RectF(12, 12, 380, 74), "Backdrop");
         var label = UI.Text(canvas.transform, "", new RectF(24, 16, 320, 34), 24, TextAnchor.MiddleLeft);
         label.color = Color.white;
-        var title = UI.Text(canvas.transform, "Démo · Ärger · Çalışkan · Łódź", new RectF(24, 48, 320, 32), 18, TextAnchor.MiddleLeft);
+        var title = UI.Text(canvas.transform, "Démo · Ärger · Çalışkan · Łódź — “ok” ✓ →", new RectF(24, 48, 360, 32), 18, TextAnchor.MiddleLeft);
         title.color = new Color(1, 1, 1, 0.85f);
         UI.Image(canvas.transform, "Flags/Brazil", new RectF(1280 - 12 - 96, 12, 96, 64));
         UI.Image(canvas.transform, "Flags/Germany", new RectF(1280 - 12 - 96 - 108, 12, 96, 64));

@@ -36,6 +36,9 @@ public static class DemoUiScene
         var bar = UI.Panel(canvas, new Color(0.9f, 0.3f, 0.2f), new RectF(170, 600, 300, 30));
         bar.filled = true; bar.fillAmount = 0.4f; bar.cornerRadius = 8;
 
+        // A banner-sized title, drawn from the large copy of the face.
+        UI.Text(canvas, "GOL!", new RectF(480, 560, 270, 120), 96, TextAnchor.MiddleCenter, new Color(1f, 0.85f, 0.2f)).bold = true;
+
         var list = UI.ScrollView(canvas, new RectF(760, 110, 480, 560));
         foreach (var f in FlagTable.All)
         {

@@ -145,8 +145,8 @@ public sealed unsafe class UiRenderer : IUIVisitor
         if (string.IsNullOrEmpty(txt.text)) return;
         var col = Renderer3D.ToRl(color);
         if (col.A == 0) return;
-        var font = txt.bold ? fonts.Bold : fonts.Regular;
         float size = MathF.Max(1, txt.fontSize * box.scale);
+        var font = fonts.For(txt.bold, size);
         float spacing = 0;
         byte[] bytes = utf8.Encode(txt.text);
         fixed (byte* p = bytes)
