@@ -24,6 +24,7 @@ public static class GameHost
         AlertDialogManager.ResetStatics();
         PauseStandIn.ResetStatics();
         FootballerBuilder.ResetStatics();
+        RoundUpMenuListener.ResetStatics();
     }
 
     /// <summary>Register every scene of the game and the templates they open (the desktop calls this at start).</summary>

@@ -6,7 +6,8 @@ namespace Game.Tests;
 [Collection("game")]
 public class MatchClockTests : MatchTest
 {
-    ScorerTimeHUD Clock => World.FindObjectOfType<ScorerTimeHUD>();
+    // The summary screen hides the HUD the clock lives on: find it, shown or not.
+    ScorerTimeHUD Clock => World.AllComponents.OfType<ScorerTimeHUD>().FirstOrDefault();
 
     // 45 game minutes at 5 × (13 − 2g) game seconds per second of play.
     [Theory]
@@ -29,9 +30,9 @@ public class MatchClockTests : MatchTest
         Assert.True(GameConstants.isHalfTimeAnimationRunning);
 
         host.RunGameSeconds(1.9f);
-        Assert.Equal(0, PlaceholdersOpened("summaryMenu"));
+        Assert.Equal(0, SummariesOpen());
         host.RunGameSeconds(0.2f);
-        Assert.Equal(1, PlaceholdersOpened("summaryMenu"));
+        Assert.Equal(1, SummariesOpen());
         Assert.False(GameConstants.isHalfTimeAnimationRunning);
     }
 

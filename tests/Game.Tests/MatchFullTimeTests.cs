@@ -45,7 +45,7 @@ public class MatchFullTimeTests : MatchTest
         host.RunGameSeconds(2.1f);
         Assert.Null(GameObject.FindWithTag("HUD"));
         Assert.False(core.referee.activeSelf);
-        Assert.Equal(1, PlaceholdersOpened("summaryMenu"));
+        Assert.Equal(1, SummariesOpen());
         Assert.Equal(CoreGame.InGameState.BREAK_TIME, core.state);
     }
 
@@ -75,7 +75,7 @@ public class MatchFullTimeTests : MatchTest
 
         Assert.Equal(1, Prefs.GetInt(PrefKeys.MatchedWon, 0));
         Assert.Equal(CoreGame.InGameState.BREAK_TIME, core.state);
-        Assert.Equal(1, PlaceholdersOpened("summaryMenu"));
+        Assert.Equal(1, SummariesOpen());
         Assert.Equal(GameConstants.Winner.PLAYER, GameConstants.winner);
     }
 

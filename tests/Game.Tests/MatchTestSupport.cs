@@ -72,8 +72,14 @@ public abstract class MatchTest : GameTest
     protected void StartSecondHalf()
     {
         core.bFirstHalf = 2;
-        core.isHalfTime = true;
-        core.SetupGameAfterHalf();
+        // A half-time summary that is open is left by its continue button, as the player leaves it.
+        var summary = RoundUpMenuListener.current;
+        if (summary != null) summary.continueButtonClicked();
+        else
+        {
+            core.isHalfTime = true;
+            core.SetupGameAfterHalf();
+        }
         host.RunFrames(2);
         Play();
     }
@@ -83,6 +89,9 @@ public abstract class MatchTest : GameTest
 
     protected GameObject Human(int i) => core.players[i];
     protected GameObject Computer(int i) => core.opponents[i];
+
+    /// <summary>Summary screens open now.</summary>
+    protected static int SummariesOpen() => World.FindObjectsOfType<RoundUpMenuListener>().Count();
 
     protected static int PlaceholdersOpened(string name) =>
         World.FindObjectsOfType<TemplatePlaceholder>().Count(p => p.templateName == name);

@@ -24,7 +24,7 @@ public sealed unsafe class Renderer3D : IDisposable
     float lastUnlit = -1;
     Vector2 lastTexScale = new(-1, -1);
 
-    /// <summary>Objects drawn in the last frame (meshes and limb parts), for the overlay and tests.</summary>
+    /// <summary>Meshes drawn in the last frame (limb parts included), reported by the benchmark.</summary>
     public int DrawnLastFrame { get; private set; }
 
     public Renderer3D(TextureCache textures)

@@ -8,6 +8,8 @@ public static class GameStatsScript
     public static int ownTeamAttacks, otherTeamAttacks;
     public static int ownTeamPasses, otherTeamPasses;
     public static int iSaveGoal, oponentSaveGoal;
+    /// <summary>Out-of-match counts the summary shows; nothing in a match raises them.</summary>
+    public static int totalOwnPlayerDeaths, totalOpponentDeaths;
 
     /// <summary>Goals, shots and passes back to zero (the saves stay with the shoot-out).</summary>
     public static void resetStatsData()
@@ -22,5 +24,6 @@ public static class GameStatsScript
     {
         resetStatsData();
         iSaveGoal = oponentSaveGoal = 0;
+        totalOwnPlayerDeaths = totalOpponentDeaths = 0;
     }
 }

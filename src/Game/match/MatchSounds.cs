@@ -11,8 +11,9 @@ public class MatchSounds : Component
     public static MatchSounds instance;
 
     public const string AmbienceClip = "crowd", WhistleClip = "whistle", GoalClip = "goalRoar", FinalTimeClip = "tension";
+    public const string RoundUpClip = "fanfare";
 
-    AudioSource ambience, whistle, goal, finalTime;
+    AudioSource ambience, whistle, goal, finalTime, roundUp;
 
     protected override void Awake()
     {
@@ -21,6 +22,7 @@ public class MatchSounds : Component
         whistle = Voice(WhistleClip, false);
         goal = Voice(GoalClip, false);
         finalTime = Voice(FinalTimeClip, true);
+        roundUp = Voice(RoundUpClip, false);
     }
 
     AudioSource Voice(string clip, bool loop)
@@ -53,6 +55,11 @@ public class MatchSounds : Component
     public static void StopGoal() => Stop(instance?.goal);
     public static void PlayFinalTime() => Play(instance?.finalTime);
     public static void StopFinalTime() => Stop(instance?.finalTime);
+    /// <summary>The crowd goes quiet while a summary screen is up, and comes back for the second half.</summary>
+    public static void StopAmbience() => Stop(instance?.ambience);
+    public static void PlayAmbience() => Play(instance?.ambience);
+    /// <summary>The jingle of the half-time and full-time summary.</summary>
+    public static void PlayRoundUp() => Play(instance?.roundUp);
 
     protected override void OnDestroy()
     {

@@ -30,7 +30,7 @@ public static class TemplateCatalog
         Screen("insufficientMenu", (m, t) => m.insufficientMenu = t),
         Screen("gymMenu", (m, t) => m.gymMenu = t),
         Screen("toast", (m, t) => m.toast = t),
-        Screen("summaryMenu", (m, t) => m.summaryMenu = t),
+        new(ScreenPrefix + "summaryMenu", SummaryScreen.Build, (m, t) => m.summaryMenu = t),
         Screen("matchendQuick", (m, t) => m.matchendQuick = t),
         Screen("matchendLeague", (m, t) => m.matchendLeague = t),
         Screen("pauseMenu", (m, t) => m.pauseMenu = t),

@@ -20,7 +20,7 @@ public class HumanBot : Component
     const float JockeyDistance = 3.5f, JockeySide = 2f, TackleDecisionPeriod = 1f, GoInChance = 0.15f;
 
     public ScriptedInput input;
-    /// <summary>Stand in for the half-time summary screen: resume the second half after this many seconds.</summary>
+    /// <summary>Continue from the half-time summary screen after this many seconds of the break.</summary>
     public bool resumeAfterHalfTime = true;
     public float halfTimePause = 3f;
 
@@ -201,6 +201,9 @@ public class HumanBot : Component
         if (breakTime > halfTimePause)
         {
             breakTime = 0f;
+            // Press CONTINUE on the summary screen, as a player does; with no screen, resume by hand.
+            var summary = RoundUpMenuListener.current;
+            if (summary != null && summary.continueButton != null) { summary.continueButton.onClick.Invoke(); return; }
             core.isHalfTime = true;
             core.SetupGameAfterHalf();
         }

@@ -1,0 +1,124 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// Builds the summary screen (template "summaryMenu"): a centred panel over the dimmed match with the
+/// title, both flags and short names, the score, a row per statistic and a large CONTINUE button.
+/// </summary>
+public static class SummaryScreen
+{
+    public const string TemplateName = "summaryMenu";
+    /// <summary>Above the match HUD (5) and its controls, below the pause panel and alerts.</summary>
+    public const int SortingOrder = 20;
+
+    // layout, in reference pixels; everything after Panel is relative to the panel's top-left corner
+    static readonly RectF Panel = new(300, 76, 680, 568);
+    static readonly RectF Title = new(0, 14, 680, 62), Divider = new(60, 80, 560, 3), Status = new(0, 88, 680, 30);
+    static readonly RectF Flag1 = new(56, 128, 150, 100), Name1 = new(56, 232, 150, 42);
+    static readonly RectF ScoreBack = new(240, 138, 200, 100), Score = new(240, 138, 200, 100);
+    static readonly RectF Flag2 = new(474, 128, 150, 100), Name2 = new(474, 232, 150, 42);
+    const float RowTop = 294, RowHeight = 50, RowGap = 10, RowLeft = 40, RowWidth = 600;
+    const float ValueWidth = 110, ValueInset = 22, BarInset = 20, BarHeight = 4;
+    static readonly RectF Continue = new(180, 478, 320, 66), Hint = new(0, 544, 680, 22);
+    const float PanelRadius = 22, ScoreRadius = 16, RowRadius = 10, ButtonRadius = 16;
+    const int TitleSize = 48, StatusSize = 22, NameSize = 32, ScoreSize = 80, ValueSize = 32, LabelSize = 24, ButtonSize = 34, HintSize = 18;
+
+    static readonly Color Dim = new(0.01f, 0.02f, 0.05f, 0.6f), PanelColor = new(0.06f, 0.09f, 0.16f, 0.95f);
+    static readonly Color Gold = new(1f, 0.84f, 0.2f), Soft = new(0.72f, 0.76f, 0.84f), ScoreColor = new(0.95f, 0.95f, 0.95f, 0.97f);
+    static readonly Color ScoreInk = new(0.08f, 0.08f, 0.12f), RowColor = new(1f, 1f, 1f, 0.06f);
+    static readonly Color OwnColor = new(0.3f, 0.65f, 1f), OtherColor = new(1f, 0.42f, 0.36f), ButtonColor = new(0.12f, 0.62f, 0.3f);
+
+    /// <summary>Statistic rows top to bottom: label, and whether the row is shown.</summary>
+    static readonly (string label, bool shown)[] Rows =
+    {
+        ("PASSES", true),
+        ("ATTACKS", true),
+        ("GOALS", true),
+        // Nothing in a match raises these counts; the labels are kept for the screen's data but not shown.
+        ("OUT", false),
+    };
+
+    public static GameObject Build(Transform parent)
+    {
+        var canvas = UI.Canvas(TemplateName, SortingOrder, parent);
+        var root = canvas.gameObject;
+        var t = root.transform;
+        UI.Panel(t, Dim, null, "Dim");
+        var panel = UI.Panel(t, PanelColor, Panel, "Panel");
+        panel.cornerRadius = PanelRadius;
+        var p = panel.transform;
+
+        var title = UI.Text(p, RoundUpMenuListener.HalfTimeTitle, Title, TitleSize, TextAnchor.MiddleCenter, Gold, "Title");
+        title.bold = true;
+        UI.Panel(p, Gold, Divider, "Divider").raycastTarget = false;
+        var status = UI.Text(p, "", Status, StatusSize, TextAnchor.MiddleCenter, Soft, "Status");
+
+        var flag1 = UI.Image(p, null, Flag1, null, "Team1Flag");
+        flag1.preserveAspect = true;
+        var name1 = UI.Text(p, "", Name1, NameSize, TextAnchor.MiddleCenter, Color.white, "OwnTeam");
+        name1.bold = true;
+        var scoreBack = UI.Panel(p, ScoreColor, ScoreBack, "ScoreBack");
+        scoreBack.cornerRadius = ScoreRadius;
+        scoreBack.raycastTarget = false;
+        var score = UI.Text(p, "0 - 0", Score, ScoreSize, TextAnchor.MiddleCenter, ScoreInk, "Score");
+        score.bold = true;
+        var flag2 = UI.Image(p, null, Flag2, null, "Team2Flag");
+        flag2.preserveAspect = true;
+        var name2 = UI.Text(p, "", Name2, NameSize, TextAnchor.MiddleCenter, Color.white, "OtherTeam");
+        name2.bold = true;
+
+        var own = new Text[Rows.Length];
+        var other = new Text[Rows.Length];
+        var bars = new Image[Rows.Length];
+        float y = RowTop;
+        for (int i = 0; i < Rows.Length; i++)
+        {
+            var row = UI.Panel(p, RowColor, new RectF(RowLeft, y, RowWidth, RowHeight), "Row" + Rows[i].label);
+            row.cornerRadius = RowRadius;
+            row.raycastTarget = false;
+            var r = row.transform;
+            own[i] = UI.Text(r, "0", new RectF(ValueInset, 0, ValueWidth, RowHeight - BarHeight), ValueSize, TextAnchor.MiddleLeft, OwnColor, "Own");
+            own[i].bold = true;
+            UI.Text(r, Rows[i].label, new RectF(ValueInset + ValueWidth, 0, RowWidth - 2 * (ValueInset + ValueWidth), RowHeight - BarHeight),
+                LabelSize, TextAnchor.MiddleCenter, Soft, "Label");
+            other[i] = UI.Text(r, "0", new RectF(RowWidth - ValueInset - ValueWidth, 0, ValueWidth, RowHeight - BarHeight), ValueSize,
+                TextAnchor.MiddleRight, OtherColor, "Other");
+            other[i].bold = true;
+            // The row's share bar: the opponent's colour underneath, the human team's share drawn over it from the left.
+            var barRect = new RectF(BarInset, RowHeight - BarHeight - 6, RowWidth - 2 * BarInset, BarHeight);
+            UI.Panel(r, OtherColor, barRect, "BarBack").raycastTarget = false;
+            bars[i] = UI.Panel(r, OwnColor, barRect, "Bar");
+            bars[i].raycastTarget = false;
+            bars[i].filled = true;
+            bars[i].fillMethod = ImageFillMethod.Horizontal;
+            bars[i].fillAmount = 0.5f;
+            if (Rows[i].shown) y += RowHeight + RowGap;
+            else row.gameObject.SetActive(false);
+        }
+
+        var button = UI.Button(p, "CONTINUE", null, Continue, "ContinueButton", ButtonColor, ButtonSize);
+        button.GetComponent<Image>().cornerRadius = ButtonRadius;
+        button.GetComponentInChildren<Text>().bold = true;
+        UI.Text(p, "Enter / A", Hint, HintSize, TextAnchor.MiddleCenter, Soft, "Hint");
+
+        var listener = root.AddComponent<RoundUpMenuListener>(l =>
+        {
+            l.currentRoundLabel = title;
+            l.status = status;
+            l.team1Flag = flag1;
+            l.team2Flag = flag2;
+            l.ownTeamLabel = name1;
+            l.otherTeamLabel = name2;
+            l.scoreLabel = score;
+            l.totalPass = own[0]; l.oTotalPass = other[0];
+            l.totalAttacks = own[1]; l.oTotalAttacks = other[1];
+            l.totalGoals = own[2]; l.oTotalGoals = other[2];
+            l.totalDeaths = own[3]; l.oTotalDeaths = other[3];
+            l.shareBars = bars;
+            l.continueButton = button;
+        });
+        button.onClick.AddListener(listener.continueButtonClicked);
+        return root;
+    }
+}

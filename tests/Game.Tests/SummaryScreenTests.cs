@@ -1,0 +1,161 @@
+using Engine;
+
+namespace Game.Tests;
+
+[Collection("game")]
+public class SummaryScreenTests : MatchTest
+{
+    ScorerTimeHUD Clock => World.AllComponents.OfType<ScorerTimeHUD>().FirstOrDefault();
+    RoundUpMenuListener Summary => RoundUpMenuListener.current;
+
+    /// <summary>Argentina against Spain, everyone frozen, the clock a second of play before the given minute.</summary>
+    void BootBefore(int minute, int local, int visiting)
+    {
+        Prefs.SetString(PrefKeys.mySelectedTeam, "Argentina");
+        ControllerScript.team2Name = "Spain";
+        Boot();
+        Freeze();
+        if (minute > 45)
+        {
+            core.bFirstHalf = 2;
+            core.isHalfTime = true;
+        }
+        core.score_local = local;
+        core.score_visiting = visiting;
+        Clock.timeMatch = minute * 60 - 35f;
+        Play();
+    }
+
+    /// <summary>Press CONTINUE the way a player does: a click on it, or Enter (the "Submit" button).</summary>
+    void PressContinue(bool withPointer)
+    {
+        if (withPointer) host.input.Click(Summary.continueButton.rectTransform.rect.center);
+        else host.input.TapButton(RoundUpMenuListener.SubmitButton);
+        host.RunFrames(3);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Half_time_summary_shows_the_first_half_and_continue_starts_the_second(bool withPointer)
+    {
+        BootBefore(45, 2, 1);
+        GameStatsScript.ownTeamPasses = 7;
+        GameStatsScript.otherTeamPasses = 3;
+        GameStatsScript.ownTeamAttacks = 4;
+        GameStatsScript.otherTeamAttacks = 5;
+        Assert.True(RunUntilState(CoreGame.InGameState.BREAK_TIME, 2f));
+        host.RunGameSeconds(2.1f);
+
+        var s = Summary;
+        Assert.NotNull(s);
+        Assert.Equal("Half Time", s.currentRoundLabel.text);
+        Assert.True(s.isHalfTime);
+        Assert.Equal(("ARG", "SPA"), (s.ownTeamLabel.text, s.otherTeamLabel.text));
+        Assert.Equal(("Flags/Argentina", "Flags/Spain"), (s.team1Flag.sprite, s.team2Flag.sprite));
+        Assert.Equal("2 - 1", s.scoreLabel.text);
+        Assert.Equal(new[] { "7", "4", "2", "0" }, new[] { s.totalPass.text, s.totalAttacks.text, s.totalGoals.text, s.totalDeaths.text });
+        Assert.Equal(new[] { "3", "5", "1", "0" }, new[] { s.oTotalPass.text, s.oTotalAttacks.text, s.oTotalGoals.text, s.oTotalDeaths.text });
+        Assert.Equal(0.7f, s.shareBars[0].fillAmount, 3);
+        Assert.False(s.hud.activeSelf);
+        Assert.False(core.referee.activeSelf);
+        Assert.Equal(CoreGame.InGameState.BREAK_TIME, core.state);
+        // The break lasts as long as the screen is up.
+        host.RunGameSeconds(5f);
+        Assert.Equal(CoreGame.InGameState.BREAK_TIME, core.state);
+        Assert.False(core.isHalfTime);
+
+        var hud = s.hud;
+        PressContinue(withPointer);
+        Assert.Null(Summary);
+        Assert.Equal(0, SummariesOpen());
+        Assert.True(core.isHalfTime);
+        Assert.Equal(CoreGame.InGameState.PREPARE_TO_KICK_OFF, core.state);
+        Assert.Same(core.passer_opponent, ball.owner);
+        Assert.Equal(Player.ComputerTag, ball.owner.tag);
+        Assert.True(hud.activeInHierarchy);
+        Assert.Same(hud, GameObject.FindWithTag("HUD"));
+        Assert.True(core.referee.activeSelf);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.Equal((2, 1), (core.score_local, core.score_visiting));
+    }
+
+    [Fact]
+    public void Full_time_summary_continues_into_a_fresh_match()
+    {
+        BootBefore(90, 1, 0);
+        GameStatsScript.ownTeamPasses = 12;
+        Assert.True(RunUntilState(CoreGame.InGameState.BREAK_TIME, 2f));
+        host.RunGameSeconds(2.1f);
+
+        var s = Summary;
+        Assert.NotNull(s);
+        Assert.Equal("Summary", s.currentRoundLabel.text);
+        Assert.Equal("", s.status.text);
+        Assert.False(s.isHalfTime);
+        Assert.Equal("1 - 0", s.scoreLabel.text);
+        Assert.Equal("12", s.totalPass.text);
+        Assert.Null(GameObject.FindWithTag("HUD"));
+
+        var old = core;
+        Time.timeScale = 0f;
+        s.continueButton.onClick.Invoke();
+        host.RunFrames(3);
+
+        Assert.NotSame(old, core);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.Equal(0, SummariesOpen());
+        Assert.Equal((0, 0), (core.score_local, core.score_visiting));
+        Assert.Equal(0, core.bFirstHalf);
+        Assert.Equal(CoreGame.InGameState.PREPARE_TO_KICK_OFF, core.state);
+        Assert.Equal(Player.HumanTag, ball.owner.tag);
+        Assert.NotNull(GameObject.FindWithTag("HUD"));
+        Assert.Equal(0, GameStatsScript.ownTeamPasses);
+        Assert.Equal("00:00", Clock.thisText.text);
+        Assert.Equal(2, Prefs.GetInt(PrefKeys.MatchesPlayed, 0));
+    }
+
+    // Below minute 70 the screen is a half-time one, unless a world-map challenge ended the match early.
+    [Theory]
+    [InlineData(45, false, "Half Time", true)]
+    [InlineData(69, false, "Half Time", true)]
+    [InlineData(70, false, "Summary", false)]
+    [InlineData(30, true, "Summary", false)]
+    public void The_clock_and_the_early_end_decide_what_continue_does(int minute, bool gameOver, string title, bool resumes)
+    {
+        Boot();
+        Freeze();
+        var first = core;
+        core.gameOver = gameOver;
+        core.bFirstHalf = 2;
+        CoreGame.gameTime = minute;
+        Time.timeScale = 0f;
+        Templates.Instantiate(InstantiateMenuManager.mInstance.summaryMenu);
+        host.RunFrames(1);
+
+        Assert.Equal(title, Summary.currentRoundLabel.text);
+        Assert.Equal(CoreGame.InGameState.BREAK_TIME, core.state);
+        Summary.continueButtonClicked();
+        host.RunFrames(2);
+
+        Assert.Equal(1f, Time.timeScale);
+        Assert.Equal(0, SummariesOpen());
+        Assert.Equal(resumes, ReferenceEquals(first, core));
+        Assert.Equal(resumes, core.isHalfTime);
+        Assert.Equal(CoreGame.InGameState.PREPARE_TO_KICK_OFF, core.state);
+    }
+
+    [Fact]
+    public void The_bot_presses_continue_and_plays_the_second_half()
+    {
+        BootBefore(45, 0, 0);
+        new GameObject("Bot").AddComponent<HumanBot>(b => b.input = host.input);
+        Assert.True(RunUntilState(CoreGame.InGameState.BREAK_TIME, 2f));
+        host.RunGameSeconds(2.5f);
+        Assert.NotNull(Summary);
+        Assert.True(host.RunUntil(() => Summary == null, 3 * 60));
+        Assert.True(core.isHalfTime);
+        Assert.True(GameObject.FindWithTag("HUD").activeInHierarchy);
+        Assert.Equal(CoreGame.InGameState.PREPARE_TO_KICK_OFF, core.state);
+    }
+}
