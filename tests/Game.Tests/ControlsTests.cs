@@ -277,3 +277,43 @@ public class ControlsMatchTests : MatchSceneTest
         Assert.Same(p, ball.owner);
     }
 }
+
+/// <summary>Restarts taken with the match controls: the on-screen pass button, the desktop's J and the shoot key.</summary>
+[Collection("game")]
+public class ControlsRestartTests : MatchTest
+{
+    void Start()
+    {
+        Boot();
+        Freeze();
+        Play();
+    }
+
+    // The human team's corner at the -z end (a computer footballer put it out) and its throw-in.
+    [Theory]
+    [InlineData("corner", "screen")]
+    [InlineData("corner", "Pass")]
+    [InlineData("corner", "Shoot")]
+    [InlineData("throw-in", "screen")]
+    [InlineData("throw-in", "Pass")]
+    public void The_human_teams_restart_waits_for_the_controls_and_goes_with_them(string restart, string control)
+    {
+        Start();
+        var waiting = restart == "corner" ? CoreGame.InGameState.CORNER_CHASING : CoreGame.InGameState.THROW_IN_CHASING;
+        var taken = restart == "corner" ? CoreGame.InGameState.CORNER_DOING : CoreGame.InGameState.THROW_IN_DOING;
+        if (restart == "corner")
+            TouchAndKick(Computer(2), new Vector3(10f, 0.3f, -(PitchLayout.GoalLineZ - 2f)), new Vector3(0f, 0f, -12f));
+        else
+            TouchAndKick(Computer(2), new Vector3(-(PitchLayout.HalfWidth - 2f), 0.3f, 0f), new Vector3(-10f, 0f, 0f));
+        Assert.True(RunUntilState(waiting, 3f));
+        host.RunGameSeconds(4f);
+        Assert.Equal(waiting, core.state);
+
+        var hud = HudButtonListener.share;
+        if (control == "screen") hud.passButtonPressed();
+        else host.input.SetButton(control, true);
+        Assert.True(RunUntilState(taken, 0.3f), $"still {core.state}");
+        if (control == "screen") hud.passButtonReleased();
+        else host.input.SetButton(control, false);
+    }
+}

@@ -148,3 +148,31 @@ public class PlayerAnimationTests : PlayerTest
         Assert.False(GameConstants.headerPlayerCheck);
     }
 }
+
+[Collection("game")]
+public class RestPoseTests : GameTest
+{
+    [Fact]
+    public void RestPosesFollowOneAnotherWithoutEnding()
+    {
+        var figure = new GameObject("Figure");
+        HumanoidRig.Build(figure.transform);
+        var anim = figure.AddComponent<Animation>(a => a.playAutomatically = false);
+        for (int i = 1; i <= 8; i++)
+            anim.AddClip(new HumanoidPose("rest" + i, 0.5f).Key(0f).Bone(HumanoidRig.Head, y: 10f * i).Key(1f).Bone(HumanoidRig.Head).Build(), "rest" + i);
+        figure.AddComponent<idlePlayerAnimations>();
+        var seen = new HashSet<string>();
+        int idleFrames = 0;
+        for (int frame = 0; frame < 60 * 20; frame++)
+        {
+            host.Frame();
+            string playing = null;
+            for (int i = 1; i <= 8; i++) if (anim.IsPlaying("rest" + i)) playing = "rest" + i;
+            // A pose that has just ended is replaced at the next frame.
+            idleFrames = playing == null ? idleFrames + 1 : 0;
+            Assert.True(idleFrames <= 1, $"no rest pose for {idleFrames} frames at frame {frame}");
+            if (playing != null) seen.Add(playing);
+        }
+        Assert.True(seen.Count >= 4, $"only {seen.Count} rest poses in 20 s");
+    }
+}

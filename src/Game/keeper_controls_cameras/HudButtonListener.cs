@@ -251,7 +251,7 @@ public class HudButtonListener : Component
     }
 
     public void joystickDummyButtonClicked() { if (joystickDummyButton != null) joystickDummyButton.SetActive(false); }
-    public void showEveryplayReplay() { }
+    public void showEveryplayReplay() => ReplayManager.show();
     public void showReplayButton() => Invoke(nameof(hideReplayButton), 7f);
     public void hideReplayButton() { }
     public void goldenShoeButtonPressed() => Debug.Log("golden Shoe");
