@@ -15,6 +15,8 @@ public class PlayerKickOffTests : PlayerTest
         Assert.Equal(CoreGame.InGameState.PREPARE_TO_KICK_OFF, core.state);
         Assert.Equal(Player.Player_State.KICK_OFFER, taker.state);
         Assert.Equal(taker.gameObject, ball.owner);
+        var clock = FindClock();
+        Assert.Equal(0f, clock.timeMatch);
         Assert.Equal(0, CoreGame.gameTime);
 
         HoldKey(KeyCode.Z, "Pass", true);
@@ -24,6 +26,14 @@ public class PlayerKickOffTests : PlayerTest
         // The pass leaves the taker's feet and heads for the receiver in front of it.
         Assert.True(SecondsUntil(() => ball.owner != taker.gameObject, 2f) >= 0f);
         Assert.Equal(core.passed, taker.playerToPass.gameObject);
+        host.RunGameSeconds(1f);
+        Assert.True(clock.timeMatch > 0f, "the clock runs once the kick-off is played");
+    }
+
+    static ScorerTimeHUD FindClock()
+    {
+        foreach (var c in World.AllComponents) if (c is ScorerTimeHUD clock) return clock;
+        throw new InvalidOperationException("the match has no clock");
     }
 
     [Fact]
