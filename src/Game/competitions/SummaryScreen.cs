@@ -13,14 +13,14 @@ public static class SummaryScreen
     public const int SortingOrder = 20;
 
     // layout, in reference pixels; everything after Panel is relative to the panel's top-left corner
-    static readonly RectF Panel = new(300, 76, 680, 568);
+    static readonly RectF Panel = new(300, 66, 680, 588);
     static readonly RectF Title = new(0, 14, 680, 62), Divider = new(60, 80, 560, 3), Status = new(0, 88, 680, 30);
     static readonly RectF Flag1 = new(56, 128, 150, 100), Name1 = new(56, 232, 150, 42);
     static readonly RectF ScoreBack = new(240, 138, 200, 100), Score = new(240, 138, 200, 100);
     static readonly RectF Flag2 = new(474, 128, 150, 100), Name2 = new(474, 232, 150, 42);
     const float RowTop = 294, RowHeight = 50, RowGap = 10, RowLeft = 40, RowWidth = 600;
     const float ValueWidth = 110, ValueInset = 22, BarInset = 20, BarHeight = 4;
-    static readonly RectF Continue = new(180, 478, 320, 66), Hint = new(0, 544, 680, 22);
+    static readonly RectF Continue = new(180, 482, 320, 66), Hint = new(0, 552, 680, 24);
     const float PanelRadius = 22, ScoreRadius = 16, RowRadius = 10, ButtonRadius = 16;
     const int TitleSize = 48, StatusSize = 22, NameSize = 32, ScoreSize = 80, ValueSize = 32, LabelSize = 24, ButtonSize = 34, HintSize = 18;
 
