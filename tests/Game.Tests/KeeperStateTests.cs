@@ -141,3 +141,44 @@ public class KeeperStateTests : MatchSceneTest
         Assert.Equal(Player.Player_State.WAITING_FOR_PASS, r.GetComponent<Player>().state);
     }
 }
+
+/// <summary>The goal kick, taken by the defending keeper in the running match.</summary>
+[Collection("game")]
+public class KeeperGoalKickTests : MatchTest
+{
+    [Theory]
+    [InlineData(1f)]    // the human team put it over the line the computer's keeper defends (-z)
+    [InlineData(-1f)]   // and the other way round
+    public void The_defending_keeper_stands_behind_the_ball_and_kicks_it_up_field(float attackDir)
+    {
+        Boot();
+        Freeze();
+        // Only the keepers play: they are what is under test.
+        foreach (var k in new[] { core.goalKeeperOwn, core.goalKeeperOpponent })
+        {
+            k.GetComponent<GoalKeeper>().enabled = true;
+            foreach (var col in k.GetComponentsInChildren<Collider>(true)) col.enabled = true;
+        }
+        Play();
+        float end = -attackDir;     // the end the ball goes out at
+        var toucher = attackDir > 0 ? Human(2) : Computer(2);
+        TouchAndKick(toucher, new Vector3(10f, 0.3f, end * (PitchLayout.GoalLineZ - 2f)), new Vector3(0f, 0f, end * 12f));
+        Assert.True(RunUntilState(CoreGame.InGameState.GOAL_KICK_RUNNING, 3f), $"{core.state}");
+        var keeperObj = MathF.Sign(core.goalKeeperOwn.transform.position.Z) == MathF.Sign(end) ? core.goalKeeperOwn : core.goalKeeperOpponent;
+        var keeper = keeperObj.GetComponent<GoalKeeper>();
+        host.RunFrames(3);
+        Assert.Equal(GoalKeeper.GoalKeeper_State.GOAL_KICK, keeper.state);
+        var toBall = ball.transform.position - keeper.transform.position;
+        Assert.True(toBall.Z * end < 0f && MathF.Sqrt(toBall.X * toBall.X + toBall.Z * toBall.Z) < 1f, $"keeper {keeper.transform.position}, ball {ball.transform.position}");
+        Assert.True(keeper.animator.GetBool("shoot"));
+
+        Assert.True(RunUntilState(CoreGame.InGameState.PLAYING, 3f), $"{core.state}");
+        host.RunFrames(2);
+        // The keeper's own kick: forward × 6000 × step plus 50 up as an impulse, about 20 up field on a
+        // ball of 6 (the controller's stand-in kick, had the keeper not kicked, is 16).
+        var v = ballBody.velocity;
+        Assert.True(v.Z * end < -18f && v.Y > 2f, $"ball {v}");
+        host.RunGameSeconds(2f);
+        Assert.NotEqual(GoalKeeper.GoalKeeper_State.GOAL_KICK, keeper.state);
+    }
+}
