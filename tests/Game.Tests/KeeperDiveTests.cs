@@ -63,7 +63,17 @@ public class KeeperDiveTests : MatchSceneTest
         else Assert.True(up.X * side > 0.3f, $"lean {up}");
         // The gloves reach out while the body leans.
         Assert.Equal(expected != AnimType.Idle, keeper.animator.GetBool("action"));
-        if (expected != AnimType.Idle) Assert.Equal("Reach", keeper.animator.GetCurrentAnimatorStateInfo().name);
+        if (expected != AnimType.Idle)
+        {
+            Assert.Equal("Reach", keeper.animator.GetCurrentAnimatorStateInfo().name);
+            host.RunGameSeconds(0.1f);
+            // Both gloves above the head along the leaning body.
+            var pivot = tilt.pivot;
+            float head = pivot.InverseTransformPoint(keeper.headTransform.position).Y;
+            float right = pivot.InverseTransformPoint(keeper.hand_bone.position).Y;
+            float left = pivot.InverseTransformPoint(keeper.transform.FindDeep(HumanoidRig.LeftHand).position).Y;
+            Assert.True(right > head + 0.3f && left > head + 0.3f, $"head {head}, gloves {left} {right}");
+        }
     }
 
     [Theory]
