@@ -105,6 +105,38 @@ public class PlayerPassAndShotTests : PlayerTest
         Assert.Null(ball.passingDest);
     }
 
+    // The corner ball lies still on the taker's own spot, where no contact can hand it over.
+    [Fact]
+    public void CornerTakerTakesTheBallAtItsFeetAndKicksItTowardTheHeaderTarget()
+    {
+        BootMatch();
+        Quiet();
+        var taker = Computer(0);
+        var header = Computer(1);
+        ClearPitchExcept(taker, header);
+        Put(taker, new Vector3(15.5f, 0f, 25f), new Vector3(-1f, 0f, -0.6f));
+        Put(header, new Vector3(3f, 0f, 19f), Mathx.Forward);
+        ball.owner = null;
+        ball.BallRigidbody.isKinematic = true;
+        ball.ballT.position = taker.transform.position + new Vector3(0f, 0.18f, 0f);
+        core.headerPlayer = header.gameObject;
+        taker.SetState(Player.Player_State.CORNER_KICK);
+        Step();
+        Assert.Equal(taker.gameObject, ball.owner);
+
+        taker.FaceFlat(header.transform.position);
+        ball.BallRigidbody.isKinematic = false;
+        GameConstants.headerPlayerCheck = false;
+        taker._eventCornerKick();
+        float p = Math.Clamp(Vector3.Distance(header.transform.position, ball.ballT.position), 1f, 40f);
+        Vector3 v = ball.BallRigidbody.velocity;
+        Assert.Null(ball.owner);
+        Assert.Equal(p, new Vector2(v.X, v.Z).Length(), 2);
+        Assert.Equal(p / 1.2f, v.Y, 2);
+        Assert.True(GameConstants.headerPlayerCheck);
+        Assert.Equal(CoreGame.InGameState.PLAYING, core.state);
+    }
+
     [Fact]
     public void ThrowInWithNobodyInFrontGoesTowardTheCentreSpot()
     {

@@ -313,8 +313,10 @@ public partial class Player : Component
             case Player_State.THROW_IN: HoldThrowIn(); break;
             case Player_State.WALK_OUT_GROUND: WalkOut(dt); break;
             case Player_State.WALK_IN_GROUND: WalkIn(dt); break;
-            // ONE_STEP_BACK, STOLE_BALLER, CHANGE_DIRECTION, SAQUE_BANDA, SAQUE_CORNER, CORNER_KICK and
-            // FREE_KICK_PLAYER have no work of their own: the controller moves restart takers.
+            case Player_State.CORNER_KICK:
+            case Player_State.FREE_KICK_PLAYER: TakeSetPieceBall(); break;
+            // ONE_STEP_BACK, STOLE_BALLER, CHANGE_DIRECTION, SAQUE_BANDA and SAQUE_CORNER have no work of
+            // their own: the controller moves restart takers.
         }
         if (state != Player_State.SAD) SetFlag("sad", false);
     }
@@ -357,6 +359,17 @@ public partial class Player : Component
     }
 
     void EndKickOffWait() => isWaitFor3SecondsComplete = true;
+
+    // The set-piece ball is held still (kinematic) on the spot where the taker stands, so no contact
+    // ever gives it to the taker; without an owner its kick event would leave the ball where it lies.
+    // The ball at the taker's feet is the taker's, as a touch would make it.
+    void TakeSetPieceBall()
+    {
+        if (Ball.owner != null) return;
+        Vector3 local = transform.InverseTransformPoint(Ball.ballT.position);
+        if (local.Y < 0.55f && FlatDistance(Ball.ballT.position, transform.position) <= MagnetRange)
+            Ball.owner = gameObject;
+    }
 
     void Rest()
     {
