@@ -216,6 +216,24 @@ public class ControlsTests : GameTest
     }
 
     [Fact]
+    public void The_key_overlay_shows_on_the_first_match_only_and_any_key_dismisses_it()
+    {
+        Fixture();
+        var overlay = World.FindObjectOfType<ControlsOverlay>();
+        Assert.NotNull(overlay);
+        host.RunFrames(30);
+        Assert.True(overlay.gameObject.activeSelf);
+        host.input.SetKey(KeyCode.Space, true);
+        host.Frame();
+        host.input.SetKey(KeyCode.Space, false);
+        Assert.False(overlay.gameObject.activeSelf);
+        Prefs.Open(Prefs.FilePath);
+        Assert.Equal(1, Prefs.GetInt(ControlsOverlay.SeenKey));
+        var next = MatchControlsBuilder.Build(ball, null);
+        Assert.Null(next.overlay);
+    }
+
+    [Fact]
     public void The_joystick_deflects_the_movement_axes_and_lets_go_on_release()
     {
         Fixture();
