@@ -13,7 +13,7 @@ public class RoundUpMenuListener : Component
     /// <summary>The button the desktop maps to Enter, Space and the gamepad's A.</summary>
     public const string SubmitButton = "Submit";
     /// <summary>A clock below this minute means the first half has just ended.</summary>
-    const int FullTimeMinute = 70;
+    const int FullTimeFromMinute = 70;
 
     public static RoundUpMenuListener current;
 
@@ -80,7 +80,7 @@ public class RoundUpMenuListener : Component
         hud = GameObject.FindWithTag("HUD");
         if (hud != null) hud.SetActive(false);
 
-        isHalfTime = CoreGame.gameTime < FullTimeMinute;
+        isHalfTime = CoreGame.gameTime < FullTimeFromMinute;
         bool over = core != null && core.gameOver;
         if (isHalfTime && !over)
         {
