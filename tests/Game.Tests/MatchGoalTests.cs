@@ -43,6 +43,10 @@ public class MatchGoalTests : MatchTest
 
         Assert.True(host.RunUntil(() => core.state is CoreGame.InGameState.PRE_GOAL or CoreGame.InGameState.GOAL, 120));
         Assert.InRange(Time.timeAsDouble - scoredAt, 0.45, 0.6);
+        // The scoreboard is hidden for the celebration but already carries the new score.
+        Assert.False(core.gameplayHud.activeSelf);
+        var scoreLabel = core.gameplayHud.transform.Find("Score").GetComponent<Text>();
+        Assert.Equal(humanScores ? "1 - 0" : "0 - 1", scoreLabel.text);
 
         Assert.True(RunUntilState(CoreGame.InGameState.PREPARE_TO_KICK_OFF, 10f));
         Assert.InRange(Time.timeAsDouble - scoredAt, 0.5 + 4 / 0.6 - 0.1, 0.5 + 4 / 0.6 + 0.3);

@@ -48,9 +48,10 @@ public static class MatchHud
         p.awayName.bold = true;
         UI.Image(play.transform, "Flags/" + away, AwayFlag, null, "AwayFlag");
         p.clock = UI.Text(play.transform, "00:00", Clock, 28, TextAnchor.MiddleCenter, Gold, "Clock");
-        // The clock keeps time on the HUD root: hiding the scoreboard for a goal must not stop it.
+        // Clock and score live on the HUD root: hiding the scoreboard for a goal must not stop either,
+        // so the board shows the new score the moment it comes back.
         p.root.AddComponent<ScorerTimeHUD>(c => c.thisText = p.clock);
-        play.gameObject.AddComponent<ScoreBoardHUD>(s => s.scoreLabel = p.scoreLabel);
+        p.root.AddComponent<ScoreBoardHUD>(s => s.scoreLabel = p.scoreLabel);
 
         p.goalHud = BuildBanner(t);
         p.goalIndicators = BuildArrows(t);
