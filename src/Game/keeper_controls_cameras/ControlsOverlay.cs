@@ -17,7 +17,8 @@ public class ControlsOverlay : Component
         ("C", "camera view"),
         ("Enter", "skip celebration"),
         ("Esc or P", "pause"),
-        ("Gamepad", "A pass, X/B shoot, RB sprint, Y power, Start pause"),
+        ("Gamepad", "A pass, X or B shoot, RB sprint"),
+        ("", "Y power kick, Start pause"),
     };
 
     int shownFrame;

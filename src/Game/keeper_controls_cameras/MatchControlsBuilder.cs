@@ -29,7 +29,7 @@ public static class MatchControlsBuilder
         public static readonly RectF Notice = new(340, 150, 600, 60);
         public static readonly RectF Status = new(20, 110, 260, 70);
         public static readonly RectF JoystickHint = new(40, 400, 240, 36);
-        public static readonly RectF Overlay = new(290, 140, 700, 430);
+        public static readonly RectF Overlay = new(290, 122, 700, 466);
         public const int ButtonFont = 24;
         public static readonly Color ButtonColor = new(0.1f, 0.2f, 0.45f, 0.75f);
         public static readonly Color ButtonPressed = new(0.25f, 0.45f, 0.9f, 0.9f);
