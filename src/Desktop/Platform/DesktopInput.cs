@@ -15,12 +15,24 @@ public interface IDeviceState
     float PadAxis(int axis);
     Vector2 MouseWindowPosition { get; }
     float Wheel { get; }
+    /// <summary>Called once at the start of each poll, before any query.</summary>
+    void BeginPoll() { }
 }
 
 public sealed class RaylibDevices : IDeviceState
 {
     const int Pad = 0;
-    public bool KeyDown(int key) => Raylib.IsKeyDown((KeyboardKey)key);
+    // Keys pressed and released again between two frames: held for this one frame, so a quick tap is never lost.
+    readonly bool[] tapped = new bool[512];
+
+    public void BeginPoll()
+    {
+        Array.Clear(tapped);
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+            if ((uint)k < (uint)tapped.Length) tapped[k] = true;
+    }
+
+    public bool KeyDown(int key) => Raylib.IsKeyDown((KeyboardKey)key) || ((uint)key < (uint)tapped.Length && tapped[key]);
     public bool MouseDown(int button) => Raylib.IsMouseButtonDown((MouseButton)button);
     public bool GamepadAvailable => Raylib.IsGamepadAvailable(Pad);
     public bool PadButtonDown(int button) => Raylib.IsGamepadButtonDown(Pad, (GamepadButton)button);
@@ -55,6 +67,7 @@ public sealed class DesktopInput : IInputSource
 
     public void Poll()
     {
+        dev.BeginPoll();
         bool pad = !suspended && dev.GamepadAvailable;
         // Alt+Enter toggles full screen: that Enter is the window's, not the game's.
         altHeld = dev.KeyDown((int)KeyboardKey.LeftAlt) || dev.KeyDown((int)KeyboardKey.RightAlt);
