@@ -15,10 +15,9 @@ public partial class Player
 
     // ---------------------------------------------------------------- receivers
 
-    /// <summary>The nearest team-mate in front; with none in front the previous receiver stays.</summary>
-    public Player GetPlayerToPass(GameObject[] team)
+    /// <summary>The active team-mate nearest to pos among those ahead along fwd (flat), or null.</summary>
+    GameObject NearestInFront(GameObject[] team, Vector3 pos, Vector3 fwd)
     {
-        Vector3 pos = transform.position, fwd = Flat(transform.forward);
         GameObject best = null;
         float bestSqr = float.MaxValue;
         for (int i = 0; i < team.Length; i++)
@@ -30,6 +29,14 @@ public partial class Player
             float sq = d.LengthSquared();
             if (sq < bestSqr) { bestSqr = sq; best = m; }
         }
+        return best;
+    }
+
+    /// <summary>The nearest team-mate in front; with none in front the previous receiver stays.</summary>
+    public Player GetPlayerToPass(GameObject[] team)
+    {
+        Vector3 pos = transform.position, fwd = Flat(transform.forward);
+        var best = NearestInFront(team, pos, fwd);
         if (best == null) return playerToPass;
         bestCandidateCoord = Mathx.Angle(fwd, Flat(best.transform.position - pos));
         playerToPass = best.GetComponent<Player>();
@@ -41,17 +48,7 @@ public partial class Player
     {
         var team = ownTeam ? players : opponents;
         Vector3 pos = transform.position, fwd = Flat(transform.forward);
-        GameObject best = null;
-        float bestSqr = float.MaxValue;
-        for (int i = 0; i < team.Length; i++)
-        {
-            var m = team[i];
-            if (m == null || m == gameObject || !m.activeInHierarchy) continue;
-            Vector3 d = m.transform.position - pos;
-            if (Vector3.Dot(fwd, Flat(d)) <= 0f) continue;
-            float sq = d.LengthSquared();
-            if (sq < bestSqr) { bestSqr = sq; best = m; }
-        }
+        var best = NearestInFront(team, pos, fwd);
         if (best != null)
         {
             bestCandidateCoordThrow = Mathx.Angle(fwd, Flat(best.transform.position - pos));
