@@ -78,7 +78,10 @@ public sealed class DesktopApp
     {
         var scripted = new ScriptedInput();
         Input.source = scripted;
-        new GameObject("Bot").AddComponent<Game.HumanBot>(b => b.input = scripted);
+        // Kept across loads and continuing after full time, so a demo plays match after match.
+        var bot = new GameObject("Bot");
+        GameObject.DontDestroyOnLoad(bot);
+        bot.AddComponent<Game.HumanBot>(b => { b.input = scripted; b.continueAfterFullTime = true; });
     }
 
     bool OpenWindow()

@@ -158,4 +158,30 @@ public class SummaryScreenTests : MatchTest
         Assert.True(GameObject.FindWithTag("HUD").activeInHierarchy);
         Assert.Equal(CoreGame.InGameState.PREPARE_TO_KICK_OFF, core.state);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_demo_bot_kept_across_loads_continues_into_the_next_match_only_when_asked(bool continueAfterFullTime)
+    {
+        BootBefore(90, 1, 0);
+        var first = CoreGame.inGame;
+        var bot = new GameObject("Bot");
+        GameObject.DontDestroyOnLoad(bot);
+        bot.AddComponent<HumanBot>(b => { b.input = host.input; b.continueAfterFullTime = continueAfterFullTime; });
+        Assert.True(RunUntilState(CoreGame.InGameState.BREAK_TIME, 2f));
+        host.RunGameSeconds(8f);
+        if (!continueAfterFullTime)
+        {
+            Assert.NotNull(Summary);
+            Assert.Same(first, CoreGame.inGame);
+            return;
+        }
+        Assert.Null(Summary);
+        Assert.NotSame(first, CoreGame.inGame);
+        Assert.Equal((0, 0), (CoreGame.inGame.score_local, CoreGame.inGame.score_visiting));
+        Assert.NotNull(GameObject.Find("Bot"));
+        // The bot plays on: it takes the new match's kick-off.
+        Assert.True(host.RunUntil(() => CoreGame.inGame.state == CoreGame.InGameState.PLAYING, 10 * 60));
+    }
 }

@@ -23,6 +23,8 @@ public class HumanBot : Component
     /// <summary>Continue from the half-time summary screen after this many seconds of the break.</summary>
     public bool resumeAfterHalfTime = true;
     public float halfTimePause = 3f;
+    /// <summary>Also continue from the full-time summary (a demo that plays match after match; keep the bot across loads).</summary>
+    public bool continueAfterFullTime;
 
     Vector3 shotTarget;
     GameObject lastOwnBall;
@@ -197,6 +199,13 @@ public class HumanBot : Component
     void ResumeSecondHalf(CoreGame core, float dt)
     {
         breakTime += dt;
+        if (continueAfterFullTime && !core.shouldDisplaySummary)
+        {
+            // Full time: the summary comes 2 s after the whistle; press CONTINUE once it is up.
+            var end = RoundUpMenuListener.current;
+            if (breakTime > halfTimePause && end != null && end.continueButton != null) { breakTime = 0f; end.continueButton.onClick.Invoke(); }
+            return;
+        }
         if (!resumeAfterHalfTime || !core.shouldDisplaySummary || core.bFirstHalf != 2) return;
         if (breakTime > halfTimePause)
         {
