@@ -186,11 +186,13 @@ public sealed class PhysicsLifecycleTests : PhysicsTest
 
         void Period()
         {
-            // The same 50 steps over and over: rolling ball crosses the volume, men walk to and fro.
+            // The same 50 steps over and over: rolling ball crosses the volume, men walk to and fro, one man's
+            // body is switched off and on again (a tackle).
             rolling.transform.position = new Vector3(-2, 1, 0);
             rolling.GetComponent<Rigidbody>().velocity = new Vector3(4, 0, 0);
             for (int s = 0; s < 50; s++)
             {
+                men[0].GetComponent<Collider>().enabled = s < 10 || s >= 20;
                 float z = 3f - 3f * MathF.Sin(s * MathF.PI / 50f);
                 for (int i = 0; i < men.Count; i++) men[i].transform.position = new Vector3(i * 1.5f - 4, 0, z);
                 Steps(1);

@@ -269,6 +269,26 @@ public sealed class PhysicsTests : PhysicsTest
         Assert.Single(floorLog.Of("enter"));
     }
 
+    [Fact]
+    public void ColliderSwitchedBackOnCollidesAgain()
+    {
+        var floor = Floor();
+        var floorLog = floor.AddComponent<Recorder>();
+        var ball = Ball(new Vector3(0, 0.12f, 0), bounciness: 0f);
+        var col = ball.GetComponent<Collider>();
+        Steps(10);
+        for (int round = 1; round <= 3; round++)
+        {
+            col.enabled = false;
+            Steps(1);
+            col.enabled = true;
+            Steps(10);
+            Assert.Equal(round + 1, floorLog.Of("enter").Count);
+            Assert.Equal(round, floorLog.Of("exit").Count);
+        }
+        Assert.InRange(ball.transform.position.Y, 0.09f, 0.13f);
+    }
+
     [Theory]
     [InlineData("disable")]
     [InlineData("destroy")]

@@ -25,6 +25,7 @@ public abstract class Collider : Component
     internal RigidBodyShape inner;         // geometry in its own frame (capsule along y), for triggers and rays
     internal RigidBodyShape solidInner;    // the same with the contact skin, for the simulation
     internal ColliderShape shape;          // inner placed on its Jitter host, null while not colliding
+    internal ColliderShape spareShape;     // the last shape taken off its host, put back as it is when the geometry is unchanged
     internal Jitter2.Dynamics.RigidBody host;
     internal Rigidbody hostBody;           // null for a static collider
     internal Vector3 placedTranslation;    // shape placement on the host when last applied
@@ -111,6 +112,11 @@ public class BoxCollider : Collider
 internal sealed class ColliderShape : TransformedShape
 {
     public readonly Collider collider;
+    public readonly RigidBodyShape wrapped;
     public ColliderShape(Collider collider, RigidBodyShape inner, in Jitter2.LinearMath.JVector translation, in Jitter2.LinearMath.JMatrix rotation)
-        : base(inner, translation, rotation) => this.collider = collider;
+        : base(inner, translation, rotation)
+    {
+        this.collider = collider;
+        wrapped = inner;
+    }
 }

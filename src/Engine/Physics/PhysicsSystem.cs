@@ -124,7 +124,7 @@ internal static class PhysicsSystem
     public static void Reset()
     {
         foreach (var rb in bodies) { rb.jb = null; rb.registered = false; }
-        foreach (var c in colliders) { c.shape = null; c.host = null; c.hostBody = null; c.inner = null; c.registered = false; }
+        foreach (var c in colliders) { c.shape = null; c.spareShape = null; c.host = null; c.hostBody = null; c.inner = null; c.registered = false; }
         world?.Dispose();
         world = null;
         bodies.Clear();
@@ -473,7 +473,16 @@ internal static class PhysicsSystem
     {
         var rot = JMatrix.CreateFromQuaternion(Vec.J(r));
         var jt = Vec.J(t);
-        var shape = new ColliderShape(c, c.solidInner, in jt, in rot);
+        // A collider switched off and on again (a footballer's body during a tackle) takes its old shape back
+        // instead of building one each time.
+        var shape = c.spareShape;
+        c.spareShape = null;
+        if (shape is not null && ReferenceEquals(shape.wrapped, c.solidInner))
+        {
+            shape.Translation = jt;
+            shape.Transformation = rot;
+        }
+        else shape = new ColliderShape(c, c.solidInner, in jt, in rot);
         if (body is not null)
         {
             body.jb.AddShape(shape, MassInertiaUpdateMode.Preserve);
@@ -515,6 +524,7 @@ internal static class PhysicsSystem
                 c.host.RemoveShape(c.shape, MassInertiaUpdateMode.Preserve);
                 c.hostBody.massDirty = true;
                 c.hostBody.shapeCount--;
+                c.spareShape = c.shape;
             }
             else world.Remove(c.host);
         }
