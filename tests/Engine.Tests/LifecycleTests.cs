@@ -260,6 +260,83 @@ public sealed class LifecycleTests : EngineTest
         Assert.Equal(new[] { "r:disable", "r:enable", "r:frame", "r:late" }, log.Where(l => l != "r:step"));
     }
 
+    sealed class Switcher : Component
+    {
+        public GameObject other;
+        public int enables, disables;
+        protected internal override void OnEnable() { enables++; if (other != null) other.SetActive(true); }
+        protected internal override void OnDisable() { disables++; if (other != null) other.SetActive(false); }
+    }
+
+    [Fact]
+    public void SwitchingATreeOffAndOnReachesEveryPartAndAllocatesNothing()
+    {
+        // A marker with a child, whose hooks switch a second object as well (a switch inside a switch).
+        var second = new GameObject("second");
+        var secondPart = second.AddComponent<Switcher>();
+        var marker = new GameObject("marker");
+        var first = marker.AddComponent<Switcher>(s => s.other = second);
+        var plain = marker.AddComponent<Switcher>();
+        var child = new GameObject("child", marker.transform);
+        var childPart = child.AddComponent<Switcher>();
+        host.Frame();
+
+        void Toggle(int times)
+        {
+            for (int i = 0; i < times; i++) { marker.SetActive(false); marker.SetActive(true); }
+        }
+        Toggle(3);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Toggle(10);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        foreach (var s in new[] { first, plain, childPart, secondPart })
+        {
+            Assert.Equal(14, s.enables);
+            Assert.Equal(13, s.disables);
+        }
+        Assert.True(child.activeInHierarchy && second.activeInHierarchy);
+        Assert.Equal(0, bytes);
+    }
+
+    IEnumerator Outer(List<string> into)
+    {
+        into.Add("o1");
+        yield return Inner(into);
+        into.Add("o2");
+        yield return null;
+        into.Add("o3");
+    }
+
+    IEnumerator Inner(List<string> into)
+    {
+        into.Add("i1");
+        yield return Deepest(into);
+        into.Add("i2");
+    }
+
+    IEnumerator Deepest(List<string> into)
+    {
+        into.Add("d1");
+        yield return null;
+        into.Add("d2");
+    }
+
+    [Fact]
+    public void NestedRoutinesRunInsideOutAndTheOuterGoesOnWhenTheInnerEnds()
+    {
+        var rec = new GameObject("r").AddComponent<Recorder>();
+        var steps = new List<string>();
+        var co = rec.StartCoroutine(Outer(steps));
+        Assert.Equal(new[] { "o1", "i1", "d1" }, steps);
+        host.Frame();
+        Assert.Equal(new[] { "o1", "i1", "d1", "d2", "i2", "o2" }, steps);
+        Assert.True(co.isRunning);
+        host.Frame();
+        Assert.Equal(new[] { "o1", "i1", "d1", "d2", "i2", "o2", "o3" }, steps);
+        Assert.False(co.isRunning);
+    }
+
     [Fact]
     public void TagSearchReturnsActiveObjectsInCreationOrderAndFollowsTagChanges()
     {

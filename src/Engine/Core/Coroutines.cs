@@ -80,13 +80,14 @@ public class AsyncOperation : YieldInstruction
 public sealed class Coroutine : YieldInstruction
 {
     internal readonly Component owner;
-    internal readonly Stack<IEnumerator> stack = new();
+    internal IEnumerator top;               // the routine running now
+    internal Stack<IEnumerator> outer;      // routines waiting for a nested one, made only when one nests
     internal object waitingOn;
     internal bool finished;
     internal bool endOfFrame;
     internal bool fixedStep;
 
-    internal Coroutine(Component owner, IEnumerator routine) { this.owner = owner; stack.Push(routine); }
+    internal Coroutine(Component owner, IEnumerator routine) { this.owner = owner; top = routine; }
     public bool isRunning => !finished;
     internal override bool KeepWaiting() => !finished;
 }
@@ -152,9 +153,9 @@ internal static class Coroutines
         co.waitingOn = null;
         co.endOfFrame = false;
         co.fixedStep = false;
-        while (co.stack.Count > 0)
+        while (co.top != null)
         {
-            var top = co.stack.Peek();
+            var top = co.top;
             bool moved;
             try { moved = top.MoveNext(); }
             catch (Exception ex)
@@ -164,12 +165,13 @@ internal static class Coroutines
                 return;
             }
             if (co.finished) return; // stopped from inside
-            if (!moved) { co.stack.Pop(); continue; }
+            if (!moved) { co.top = co.outer is { Count: > 0 } ? co.outer.Pop() : null; continue; }
             var cur = top.Current;
             switch (cur)
             {
                 case IEnumerator nested:
-                    co.stack.Push(nested);
+                    (co.outer ??= new Stack<IEnumerator>()).Push(top);
+                    co.top = nested;
                     continue;
                 case WaitForEndOfFrame:
                     co.endOfFrame = true;

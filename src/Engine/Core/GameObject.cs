@@ -57,22 +57,36 @@ public sealed class GameObject
         bool now = _activeSelf && (p == null || p.gameObject._activeInHierarchy);
         if (now == _activeInHierarchy) return;
         _activeInHierarchy = now;
-        if (now)
+        // The hooks called here may add or remove components and children, so each pass walks a snapshot.
+        // The snapshots share one buffer (each call uses the slice past its caller's), so a marker switched
+        // on and off every few steps costs no allocation.
+        int c0 = componentSnapshot.Count;
+        int t0 = childSnapshot.Count;
+        if (now) World.BeginBatch();
+        try
         {
-            World.BeginBatch();
-            try
+            for (int i = 0; i < components.Count; i++) componentSnapshot.Add(components[i]);
+            int c1 = componentSnapshot.Count;
+            for (int i = c0; i < c1; i++)
             {
-                foreach (var c in components.ToArray()) World.NotifyActivated(c);
-                foreach (var ch in transform.children.ToArray()) ch.gameObject.RefreshActive();
+                if (now) World.NotifyActivated(componentSnapshot[i]);
+                else World.NotifyDeactivated(componentSnapshot[i]);
             }
-            finally { World.EndBatch(); }
+            var tr = transform;
+            for (int i = 0; i < tr.childCount; i++) childSnapshot.Add(tr.GetChild(i));
+            int t1 = childSnapshot.Count;
+            for (int i = t0; i < t1; i++) childSnapshot[i].gameObject.RefreshActive();
         }
-        else
+        finally
         {
-            foreach (var c in components.ToArray()) World.NotifyDeactivated(c);
-            foreach (var ch in transform.children.ToArray()) ch.gameObject.RefreshActive();
+            componentSnapshot.RemoveRange(c0, componentSnapshot.Count - c0);
+            childSnapshot.RemoveRange(t0, childSnapshot.Count - t0);
+            if (now) World.EndBatch();
         }
     }
+
+    static readonly List<Component> componentSnapshot = new();
+    static readonly List<Transform> childSnapshot = new();
 
     // ---- components ----
 
