@@ -337,6 +337,47 @@ public sealed class LifecycleTests : EngineTest
         Assert.False(co.isRunning);
     }
 
+    IEnumerator Frames(int n, List<string> into, string label)
+    {
+        for (int i = 0; i < n; i++) yield return null;
+        into.Add(label);
+    }
+
+    [Fact]
+    public void ASequenceStartedOnAnEndedHandleReusesItOnlyOnceItHasLeftTheRunningList()
+    {
+        var rec = new GameObject("r").AddComponent<Recorder>();
+        var other = new GameObject("o").AddComponent<Recorder>();
+        var done = new List<string>();
+        var first = rec.StartCoroutine(Frames(1, done, "a"));
+        // Still running: a new handle, and the first one goes on.
+        var second = rec.StartCoroutine(Frames(2, done, "b"), first);
+        Assert.NotSame(first, second);
+        host.Frame();
+        Assert.Equal(new[] { "a" }, done);
+        Assert.False(first.isRunning);
+
+        var again = rec.StartCoroutine(Frames(1, done, "c"), first);
+        Assert.Same(first, again);
+        Assert.True(again.isRunning);
+        host.Frame();
+        host.Frame();
+        Assert.Equal(new[] { "a", "b", "c" }, done);
+        Assert.False(again.isRunning);
+        Assert.NotSame(again, other.StartCoroutine(Frames(1, done, "x"), again));  // another owner's handle is never taken
+        Assert.False(again.isRunning);
+        host.Frame();
+        Assert.Equal("x", done[^1]);
+
+        // Ended at once: it stays listed until the next pass, so it is not taken back before then.
+        var instant = rec.StartCoroutine(Frames(0, done, "d"));
+        Assert.False(instant.isRunning);
+        Assert.NotSame(instant, rec.StartCoroutine(Frames(0, done, "e"), instant));
+        host.Frame();
+        Assert.Same(instant, rec.StartCoroutine(Frames(0, done, "f"), instant));
+        Assert.Equal(7, done.Count);
+    }
+
     [Fact]
     public void TagSearchReturnsActiveObjectsInCreationOrderAndFollowsTagChanges()
     {

@@ -57,6 +57,29 @@ public class KeeperTiltTests : GameTest
     }
 
     [Fact]
+    public void Dive_after_dive_each_ends_once_back_upright_and_allocates_nothing()
+    {
+        var d = Driver("Keeper", GoalkeeperAnimator.MatchTiltSpeed);
+        host.Frame();
+        int ends = 0;
+        Action onEnd = () => ends++;
+        void Dive(int i)
+        {
+            GoalkeeperAnimator.onAnimationEnd = onEnd;
+            GoalkeeperAnimator.onPlayGKAnimation(i % 2 == 0 ? (int)GoalkeeperAnimator.AnimType.Left : (int)GoalkeeperAnimator.AnimType.Right);
+            for (int f = 0; f < 60; f++) host.Frame();
+        }
+        for (int i = 0; i < 3; i++) Dive(i);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 3; i < 9; i++) Dive(i);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(9, ends);
+        Assert.Equal(0f, d.curAngleToMove, 3);
+        Assert.False(d.canPlayAnimation);
+        Assert.Equal(0, bytes);
+    }
+
+    [Fact]
     public void At_the_match_tilt_speed_the_keeper_is_fully_down_within_0_3_seconds()
     {
         var d = Driver("Keeper", GoalkeeperAnimator.MatchTiltSpeed);

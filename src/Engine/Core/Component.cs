@@ -71,6 +71,12 @@ public abstract class Component
     // ---- timed sequences ----
 
     public Coroutine StartCoroutine(IEnumerator routine) => Coroutines.Start(this, routine);
+    /// <summary>
+    /// Start a sequence on a handle of an earlier one of this component when that one has ended and left the
+    /// running list (otherwise on a new handle), so a sequence begun again and again costs no allocation.
+    /// Whoever still holds the old handle sees it running again.
+    /// </summary>
+    public Coroutine StartCoroutine(IEnumerator routine, Coroutine reuse) => Coroutines.Start(this, routine, reuse);
     public void StopCoroutine(Coroutine routine) => Coroutines.Stop(routine);
     public void StopAllCoroutines() => Coroutines.StopAll(this);
 

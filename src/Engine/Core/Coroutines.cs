@@ -86,6 +86,7 @@ public sealed class Coroutine : YieldInstruction
     internal bool finished;
     internal bool endOfFrame;
     internal bool fixedStep;
+    internal bool listed;                   // in the running list (a finished one stays there until the pass after)
 
     internal Coroutine(Component owner, IEnumerator routine) { this.owner = owner; top = routine; }
     public bool isRunning => !finished;
@@ -96,7 +97,7 @@ internal static class Coroutines
 {
     static readonly List<Coroutine> running = new();
 
-    public static Coroutine Start(Component owner, IEnumerator routine)
+    public static Coroutine Start(Component owner, IEnumerator routine, Coroutine reuse = null)
     {
         if (routine == null || owner is null) return null;
         if (owner.destroyed || !owner.gameObject.activeInHierarchy)
@@ -104,7 +105,18 @@ internal static class Coroutines
             Debug.LogWarning($"cannot start a timed sequence on inactive {owner}");
             return null;
         }
-        var co = new Coroutine(owner, routine);
+        Coroutine co;
+        if (reuse is not null && reuse.finished && !reuse.listed && ReferenceEquals(reuse.owner, owner))
+        {
+            co = reuse;
+            co.top = routine;
+            co.outer?.Clear();
+            co.waitingOn = null;
+            co.endOfFrame = co.fixedStep = false;
+            co.finished = false;
+        }
+        else co = new Coroutine(owner, routine);
+        co.listed = true;
         running.Add(co);
         Advance(co); // runs to its first yield at once
         return co;
@@ -114,19 +126,19 @@ internal static class Coroutines
     {
         if (co == null) return;
         co.finished = true;
-        running.Remove(co);
+        if (running.Remove(co)) co.listed = false;
     }
 
     public static void StopAll(Component owner)
     {
         for (int i = running.Count - 1; i >= 0; i--)
-            if (ReferenceEquals(running[i].owner, owner)) { running[i].finished = true; running.RemoveAt(i); }
+            if (ReferenceEquals(running[i].owner, owner)) { running[i].finished = true; running[i].listed = false; running.RemoveAt(i); }
     }
 
     public static void StopAllOf(GameObject go)
     {
         for (int i = running.Count - 1; i >= 0; i--)
-            if (ReferenceEquals(running[i].owner.gameObject, go)) { running[i].finished = true; running.RemoveAt(i); }
+            if (ReferenceEquals(running[i].owner.gameObject, go)) { running[i].finished = true; running[i].listed = false; running.RemoveAt(i); }
     }
 
     /// <summary>Resume every sequence whose wait is over (the per-frame pass).</summary>
@@ -145,7 +157,7 @@ internal static class Coroutines
             if (co.waitingOn is YieldInstruction y && y.KeepWaiting()) continue;
             Advance(co);
         }
-        for (int i = running.Count - 1; i >= 0; i--) if (running[i].finished) running.RemoveAt(i);
+        for (int i = running.Count - 1; i >= 0; i--) if (running[i].finished) { running[i].listed = false; running.RemoveAt(i); }
     }
 
     static void Advance(Coroutine co)
@@ -192,5 +204,5 @@ internal static class Coroutines
     }
 
     public static int Count => running.Count;
-    public static void Reset() { foreach (var c in running) c.finished = true; running.Clear(); }
+    public static void Reset() { foreach (var c in running) { c.finished = true; c.listed = false; } running.Clear(); }
 }

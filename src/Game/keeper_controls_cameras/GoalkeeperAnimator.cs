@@ -75,26 +75,70 @@ public class GoalkeeperAnimator : Component
         cur_AnimationType = animType;
         canPlayAnimation = true;
         if (sequence != null) StopCoroutine(sequence);
-        sequence = StartCoroutine(Tilt(animType));
+        // A dive starts its swing back from inside its own last step, so two runs take turns; each keeps its
+        // handle, and a keeper diving shot after shot allocates nothing.
+        slot ^= 1;
+        var run = runs[slot] ??= new TiltRun(this);
+        run.Begin(animType);
+        handles[slot] = StartCoroutine(run, handles[slot]);
+        sequence = handles[slot];
     }
 
-    IEnumerator Tilt(AnimType animType)
+    readonly TiltRun[] runs = new TiltRun[2];
+    readonly Coroutine[] handles = new Coroutine[2];
+    int slot;
+
+    /// <summary>
+    /// One tilt as a sequence: set the target angle, wait a frame at a time until the pivot reaches it, then
+    /// settle there and swing back (or, at the end of the swing back, report that the dive is over).
+    /// </summary>
+    sealed class TiltRun : IEnumerator
     {
-        switch (animType)
+        readonly GoalkeeperAnimator a;
+        AnimType type;
+        int phase;        // 0 not begun, 1 waiting, 2 done
+        float backFrom;   // for a swing back: the side it swings back from (its sign)
+
+        public TiltRun(GoalkeeperAnimator a) => this.a = a;
+        public object Current => null;
+        public void Reset() => phase = 0;
+
+        public void Begin(AnimType t)
         {
-            case AnimType.Right:
-                maxAngletoMove = 70f;
-                while (curAngleToMove < 70f) yield return null;
-                break;
-            case AnimType.Left:
-                maxAngletoMove = -70f;
-                while (curAngleToMove > -70f) yield return null;
-                break;
-            default:
-                if (maxAngletoMove > 0f) { while (curAngleToMove > 0f) yield return null; maxAngletoMove = 0f; }
-                else if (maxAngletoMove < 0f) { while (curAngleToMove < 0f) yield return null; maxAngletoMove = 0f; }
-                break;
+            type = t;
+            phase = 0;
         }
+
+        public bool MoveNext()
+        {
+            if (phase == 0)
+            {
+                phase = 1;
+                switch (type)
+                {
+                    case AnimType.Right: a.maxAngletoMove = 70f; break;
+                    case AnimType.Left: a.maxAngletoMove = -70f; break;
+                    default: backFrom = a.maxAngletoMove; break;
+                }
+            }
+            if (phase != 1) return false;
+            if (Waiting()) return true;
+            phase = 2;
+            if (type == AnimType.Idle && backFrom != 0f) a.maxAngletoMove = 0f;
+            a.FinishTilt(type);
+            return false;
+        }
+
+        bool Waiting() => type switch
+        {
+            AnimType.Right => a.curAngleToMove < 70f,
+            AnimType.Left => a.curAngleToMove > -70f,
+            _ => backFrom > 0f ? a.curAngleToMove > 0f : backFrom < 0f && a.curAngleToMove < 0f,
+        };
+    }
+
+    void FinishTilt(AnimType animType)
+    {
         canPlayAnimation = false;
         curAngleToMove = maxAngletoMove;
         ApplyTilt();
