@@ -54,11 +54,17 @@ public static class SoundLibrary
         {
             float t = i / (float)Synth.Rate;
             float env = Synth.ASR(t, 0.3f, 0.01f, 0.03f) + Synth.ASR(t - 0.38f, 0.37f, 0.01f, 0.08f);
-            float trill = 0.75f + 0.25f * Synth.Sine(t * 32);
-            ph += (2900 + 120 * Synth.Sine(t * 32)) / Synth.Rate;
-            b[i] = env * trill * (Synth.Sine(ph) * 0.8f + 0.2f * Synth.Sine(ph * 2)) + env * 0.05f * s.Noise();
+            b[i] = WhistleVoice(s, t, env, ref ph);
         }
         return b;
+    }
+
+    /// <summary>One sample of the pea whistle's voice: a high tone trilled by the pea, with a little breath, under an envelope.</summary>
+    static float WhistleVoice(Synth s, float t, float env, ref double ph)
+    {
+        float trill = 0.75f + 0.25f * Synth.Sine(t * 32);
+        ph += (2900 + 120 * Synth.Sine(t * 32)) / Synth.Rate;
+        return env * trill * (Synth.Sine(ph) * 0.8f + 0.2f * Synth.Sine(ph * 2)) + env * 0.05f * s.Noise();
     }
 
     /// <summary>The long final whistle: two short blasts and one long.</summary>
@@ -70,8 +76,7 @@ public static class SoundLibrary
         {
             float t = i / (float)Synth.Rate;
             float env = Synth.ASR(t, 0.25f, 0.01f, 0.03f) + Synth.ASR(t - 0.35f, 0.25f, 0.01f, 0.03f) + Synth.ASR(t - 0.7f, 1.15f, 0.01f, 0.2f);
-            ph += (2900 + 120 * Synth.Sine(t * 32)) / Synth.Rate;
-            b[i] = env * (0.75f + 0.25f * Synth.Sine(t * 32)) * (Synth.Sine(ph) * 0.8f + 0.2f * Synth.Sine(ph * 2)) + env * 0.05f * s.Noise();
+            b[i] = WhistleVoice(s, t, env, ref ph);
         }
         return b;
     }

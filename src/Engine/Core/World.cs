@@ -292,7 +292,7 @@ public static class World
                 try
                 {
                     RunPendingStarts();
-                    RunFixedUpdate();
+                    RunPass(Pass.Step);
                     PhysicsSystem.Step(Time.fixedDeltaTime);
                     Coroutines.RunAfterFixedStep();
                 }
@@ -305,12 +305,12 @@ public static class World
             Time.frameDelta = scaled;
 
             RunPendingStarts();
-            RunUpdate();
+            RunPass(Pass.Frame);
             Scheduler.Run();
             WebRequest.ProcessCompleted();
             Coroutines.RunFrame();
             AnimationSystem.Update(scaled);
-            RunLateUpdate();
+            RunPass(Pass.LateFrame);
             AudioSystem.Update(realDelta);
             Coroutines.RunEndOfFrame();
             Input.EndFrame();
@@ -333,36 +333,27 @@ public static class World
         if (pendingStart.Count > 0) pendingStart.RemoveAll(static c => c.started || c.destroyed);
     }
 
-    static void RunFixedUpdate()
-    {
-        int n = components.Count;
-        for (int i = 0; i < n; i++)
-        {
-            var c = components[i];
-            if (!c.hooks.fixedUpdate || !c.started || c.destroyed || !c.enabled || !c.gameObject.activeInHierarchy) continue;
-            try { c.FixedUpdate(); } catch (Exception ex) { ReportException(ex, c); }
-        }
-    }
+    enum Pass { Step, Frame, LateFrame }
 
-    static void RunUpdate()
+    /// <summary>Run one per-step or per-frame hook on every started, enabled, active component that overrides it.</summary>
+    static void RunPass(Pass pass)
     {
         int n = components.Count;
         for (int i = 0; i < n; i++)
         {
             var c = components[i];
-            if (!c.hooks.update || !c.started || c.destroyed || !c.enabled || !c.gameObject.activeInHierarchy) continue;
-            try { c.Update(); } catch (Exception ex) { ReportException(ex, c); }
-        }
-    }
-
-    static void RunLateUpdate()
-    {
-        int n = components.Count;
-        for (int i = 0; i < n; i++)
-        {
-            var c = components[i];
-            if (!c.hooks.lateUpdate || !c.started || c.destroyed || !c.enabled || !c.gameObject.activeInHierarchy) continue;
-            try { c.LateUpdate(); } catch (Exception ex) { ReportException(ex, c); }
+            bool has = pass switch { Pass.Step => c.hooks.fixedUpdate, Pass.Frame => c.hooks.update, _ => c.hooks.lateUpdate };
+            if (!has || !c.started || c.destroyed || !c.enabled || !c.gameObject.activeInHierarchy) continue;
+            try
+            {
+                switch (pass)
+                {
+                    case Pass.Step: c.FixedUpdate(); break;
+                    case Pass.Frame: c.Update(); break;
+                    default: c.LateUpdate(); break;
+                }
+            }
+            catch (Exception ex) { ReportException(ex, c); }
         }
     }
 

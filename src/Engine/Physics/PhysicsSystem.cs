@@ -741,6 +741,12 @@ internal static class PhysicsSystem
         collision.contactPoint = point;
         collision.contactNormal = normal;
         collision.relativeVelocity = relVel;
+        Deliver(self, selfBody, phase, null);
+    }
+
+    /// <summary>Call the contact hooks (trigger == null, with <see cref="collision"/>) or the trigger hooks of every receiver of self.</summary>
+    static void Deliver(Collider self, Rigidbody selfBody, Phase phase, Collider trigger)
+    {
         CollectReceivers(self, selfBody);
         for (int i = 0; i < receivers.Count; i++)
         {
@@ -748,12 +754,15 @@ internal static class PhysicsSystem
             if (c.destroyed) continue;
             try
             {
-                switch (phase)
+                if (trigger is null)
                 {
-                    case Phase.Enter: c.OnCollisionEnter(collision); break;
-                    case Phase.Stay: c.OnCollisionStay(collision); break;
-                    default: c.OnCollisionExit(collision); break;
+                    if (phase == Phase.Enter) c.OnCollisionEnter(collision);
+                    else if (phase == Phase.Stay) c.OnCollisionStay(collision);
+                    else c.OnCollisionExit(collision);
                 }
+                else if (phase == Phase.Enter) c.OnTriggerEnter(trigger);
+                else if (phase == Phase.Stay) c.OnTriggerStay(trigger);
+                else c.OnTriggerExit(trigger);
             }
             catch (Exception ex) { World.ReportException(ex, c); }
         }
@@ -838,23 +847,7 @@ internal static class PhysicsSystem
     static void SendTrigger(Collider self, Rigidbody selfBody, Collider other, Phase phase)
     {
         if (self.gameObject.destroyed) return;
-        CollectReceivers(self, selfBody);
-        for (int i = 0; i < receivers.Count; i++)
-        {
-            var c = receivers[i];
-            if (c.destroyed) continue;
-            try
-            {
-                switch (phase)
-                {
-                    case Phase.Enter: c.OnTriggerEnter(other); break;
-                    case Phase.Stay: c.OnTriggerStay(other); break;
-                    default: c.OnTriggerExit(other); break;
-                }
-            }
-            catch (Exception ex) { World.ReportException(ex, c); }
-        }
-        receivers.Clear();
+        Deliver(self, selfBody, phase, other);
     }
 
     // ---- queries ----
