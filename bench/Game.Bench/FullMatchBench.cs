@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Game;
 
 /// <summary>A whole match headless, the bot against the computer: wall time, speed against real time, allocations per step.</summary>
@@ -6,12 +5,10 @@ public static class FullMatchBench
 {
     public static void Run()
     {
-        // One core, as the target asks; a platform that refuses keeps its own setting.
-        try { Process.GetCurrentProcess().ProcessorAffinity = 1; } catch (Exception) { }
         Engine.Debug.WriteToConsole = false;
 
         MatchSimulator.Play(99); // warm-up: JIT and first-use caches
-        Console.WriteLine("full match (bot vs computer, default length), one core:");
+        Console.WriteLine("full match (bot vs computer, default length):");
         Console.WriteLine("  seed   wall ms   game s   x real   steps   bytes/step   bytes/step in open play   score");
         for (int seed = 1; seed <= 3; seed++)
         {

@@ -89,11 +89,6 @@ public sealed class UiTests : EngineTest
         Assert.Equal(170f, grid.rectTransform.rect.height, 3);
     }
 
-    sealed class Clicks
-    {
-        public int a, b;
-    }
-
     [Theory]
     // a panel over the button (later sibling) blocks it
     [InlineData("panel-over", 0)]

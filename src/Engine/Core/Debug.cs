@@ -1,7 +1,5 @@
 namespace Engine;
 
-public enum LogLevel { Info, Warning, Error }
-
 /// <summary>The engine's debug log: plain text lines to stderr and to any listener.</summary>
 public static class Debug
 {

@@ -20,9 +20,3 @@ public static class Resources
 
     public static void Clear() { registry.Clear(); warned.Clear(); }
 }
-
-public sealed class TextAsset
-{
-    public readonly string text;
-    public TextAsset(string text) => this.text = text;
-}

@@ -1,10 +1,5 @@
 namespace Engine;
 
-public readonly record struct Scene(string name, int buildIndex)
-{
-    public bool IsValid() => buildIndex >= 0;
-}
-
 /// <summary>Scenes registered by name and build index; a scene is code that builds its objects.</summary>
 public static class SceneManager
 {

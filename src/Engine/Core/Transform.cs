@@ -2,8 +2,6 @@ using System.Numerics;
 
 namespace Engine;
 
-public enum Space { World, Self }
-
 /// <summary>Position, rotation and scale of an object relative to its parent, in the engine's left-handed frame.</summary>
 public sealed class Transform
 {

@@ -8,16 +8,6 @@ using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Engine;
 
-internal static class Vec
-{
-    public static JVector J(Vector3 v) => new(v.X, v.Y, v.Z);
-    public static Vector3 V(in JVector v) => new(v.X, v.Y, v.Z);
-    public static JQuaternion J(Quaternion q) => new(q.X, q.Y, q.Z, q.W);
-    public static Quaternion Q(in JQuaternion q) => new(q.X, q.Y, q.Z, q.W);
-    public static bool Finite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
-    public static bool Finite(Quaternion q) => float.IsFinite(q.X) && float.IsFinite(q.Y) && float.IsFinite(q.Z) && float.IsFinite(q.W);
-}
-
 /// <summary>
 /// Runs the simulation once per physics step and delivers contact and trigger callbacks.
 /// Each step: reconcile our components with the Jitter world (bodies, shapes, poses, motion kind), apply

@@ -2,30 +2,6 @@ using System.Numerics;
 
 namespace Engine;
 
-/// <summary>One thing to draw: a graphic, its rect, the clip of the scroll views around it, and its tint.</summary>
-public readonly struct UIDrawItem
-{
-    public readonly Graphic graphic;
-    public readonly RectF rect;
-    /// <summary>Visible area (the canvas, or the intersection of enclosing scroll views).</summary>
-    public readonly RectF clip;
-    public readonly bool clipped;
-    /// <summary>The graphic's colour times the look of a button on the same object.</summary>
-    public readonly Color color;
-    public readonly Canvas canvas;
-
-    public UIDrawItem(Graphic graphic, RectF rect, RectF clip, bool clipped, Color color, Canvas canvas)
-    {
-        this.graphic = graphic; this.rect = rect; this.clip = clip; this.clipped = clipped; this.color = color; this.canvas = canvas;
-    }
-}
-
-/// <summary>Receives the draw list, back to front. The renderer keeps one instance, so a walk allocates nothing.</summary>
-public interface IUIVisitor
-{
-    void Visit(in UIDrawItem item);
-}
-
 /// <summary>
 /// Builds widgets in code, briefly: every screen builder uses these. Rects are given as (x, y, width,
 /// height) from the parent's top-left corner in reference pixels; no rect means "fill the parent".

@@ -1,11 +1,5 @@
 namespace Game;
 
-/// <summary>The kind of value a preference key holds.</summary>
-public enum PrefType { Int, Float, String }
-
-/// <summary>One preference key with its type and the value a read returns when the key is absent.</summary>
-public readonly record struct PrefKey(string key, PrefType type, object defaultValue);
-
 /// <summary>
 /// Every preference key the game reads or writes, spelled exactly as stored (a few misspellings and the
 /// trailing space of "initialMaximumLevelPlayed " are part of the saved format and must stay).

@@ -1,0 +1,16 @@
+using System.Collections;
+
+namespace Engine;
+
+/// <summary>Wait seconds of game time (does not advance at time scale 0).</summary>
+public sealed class WaitForSeconds : YieldInstruction
+{
+    readonly float seconds;
+    double until = double.NaN;
+    public WaitForSeconds(float seconds) => this.seconds = seconds;
+    internal override bool KeepWaiting()
+    {
+        if (double.IsNaN(until)) until = Time.gameTime + seconds;
+        return Time.gameTime + 1e-9 < until;
+    }
+}

@@ -1,0 +1,26 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>Calls its click handlers when pressed and released over it while interactable.</summary>
+public class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IPointerEnterHandler, IPointerExitHandler
+{
+    public bool interactable = true;
+    public readonly UIEvent onClick = new();
+    /// <summary>Pointer is over it / pressing it (drawn as hover and pressed looks).</summary>
+    public bool hovered, pressed;
+    /// <summary>Tints multiplied into the graphics of the button's own object for each look.</summary>
+    public Color highlightedTint = new(0.92f, 0.92f, 0.92f), pressedTint = new(0.75f, 0.75f, 0.75f), disabledTint = new(0.6f, 0.6f, 0.6f, 0.6f);
+    public RectTransform rectTransform => GetComponent<RectTransform>();
+
+    /// <summary>The tint of the current look; a press dragged off the button shows as plain until it comes back.</summary>
+    public Color tint => !interactable ? disabledTint : pressed && hovered ? pressedTint : hovered ? highlightedTint : Color.white;
+
+    public void OnPointerDown(PointerEventData e) { if (interactable) pressed = true; }
+    public void OnPointerUp(PointerEventData e) => pressed = false;
+    public void OnPointerEnter(PointerEventData e) => hovered = true;
+    public void OnPointerExit(PointerEventData e) { hovered = false; }
+    public void OnPointerClick(PointerEventData e) { if (interactable && isActiveAndEnabled) onClick.Invoke(); }
+
+    protected internal override void OnDisable() { hovered = false; pressed = false; }
+}

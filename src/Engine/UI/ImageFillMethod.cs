@@ -1,0 +1,5 @@
+using System.Numerics;
+
+namespace Engine;
+
+public enum ImageFillMethod { Horizontal, Vertical, Radial360 }

@@ -1,0 +1,67 @@
+using System.Diagnostics;
+using System.Text;
+using System.Text.Json;
+using Engine;
+
+namespace Game;
+
+/// <summary>What one simulated match left behind.</summary>
+public sealed class MatchRecord
+{
+    public int seed;
+    public int scoreHuman, scoreComputer;
+    public readonly List<(int minute, string team)> goals = new();
+    public double ownedHuman, ownedComputer;
+    public int passesHuman, passesComputer, shotsHuman, shotsComputer;
+    public string longestPhase = "";
+    public double longestPhaseSeconds;
+    /// <summary>The longest stretch in a restart or set-piece phase (neither open play nor the break).</summary>
+    public string longestRestart = "";
+    public double longestRestartSeconds;
+    public long steps;
+    public double wallMs;
+    public bool finished;
+    public GameConstants.Winner winner;
+    public double gameSeconds;
+    public long allocatedBytes;
+    /// <summary>Bytes allocated between consecutive physics steps of open play, and how many such steps.</summary>
+    public long playingBytes, playingSteps;
+
+    public double PossessionHuman => ownedHuman + ownedComputer > 0 ? ownedHuman / (ownedHuman + ownedComputer) : 0;
+    public double PossessionComputer => ownedHuman + ownedComputer > 0 ? ownedComputer / (ownedHuman + ownedComputer) : 0;
+
+    /// <summary>One JSON object on one line.</summary>
+    public string ToJson()
+    {
+        using var ms = new MemoryStream();
+        using (var w = new Utf8JsonWriter(ms))
+        {
+            w.WriteStartObject();
+            w.WriteNumber("seed", seed);
+            w.WriteStartArray("score"); w.WriteNumberValue(scoreHuman); w.WriteNumberValue(scoreComputer); w.WriteEndArray();
+            w.WriteStartArray("goals");
+            foreach (var g in goals)
+            {
+                w.WriteStartObject(); w.WriteNumber("minute", g.minute); w.WriteString("team", g.team); w.WriteEndObject();
+            }
+            w.WriteEndArray();
+            w.WriteStartObject("possession");
+            w.WriteNumber("human", Math.Round(PossessionHuman, 3)); w.WriteNumber("computer", Math.Round(PossessionComputer, 3));
+            w.WriteEndObject();
+            w.WriteStartObject("passes"); w.WriteNumber("human", passesHuman); w.WriteNumber("computer", passesComputer); w.WriteEndObject();
+            w.WriteStartObject("shots"); w.WriteNumber("human", shotsHuman); w.WriteNumber("computer", shotsComputer); w.WriteEndObject();
+            w.WriteStartObject("longestPhase");
+            w.WriteString("name", longestPhase); w.WriteNumber("seconds", Math.Round(longestPhaseSeconds, 2));
+            w.WriteEndObject();
+            w.WriteStartObject("longestRestart");
+            w.WriteString("name", longestRestart); w.WriteNumber("seconds", Math.Round(longestRestartSeconds, 2));
+            w.WriteEndObject();
+            w.WriteString("winner", winner.ToString());
+            w.WriteBoolean("finished", finished);
+            w.WriteNumber("steps", steps);
+            w.WriteNumber("wallMs", Math.Round(wallMs, 1));
+            w.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(ms.ToArray());
+    }
+}
