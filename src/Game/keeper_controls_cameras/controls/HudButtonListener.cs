@@ -90,7 +90,7 @@ public class HudButtonListener : Component
     {
         if (shootPower == null) return;
         var owner = sphere != null ? sphere.owner : null;
-        if (sphere != null && sphere.bShootButton && owner != null && owner.CompareTag("PlayerTeam1"))
+        if (sphere != null && sphere.bShootButton && owner != null && owner.CompareTag(Tags.HumanTeam))
         {
             var pl = owner.GetComponent<Player>();
             shootPower.fillAmount = pl != null ? Math.Clamp(pl.barPosition, 0f, 100f) / 100f : 0f;
@@ -208,7 +208,7 @@ public class HudButtonListener : Component
         AlertDialogManager.onConfirm -= confirmHandler;
         AlertDialogManager.onClose -= closeHandler;
         GameConstants.rewardCurrentState = GameConstants.AdRewardStates.PowerKickAdd;
-        var ui = GameObject.FindWithTag("UI");
+        var ui = GameObject.FindWithTag(Tags.Ui);
         if (ui == null) { NoVideoAvailable(); return; }
         ui.SendMessage("ShowRewardedVideo");
     }

@@ -92,15 +92,15 @@ public class GoalKeeper : Component
         if (ballSphere != null) ballRadii = ballSphere.radius;
         initial_Position = transform.position;
         rest_Position = transform.position;
-        players = GameObject.FindGameObjectsWithTag("PlayerTeam1");
-        oponents = GameObject.FindGameObjectsWithTag("OponentTeam");
+        players = GameObject.FindGameObjectsWithTag(Tags.HumanTeam);
+        oponents = GameObject.FindGameObjectsWithTag(Tags.ComputerTeam);
         state = GoalKeeper_State.RESTING;
     }
 
     /// <summary>The defence shift: a stronger defence stands further off its line.</summary>
     public void setKeeperPositions()
     {
-        float dz = CompareTag("GoalKeeper")
+        float dz = CompareTag(Tags.HumanKeeper)
             ? (50f - GameConstants.PLAYER_DEFENCE_VALUE) / 100f
             : (50f - GameConstants.ENEMY_DEFENCE_VALUE) / -100f;
         transform.position += new Vector3(0f, 0f, dz);
@@ -148,7 +148,7 @@ public class GoalKeeper : Component
         if (coreGame.state != CoreGame.InGameState.GOAL_KICK_RUNNING || coreGame.goal_kick == null) return false;
         var spot = coreGame.goal_kick.position;
         float mine = Vector3.DistanceSquared(transform.position, spot);
-        var other = CompareTag("GoalKeeper") ? coreGame.goalKeeperOpponent : coreGame.goalKeeperOwn;
+        var other = CompareTag(Tags.HumanKeeper) ? coreGame.goalKeeperOpponent : coreGame.goalKeeperOwn;
         return other == null || other == gameObject || mine <= Vector3.DistanceSquared(other.transform.position, spot);
     }
 
@@ -415,7 +415,7 @@ public class GoalKeeper : Component
     /// <summary>The team-mate a hand throw goes to: the nearest to the ball more than 2 in front, else the first of the list.</summary>
     public Vector3 SetPlayerToPassWithHand()
     {
-        bool own = CompareTag("GoalKeeper");
+        bool own = CompareTag(Tags.HumanKeeper);
         var list = own ? players : oponents;
         var receiver = SearchPlayerNearBall(list);
         if (receiver == null && list.Length > 0) receiver = list[0];
@@ -492,7 +492,7 @@ public class GoalKeeper : Component
 
     protected override void OnCollisionExit(Collision collision)
     {
-        if (collision.gameObject != null && collision.gameObject.CompareTag("Ball") && Ball != null) Ball.owner = null;
+        if (collision.gameObject != null && collision.gameObject.CompareTag(Tags.Ball) && Ball != null) Ball.owner = null;
     }
 
     // ---- helpers ----

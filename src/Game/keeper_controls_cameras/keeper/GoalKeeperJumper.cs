@@ -32,7 +32,7 @@ public class GoalKeeperJumper : Component
     {
         goalKeeper ??= gameObject;
         coreGame ??= CoreGame.inGame;
-        ball ??= GameObject.FindWithTag("Ball");
+        ball ??= GameObject.FindWithTag(Tags.Ball);
         sphere ??= ball != null ? ball.GetComponent<Ball>() : null;
         endHandler = OnAnimationEnd;
     }

@@ -237,7 +237,7 @@ public partial class Player
         Ball.hasThrown = true;
         Ball.owner = null;
         var taker = coreGame.candidateToThrowIn;
-        bool human = taker != null && taker.CompareTag(HumanTag);
+        bool human = taker != null && taker.CompareTag(Tags.HumanTeam);
         var receiver = GetPlayerToThrow(human);
         Vector3 target = receiver != null ? receiver.position : Ball.ballT.position + Flat(transform.forward);
         FaceFlat(target);

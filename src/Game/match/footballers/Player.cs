@@ -43,8 +43,6 @@ public partial class Player : Component
         WALK_IN_GROUND = 27,
     }
 
-    public const string HumanTag = "PlayerTeam1";
-    public const string ComputerTag = "OponentTeam";
 
     // Rule values of the footballer's game.
     const float ZoneFarBall = 5f, ZoneArrive = 1.5f;
@@ -126,8 +124,8 @@ public partial class Player : Component
     public float _tackleBallForce = 50f;
     public float _tacklePlayerDisplacemnet = 4f;
 
-    public bool IsHuman => CompareTag(HumanTag);
-    public bool IsComputer => CompareTag(ComputerTag);
+    public bool IsHuman => CompareTag(Tags.HumanTeam);
+    public bool IsComputer => CompareTag(Tags.ComputerTeam);
 
     // ---------------------------------------------------------------- creation and start
 
@@ -171,9 +169,9 @@ public partial class Player : Component
         rightHandBone ??= transform;
         capsuleCollider = GetComponent<CapsuleCollider>();
         if (capsuleCollider != null) originalCapsuleHeight = capsuleCollider.height;
-        players = GameObject.FindGameObjectsWithTag(HumanTag);
-        opponents = GameObject.FindGameObjectsWithTag(ComputerTag);
-        var h = GameObject.FindWithTag("HudButtonListener");
+        players = GameObject.FindGameObjectsWithTag(Tags.HumanTeam);
+        opponents = GameObject.FindGameObjectsWithTag(Tags.ComputerTeam);
+        var h = GameObject.FindWithTag(Tags.HudButtons);
         if (h != null) hbl = h.GetComponent<HudButtonListener>();
     }
 
@@ -332,7 +330,7 @@ public partial class Player : Component
     void TakeKickOff()
     {
         stopAnimation("moving");
-        bool ownKickOff = Ball.owner != null && Ball.owner.CompareTag(HumanTag) && Ball.owner == gameObject;
+        bool ownKickOff = Ball.owner != null && Ball.owner.CompareTag(Tags.HumanTeam) && Ball.owner == gameObject;
         if (ownKickOff)
         {
             GetPlayerToPass(players);
@@ -439,7 +437,7 @@ public partial class Player : Component
         destination = Ball.ballT.position;
         TurnControlPlayer(destination, dt);
         SelectWalkOrPlay(currentAcceleration);
-        bool pressingHuman = IsComputer && Ball.owner != null && Ball.owner.CompareTag(HumanTag);
+        bool pressingHuman = IsComputer && Ball.owner != null && Ball.owner.CompareTag(Tags.HumanTeam);
         float extra = 3f * playerRunningSpeed * Speed;
         if (pressingHuman) extra /= 1.5f;
         Step(Speed * currentAcceleration + extra, dt);
@@ -521,7 +519,7 @@ public partial class Player : Component
     void VictoryRun(float dt)
     {
         var last = Ball.lastBallOwner;
-        if (last == null || !(last.CompareTag(HumanTag) || last.CompareTag(ComputerTag))) return;
+        if (last == null || !(last.CompareTag(Tags.HumanTeam) || last.CompareTag(Tags.ComputerTeam))) return;
         TurnTowards(initialPosition, 360f * dt);
         SetFlag("moving", true);
         SetFloat("BlendVal", 1f);
@@ -609,7 +607,7 @@ public partial class Player : Component
 
         if (Ball.bPassButton && !OwnsBall && state == Player_State.CONTROLLING)
         {
-            if (Ball.owner == null || !Ball.owner.CompareTag(HumanTag))
+            if (Ball.owner == null || !Ball.owner.CompareTag(Tags.HumanTeam))
             {
                 PlaySlideSound();
                 playAnimation("action", 3);
@@ -632,7 +630,7 @@ public partial class Player : Component
                 Yaw(Rng.Range(-5f, 5f));
             else
             {
-                var goal = GameObject.FindWithTag("Goal_Trigger_Opponent");
+                var goal = GameObject.FindWithTag(Tags.ComputerGoal);
                 if (goal != null) FaceFlat(goal.transform.position);
                 coreGame.goalAttempts = 0;
             }
@@ -805,25 +803,25 @@ public partial class Player : Component
     {
         if (Ball == null || collision.gameObject == null) return;
         HoldCameraOnDuel(collision.gameObject);
-        if (collision.gameObject.CompareTag("Ball")) { BallArrives(); BallTouches(); }
-        else if (collision.gameObject.CompareTag("Scenary")) HitScenery();
+        if (collision.gameObject.CompareTag(Tags.Ball)) { BallArrives(); BallTouches(); }
+        else if (collision.gameObject.CompareTag(Tags.Scenery)) HitScenery();
     }
 
     protected override void OnCollisionStay(Collision collision)
     {
         if (Ball == null || collision.gameObject == null) return;
         HoldCameraOnDuel(collision.gameObject);
-        if (collision.gameObject.CompareTag("Ball")) BallTouches();
+        if (collision.gameObject.CompareTag(Tags.Ball)) BallTouches();
     }
 
     protected override void OnCollisionExit(Collision collision)
     {
         var other = collision.gameObject;
         if (other == null) return;
-        if ((other.CompareTag(HumanTag) || other.CompareTag(ComputerTag)) && animator != null)
+        if ((other.CompareTag(Tags.HumanTeam) || other.CompareTag(Tags.ComputerTeam)) && animator != null)
             animator.applyRootMotion = false;
-        if (other.CompareTag(ComputerTag)
-            || (other.CompareTag(HumanTag) && (coreGame == null || coreGame.state != CoreGame.InGameState.PREPARE_TO_KICK_OFF)))
+        if (other.CompareTag(Tags.ComputerTeam)
+            || (other.CompareTag(Tags.HumanTeam) && (coreGame == null || coreGame.state != CoreGame.InGameState.PREPARE_TO_KICK_OFF)))
         {
             CancelInvoke(nameof(LetCameraMove));
             Invoke(nameof(LetCameraMove), CameraResumeDelay);
@@ -838,7 +836,7 @@ public partial class Player : Component
         var owner = Ball.owner;
         if (owner == null) return;
         string a = owner.tag, b = other.tag;
-        bool duel = (a == HumanTag && b == ComputerTag) || (a == ComputerTag && b == HumanTag)
+        bool duel = (a == Tags.HumanTeam && b == Tags.ComputerTeam) || (a == Tags.ComputerTeam && b == Tags.HumanTeam)
                     || (IsKeeperTag(a) && IsOutfieldTag(b)) || (IsOutfieldTag(a) && IsKeeperTag(b));
         if (!duel) return;
         var cam = MatchCamera();
@@ -857,14 +855,14 @@ public partial class Player : Component
         return main != null ? main.GetComponent<Camera_Script>() : null;
     }
 
-    static bool IsKeeperTag(string t) => t == "GoalKeeper" || t == "GoalKeeper_Opponent";
-    static bool IsOutfieldTag(string t) => t == HumanTag || t == ComputerTag;
+    static bool IsKeeperTag(string t) => t == Tags.HumanKeeper || t == Tags.ComputerKeeper;
+    static bool IsOutfieldTag(string t) => t == Tags.HumanTeam || t == Tags.ComputerTeam;
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (Ball == null || other == null || !other.CompareTag("ShootingTrigger")) return;
-        if (Ball.owner == null || !Ball.owner.CompareTag(HumanTag)) return;
-        var goal = GameObject.FindWithTag("Goal_Trigger_Opponent");
+        if (Ball == null || other == null || !other.CompareTag(Tags.ShootingTrigger)) return;
+        if (Ball.owner == null || !Ball.owner.CompareTag(Tags.HumanTeam)) return;
+        var goal = GameObject.FindWithTag(Tags.ComputerGoal);
         if (goal != null) FaceFlat(goal.transform.position);
         playAnimation("action", 1);
     }
