@@ -149,7 +149,7 @@ public class HudButtonListener : Component
         if (ctrl == null) return;
         var pl = ctrl.GetComponent<Player>();
         var anim = pl != null && pl.animator != null ? pl.animator : ctrl.GetComponentInChildren<Animator>();
-        if (anim == null || !anim.GetBool("moving") || anim.GetFloat("BlendVal") != 1f) return;
+        if (anim == null || !anim.GetBool(FootballerParams.Moving) || anim.GetFloat(FootballerParams.Blend) != 1f) return;
         if (sprintCounter > 0f) return;
         isSprintButtonPressed = true;
     }

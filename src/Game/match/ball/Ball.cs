@@ -235,7 +235,7 @@ public class Ball : Component
         else if (BallRigidbody != null) BallRigidbody.angularVelocity = Vector3.Zero;
 
         var anim = p.animator;
-        if (human && anim != null && anim.GetBool("action") && anim.GetFloat("BlendVal") == 4f
+        if (human && anim != null && anim.GetBool(FootballerParams.InAction) && anim.GetFloat(FootballerParams.Blend) == 4f
             && anim.GetCurrentAnimatorStateInfo(0).normalizedTime < 0.4f)
         {
             PutOnNode(p);
@@ -248,7 +248,7 @@ public class Ball : Component
             ShowMarker(false);
         }
         else if (human && ControllerScript.sprintEnabled) lead = LeadSprint;
-        if (anim != null && anim.GetBool("moving") && anim.GetFloat("BlendVal") == 1f)
+        if (anim != null && anim.GetBool(FootballerParams.Moving) && anim.GetFloat(FootballerParams.Blend) == 1f)
         {
             PutOnNode(p);
             return;

@@ -311,7 +311,7 @@ public partial class CoreGame
         p?.SetState(takerState);
         if (Ball.BallRigidbody != null) Ball.BallRigidbody.isKinematic = true;
         Ball.transform.position = new Vector3(spot.X, Ball.RestHeight, spot.Z);
-        p?.animator?.SetFloat("BlendVal", 2f);
+        p?.animator?.SetFloat(FootballerParams.Blend, 2f);
         state = InGameState.CORNER_CHASING;
     }
 
@@ -320,7 +320,7 @@ public partial class CoreGame
         var p = TakerPlayer;
         if (p == null) { state = InGameState.PLAYING; return; }
         SetShown(joystick, false);
-        p.stopAnimation("moving");
+        p.stopAnimation(FootballerParams.Moving);
         p.SetState(Player.Player_State.CORNER_KICK);
         p.checkingBestCandidateForHeader();
         if (GameConstants.FreeKickInfo) { if (goalPosition2 != null) FaceFlat(p.transform, goalPosition2.position); }
@@ -358,7 +358,7 @@ public partial class CoreGame
         if (timeToCornerKick <= 0f)
         {
             timeToCornerKick = 0.1f;
-            TakerPlayer?.playAnimation("action", 5f);
+            TakerPlayer?.playAnimation(FootballerParams.InAction, 5f);
             state = InGameState.CORNER_DOING_2;
         }
     }
@@ -371,7 +371,7 @@ public partial class CoreGame
         if (rb != null && rb.isKinematic && p.animator != null
             && p.animator.GetCurrentAnimatorStateInfo(0).normalizedTime > CornerReleaseTime)
             rb.isKinematic = false;
-        if (p.animator != null && p.animator.GetBool("action")) return;
+        if (p.animator != null && p.animator.GetBool(FootballerParams.InAction)) return;
         state = InGameState.CORNER_DONE;
     }
 
@@ -467,7 +467,7 @@ public partial class CoreGame
         if (Ball.BallRigidbody != null) Ball.BallRigidbody.isKinematic = true;
         var hand = p.rightHandBone ?? p.hand_bone ?? p.transform;
         Ball.transform.position = hand.position;
-        p.animator?.SetFloat("BlendVal", 2f);
+        p.animator?.SetFloat(FootballerParams.Blend, 2f);
         state = InGameState.THROW_IN_CHASING;
     }
 
@@ -492,12 +492,12 @@ public partial class CoreGame
         }
         else
         {
-            p.stopAnimation("moving");
+            p.stopAnimation(FootballerParams.Moving);
             timeToSaqueopponent -= dt;
             if (timeToSaqueopponent >= 0f) return;
             timeToSaqueopponent = 2f;
         }
-        p.playAnimation("action", 2f);
+        p.playAnimation(FootballerParams.InAction, 2f);
         sideTrigger = false;
         state = InGameState.THROW_IN_DOING;
     }
@@ -506,7 +506,7 @@ public partial class CoreGame
     {
         if (Ball.BallRigidbody != null) Ball.BallRigidbody.isKinematic = false;
         var p = TakerPlayer;
-        if (p != null && p.animator != null && p.animator.GetBool("action")) return;
+        if (p != null && p.animator != null && p.animator.GetBool(FootballerParams.InAction)) return;
         state = InGameState.THROW_IN_DONE;
     }
 
