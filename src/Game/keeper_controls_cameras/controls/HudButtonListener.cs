@@ -210,7 +210,7 @@ public class HudButtonListener : Component
         GameConstants.rewardCurrentState = GameConstants.AdRewardStates.PowerKickAdd;
         var ui = GameObject.FindWithTag(Tags.Ui);
         if (ui == null) { NoVideoAvailable(); return; }
-        ui.SendMessage("ShowRewardedVideo");
+        ui.SendMessage(Messages.ShowRewardedVideo);
     }
 
     /// <summary>The offer was closed: the match must not stay frozen.</summary>

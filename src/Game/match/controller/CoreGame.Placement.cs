@@ -35,18 +35,18 @@ public partial class CoreGame
         {
             case FormationKind.Initial:
                 ownTag = Tags.InitialHumanFormation; otherTag = Tags.InitialComputerFormation;
-                ownT = reg?.Set1PlayerTeamPositions ?? FormationTemplate("Set1PlayerTeamPositions");
-                otherT = reg?.Set1OppnentTeamPositions ?? FormationTemplate("Set1OppnentTeamPositions");
+                ownT = reg?.Set1PlayerTeamPositions ?? FormationTemplate(nameof(InstantiateMenuManager.Set1PlayerTeamPositions));
+                otherT = reg?.Set1OppnentTeamPositions ?? FormationTemplate(nameof(InstantiateMenuManager.Set1OppnentTeamPositions));
                 break;
             case FormationKind.KickOff:
                 ownTag = Tags.KickOffHumanFormation; otherTag = Tags.KickOffComputerFormation;
-                ownT = reg?.KickOffPlayerTeamPositions ?? FormationTemplate("KickOffPlayerTeamPositions");
-                otherT = reg?.KickOffOppnentTeamPositions ?? FormationTemplate("KickOffOppnentTeamPositions");
+                ownT = reg?.KickOffPlayerTeamPositions ?? FormationTemplate(nameof(InstantiateMenuManager.KickOffPlayerTeamPositions));
+                otherT = reg?.KickOffOppnentTeamPositions ?? FormationTemplate(nameof(InstantiateMenuManager.KickOffOppnentTeamPositions));
                 break;
             default:
                 ownTag = Tags.CornerHumanFormation; otherTag = Tags.CornerComputerFormation;
-                ownT = reg?.CornerKickPositionPlayers ?? FormationTemplate("CornerKickPositionPlayers");
-                otherT = reg?.CornerKickPositionOpponents ?? FormationTemplate("CornerKickPositionOpponents");
+                ownT = reg?.CornerKickPositionPlayers ?? FormationTemplate(nameof(InstantiateMenuManager.CornerKickPositionPlayers));
+                otherT = reg?.CornerKickPositionOpponents ?? FormationTemplate(nameof(InstantiateMenuManager.CornerKickPositionOpponents));
                 break;
         }
 
