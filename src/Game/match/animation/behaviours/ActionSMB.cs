@@ -58,7 +58,7 @@ public class ActionSMB : StateMachineBehaviour
         if (t > 0.8f && kind != Pass)
         {
             player.SetBodyCollider(true);
-            animator.SetBool("action", false);
+            animator.SetBool(FootballerParams.InAction, false);
             if (ball != null) ball.hasShoot = false;
         }
     }
@@ -71,7 +71,7 @@ public class ActionSMB : StateMachineBehaviour
         playerOwner?.SetBodyCollider(true);
         int kind = Kind(animator);
         if (kind == SlideTackle) isTackled = false;
-        animator.SetBool("action", false);
+        animator.SetBool(FootballerParams.InAction, false);
         if (Ball.share != null) Ball.share.hasShoot = false;
         player?.SetBodyCollider(true);
         if (kind == Header || kind == HeaderAlt) GameConstants.headerPlayerCheck = false;
@@ -83,5 +83,5 @@ public class ActionSMB : StateMachineBehaviour
         return playerSnatching;
     }
 
-    static int Kind(Animator animator) => (int)animator.GetFloat("BlendAction");
+    static int Kind(Animator animator) => (int)animator.GetFloat(FootballerParams.ActionKind);
 }

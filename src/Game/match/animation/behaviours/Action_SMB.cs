@@ -26,19 +26,19 @@ public class Action_SMB : StateMachineBehaviour
         if (t > 0.8f)
         {
             player.SetBodyCollider(true);
-            animator.SetBool("action", false);
+            animator.SetBool(FootballerParams.InAction, false);
             if (ball != null) ball.hasShoot = false;
         }
     }
 
     public override void OnStateExit(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)
     {
-        animator.SetBool("action", false);
+        animator.SetBool(FootballerParams.InAction, false);
         if (Ball.share != null) Ball.share.hasShoot = false;
         animator.GetComponent<Player>()?.SetBodyCollider(true);
         int kind = Kind(animator);
         if (kind == Header || kind == HeaderAlt) GameConstants.headerPlayerCheck = false;
     }
 
-    static int Kind(Animator animator) => (int)animator.GetFloat("BlendAction");
+    static int Kind(Animator animator) => (int)animator.GetFloat(FootballerParams.ActionKind);
 }
