@@ -16,6 +16,9 @@ public static class FootballerAnimator
     public const string Idle = "Idle", Move = "Move", Action = "Action";
     public const string Celebration = "Celebration", CelebrationHappy = "CelebrationHappy", Sad = "Sad";
 
+    /// <summary>The action the animator's action blend is set to.</summary>
+    public static FootballerAction ActionOf(Animator animator) => (FootballerAction)(int)animator.GetFloat(FootballerParams.ActionKind);
+
     public static AnimatorController Create()
     {
         var clips = FootballClips.Shared;

@@ -358,7 +358,7 @@ public partial class CoreGame
         if (timeToCornerKick <= 0f)
         {
             timeToCornerKick = 0.1f;
-            TakerPlayer?.playAnimation(FootballerParams.InAction, 5f);
+            TakerPlayer?.PlayAction(FootballerAction.CornerKick);
             state = InGameState.CORNER_DOING_2;
         }
     }
@@ -497,7 +497,7 @@ public partial class CoreGame
             if (timeToSaqueopponent >= 0f) return;
             timeToSaqueopponent = 2f;
         }
-        p.playAnimation(FootballerParams.InAction, 2f);
+        p.PlayAction(FootballerAction.Throw);
         sideTrigger = false;
         state = InGameState.THROW_IN_DOING;
     }

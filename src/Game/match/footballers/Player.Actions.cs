@@ -89,8 +89,8 @@ public partial class Player
         if (d < HeaderStartRange)
         {
             // One header per corner: the clip is not restarted by every footballer's check.
-            if (header != null && !(header.GetFlag(FootballerParams.InAction) && (int)header.GetFloatParam(FootballerParams.ActionKind) == 6))
-                header.playAnimation(FootballerParams.InAction, 6);
+            if (header != null && !header.IsPlaying(FootballerAction.Header))
+                header.PlayAction(FootballerAction.Header);
             shouldGetPass = false;
         }
         if (d < HeaderHitRange)
@@ -307,6 +307,12 @@ public partial class Player
 
     // ---------------------------------------------------------------- animation parameters
 
+    public void PlayAction(FootballerAction action) => playAnimation(FootballerParams.InAction, (float)action);
+
+    /// <summary>Whether this action is the one playing.</summary>
+    internal bool IsPlaying(FootballerAction action) =>
+        animator != null && animator.GetBool(FootballerParams.InAction) && FootballerAnimator.ActionOf(animator) == action;
+
     /// <summary>The action flag: the kind in the action blend and the start trigger; any other flag: the blend value and the flag.</summary>
     public void playAnimation(string animName, float blendValue, float delayStop = 0f)
     {
@@ -337,6 +343,4 @@ public partial class Player
         if (animator != null && animator.GetFloat(name) != value) animator.SetFloat(name, value);
     }
 
-    internal bool GetFlag(string name) => animator != null && animator.GetBool(name);
-    internal float GetFloatParam(string name) => animator != null ? animator.GetFloat(name) : 0f;
 }

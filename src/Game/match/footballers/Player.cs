@@ -236,8 +236,7 @@ public partial class Player : Component
     void CarryThrowIn()
     {
         if (coreGame.sideTrigger) coreGame.ballTransformToHand = true;
-        if (coreGame.ballTransformToHand && animator != null && animator.GetBool(FootballerParams.InAction)
-            && (int)animator.GetFloat(FootballerParams.ActionKind) == 2)
+        if (coreGame.ballTransformToHand && IsPlaying(FootballerAction.Throw))
             PutBallInHand();
     }
 
@@ -349,7 +348,7 @@ public partial class Player : Component
         bool computerPlays = IsComputer && isWaitFor3SecondsComplete;
         if (humanPlays || computerPlays)
         {
-            playAnimation(FootballerParams.InAction, 0);
+            PlayAction(FootballerAction.Pass);
             SetState(Player_State.PASSING);
             isWaitFor3SecondsComplete = false;
             coreGame.SetState(CoreGame.InGameState.KICK_OFF);
@@ -386,7 +385,7 @@ public partial class Player : Component
 
     void FinishPassing()
     {
-        if (animator == null || !animator.GetBool(FootballerParams.InAction) || (int)animator.GetFloat(FootballerParams.ActionKind) != 0)
+        if (!IsPlaying(FootballerAction.Pass))
             SetState(Player_State.MOVE_AUTOMATIC);
     }
 
@@ -394,9 +393,9 @@ public partial class Player : Component
     {
         if (animator != null && animator.GetBool(FootballerParams.InAction))
         {
-            int kind = (int)animator.GetFloat(FootballerParams.ActionKind);
+            var kind = FootballerAnimator.ActionOf(animator);
             int blend = (int)animator.GetFloat(FootballerParams.Blend);
-            if (kind == 1 || blend == 2 || blend == 4) return;
+            if (kind == FootballerAction.Shot || blend == 2 || blend == 4) return;
         }
         Ball.timeShootButtonPressed = 0f;
         SetState(Player_State.MOVE_AUTOMATIC);
@@ -445,7 +444,7 @@ public partial class Player : Component
         if (pressingHuman && FlatDistance(transform.position, Ball.ballT.position) < ComputerSlideRange)
         {
             timeToWaitStole = 3f;
-            playAnimation(FootballerParams.InAction, 3);
+            PlayAction(FootballerAction.SlideTackle);
             PlaySlideSound();
             SetState(Player_State.TACKLE);
             return;
@@ -471,7 +470,7 @@ public partial class Player : Component
     void Slide(float dt)
     {
         tackleTime += dt;
-        if (animator != null && animator.GetBool(FootballerParams.InAction) && (int)animator.GetFloat(FootballerParams.ActionKind) == 3)
+        if (IsPlaying(FootballerAction.SlideTackle))
         {
             Step(_tacklePlayerDisplacemnet, dt);
             return;
@@ -594,7 +593,7 @@ public partial class Player : Component
         if (Ball.bPassButton && owns)
         {
             Ball.timeShootButtonPressed = 0f;
-            playAnimation(FootballerParams.InAction, 0);
+            PlayAction(FootballerAction.Pass);
             SetState(Player_State.PASSING);
             Ball.pressiPhonePassButton = false;
         }
@@ -610,7 +609,7 @@ public partial class Player : Component
             if (Ball.owner == null || !Ball.owner.CompareTag(Tags.HumanTeam))
             {
                 PlaySlideSound();
-                playAnimation(FootballerParams.InAction, 3);
+                PlayAction(FootballerAction.SlideTackle);
                 SetState(Player_State.TACKLE);
                 Ball.pressiPhonePassButton = false;
             }
@@ -621,7 +620,7 @@ public partial class Player : Component
     void ShootOnRelease()
     {
         bool power = hbl != null && hbl.isPowerButtonPressed;
-        playAnimation(FootballerParams.InAction, power ? 4 : 1);
+        PlayAction(power ? FootballerAction.PowerShot : FootballerAction.Shot);
         if (hbl != null) hbl.isPowerButtonPressed = false;
         if (GameModeManager.mode != GameModeManager.GameMode.TRAINING)
         {
@@ -689,7 +688,7 @@ public partial class Player : Component
                 if (transform.InverseTransformPoint(o.transform.position).Z > ComputerPassAhead)
                 {
                     FaceFlat(o.transform.position);
-                    playAnimation(FootballerParams.InAction, 0);
+                    PlayAction(FootballerAction.Pass);
                     SetState(Player_State.PASSING);
                     return;
                 }
@@ -700,7 +699,7 @@ public partial class Player : Component
         if (inFrontOfGoal < ComputerGoalLine)
         {
             timeToPass = Rng.Range(2f, 4f);
-            playAnimation(FootballerParams.InAction, 0);
+            PlayAction(FootballerAction.Pass);
             SetState(Player_State.PASSING);
             return;
         }
@@ -713,7 +712,7 @@ public partial class Player : Component
         {
             randomDistanceToShoot = Rng.Range(10f, 18f);
             SetState(Player_State.SHOOTING);
-            playAnimation(FootballerParams.InAction, 1);
+            PlayAction(FootballerAction.Shot);
         }
     }
 
@@ -864,7 +863,7 @@ public partial class Player : Component
         if (Ball.owner == null || !Ball.owner.CompareTag(Tags.HumanTeam)) return;
         var goal = GameObject.FindWithTag(Tags.ComputerGoal);
         if (goal != null) FaceFlat(goal.transform.position);
-        playAnimation(FootballerParams.InAction, 1);
+        PlayAction(FootballerAction.Shot);
     }
 
     void BallArrives()
