@@ -24,8 +24,8 @@ public sealed unsafe class Renderer3D : IDisposable
     float lastUnlit = -1;
     Vector2 lastTexScale = new(-1, -1);
 
-    /// <summary>Meshes drawn in the last frame (limb parts included), reported by the benchmark.</summary>
-    public int DrawnLastFrame { get; private set; }
+    /// <summary>Draw calls the last frame made, reported by the benchmark.</summary>
+    public int DrawCallsLastFrame { get; private set; }
 
     public Renderer3D(TextureCache textures)
     {
@@ -63,7 +63,7 @@ public sealed unsafe class Renderer3D : IDisposable
     /// <summary>Draw the scene into the given viewport (window pixels, origin top-left).</summary>
     public void Draw(Engine.Camera cam, Rectangle viewport, int windowWidth, int windowHeight)
     {
-        DrawnLastFrame = 0;
+        DrawCallsLastFrame = 0;
         if (cam == null) return;
         var t = cam.transform;
         Vector3 pos = t.position, fwd = t.forward, up = t.up;
@@ -174,7 +174,7 @@ public sealed unsafe class Renderer3D : IDisposable
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = tex;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(color);
         DrawMesh(mesh, material, model);
-        DrawnLastFrame++;
+        DrawCallsLastFrame++;
     }
 
     bool TryProcedural(Engine.Mesh mesh, out Rl.Mesh rm)
