@@ -71,7 +71,7 @@ public sealed class DesktopApp
             SceneManager.LoadScene(startScene);
             if (options.bot) StartBot();
             Engine.Debug.Log($"start-up: runtime and tables {atRun:0.000} s, window {atWindow - atRun:0.000} s, art and sounds {atArt - atWindow:0.000} s, " +
-                $"renderer, fonts and audio {atRenderer - atArt:0.000} s, scene {StartupClock.Seconds() - atRenderer:0.000} s");
+                $"renderer, UI and devices {atRenderer - atArt:0.000} s, scene {StartupClock.Seconds() - atRenderer:0.000} s");
             return Loop();
         }
         finally
@@ -225,11 +225,18 @@ public sealed class DesktopApp
 
     void DrawScene(Letterbox box)
     {
-        ClearBackground(Rl.Color.Black);
         var cam = Engine.Camera.main;
         var view = new Rectangle(box.x, box.y, box.width, box.height);
-        DrawRectangleRec(view, Renderer3D.ToRl(cam != null ? cam.backgroundColor : new Engine.Color(0.1f, 0.1f, 0.12f)));
-        renderer.Draw(cam, view, GetRenderWidth(), GetRenderHeight());
+        var sky = Renderer3D.ToRl(cam != null ? cam.backgroundColor : new Engine.Color(0.1f, 0.1f, 0.12f));
+        int w = GetRenderWidth(), h = GetRenderHeight();
+        // A window of the reference shape has no bars: one clear paints the sky, with no full-window quad to shade.
+        if (box.x <= 0 && box.y <= 0 && view.Width >= w && view.Height >= h) ClearBackground(sky);
+        else
+        {
+            ClearBackground(Rl.Color.Black);
+            DrawRectangleRec(view, sky);
+        }
+        renderer.Draw(cam, view, w, h);
     }
 
     static int SaveScreenshot(string path)
