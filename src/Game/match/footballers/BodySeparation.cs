@@ -1,0 +1,115 @@
+using System.Numerics;
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// Keeps the people on the pitch (footballers, keepers, the referee) from running through one another.
+/// They move kinematically, so the physics never parts them: once per physics step, after all of them
+/// have moved, every two upright bodies that overlap on the ground are pushed apart along the line
+/// between them. A body whose collider is off is left out, so a slide tackle, a thrown-in ball or a
+/// tackled carrier passes as before, and so is a keeper lying in a dive.
+/// </summary>
+public class BodySeparation : Component
+{
+    /// <summary>Fastest a body is pushed aside, metres per second: above any running pace, so bodies
+    /// driven together never sink in, while two that end a slide overlapped part over a few steps.</summary>
+    public const float MaxPushSpeed = 12f;
+    /// <summary>The referee makes way: against a footballer he takes nearly all of the push.</summary>
+    public const float RefereeWeight = 0.05f;
+    const float UprightCos = 0.9f;
+    const int Passes = 2;
+
+    Transform[] bodies = Array.Empty<Transform>();
+    CapsuleCollider[] colliders = Array.Empty<CapsuleCollider>();
+    float[] weights = Array.Empty<float>(), radii = Array.Empty<float>();
+    Vector2[] spots = Array.Empty<Vector2>();
+    bool[] standing = Array.Empty<bool>();
+    int count;
+
+    protected override void Start() => Gather();
+
+    /// <summary>Find the bodies on the pitch by their tags (the scene calls this again if it adds any).</summary>
+    public void Gather()
+    {
+        var found = new List<(Transform body, CapsuleCollider col, float weight)>();
+        AddTagged(found, Player.HumanTag, 1f);
+        AddTagged(found, Player.ComputerTag, 1f);
+        AddTagged(found, "GoalKeeper", 1f);
+        AddTagged(found, "GoalKeeper_Opponent", 1f);
+        AddTagged(found, "Referee", RefereeWeight);
+        count = found.Count;
+        bodies = new Transform[count];
+        colliders = new CapsuleCollider[count];
+        weights = new float[count];
+        radii = new float[count];
+        spots = new Vector2[count];
+        standing = new bool[count];
+        for (int i = 0; i < count; i++) (bodies[i], colliders[i], weights[i]) = found[i];
+    }
+
+    static void AddTagged(List<(Transform, CapsuleCollider, float)> found, string tag, float weight)
+    {
+        foreach (var go in GameObject.FindGameObjectsWithTag(tag))
+        {
+            var col = go.GetComponentInChildren<CapsuleCollider>(true);
+            if (col != null) found.Add((go.transform, col, weight));
+        }
+    }
+
+    protected override void FixedUpdate()
+    {
+        float maxPush = MaxPushSpeed * Time.fixedDeltaTime;
+        for (int i = 0; i < count; i++) Measure(i);
+        for (int pass = 0; pass < Passes; pass++)
+            for (int i = 0; i < count; i++)
+            {
+                if (!standing[i]) continue;
+                for (int j = i + 1; j < count; j++)
+                    if (standing[j]) Part(i, j, maxPush);
+            }
+    }
+
+    void Measure(int i)
+    {
+        var col = colliders[i];
+        var body = bodies[i];
+        standing[i] = col != null && body != null && col.enabled && col.gameObject.activeInHierarchy && !col.isTrigger
+                      && Vector3.Dot(col.transform.up, Mathx.Up) > UprightCos;
+        if (!standing[i]) return;
+        Vector3 c = col.transform.TransformPoint(col.center);
+        spots[i] = new Vector2(c.X, c.Z);
+        Vector3 s = col.transform.lossyScale;
+        radii[i] = col.radius * MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Z));
+    }
+
+    void Part(int i, int j, float maxPush)
+    {
+        Vector2 d = spots[j] - spots[i];
+        float reach = radii[i] + radii[j];
+        float distSq = d.LengthSquared();
+        if (distSq >= reach * reach) return;
+        float dist = MathF.Sqrt(distSq);
+        // Two bodies on one spot part sideways to the first one's facing, the same way every time.
+        Vector2 dir;
+        if (dist > 1e-4f) dir = d / dist;
+        else
+        {
+            Vector3 r = bodies[i].right;
+            dir = new Vector2(r.X, r.Z);
+            dir = dir.LengthSquared() > 1e-8f ? Vector2.Normalize(dir) : Vector2.UnitX;
+        }
+        float overlap = reach - dist;
+        float total = weights[i] + weights[j];
+        float pushI = MathF.Min(overlap * weights[j] / total, maxPush);
+        float pushJ = MathF.Min(overlap * weights[i] / total, maxPush);
+        Move(i, -dir * pushI);
+        Move(j, dir * pushJ);
+    }
+
+    void Move(int i, Vector2 by)
+    {
+        spots[i] += by;
+        bodies[i].position += new Vector3(by.X, 0f, by.Y);
+    }
+}
