@@ -42,12 +42,13 @@ public class BodySeparationTests : PlayerTest
         _ => core.referee,
     };
 
+    // what is run into, and how far it is pushed along meanwhile (at least, at most)
     [Theory]
-    [InlineData("team-mate")]
-    [InlineData("opponent")]
-    [InlineData("keeper")]
-    [InlineData("referee")]
-    public void A_footballer_run_into_a_body_stays_outside_it(string kind)
+    [InlineData("team-mate", 0.5f, 100f)]
+    [InlineData("opponent", 0.5f, 100f)]
+    [InlineData("keeper", 0f, 0.15f)]   // a keeper holds his ground
+    [InlineData("referee", 1.5f, 100f)] // the referee makes way
+    public void A_footballer_run_into_a_body_stays_outside_it(string kind, float pushedAtLeast, float pushedAtMost)
     {
         BootMatch();
         Quiet();
@@ -76,6 +77,7 @@ public class BodySeparationTests : PlayerTest
         LetGo();
         Assert.True(last < reach + 0.1f, $"the runner never reached the {kind}: {last:F2} apart");
         Assert.True(closest > reach - 0.05f, $"the runner sank into the {kind}: {closest:F2} apart, bodies {reach:F2}");
+        Assert.InRange(Flat(other.transform.position, at), pushedAtLeast, pushedAtMost);
     }
 
     [Fact]
@@ -123,8 +125,13 @@ public class BodySeparationTests : PlayerTest
         Assert.True(lost >= 0f, "the slide never took the ball");
     }
 
-    [Fact]
-    public void A_footballer_running_at_the_carriers_feet_takes_the_ball()
+    // where the challenger starts, in degrees round the carrier from the ball's side (0 in front, 180 behind)
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(90f)]
+    [InlineData(-90f)]
+    [InlineData(150f)]
+    public void A_footballer_running_at_the_carried_ball_takes_it_going_round_the_carrier(float from)
     {
         BootMatch();
         Quiet();
@@ -134,12 +141,40 @@ public class BodySeparationTests : PlayerTest
         Vector3 at = new(0f, 0f, 5f);
         Put(carrier, at, Mathx.Back);
         GiveBall(carrier);
-        Put(runner, at + Mathx.Back * 5f, Mathx.Forward);
+        float a = from * MathF.PI / 180f;
+        Vector3 start = at + 5f * new Vector3(-MathF.Sin(a), 0f, -MathF.Cos(a));
+        Put(runner, start, at - start);
         ball.inputPlayer = runner.gameObject;
         runner.SetState(Player.Player_State.CONTROLLING);
-        float took = SecondsUntil(() => { SteerToward(runner, ball.ballT.position); return ball.owner == runner.gameObject; }, 3f);
+        float took = SecondsUntil(() => { SteerToward(runner, ball.ballT.position); return ball.owner == runner.gameObject; }, 4f);
         LetGo();
         Assert.True(took >= 0f, $"the ball stayed with {ball.owner?.name}");
-        Assert.True(Flat(runner.transform.position, carrier.transform.position) > Radius(runner.gameObject) + Radius(carrier.gameObject) - 0.05f);
+    }
+    // who stands pressed against the standing carrier, and where (degrees round him from the ball's side) → whether he is left there
+    [Theory]
+    [InlineData("opponent", 60f, true)]     // at the ball: a duel, left alone
+    [InlineData("keeper", 45f, true)]
+    [InlineData("opponent", 180f, false)]   // at his back: the body shields the ball
+    [InlineData("team-mate", 60f, false)]   // no duel with his own side
+    public void A_challenger_at_the_carried_ball_may_lean_into_the_carrier(string who, float at, bool leftAlone)
+    {
+        BootMatch();
+        Quiet();
+        var carrier = Human(2);
+        var other = who switch { "opponent" => Computer(2).gameObject, "keeper" => core.goalKeeperOpponent, _ => Human(3).gameObject };
+        ClearPitchExcept(carrier, other.GetComponent<Player>());
+        foreach (var c in other.GetComponents<Component>())
+            if (c is Player || c is GoalKeeper) c.enabled = false;
+        carrier.enabled = false;
+        Put(carrier, Vector3.Zero, Mathx.Forward);
+        GiveBall(carrier);
+        float a = at * MathF.PI / 180f;
+        Vector3 spot = 0.5f * new Vector3(MathF.Sin(a), 0f, MathF.Cos(a));
+        other.transform.position = new Vector3(spot.X, other.transform.position.Y, spot.Z);
+        host.RunFrames(10);
+        float gap = Flat(other.transform.position, carrier.transform.position);
+        float reach = Radius(carrier.gameObject) + Radius(other);
+        if (leftAlone) Assert.True(gap < 0.55f, $"pushed out to {gap:F2}");
+        else Assert.True(gap > reach - 0.05f, $"left overlapping at {gap:F2}");
     }
 }
