@@ -44,7 +44,7 @@ public class SetPieceReleaseTests : MatchTest
         Assert.True(RunUntilState(CoreGame.InGameState.CORNER_CHASING, 3f), $"no set piece was set up: {core.state}");
 
         var taker = core.candidateToThrowIn.GetComponent<Player>();
-        Assert.Equal(piece == Piece.ComputerCorner ? Player.ComputerTag : Player.HumanTag, taker.tag);
+        Assert.Equal(piece == Piece.ComputerCorner ? Tags.ComputerTeam : Tags.HumanTeam, taker.tag);
         Vector3 spot = Mathx.Flat(ball.transform.position);
         Assert.Equal(end, MathF.Sign(spot.Z));
         host.RunFrames(3);

@@ -93,7 +93,7 @@ public class HudButtonListener : Component
     {
         if (shootPower == null) return;
         var owner = sphere != null ? sphere.owner : null;
-        if (sphere != null && sphere.bShootButton && owner != null && owner.CompareTag("PlayerTeam1"))
+        if (sphere != null && sphere.bShootButton && owner != null && owner.CompareTag(Tags.HumanTeam))
         {
             var pl = owner.GetComponent<Player>();
             shootPower.fillAmount = pl != null ? Math.Clamp(pl.barPosition, 0f, 100f) / 100f : 0f;
@@ -152,7 +152,7 @@ public class HudButtonListener : Component
         if (ctrl == null) return;
         var pl = ctrl.GetComponent<Player>();
         var anim = pl != null && pl.animator != null ? pl.animator : ctrl.GetComponentInChildren<Animator>();
-        if (anim == null || !anim.GetBool("moving") || anim.GetFloat("BlendVal") != 1f) return;
+        if (anim == null || !anim.GetBool(FootballerParams.Moving) || anim.GetFloat(FootballerParams.Blend) != 1f) return;
         if (sprintCounter > 0f) return;
         isSprintButtonPressed = true;
     }
@@ -202,7 +202,7 @@ public class HudButtonListener : Component
         if (!ControllerScript.powerEnabled) { powerCarrier = null; return; }
 
         var owner = sphere != null ? sphere.owner : null;
-        if (owner != null && owner == sphere.inputPlayer && owner.CompareTag(Player.HumanTag)) powerCarrier = owner;
+        if (owner != null && owner == sphere.inputPlayer && owner.CompareTag(Tags.HumanTeam)) powerCarrier = owner;
         bool carrierLost = powerCarrier != null && owner != powerCarrier;
         if (restartBegan || carrierLost) EndPowerMode();
     }
@@ -243,9 +243,9 @@ public class HudButtonListener : Component
         AlertDialogManager.onConfirm -= confirmHandler;
         AlertDialogManager.onClose -= closeHandler;
         GameConstants.rewardCurrentState = GameConstants.AdRewardStates.PowerKickAdd;
-        var ui = GameObject.FindWithTag("UI");
+        var ui = GameObject.FindWithTag(Tags.Ui);
         if (ui == null) { NoVideoAvailable(); return; }
-        ui.SendMessage("ShowRewardedVideo");
+        ui.SendMessage(Messages.ShowRewardedVideo);
     }
 
     /// <summary>The offer was closed: the match must not stay frozen.</summary>
