@@ -88,7 +88,7 @@ public class Ball : Component
 
         if (GameModeManager.mode != GameModeManager.GameMode.TRAINING)
         {
-            bool live = coreGame != null && coreGame.state == CoreGame.InGameState.PLAYING && !ControllerScript.powerEnabled;
+            bool live = coreGame != null && coreGame.state == CoreGame.InGameState.PLAYING && !PowerRunOn;
             ShowMarker(live);
             if (live)
             {
@@ -119,6 +119,10 @@ public class Ball : Component
     }
 
     bool JoystickDeflected => fHorizontal != 0f || fVertical != 0f;
+
+    // The power run is the controlled footballer's, on the ball: choosing another would end it. Power mode
+    // armed without the ball keeps the choosing, or nobody could win the ball to run with.
+    bool PowerRunOn => ControllerScript.powerEnabled && owner != null && owner == inputPlayer;
 
     void ShowMarker(bool on)
     {
@@ -235,7 +239,7 @@ public class Ball : Component
         else if (BallRigidbody != null) BallRigidbody.angularVelocity = Vector3.Zero;
 
         var anim = p.animator;
-        if (human && anim != null && anim.GetBool("action") && anim.GetFloat("BlendVal") == 4f
+        if (human && anim != null && anim.GetBool(FootballerParams.InAction) && anim.GetFloat(FootballerParams.Blend) == 4f
             && anim.GetCurrentAnimatorStateInfo(0).normalizedTime < 0.4f)
         {
             PutOnNode(p);
@@ -248,7 +252,7 @@ public class Ball : Component
             ShowMarker(false);
         }
         else if (human && ControllerScript.sprintEnabled) lead = LeadSprint;
-        if (anim != null && anim.GetBool("moving") && anim.GetFloat("BlendVal") == 1f)
+        if (anim != null && anim.GetBool(FootballerParams.Moving) && anim.GetFloat(FootballerParams.Blend) == 1f)
         {
             PutOnNode(p);
             return;

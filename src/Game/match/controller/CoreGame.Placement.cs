@@ -35,18 +35,18 @@ public partial class CoreGame
         {
             case FormationKind.Initial:
                 ownTag = Tags.InitialHumanFormation; otherTag = Tags.InitialComputerFormation;
-                ownT = reg?.Set1PlayerTeamPositions ?? FormationTemplate("Set1PlayerTeamPositions");
-                otherT = reg?.Set1OppnentTeamPositions ?? FormationTemplate("Set1OppnentTeamPositions");
+                ownT = reg?.Set1PlayerTeamPositions ?? FormationTemplate(nameof(InstantiateMenuManager.Set1PlayerTeamPositions));
+                otherT = reg?.Set1OppnentTeamPositions ?? FormationTemplate(nameof(InstantiateMenuManager.Set1OppnentTeamPositions));
                 break;
             case FormationKind.KickOff:
                 ownTag = Tags.KickOffHumanFormation; otherTag = Tags.KickOffComputerFormation;
-                ownT = reg?.KickOffPlayerTeamPositions ?? FormationTemplate("KickOffPlayerTeamPositions");
-                otherT = reg?.KickOffOppnentTeamPositions ?? FormationTemplate("KickOffOppnentTeamPositions");
+                ownT = reg?.KickOffPlayerTeamPositions ?? FormationTemplate(nameof(InstantiateMenuManager.KickOffPlayerTeamPositions));
+                otherT = reg?.KickOffOppnentTeamPositions ?? FormationTemplate(nameof(InstantiateMenuManager.KickOffOppnentTeamPositions));
                 break;
             default:
                 ownTag = Tags.CornerHumanFormation; otherTag = Tags.CornerComputerFormation;
-                ownT = reg?.CornerKickPositionPlayers ?? FormationTemplate("CornerKickPositionPlayers");
-                otherT = reg?.CornerKickPositionOpponents ?? FormationTemplate("CornerKickPositionOpponents");
+                ownT = reg?.CornerKickPositionPlayers ?? FormationTemplate(nameof(InstantiateMenuManager.CornerKickPositionPlayers));
+                otherT = reg?.CornerKickPositionOpponents ?? FormationTemplate(nameof(InstantiateMenuManager.CornerKickPositionOpponents));
                 break;
         }
 
@@ -255,6 +255,14 @@ public partial class CoreGame
     GameObject Taker => candidateToThrowIn;
     Player TakerPlayer => PlayerOf(candidateToThrowIn);
 
+    /// <summary>
+    /// The corner or free kick has its taker and waits for the kick. Once the kick has gone the taker is an
+    /// ordinary footballer again, whatever state it was left in.
+    /// </summary>
+    public bool AwaitsSetPieceKick(GameObject footballer) =>
+        footballer != null && footballer == candidateToThrowIn
+        && state is InGameState.CORNER_CHASING or InGameState.CORNER_DOING or InGameState.CORNER_DOING_2;
+
     bool HumanTakes => whoLastTouched == null || !whoLastTouched.CompareTag(Tags.HumanTeam)
                        || GameModeManager.mode == GameModeManager.GameMode.TRAINING;
 
@@ -311,7 +319,7 @@ public partial class CoreGame
         p?.SetState(takerState);
         if (Ball.BallRigidbody != null) Ball.BallRigidbody.isKinematic = true;
         Ball.transform.position = new Vector3(spot.X, Ball.RestHeight, spot.Z);
-        p?.animator?.SetFloat("BlendVal", 2f);
+        p?.animator?.SetFloat(FootballerParams.Blend, 2f);
         state = InGameState.CORNER_CHASING;
     }
 
@@ -320,7 +328,7 @@ public partial class CoreGame
         var p = TakerPlayer;
         if (p == null) { state = InGameState.PLAYING; return; }
         SetShown(joystick, false);
-        p.stopAnimation("moving");
+        p.stopAnimation(FootballerParams.Moving);
         p.SetState(Player.Player_State.CORNER_KICK);
         p.checkingBestCandidateForHeader();
         if (GameConstants.FreeKickInfo) { if (goalPosition2 != null) FaceFlat(p.transform, goalPosition2.position); }
@@ -358,7 +366,7 @@ public partial class CoreGame
         if (timeToCornerKick <= 0f)
         {
             timeToCornerKick = 0.1f;
-            TakerPlayer?.playAnimation("action", 5f);
+            TakerPlayer?.PlayAction(FootballerAction.CornerKick);
             state = InGameState.CORNER_DOING_2;
         }
     }
@@ -371,7 +379,7 @@ public partial class CoreGame
         if (rb != null && rb.isKinematic && p.animator != null
             && p.animator.GetCurrentAnimatorStateInfo(0).normalizedTime > CornerReleaseTime)
             rb.isKinematic = false;
-        if (p.animator != null && p.animator.GetBool("action")) return;
+        if (p.animator != null && p.animator.GetBool(FootballerParams.InAction)) return;
         state = InGameState.CORNER_DONE;
     }
 
@@ -446,6 +454,8 @@ public partial class CoreGame
         if (taker == null || freekickSource == null) { GameConstants.FreeKickInfo = false; state = InGameState.PLAYING; return; }
         taker.transform.position = freekickSource.position;
         FaceFlat(taker.transform, center.position);
+        // The ball is handed to the footballer the human controls when the kick starts: that is the taker.
+        Ball.inputPlayer = taker;
         StartSetPiece(Player.Player_State.FREE_KICK_PLAYER, freekickSource.position);
     }
 
@@ -467,7 +477,7 @@ public partial class CoreGame
         if (Ball.BallRigidbody != null) Ball.BallRigidbody.isKinematic = true;
         var hand = p.rightHandBone ?? p.hand_bone ?? p.transform;
         Ball.transform.position = hand.position;
-        p.animator?.SetFloat("BlendVal", 2f);
+        p.animator?.SetFloat(FootballerParams.Blend, 2f);
         state = InGameState.THROW_IN_CHASING;
     }
 
@@ -492,12 +502,12 @@ public partial class CoreGame
         }
         else
         {
-            p.stopAnimation("moving");
+            p.stopAnimation(FootballerParams.Moving);
             timeToSaqueopponent -= dt;
             if (timeToSaqueopponent >= 0f) return;
             timeToSaqueopponent = 2f;
         }
-        p.playAnimation("action", 2f);
+        p.PlayAction(FootballerAction.Throw);
         sideTrigger = false;
         state = InGameState.THROW_IN_DOING;
     }
@@ -506,7 +516,7 @@ public partial class CoreGame
     {
         if (Ball.BallRigidbody != null) Ball.BallRigidbody.isKinematic = false;
         var p = TakerPlayer;
-        if (p != null && p.animator != null && p.animator.GetBool("action")) return;
+        if (p != null && p.animator != null && p.animator.GetBool(FootballerParams.InAction)) return;
         state = InGameState.THROW_IN_DONE;
     }
 

@@ -299,7 +299,7 @@ public partial class CoreGame : Component
             displayIOSRateNow = false;
             isRateUsShowed = true;
             var ads = GameObject.FindWithTag(Tags.Ui);
-            if (ads != null) ads.SendMessage("PromptRateMenu", true);
+            if (ads != null) ads.SendMessage(Messages.PromptRateMenu, true);
         }
     }
 
@@ -402,7 +402,7 @@ public partial class CoreGame : Component
         GameStatsScript.otherTeamGoals = score_visiting;
         if (!GameConstants.isHalfTimeAnimationRunning) return;
         GameConstants.isHalfTimeAnimationRunning = false;
-        OpenScreen(InstantiateMenuManager.mInstance?.summaryMenu, "summaryMenu");
+        OpenScreen(InstantiateMenuManager.mInstance?.summaryMenu, SummaryScreen.TemplateName);
     }
 
     /// <summary>Full time: fix the winner and count it, once.</summary>
@@ -454,7 +454,7 @@ public partial class CoreGame : Component
         if (referee != null) referee.SetActive(false);
         var hud = GameObject.FindWithTag(Tags.Hud);
         if (hud != null) Destroy(hud);
-        OpenScreen(InstantiateMenuManager.mInstance?.summaryMenu, "summaryMenu");
+        OpenScreen(InstantiateMenuManager.mInstance?.summaryMenu, SummaryScreen.TemplateName);
     }
 
     static void OpenScreen(Template t, string field)

@@ -236,8 +236,7 @@ public partial class Player : Component
     void CarryThrowIn()
     {
         if (coreGame.sideTrigger) coreGame.ballTransformToHand = true;
-        if (coreGame.ballTransformToHand && animator != null && animator.GetBool("action")
-            && (int)animator.GetFloat("BlendAction") == 2)
+        if (coreGame.ballTransformToHand && IsPlaying(FootballerAction.Throw))
             PutBallInHand();
     }
 
@@ -321,15 +320,15 @@ public partial class Player : Component
 
     void PrepareToKickOff()
     {
-        stopAnimation("celebration");
-        stopAnimation("action");
-        stopAnimation("moving");
+        stopAnimation(FootballerParams.Celebrating);
+        stopAnimation(FootballerParams.InAction);
+        stopAnimation(FootballerParams.Moving);
         FaceFlat(Ball.ballT.position);
     }
 
     void TakeKickOff()
     {
-        stopAnimation("moving");
+        stopAnimation(FootballerParams.Moving);
         bool ownKickOff = Ball.owner != null && Ball.owner.CompareTag(Tags.HumanTeam) && Ball.owner == gameObject;
         if (ownKickOff)
         {
@@ -349,7 +348,7 @@ public partial class Player : Component
         bool computerPlays = IsComputer && isWaitFor3SecondsComplete;
         if (humanPlays || computerPlays)
         {
-            playAnimation("action", 0);
+            PlayAction(FootballerAction.Pass);
             SetState(Player_State.PASSING);
             isWaitFor3SecondsComplete = false;
             coreGame.SetState(CoreGame.InGameState.KICK_OFF);
@@ -360,10 +359,11 @@ public partial class Player : Component
 
     // The set-piece ball is held still (kinematic) on the spot where the taker stands, so no contact
     // ever gives it to the taker; without an owner its kick event would leave the ball where it lies.
-    // The ball at the taker's feet is the taker's, as a touch would make it.
+    // The ball at the taker's feet is the taker's, as a touch would make it, but only until the kick:
+    // the kicked ball is still at its feet for a step or two.
     void TakeSetPieceBall()
     {
-        if (Ball.owner != null) return;
+        if (Ball.owner != null || !coreGame.AwaitsSetPieceKick(gameObject)) return;
         Vector3 local = transform.InverseTransformPoint(Ball.ballT.position);
         if (local.Y < 0.55f && FlatDistance(Ball.ballT.position, transform.position) <= MagnetRange)
             Ball.owner = gameObject;
@@ -386,17 +386,17 @@ public partial class Player : Component
 
     void FinishPassing()
     {
-        if (animator == null || !animator.GetBool("action") || (int)animator.GetFloat("BlendAction") != 0)
+        if (!IsPlaying(FootballerAction.Pass))
             SetState(Player_State.MOVE_AUTOMATIC);
     }
 
     void FinishShooting()
     {
-        if (animator != null && animator.GetBool("action"))
+        if (animator != null && animator.GetBool(FootballerParams.InAction))
         {
-            int kind = (int)animator.GetFloat("BlendAction");
-            int blend = (int)animator.GetFloat("BlendVal");
-            if (kind == 1 || blend == 2 || blend == 4) return;
+            var kind = FootballerAnimator.ActionOf(animator);
+            int blend = (int)animator.GetFloat(FootballerParams.Blend);
+            if (kind == FootballerAction.Shot || blend == 2 || blend == 4) return;
         }
         Ball.timeShootButtonPressed = 0f;
         SetState(Player_State.MOVE_AUTOMATIC);
@@ -417,10 +417,10 @@ public partial class Player : Component
         if (len > 1e-5f) Yaw(20f * (local.X / len));
         if (Ball.owner != null)
         {
-            stopAnimation("celebration");
-            stopAnimation("Happy");
-            stopAnimation("moving");
-            SetFloat("BlendVal", 6f);
+            stopAnimation(FootballerParams.Celebrating);
+            stopAnimation(FootballerParams.Happy);
+            stopAnimation(FootballerParams.Moving);
+            SetFloat(FootballerParams.Blend, 6f);
             if (Vector3.DistanceSquared(transform.position, Ball.owner.transform.position) <= MarkingBackOffSqr)
                 transform.position -= Flat(transform.forward) * (MarkingBackOffSpeed * dt);
         }
@@ -445,7 +445,7 @@ public partial class Player : Component
         if (pressingHuman && FlatDistance(transform.position, Ball.ballT.position) < ComputerSlideRange)
         {
             timeToWaitStole = 3f;
-            playAnimation("action", 3);
+            PlayAction(FootballerAction.SlideTackle);
             PlaySlideSound();
             SetState(Player_State.TACKLE);
             return;
@@ -462,8 +462,8 @@ public partial class Player : Component
 
     void DashToPass(float dt)
     {
-        SetFlag("moving", true);
-        SetFloat("BlendVal", 1f);
+        SetFlag(FootballerParams.Moving, true);
+        SetFloat(FootballerParams.Blend, 1f);
         Step(ReceiverDashSpeed, dt);
         SetState(IsComputer ? Player_State.OPONENT_ATTACK : Player_State.MOVE_AUTOMATIC);
     }
@@ -471,7 +471,7 @@ public partial class Player : Component
     void Slide(float dt)
     {
         tackleTime += dt;
-        if (animator != null && animator.GetBool("action") && (int)animator.GetFloat("BlendAction") == 3)
+        if (IsPlaying(FootballerAction.SlideTackle))
         {
             Step(_tacklePlayerDisplacemnet, dt);
             return;
@@ -498,8 +498,8 @@ public partial class Player : Component
     {
         if (!celebCompleted)
         {
-            playAnimation("celebration", Rng.Range(0, 4));
-            stopAnimation("moving");
+            playAnimation(FootballerParams.Celebrating, Rng.Range(0, 4));
+            stopAnimation(FootballerParams.Moving);
             celebCompleted = true;
         }
         SetState(Player_State.CELEBRATION_WAITING);
@@ -507,12 +507,12 @@ public partial class Player : Component
 
     void WaitCelebration()
     {
-        if (animator == null || !animator.GetBool("celebration")) SetState(Player_State.CELEBRATION);
+        if (animator == null || !animator.GetBool(FootballerParams.Celebrating)) SetState(Player_State.CELEBRATION);
     }
 
     void BeSad()
     {
-        stopAnimation("moving");
+        stopAnimation(FootballerParams.Moving);
         SetFlag("sad", true);
     }
 
@@ -521,8 +521,8 @@ public partial class Player : Component
         var last = Ball.lastBallOwner;
         if (last == null || !(last.CompareTag(Tags.HumanTeam) || last.CompareTag(Tags.ComputerTeam))) return;
         TurnTowards(initialPosition, 360f * dt);
-        SetFlag("moving", true);
-        SetFloat("BlendVal", 1f);
+        SetFlag(FootballerParams.Moving, true);
+        SetFloat(FootballerParams.Blend, 1f);
         Step(VictoryRunSpeed, dt);
         if (FlatDistance(transform.position, initialPosition) < VictoryRunArrive)
             SetState(Player_State.CELEBRATION_WAITING);
@@ -531,22 +531,22 @@ public partial class Player : Component
     void HoldThrowIn()
     {
         SetBodyCollider(false);
-        stopAnimation("moving");
-        SetFloat("BlendVal", 0f);
+        stopAnimation(FootballerParams.Moving);
+        SetFloat(FootballerParams.Blend, 0f);
     }
 
     void WalkOut(float dt)
     {
-        SetFlag("moving", true);
-        SetFloat("BlendVal", 3f);
+        SetFlag(FootballerParams.Moving, true);
+        SetFloat(FootballerParams.Blend, 3f);
         if (groundEntryGatePosition != null) FaceFlat(groundEntryGatePosition.position);
         Step(WalkOffFactor * Speed, dt);
     }
 
     void WalkIn(float dt)
     {
-        SetFlag("moving", true);
-        SetFloat("BlendVal", 3f);
+        SetFlag(FootballerParams.Moving, true);
+        SetFloat(FootballerParams.Blend, 3f);
         Step(WalkOffFactor * Speed, dt);
     }
 
@@ -554,7 +554,7 @@ public partial class Player : Component
 
     void Control(float dt)
     {
-        if (!IsHuman || (animator != null && animator.GetBool("action"))) return;
+        if (!IsHuman || (animator != null && animator.GetBool(FootballerParams.InAction))) return;
         if (OwnsBall)
         {
             GetPlayerToPass(players);
@@ -594,7 +594,7 @@ public partial class Player : Component
         if (Ball.bPassButton && owns)
         {
             Ball.timeShootButtonPressed = 0f;
-            playAnimation("action", 0);
+            PlayAction(FootballerAction.Pass);
             SetState(Player_State.PASSING);
             Ball.pressiPhonePassButton = false;
         }
@@ -610,7 +610,7 @@ public partial class Player : Component
             if (Ball.owner == null || !Ball.owner.CompareTag(Tags.HumanTeam))
             {
                 PlaySlideSound();
-                playAnimation("action", 3);
+                PlayAction(FootballerAction.SlideTackle);
                 SetState(Player_State.TACKLE);
                 Ball.pressiPhonePassButton = false;
             }
@@ -621,7 +621,7 @@ public partial class Player : Component
     void ShootOnRelease()
     {
         bool power = hbl != null && hbl.isPowerButtonPressed;
-        playAnimation("action", power ? 4 : 1);
+        PlayAction(power ? FootballerAction.PowerShot : FootballerAction.Shot);
         if (hbl != null) hbl.isPowerButtonPressed = false;
         if (GameModeManager.mode != GameModeManager.GameMode.TRAINING)
         {
@@ -670,8 +670,8 @@ public partial class Player : Component
         Accelerate(dt);
         if (coreGame.state != CoreGame.InGameState.PREPARE_TO_KICK_OFF)
         {
-            SetFlag("moving", true);
-            SetFloat("BlendVal", 1f);
+            SetFlag(FootballerParams.Moving, true);
+            SetFloat(FootballerParams.Blend, 1f);
         }
         if (goalPosition == null) return;
         Vector3 goal = goalPosition.position;
@@ -689,7 +689,7 @@ public partial class Player : Component
                 if (transform.InverseTransformPoint(o.transform.position).Z > ComputerPassAhead)
                 {
                     FaceFlat(o.transform.position);
-                    playAnimation("action", 0);
+                    PlayAction(FootballerAction.Pass);
                     SetState(Player_State.PASSING);
                     return;
                 }
@@ -700,7 +700,7 @@ public partial class Player : Component
         if (inFrontOfGoal < ComputerGoalLine)
         {
             timeToPass = Rng.Range(2f, 4f);
-            playAnimation("action", 0);
+            PlayAction(FootballerAction.Pass);
             SetState(Player_State.PASSING);
             return;
         }
@@ -713,7 +713,7 @@ public partial class Player : Component
         {
             randomDistanceToShoot = Rng.Range(10f, 18f);
             SetState(Player_State.SHOOTING);
-            playAnimation("action", 1);
+            PlayAction(FootballerAction.Shot);
         }
     }
 
@@ -752,22 +752,22 @@ public partial class Player : Component
 
     void SelectWalkOrPlay(float a)
     {
-        SetFlag("moving", true);
+        SetFlag(FootballerParams.Moving, true);
         float blend = a <= 0.25f ? 0f : ControllerScript.sprintEnabled ? 2f : 1f;
-        SetFloat("BlendVal", blend);
+        SetFloat(FootballerParams.Blend, blend);
     }
 
     void Reposo()
     {
-        if (animator != null && animator.GetBool("moving")) animator.SetBool("moving", false);
+        if (animator != null && animator.GetBool(FootballerParams.Moving)) animator.SetBool(FootballerParams.Moving, false);
     }
 
     void PlayerComeBack(float dt)
     {
         Accelerate(dt);
         TurnControlPlayer(initialPosition, dt);
-        SetFlag("moving", true);
-        SetFloat("BlendVal", ControllerScript.sprintEnabled ? 2f : 1f);
+        SetFlag(FootballerParams.Moving, true);
+        SetFloat(FootballerParams.Blend, ControllerScript.sprintEnabled ? 2f : 1f);
         Step(Speed * currentAcceleration, dt);
     }
 
@@ -864,7 +864,7 @@ public partial class Player : Component
         if (Ball.owner == null || !Ball.owner.CompareTag(Tags.HumanTeam)) return;
         var goal = GameObject.FindWithTag(Tags.ComputerGoal);
         if (goal != null) FaceFlat(goal.transform.position);
-        playAnimation("action", 1);
+        PlayAction(FootballerAction.Shot);
     }
 
     void BallArrives()

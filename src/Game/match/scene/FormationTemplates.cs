@@ -14,12 +14,12 @@ public static class FormationTemplates
 
     public static readonly Row[] Rows =
     {
-        new("Set1PlayerTeamPositions", Tags.InitialHumanFormation, InitialHuman),
-        new("Set1OppnentTeamPositions", Tags.InitialComputerFormation, MirrorZ(InitialHuman)),
-        new("KickOffPlayerTeamPositions", Tags.KickOffHumanFormation, KickOffHuman),
-        new("KickOffOppnentTeamPositions", Tags.KickOffComputerFormation, MirrorZ(KickOffHuman)),
-        new("CornerKickPositionPlayers", Tags.CornerHumanFormation, CornerHuman),
-        new("CornerKickPositionOpponents", Tags.CornerComputerFormation, CornerComputer),
+        new(nameof(InstantiateMenuManager.Set1PlayerTeamPositions), Tags.InitialHumanFormation, InitialHuman),
+        new(nameof(InstantiateMenuManager.Set1OppnentTeamPositions), Tags.InitialComputerFormation, MirrorZ(InitialHuman)),
+        new(nameof(InstantiateMenuManager.KickOffPlayerTeamPositions), Tags.KickOffHumanFormation, KickOffHuman),
+        new(nameof(InstantiateMenuManager.KickOffOppnentTeamPositions), Tags.KickOffComputerFormation, MirrorZ(KickOffHuman)),
+        new(nameof(InstantiateMenuManager.CornerKickPositionPlayers), Tags.CornerHumanFormation, CornerHuman),
+        new(nameof(InstantiateMenuManager.CornerKickPositionOpponents), Tags.CornerComputerFormation, CornerComputer),
     };
 
     /// <summary>Register the templates (before the template registry is created, so it picks them up).</summary>
