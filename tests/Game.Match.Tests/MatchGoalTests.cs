@@ -102,21 +102,24 @@ public class MatchGoalTests : MatchTest
         Assert.Equal(phase, core.state);
     }
 
-    [Fact]
-    public void A_goal_starts_no_corner_and_a_ball_beside_the_posts_starts_no_goal()
+    // A shot into the goal is a goal and starts no corner; one just wide of the far post is out of play
+    // over the goal line, and no goal.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_goal_starts_no_corner_and_a_ball_beside_the_posts_starts_no_goal(bool onTarget)
     {
         Boot();
         Freeze();
         Play();
-        ShootAt(-1);
-        host.RunGameSeconds(0.4f);
-        Assert.Equal(CoreGame.InGameState.PLAYING, core.state);
-        Assert.True(core.isGoalScored);
-
-        // Just wide of the far post: out of play over the goal line, no goal.
-        Boot();
-        Freeze();
-        Play();
+        if (onTarget)
+        {
+            ShootAt(-1);
+            host.RunGameSeconds(0.4f);
+            Assert.Equal(CoreGame.InGameState.PLAYING, core.state);
+            Assert.True(core.isGoalScored);
+            return;
+        }
         TouchAndKick(null, new Vector3(GoalHalfWidth + 0.6f, 0.5f, -(GoalLineZ - 5f)), new Vector3(0f, 0.5f, -16f));
         Assert.True(RunUntilState(CoreGame.InGameState.CORNER, 1f));
         Assert.False(core.isGoalScored);
