@@ -153,4 +153,32 @@ public class MatchGoalTests : MatchTest
         Assert.Equal(prompted, core.isRateUsShowed);
         Assert.Equal(!prompted, core.displayIOSRateNow);
     }
+
+    /// <summary>Stands in for the ad controller on the object tagged Ui: counts the rate prompts it is sent.</summary>
+    sealed class RatePromptCounter : Component
+    {
+        public int prompts;
+        public void PromptRateMenu(bool show) { if (show) prompts++; }
+    }
+
+    [Fact]
+    public void The_rating_prompt_comes_once_in_a_match_however_many_goals_the_human_team_scores()
+    {
+        Boot();
+        Freeze();
+        var ads = new GameObject("Ads") { tag = Tags.Ui }.AddComponent<RatePromptCounter>();
+        var prompts = new List<int>();
+        // Human, computer, human, human: the prompt follows the first human goal's kick-off and never again.
+        foreach (int end in new[] { -1, +1, -1, -1 })
+        {
+            Play();
+            ShootAt(end);
+            Assert.True(host.RunUntil(() => core.isGoalScored, 120), "the ball never reached the goal");
+            Assert.True(RunUntilState(CoreGame.InGameState.PREPARE_TO_KICK_OFF, 10f));
+            host.RunFrames(2);
+            prompts.Add(ads.prompts);
+        }
+        Assert.Equal((3, 1), (core.score_local, core.score_visiting));
+        Assert.Equal(new[] { 1, 1, 1, 1 }, prompts);
+    }
 }
