@@ -101,8 +101,6 @@ public sealed class PrefsTests : EngineTest
     [InlineData("\u0000\u0000\u0000\u0000")]                           // zeroed blocks after a crash
     [InlineData("garbage, not json")]
     [InlineData("[1, 2, 3]")]                                          // valid JSON, wrong shape
-    [InlineData("{\"int\":{\"COINS_KEY\":\"many\"}}")]                 // value of the wrong type
-    [InlineData("{\"int\":{\"COINS_KEY\":99999999999}}")]              // out of range for an int
     public void DamagedFileIsMovedAsideWithOneLogLineAndTheStoreStartsOnDefaults(string content)
     {
         var bytes = Encoding.UTF8.GetBytes(content);

@@ -83,7 +83,7 @@ public class MatchClockTests : MatchTest
         Assert.Equal(CoreGame.InGameState.PREPARE_TO_KICK_OFF, core.state);
         Assert.Equal("00:00", Clock.thisText.text);
         var taker = core.passer;
-        Assert.Equal(Player.HumanTag, taker.tag);
+        Assert.Equal(Tags.HumanTeam, taker.tag);
         Assert.Same(taker, ball.owner);
         Assert.Equal(Player.Player_State.KICK_OFFER, taker.GetComponent<Player>().state);
 

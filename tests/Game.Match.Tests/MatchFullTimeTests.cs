@@ -121,6 +121,6 @@ public class MatchFullTimeTests : MatchTest
         host.RunFrames(3);
         Assert.Equal(CoreGame.InGameState.PREPARE_TO_KICK_OFF, core.state);
         Assert.Same(core.passer_opponent, ball.owner);
-        Assert.Equal(Player.ComputerTag, ball.owner.tag);
+        Assert.Equal(Tags.ComputerTeam, ball.owner.tag);
     }
 }

@@ -54,7 +54,7 @@ public class MatchGoalTests : MatchTest
 
         var taker = humanScores ? core.passer_opponent : core.passer;
         Assert.NotNull(taker);
-        Assert.Equal(humanScores ? Player.ComputerTag : Player.HumanTag, taker.tag);
+        Assert.Equal(humanScores ? Tags.ComputerTeam : Tags.HumanTeam, taker.tag);
         Assert.Same(taker, ball.owner);
         Assert.Equal(Player.Player_State.KICK_OFFER, taker.GetComponent<Player>().state);
         Vector3 spot = core.center.position + new Vector3(1.5f, 0f, 0f);

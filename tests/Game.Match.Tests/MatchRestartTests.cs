@@ -47,7 +47,7 @@ public class MatchRestartTests : MatchTest
         Assert.InRange(Time.timeAsDouble - crossed, 1.95, 2.1);
         var thrower = core.candidateToThrowIn;
         Assert.NotNull(thrower);
-        Assert.Equal(HumanSide(last) ? Player.ComputerTag : Player.HumanTag, thrower.tag);
+        Assert.Equal(HumanSide(last) ? Tags.ComputerTeam : Tags.HumanTeam, thrower.tag);
         Assert.Equal(Player.Player_State.THROW_IN, thrower.GetComponent<Player>().state);
         Assert.True(MathF.Abs(thrower.transform.position.X - crossing.X) < 0.01f && MathF.Abs(thrower.transform.position.Z - crossing.Z) < 0.01f);
         Assert.True(ballBody.isKinematic);
@@ -115,7 +115,7 @@ public class MatchRestartTests : MatchTest
         }
         Assert.Equal(CoreGame.InGameState.CORNER_CHASING, core.state);
         var taker = core.candidateToThrowIn;
-        Assert.Equal(expected == "human corner" ? Player.HumanTag : Player.ComputerTag, taker.tag);
+        Assert.Equal(expected == "human corner" ? Tags.HumanTeam : Tags.ComputerTeam, taker.tag);
         Assert.Equal(Player.Player_State.CORNER_KICK, taker.GetComponent<Player>().state);
         Assert.True(Vector3.Distance(Mathx.Flat(taker.transform.position), Mathx.Flat(source.position)) < 0.01f);
         Assert.True(ballBody.isKinematic);

@@ -42,7 +42,7 @@ public class RoundUpMenuListener : Component
         current = this;
         openedFrame = Time.frameCount;
 
-        var cam = GameObject.FindWithTag("MainCamera");
+        var cam = GameObject.FindWithTag(Tags.MainCamera);
         core = cam != null ? cam.GetComponent<CoreGame>() : null;
         core ??= CoreGame.inGame;
         if (core != null)
@@ -77,7 +77,7 @@ public class RoundUpMenuListener : Component
         MatchSounds.PlayWhistle();
         MatchSounds.PlayRoundUp();
 
-        hud = GameObject.FindWithTag("HUD");
+        hud = GameObject.FindWithTag(Tags.Hud);
         if (hud != null) hud.SetActive(false);
 
         isHalfTime = CoreGame.gameTime < FullTimeFromMinute;

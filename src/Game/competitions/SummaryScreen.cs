@@ -8,7 +8,7 @@ namespace Game;
 /// </summary>
 public static class SummaryScreen
 {
-    public const string TemplateName = "summaryMenu";
+    public const string TemplateName = nameof(InstantiateMenuManager.summaryMenu);
     /// <summary>Above the match HUD (5) and its controls, below the pause panel and alerts.</summary>
     public const int SortingOrder = 20;
 

@@ -148,14 +148,14 @@ public class HumanBot : Component
 
         ReleaseShoot();
         Vector3 toBall = Flat(ballPos - pos);
-        if (ball.owner != null && ball.owner.CompareTag("GoalKeeper_Opponent"))
+        if (ball.owner != null && ball.owner.CompareTag(Tags.ComputerKeeper))
         {
             // Their keeper has it: drop back and let him play it out.
             Vector3 fallBack = Flat(new Vector3(ballPos.X * 0.5f, 0f, ballPos.Z * 0.45f) - pos);
             if (fallBack.Length() > 1f) Steer(fallBack, ref h, ref v);
             return;
         }
-        bool computerHasIt = ball.owner != null && ball.owner.CompareTag(Player.ComputerTag);
+        bool computerHasIt = ball.owner != null && ball.owner.CompareTag(Tags.ComputerTeam);
         if (!computerHasIt)
         {
             if (toBall.LengthSquared() > 0.01f) Steer(toBall, ref h, ref v);
@@ -218,7 +218,7 @@ public class HumanBot : Component
         }
     }
 
-    bool HumanHasKickOff(Ball ball) => ball.owner != null && ball.owner.CompareTag(Player.HumanTag);
+    bool HumanHasKickOff(Ball ball) => ball.owner != null && ball.owner.CompareTag(Tags.HumanTeam);
 
     void ReleaseShoot()
     {

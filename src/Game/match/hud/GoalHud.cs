@@ -2,11 +2,13 @@ using Engine;
 
 namespace Game;
 
-/// <summary>The goal banner: scorer's flag and name, goal count, a filling ball dial and the "GoalScored" animation.</summary>
+/// <summary>The goal banner: scorer's flag and name, goal count, a filling ball dial and the scored animation.</summary>
 public class GoalHud : Component
 {
     const float FillRate = 1.5f;
     const float TriggerDelay = 0.02f;
+    /// <summary>The one parameter of the banner's animator.</summary>
+    public const string ScoredTrigger = "GoalScored";
 
     public static string totalGoals, flag, teamName;
 
@@ -27,7 +29,7 @@ public class GoalHud : Component
         if (confetti != null) confetti.SetActive(true);
     }
 
-    public void PlayCelebration() => Celebration?.SetTrigger("GoalScored");
+    public void PlayCelebration() => Celebration?.SetTrigger(ScoredTrigger);
 
     protected override void Update()
     {

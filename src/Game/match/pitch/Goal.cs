@@ -4,8 +4,8 @@ namespace Game;
 
 /// <summary>
 /// The trigger inside one goal. A ball entering credits the team that attacks this goal, decided by
-/// the tag of its keeper reference: "GoalKeeper_Opponent_UnActive" marks the computer team's goal,
-/// "GoalKeeper_UnActive" the human team's.
+/// the tag of its keeper reference: <see cref="Tags.ComputerGoalMarker"/> marks the computer team's goal,
+/// <see cref="Tags.HumanGoalMarker"/> the human team's.
 /// </summary>
 public class Goal : Component
 {
@@ -18,7 +18,7 @@ public class Goal : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!TriggerBody.Of(other).CompareTag("Ball")) return;
+        if (!TriggerBody.Of(other).CompareTag(Tags.Ball)) return;
         var core = ingame ?? CoreGame.inGame;
         var ball = Ball ?? Game.Ball.share;
         if (core == null || ball == null || GameModeManager.mode == GameModeManager.GameMode.TRAINING) return;
@@ -34,7 +34,7 @@ public class Goal : Component
 
         ball.owner = null;
         bool notGoalPhase = core.state != CoreGame.InGameState.GOAL;
-        if (goalKeeper != null && goalKeeper.CompareTag("GoalKeeper_Opponent_UnActive") && notGoalPhase)
+        if (goalKeeper != null && goalKeeper.CompareTag(Tags.ComputerGoalMarker) && notGoalPhase)
         {
             core.score_local++;
             core.displayIosRate++;
@@ -43,7 +43,7 @@ public class Goal : Component
             core.scoredbyvisiting = false;
             MatchSounds.PlayGoal();
         }
-        if (goalKeeper != null && goalKeeper.CompareTag("GoalKeeper_UnActive") && notGoalPhase)
+        if (goalKeeper != null && goalKeeper.CompareTag(Tags.HumanGoalMarker) && notGoalPhase)
         {
             core.score_visiting++;
             GameStatsScript.otherTempTeamGoals = core.score_visiting;

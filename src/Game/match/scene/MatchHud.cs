@@ -31,7 +31,7 @@ public static class MatchHud
         var p = new Parts();
         var canvas = UI.Canvas("MatchHUD", 5);
         p.root = canvas.gameObject;
-        p.root.tag = "HUD";
+        p.root.tag = Tags.Hud;
         var t = p.root.transform;
 
         string home = ControllerScript.team1Name ?? "", away = ControllerScript.team2Name ?? "";
