@@ -30,7 +30,13 @@ public static class Program
         var problem = DesktopApp.DisplayProblem();
         if (problem != null) { Console.Error.WriteLine(problem); return 1; }
 
-        Storage.UseDataFolder(o.dataDir);
+        // Stored progress never stops the game: whatever goes wrong, one line and play on in memory.
+        try { Storage.UseDataFolder(o.dataDir); }
+        catch (Exception ex)
+        {
+            Console.Error.WriteLine($"the data folder could not be opened ({ex.GetType().Name}: {ex.Message}); progress will not be kept this run");
+            Prefs.Open(null);
+        }
         Rng.InitState(o.seed ?? Environment.TickCount);
         try
         {
