@@ -37,14 +37,20 @@ public static class MatchSimulator
         ControllerScript.getTeamNameInt(ControllerScript.team2);
     }
 
-    /// <summary>One full match from kick-off to full time with its own engine, statics and data folder.</summary>
-    public static MatchRecord Play(int seed, int? length = null, float frameRate = 50f)
+    /// <summary>
+    /// One full match from kick-off to full time with its own engine, statics and data folder.
+    /// <paramref name="watch"/> may add more watchers to the object that carries the bot and the recorder.
+    /// </summary>
+    public static MatchRecord Play(int seed, int? length = null, float frameRate = 50f, Action<GameObject> watch = null)
     {
         string dir = Path.Combine(Path.GetTempPath(), "football-sim", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         try
         {
             var host = new HeadlessHost(frameRate, seed);
+            var record = new MatchRecord { seed = seed };
+            // The new engine starts with no listeners: this one belongs to this match.
+            World.ExceptionThrown += (ex, c) => record.hookErrors.Add($"{c?.GetType().Name} on '{c?.gameObject?.name}': {ex.GetType().Name}: {ex.Message}");
             Application.persistentDataPath = dir;
             Prefs.Open(Path.Combine(dir, "prefs.json"));
             GameHost.ResetStatics();
@@ -52,12 +58,12 @@ public static class MatchSimulator
             PrepareQuickMatch(seed);
             GameHost.RegisterScenes();
 
-            var record = new MatchRecord { seed = seed };
             host.Boot(MatchScene.Name);
             host.Frame();
             var rig = new GameObject("Bot");
             rig.AddComponent<HumanBot>(b => b.input = host.input);
             var recorder = rig.AddComponent<MatchRecorder>(r => r.record = record);
+            watch?.Invoke(rig);
 
             var sw = Stopwatch.StartNew();
             long bytes = GC.GetAllocatedBytesForCurrentThread();
