@@ -164,6 +164,4 @@ public class RoundUpMenuListener : Component
     {
         if (ReferenceEquals(current, this)) current = null;
     }
-
-    public static void ResetStatics() => current = null;
 }

@@ -44,6 +44,4 @@ public class GoalHud : Component
         CancelInvoke(nameof(PlayCelebration));
         if (confetti != null) confetti.SetActive(false);
     }
-
-    public static void ResetStatics() => totalGoals = flag = teamName = null;
 }
