@@ -48,7 +48,7 @@ public static class MatchSimulator
             Application.persistentDataPath = dir;
             Prefs.Open(Path.Combine(dir, "prefs.json"));
             GameHost.ResetStatics();
-            if (length is int g) Prefs.SetInt("GamePlayTimeCounter", g);
+            if (length is int g) Prefs.SetInt(PrefKeys.GamePlayTimeCounter, g);
             PrepareQuickMatch(seed);
             GameHost.RegisterScenes();
 
