@@ -8,8 +8,13 @@ namespace Game;
 /// <summary>Plays whole matches headless, the bot against the computer.</summary>
 public static class MatchSimulator
 {
-    /// <summary>Game seconds after which a match that has not reached full time is given up.</summary>
-    public const float GiveUpAfter = 1500f;
+    /// <summary>
+    /// Game seconds after which a match of this length that has not reached full time is given up: three
+    /// times its 90 clock minutes of open play, and five minutes more. Restarts, goals and the half-time
+    /// break add about a quarter to the open play of a finished match; a match past this is stuck.
+    /// </summary>
+    public static double GiveUpAfter(int length) =>
+        3.0 * 90 * 60 / (ScorerTimeHUD.DefaultTransformTime * ScorerTimeHUD.TimeFactorFor(length)) + 300.0;
 
     public static List<MatchRecord> Run(int count, int seed, int? length = null)
     {
@@ -37,8 +42,11 @@ public static class MatchSimulator
         ControllerScript.getTeamNameInt(ControllerScript.team2);
     }
 
-    /// <summary>One full match from kick-off to full time with its own engine, statics and data folder.</summary>
-    public static MatchRecord Play(int seed, int? length = null, float frameRate = 50f)
+    /// <summary>
+    /// One full match from kick-off to full time with its own engine, statics and data folder; given up after
+    /// <paramref name="giveUpAfter"/> game seconds (by default <see cref="GiveUpAfter"/> of its length).
+    /// </summary>
+    public static MatchRecord Play(int seed, int? length = null, float frameRate = 50f, double? giveUpAfter = null)
     {
         string dir = Path.Combine(Path.GetTempPath(), "football-sim", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
@@ -62,7 +70,8 @@ public static class MatchSimulator
             var sw = Stopwatch.StartNew();
             long bytes = GC.GetAllocatedBytesForCurrentThread();
             double start = Time.timeAsDouble;
-            while (Time.timeAsDouble - start < GiveUpAfter)
+            double limit = giveUpAfter ?? GiveUpAfter(ControllerScript.getGamePlayTimeFactor());
+            while (Time.timeAsDouble - start < limit)
             {
                 host.Frame();
                 var core = CoreGame.inGame;
@@ -76,7 +85,8 @@ public static class MatchSimulator
 
             var c = CoreGame.inGame;
             if (c != null) { record.scoreHuman = c.score_local; record.scoreComputer = c.score_visiting; }
-            record.winner = GameConstants.winner;
+            // The winner is fixed at full time; before it the field still holds its reset value.
+            record.winner = record.finished ? GameConstants.winner : null;
             record.passesHuman = GameStatsScript.ownTeamPasses;
             record.passesComputer = GameStatsScript.otherTeamPasses;
             record.shotsHuman = GameStatsScript.ownTeamAttacks;
