@@ -27,6 +27,8 @@ public sealed class MatchRecord
     public long allocatedBytes;
     /// <summary>Bytes allocated between consecutive physics steps of open play, and how many such steps.</summary>
     public long playingBytes, playingSteps;
+    /// <summary>Every exception a component hook threw during the match (the engine catches them and goes on).</summary>
+    public readonly List<string> hookErrors = new();
 
     public double PossessionHuman => ownedHuman + ownedComputer > 0 ? ownedHuman / (ownedHuman + ownedComputer) : 0;
     public double PossessionComputer => ownedHuman + ownedComputer > 0 ? ownedComputer / (ownedHuman + ownedComputer) : 0;

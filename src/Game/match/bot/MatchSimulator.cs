@@ -45,14 +45,18 @@ public static class MatchSimulator
     /// <summary>
     /// One full match from kick-off to full time with its own engine, statics and data folder; given up after
     /// <paramref name="giveUpAfter"/> game seconds (by default <see cref="GiveUpAfter"/> of its length).
+    /// <paramref name="watch"/> may add more watchers to the object that carries the bot and the recorder.
     /// </summary>
-    public static MatchRecord Play(int seed, int? length = null, float frameRate = 50f, double? giveUpAfter = null)
+    public static MatchRecord Play(int seed, int? length = null, float frameRate = 50f, Action<GameObject> watch = null, double? giveUpAfter = null)
     {
         string dir = Path.Combine(Path.GetTempPath(), "football-sim", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         try
         {
             var host = new HeadlessHost(frameRate, seed);
+            var record = new MatchRecord { seed = seed };
+            // The new engine starts with no listeners: this one belongs to this match.
+            World.ExceptionThrown += (ex, c) => record.hookErrors.Add($"{c?.GetType().Name} on '{c?.gameObject?.name}': {ex.GetType().Name}: {ex.Message}");
             Application.persistentDataPath = dir;
             Prefs.Open(Path.Combine(dir, "prefs.json"));
             GameHost.ResetStatics();
@@ -60,12 +64,12 @@ public static class MatchSimulator
             PrepareQuickMatch(seed);
             GameHost.RegisterScenes();
 
-            var record = new MatchRecord { seed = seed };
             host.Boot(MatchScene.Name);
             host.Frame();
             var rig = new GameObject("Bot");
             rig.AddComponent<HumanBot>(b => b.input = host.input);
             var recorder = rig.AddComponent<MatchRecorder>(r => r.record = record);
+            watch?.Invoke(rig);
 
             var sw = Stopwatch.StartNew();
             long bytes = GC.GetAllocatedBytesForCurrentThread();
