@@ -120,11 +120,17 @@ public class PlayerPassAndShotTests : PlayerTest
         ball.BallRigidbody.isKinematic = true;
         ball.ballT.position = taker.transform.position + new Vector3(0f, 0.18f, 0f);
         core.headerPlayer = header.gameObject;
+        // The corner waits for its kick; the hold keeps the controller's own steps out of the way.
+        core.candidateToThrowIn = taker.gameObject;
+        core.state = CoreGame.InGameState.CORNER_CHASING;
+        core.timeToChangeState = 100f;
         taker.SetState(Player.Player_State.CORNER_KICK);
         Step();
         Assert.Equal(taker.gameObject, ball.owner);
 
         taker.FaceFlat(header.transform.position);
+        // The kick leaves from where the taker carries the ball, just in front of its feet.
+        ball.ballT.position = taker.transform.position + taker.transform.forward * 0.6f + new Vector3(0f, 0.18f, 0f);
         ball.BallRigidbody.isKinematic = false;
         GameConstants.headerPlayerCheck = false;
         taker._eventCornerKick();
@@ -135,6 +141,10 @@ public class PlayerPassAndShotTests : PlayerTest
         Assert.Equal(p / 1.2f, v.Y, 2);
         Assert.True(GameConstants.headerPlayerCheck);
         Assert.Equal(CoreGame.InGameState.PLAYING, core.state);
+        // The kicked ball is still at the taker's feet: it must fly on, not be taken back.
+        Step();
+        Assert.Null(ball.owner);
+        Assert.True(ball.BallRigidbody.velocity.Y > 0f);
     }
 
     [Fact]

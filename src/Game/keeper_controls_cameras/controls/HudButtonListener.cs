@@ -37,6 +37,8 @@ public class HudButtonListener : Component
 
     Action confirmHandler;
     Action closeHandler;
+    GameObject powerCarrier;
+    CoreGame.InGameState watchedPhase;
 
     protected override void Awake()
     {
@@ -67,6 +69,7 @@ public class HudButtonListener : Component
         if (sphere == null) sphere = Ball.share;
         ReadDesktopButtons();
         UpdateShootPowerBar();
+        WatchPowerMode();
         // The armed sign goes once the power kick has been taken.
         if (powerSlider != null && powerSlider.activeSelf && !isPowerButtonPressed && !ControllerScript.powerEnabled) powerSlider.SetActive(false);
         UpdateSprintGauge(Time.deltaTime);
@@ -180,6 +183,38 @@ public class HudButtonListener : Component
     }
 
     public void powerButtonReleased() { }
+
+    static bool IsOpenPlay(CoreGame.InGameState s) =>
+        s == CoreGame.InGameState.PLAYING || s == CoreGame.InGameState.WAIT_PLAYING || s == CoreGame.InGameState.KICK_OFF;
+
+    /// <summary>
+    /// Power mode is one run with the ball by the controlled footballer. While it is on the ball stops
+    /// choosing whom the human steers, so it must end when that run does: when its carrier loses the ball
+    /// (a tackle, a pass, a save), and at any restart or break. The power shot itself ends it through
+    /// <see cref="kickButtonReleased"/>.
+    /// </summary>
+    void WatchPowerMode()
+    {
+        var core = coreGame ?? CoreGame.inGame;
+        var phase = core != null ? core.state : CoreGame.InGameState.PLAYING;
+        bool restartBegan = phase != watchedPhase && !IsOpenPlay(phase);
+        watchedPhase = phase;
+        if (!ControllerScript.powerEnabled) { powerCarrier = null; return; }
+
+        var owner = sphere != null ? sphere.owner : null;
+        if (owner != null && owner == sphere.inputPlayer && owner.CompareTag(Tags.HumanTeam)) powerCarrier = owner;
+        bool carrierLost = powerCarrier != null && owner != powerCarrier;
+        if (restartBegan || carrierLost) EndPowerMode();
+    }
+
+    /// <summary>Power mode is over without its shot: the armed kick and its sign go with it.</summary>
+    public void EndPowerMode()
+    {
+        ControllerScript.powerEnabled = false;
+        isPowerButtonPressed = false;
+        powerCarrier = null;
+        if (powerSlider != null && powerSlider.activeSelf) powerSlider.SetActive(false);
+    }
 
     void ShowPowerKickStock(int stock)
     {

@@ -88,7 +88,7 @@ public class Ball : Component
 
         if (GameModeManager.mode != GameModeManager.GameMode.TRAINING)
         {
-            bool live = coreGame != null && coreGame.state == CoreGame.InGameState.PLAYING && !ControllerScript.powerEnabled;
+            bool live = coreGame != null && coreGame.state == CoreGame.InGameState.PLAYING && !PowerRunOn;
             ShowMarker(live);
             if (live)
             {
@@ -119,6 +119,10 @@ public class Ball : Component
     }
 
     bool JoystickDeflected => fHorizontal != 0f || fVertical != 0f;
+
+    // The power run is the controlled footballer's, on the ball: choosing another would end it. Power mode
+    // armed without the ball keeps the choosing, or nobody could win the ball to run with.
+    bool PowerRunOn => ControllerScript.powerEnabled && owner != null && owner == inputPlayer;
 
     void ShowMarker(bool on)
     {

@@ -255,6 +255,14 @@ public partial class CoreGame
     GameObject Taker => candidateToThrowIn;
     Player TakerPlayer => PlayerOf(candidateToThrowIn);
 
+    /// <summary>
+    /// The corner or free kick has its taker and waits for the kick. Once the kick has gone the taker is an
+    /// ordinary footballer again, whatever state it was left in.
+    /// </summary>
+    public bool AwaitsSetPieceKick(GameObject footballer) =>
+        footballer != null && footballer == candidateToThrowIn
+        && state is InGameState.CORNER_CHASING or InGameState.CORNER_DOING or InGameState.CORNER_DOING_2;
+
     bool HumanTakes => whoLastTouched == null || !whoLastTouched.CompareTag(Tags.HumanTeam)
                        || GameModeManager.mode == GameModeManager.GameMode.TRAINING;
 
@@ -446,6 +454,8 @@ public partial class CoreGame
         if (taker == null || freekickSource == null) { GameConstants.FreeKickInfo = false; state = InGameState.PLAYING; return; }
         taker.transform.position = freekickSource.position;
         FaceFlat(taker.transform, center.position);
+        // The ball is handed to the footballer the human controls when the kick starts: that is the taker.
+        Ball.inputPlayer = taker;
         StartSetPiece(Player.Player_State.FREE_KICK_PLAYER, freekickSource.position);
     }
 

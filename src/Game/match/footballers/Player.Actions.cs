@@ -227,6 +227,9 @@ public partial class Player
             GameConstants.headerPlayerCheck = true;
             coreGame.SetState(CoreGame.InGameState.PLAYING);
             if (coreGame.joystick != null) coreGame.joystick.SetActive(true);
+            // Play resumes here, so the controller's own end of the set piece never comes: the taker
+            // goes back to play now, as that end would send it.
+            SetState(Player_State.MOVE_AUTOMATIC);
         }
         DisableNodeAnimation();
     }
