@@ -34,6 +34,9 @@ public class MatchClockTests : MatchTest
         host.RunGameSeconds(0.2f);
         Assert.Equal(1, SummariesOpen());
         Assert.False(GameConstants.isHalfTimeAnimationRunning);
+        // Nobody has won anything yet.
+        Assert.Equal("Half Time", RoundUpMenuListener.current.currentRoundLabel.text);
+        Assert.Equal("", RoundUpMenuListener.current.resultLabel.text);
     }
 
     [Fact]

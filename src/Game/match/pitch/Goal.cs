@@ -48,6 +48,7 @@ public class Goal : Component
 
         GoalHud.totalGoals = (core.scoredbylocal ? core.score_local : core.score_visiting).ToString();
         GoalHud.flag = GoalHud.teamName = core.scoredbylocal ? ControllerScript.team1Name : ControllerScript.team2Name;
+        GoalHud.score = GoalHud.ScoreLine(ControllerScript.team1Name, core.Score, ControllerScript.team2Name);
         var banner = goalHud ?? core.goalHud;
         var hud = gameplayHud ?? core.gameplayHud;
         if (banner != null) banner.SetActive(true);
