@@ -516,7 +516,7 @@ public sealed class PhysicsTests : PhysicsTest
     /// <summary>A ball kicked about among twelve capsules that wander by the seeded generator, and a toppling stack.</summary>
     List<Vector3> RunMatchlikeScene(int seed)
     {
-        var local = new HeadlessHost(50f, seed);
+        var local = NewHost(50f, seed);
         Floor(0.2f);
         var ball = Ball(new Vector3(0, 0.5f, 0), drag: 0.5f);
         var rb = ball.GetComponent<Rigidbody>();

@@ -384,7 +384,7 @@ public static class World
         Compact();
     }
 
-    /// <summary>Forget everything: objects (without callbacks), time, delayed calls, sequences and every subsystem. Tests and the host call this.</summary>
+    /// <summary>Forget everything: objects (without callbacks), time, delayed calls, sequences, every subsystem and every listener (hook exceptions, log lines). Tests and the host call this.</summary>
     public static void Reset()
     {
         foreach (var go in objects) { go.destroyed = true; foreach (var c in go.components) c.destroyed = true; }
@@ -400,6 +400,7 @@ public static class World
         compactNeeded = false;
         maxStepsPerFrame = 8;
         ExceptionThrown = null;
+        Debug.ResetListeners();
         RethrowExceptions = false;
         ActiveScene = new Scene("", -1);
         Time.Reset();
