@@ -34,6 +34,9 @@ public class MatchClockTests : MatchTest
         host.RunGameSeconds(0.2f);
         Assert.Equal(1, SummariesOpen());
         Assert.False(GameConstants.isHalfTimeAnimationRunning);
+        // Nobody has won anything yet.
+        Assert.Equal("Half Time", RoundUpMenuListener.current.currentRoundLabel.text);
+        Assert.Equal("", RoundUpMenuListener.current.resultLabel.text);
     }
 
     // A stored length outside the setting's range (an edited or damaged file) plays as the nearest end of it:

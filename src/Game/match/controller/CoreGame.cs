@@ -252,6 +252,7 @@ public partial class CoreGame : Component
         showHudMenu("Half Time");
         GameConstants.isHalfTimeAnimationRunning = true;
         Invoke(nameof(PlayHalfTimeAnimation), ScreenDelay);
+        AnnounceHalfTime();
     }
 
     void WaitBeforePlaying(float dt)
@@ -447,6 +448,7 @@ public partial class CoreGame : Component
         PutBallOn(center.position);
         if (cameraScript != null) cameraScript.targetOffsetPos = FullTimeOffset;
         Invoke(nameof(displayMatchEndMenu), ScreenDelay);
+        AnnounceFullTime();
     }
 
     public void displayMatchEndMenu()
@@ -549,5 +551,6 @@ public partial class CoreGame : Component
     {
         inGame = null;
         gameTime = 0;
+        ResetEvents();
     }
 }
