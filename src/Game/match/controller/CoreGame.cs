@@ -252,6 +252,7 @@ public partial class CoreGame : Component
         showHudMenu("Half Time");
         GameConstants.isHalfTimeAnimationRunning = true;
         Invoke(nameof(PlayHalfTimeAnimation), ScreenDelay);
+        AnnounceHalfTime();
     }
 
     void WaitBeforePlaying(float dt)
@@ -447,6 +448,7 @@ public partial class CoreGame : Component
         PutBallOn(center.position);
         if (cameraScript != null) cameraScript.targetOffsetPos = FullTimeOffset;
         Invoke(nameof(displayMatchEndMenu), ScreenDelay);
+        AnnounceFullTime();
     }
 
     public void displayMatchEndMenu()
@@ -544,10 +546,4 @@ public partial class CoreGame : Component
     }
 
     static Player PlayerOf(GameObject go) => go != null ? go.GetComponent<Player>() : null;
-
-    public static void ResetStatics()
-    {
-        inGame = null;
-        gameTime = 0;
-    }
 }

@@ -36,25 +36,19 @@ public class Goal : Component
         bool notGoalPhase = core.state != CoreGame.InGameState.GOAL;
         if (goalKeeper != null && goalKeeper.CompareTag(Tags.ComputerGoalMarker) && notGoalPhase)
         {
-            core.score_local++;
-            core.displayIosRate++;
-            GameStatsScript.ownTempTeamGoals = core.score_local;
-            core.scoredbylocal = true;
-            core.scoredbyvisiting = false;
+            core.CreditGoal(byHuman: true);
             MatchSounds.PlayGoal();
         }
         if (goalKeeper != null && goalKeeper.CompareTag(Tags.HumanGoalMarker) && notGoalPhase)
         {
-            core.score_visiting++;
-            GameStatsScript.otherTempTeamGoals = core.score_visiting;
-            core.scoredbylocal = false;
-            core.scoredbyvisiting = true;
+            core.CreditGoal(byHuman: false);
             MatchSounds.PlayGoal();
         }
         core.timeToChangeState = 0f;
 
         GoalHud.totalGoals = (core.scoredbylocal ? core.score_local : core.score_visiting).ToString();
         GoalHud.flag = GoalHud.teamName = core.scoredbylocal ? ControllerScript.team1Name : ControllerScript.team2Name;
+        GoalHud.score = GoalHud.ScoreLine(ControllerScript.team1Name, core.Score, ControllerScript.team2Name);
         var banner = goalHud ?? core.goalHud;
         var hud = gameplayHud ?? core.gameplayHud;
         if (banner != null) banner.SetActive(true);
