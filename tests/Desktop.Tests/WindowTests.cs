@@ -157,12 +157,36 @@ public class WindowTests
     [InlineData(2, "--seed")]
     [InlineData(2, "--screenshot", "a.png", "--bench-frames", "10")]
     [InlineData(2, "--scene", "Nowhere")]
+    [InlineData(2, "--data-dir", "")]
+    [InlineData(2, "--simulate", "1", "--length", "9")]
     [InlineData(0, "--help")]
+    [InlineData(0, "--simulate", "1", "--help")]
     public void Command_line_exit_codes(int code, params string[] args)
     {
         var r = Exe.Run(false, null, args);
         Assert.Equal(code, r.code);
         if (code == 2) Assert.Single(r.stderr.Trim().Split('\n'));
-        else Assert.Contains("--screenshot PATH", r.stdout);
+        else Assert.Contains("--simulate N", r.stdout);
+    }
+
+    // Output that cannot be written (here a full device) is one line on the error output, not a stack trace.
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("--simulate", "1", "--length", "1")]
+    public void A_full_output_is_reported_in_one_line(params string[] args)
+    {
+        Assert.True(File.Exists("/dev/full"), "this test needs /dev/full");
+        var psi = new System.Diagnostics.ProcessStartInfo("sh") { RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add("-c");
+        psi.ArgumentList.Add("exec dotnet \"$@\" > /dev/full");
+        psi.ArgumentList.Add("sh");
+        psi.ArgumentList.Add(Exe.Dll);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = System.Diagnostics.Process.Start(psi)!;
+        string stderr = p.StandardError.ReadToEnd();
+        Assert.True(p.WaitForExit(120_000));
+        Assert.Equal(1, p.ExitCode);
+        var line = Assert.Single(stderr.Trim().Split('\n'));
+        Assert.StartsWith("cannot write to the standard output: ", line);
     }
 }

@@ -45,10 +45,10 @@ public class ControllerScript : Component
     public static bool sprintEnabled;
     public static bool powerEnabled;
 
-    static ControllerScript() => ResetStatics();
+    static ControllerScript() => SetStartValues();
 
-    /// <summary>Every static back to the value it has when the process starts.</summary>
-    public static void ResetStatics()
+    /// <summary>The value each static starts the process with (the host's reset restores these).</summary>
+    static void SetStartValues()
     {
         team1 = 0;
         team2 = 0;

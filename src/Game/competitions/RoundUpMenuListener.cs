@@ -175,6 +175,4 @@ public class RoundUpMenuListener : Component
     {
         if (ReferenceEquals(current, this)) current = null;
     }
-
-    public static void ResetStatics() => current = null;
 }

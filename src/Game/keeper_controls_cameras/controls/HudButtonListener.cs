@@ -329,6 +329,4 @@ public class HudButtonListener : Component
         if (confirmHandler != null) AlertDialogManager.onConfirm -= confirmHandler;
         if (closeHandler != null) AlertDialogManager.onClose -= closeHandler;
     }
-
-    public static void ResetStatics() => share = null;
 }

@@ -352,6 +352,4 @@ public class Ball : Component
     }
 
     public bool IsVisible => meshRenderer == null || meshRenderer.enabled;
-
-    public static void ResetStatics() => share = null;
 }

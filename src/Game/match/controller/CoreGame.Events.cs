@@ -60,11 +60,4 @@ public partial class CoreGame
             catch (Exception e) { Debug.LogError($"a listener of the match's {typeof(T).Name} failed: {e.Message}"); }
         }
     }
-
-    static void ResetEvents()
-    {
-        GoalScored = null;
-        HalfTimeReached = null;
-        FullTimeReached = null;
-    }
 }

@@ -546,11 +546,4 @@ public partial class CoreGame : Component
     }
 
     static Player PlayerOf(GameObject go) => go != null ? go.GetComponent<Player>() : null;
-
-    public static void ResetStatics()
-    {
-        inGame = null;
-        gameTime = 0;
-        ResetEvents();
-    }
 }

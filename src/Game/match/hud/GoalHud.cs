@@ -54,6 +54,4 @@ public class GoalHud : Component
     /// <summary>The score as the scoreboard reads, with both short names: "BRA  2 - 1  GER".</summary>
     public static string ScoreLine(string home, MatchScore s, string away) =>
         MatchHud.ShortName(home) + "  " + s + "  " + MatchHud.ShortName(away);
-
-    public static void ResetStatics() => totalGoals = flag = teamName = score = null;
 }
