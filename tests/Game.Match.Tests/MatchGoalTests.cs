@@ -88,7 +88,12 @@ public class MatchGoalTests : MatchTest
     [InlineData(CoreGame.InGameState.THROW_IN_CHASING)]
     [InlineData(CoreGame.InGameState.THROW_IN_DOING)]
     [InlineData(CoreGame.InGameState.THROW_IN_DONE)]
-    public void A_ball_entering_a_goal_during_a_throw_in_credits_nothing(CoreGame.InGameState phase)
+    [InlineData(CoreGame.InGameState.CORNER)]
+    [InlineData(CoreGame.InGameState.CORNER_CHASING)]
+    [InlineData(CoreGame.InGameState.CORNER_DOING_2)]
+    [InlineData(CoreGame.InGameState.GOAL_KICK_RUNNING)]
+    [InlineData(CoreGame.InGameState.BREAK_TIME)]
+    public void A_ball_entering_a_goal_while_the_ball_is_dead_credits_nothing(CoreGame.InGameState phase)
     {
         Boot();
         Freeze();
@@ -100,6 +105,26 @@ public class MatchGoalTests : MatchTest
         Assert.Equal(0, core.score_local + core.score_visiting);
         Assert.False(core.isGoalScored);
         Assert.Equal(phase, core.state);
+    }
+
+    // Seen in play: the ball out beside the post, a defender carries it round into the back of the net
+    // during the hold before the corner.
+    [Fact]
+    public void A_ball_carried_into_the_net_from_behind_before_a_corner_is_no_goal_and_the_corner_goes_on()
+    {
+        Boot();
+        Freeze();
+        Play();
+        TouchAndKick(Computer(2), new Vector3(8f, 0.3f, -(GoalLineZ - 1.5f)), new Vector3(0f, 0f, -12f));
+        Assert.True(RunUntilState(CoreGame.InGameState.CORNER, 1f), "the ball never crossed the goal line");
+        host.RunGameSeconds(0.5f);
+        PlaceBall(new Vector3(0f, 0.3f, -(GoalLineZ + GoalDepth - 0.3f)));
+        host.RunGameSeconds(0.6f);
+        Assert.Equal(0, core.score_local + core.score_visiting);
+        Assert.False(core.isGoalScored);
+        Assert.False(core.goalHud.activeSelf);
+        Assert.True(RunUntilState(CoreGame.InGameState.CORNER_CHASING, 2f), $"no corner: {core.state}");
+        Assert.Equal(Tags.HumanTeam, core.candidateToThrowIn.tag);
     }
 
     // A shot into the goal is a goal and starts no corner; one just wide of the far post is out of play
