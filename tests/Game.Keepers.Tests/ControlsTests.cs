@@ -443,13 +443,16 @@ public class ControlsRestartTests : MatchTest
         Play();
     }
 
-    // The human team's corner at the -z end (a computer footballer put it out) and its throw-in.
+    // The human team's corner at the -z end (a computer footballer put it out) and its throw-in: the
+    // on-screen pass button, the Pass and Shoot buttons, and the game's own pass (Z) and shoot (X) keys.
     [Theory]
     [InlineData("corner", "screen")]
     [InlineData("corner", "Pass")]
     [InlineData("corner", "Shoot")]
+    [InlineData("corner", "key X")]
     [InlineData("throw-in", "screen")]
     [InlineData("throw-in", "Pass")]
+    [InlineData("throw-in", "key Z")]
     public void The_human_teams_restart_waits_for_the_controls_and_goes_with_them(string restart, string control)
     {
         Start();
@@ -463,11 +466,20 @@ public class ControlsRestartTests : MatchTest
         host.RunGameSeconds(4f);
         Assert.Equal(waiting, core.state);
 
-        var hud = HudButtonListener.share;
-        if (control == "screen") hud.passButtonPressed();
-        else host.input.SetButton(control, true);
+        Press(control, true);
         Assert.True(RunUntilState(taken, 0.3f), $"still {core.state}");
-        if (control == "screen") hud.passButtonReleased();
-        else host.input.SetButton(control, false);
+        Press(control, false);
+    }
+
+    void Press(string control, bool down)
+    {
+        var hud = HudButtonListener.share;
+        switch (control)
+        {
+            case "screen": if (down) hud.passButtonPressed(); else hud.passButtonReleased(); break;
+            case "key X": host.input.SetKey(KeyCode.X, down); break;
+            case "key Z": host.input.SetKey(KeyCode.Z, down); break;
+            default: host.input.SetButton(control, down); break;
+        }
     }
 }

@@ -14,13 +14,13 @@ public class MatchSceneTests : MatchTest
         string[] single = { "Ball", "ShadowBall", "PlayerSelected", "Referee", "HUD", "HudButtonListener", "MainCamera",
             "GoalKeeper", "GoalKeeper_Opponent", "GoalKeeper_UnActive", "GoalKeeper_Opponent_UnActive",
             "Goal_Trigger_Own", "Goal_Trigger_Opponent", "Corner_own", "Corner_opponent", "ShootingTrigger",
-            CoreGame.InitialPlayersTag, CoreGame.InitialOpponentsTag, CoreGame.KickOffPlayersTag, CoreGame.KickOffOpponentsTag,
-            CoreGame.CornerPlayersTag, CoreGame.CornerOpponentsTag };
+            Tags.InitialHumanFormation, Tags.InitialComputerFormation, Tags.KickOffHumanFormation, Tags.KickOffComputerFormation,
+            Tags.CornerHumanFormation, Tags.CornerComputerFormation };
         // Inactive objects (the marker) are not found by a tag search: look at every object instead.
         foreach (var tag in single)
             Assert.True(World.AllObjects.Count(o => o.tag == tag) == 1, $"exactly one object tagged {tag}");
-        Assert.Equal(5, GameObject.FindGameObjectsWithTag(Player.HumanTag).Length);
-        Assert.Equal(5, GameObject.FindGameObjectsWithTag(Player.ComputerTag).Length);
+        Assert.Equal(5, GameObject.FindGameObjectsWithTag(Tags.HumanTeam).Length);
+        Assert.Equal(5, GameObject.FindGameObjectsWithTag(Tags.ComputerTeam).Length);
         Assert.Equal(4, World.AllObjects.Count(o => o.tag == "Scenary"));
         Assert.NotNull(GameObject.Find("center"));
         for (int i = 1; i <= 4; i++) Assert.NotNull(GameObject.Find("Corner_" + i));
@@ -31,8 +31,11 @@ public class MatchSceneTests : MatchTest
         {
             Assert.NotNull(t);
             var made = Templates.Instantiate(t);
-            Assert.Equal(5, made.transform.childCount);
-            Assert.All(made.GetComponentsInChildren<FormationSlot>(), s => Assert.NotNull(s));
+            // Five slots in roster order, each with the role of that roster index.
+            var roles = Enumerable.Range(0, made.transform.childCount)
+                .Select(i => made.transform.GetChild(i).GetComponent<FormationSlot>()?.type).ToArray();
+            Assert.Equal(5, Roles.Length);
+            Assert.Equal(Roles.Select(r => (Player.TypePlayer?)r), roles);
         }
     }
 
@@ -83,8 +86,8 @@ public class MatchSceneTests : MatchTest
             Assert.True(q.initialPosition.Z < 0f);
         }
         // The scene's own initial and kick-off formations served once and are gone.
-        Assert.Null(GameObject.FindWithTag(CoreGame.InitialPlayersTag));
-        Assert.Null(GameObject.FindWithTag(CoreGame.KickOffOpponentsTag));
+        Assert.Null(GameObject.FindWithTag(Tags.InitialHumanFormation));
+        Assert.Null(GameObject.FindWithTag(Tags.KickOffComputerFormation));
     }
 
     [Fact]

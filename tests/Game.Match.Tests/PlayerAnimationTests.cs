@@ -13,9 +13,9 @@ public class PlayerAnimationTests : PlayerTest
     }
 
     /// <summary>Play an action and report the action state's normalized time at the first frame the probe holds.</summary>
-    float TimeWhen(Player p, int kind, Func<bool> probe)
+    float TimeWhen(Player p, FootballerAction kind, Func<bool> probe)
     {
-        p.playAnimation("action", kind);
+        p.PlayAction(kind);
         for (int i = 0; i < 240; i++)
         {
             host.Frame();
@@ -26,13 +26,13 @@ public class PlayerAnimationTests : PlayerTest
 
     // A pass ends only when its state is left; every other action switches "action" off at 0.8.
     [Theory]
-    [InlineData(FootballClips.ShotKind)]
-    [InlineData(FootballClips.ThrowKind)]
-    [InlineData(FootballClips.SlideKind)]
-    [InlineData(FootballClips.PowerShotKind)]
-    [InlineData(FootballClips.CornerKind)]
-    [InlineData(FootballClips.HeaderKind)]
-    public void ActionsOtherThanThePassEndAtEightTenths(int kind)
+    [InlineData(FootballerAction.Shot)]
+    [InlineData(FootballerAction.Throw)]
+    [InlineData(FootballerAction.SlideTackle)]
+    [InlineData(FootballerAction.PowerShot)]
+    [InlineData(FootballerAction.CornerKick)]
+    [InlineData(FootballerAction.Header)]
+    public void ActionsOtherThanThePassEndAtEightTenths(FootballerAction kind)
     {
         BootMatch();
         Quiet();
@@ -50,7 +50,7 @@ public class PlayerAnimationTests : PlayerTest
         Quiet();
         var p = Human(3);
         Put(p, new Vector3(10f, 0f, 0f), Mathx.Forward);
-        p.playAnimation("action", FootballClips.PassKind);
+        p.PlayAction(FootballerAction.Pass);
         bool sawLate = false;
         for (int i = 0; i < 240 && p.animator.GetBool("action"); i++)
         {
@@ -67,11 +67,11 @@ public class PlayerAnimationTests : PlayerTest
 
     // Each clip's release event lands inside the window its action behaviour allows.
     [Theory]
-    [InlineData(FootballClips.ShotKind, 0f, 0.8f)]
-    [InlineData(FootballClips.PowerShotKind, 0f, 0.8f)]
-    [InlineData(FootballClips.ThrowKind, 0.3f, 0.8f)]
-    [InlineData(FootballClips.CornerKind, 0.425f, 0.8f)]
-    public void ReleaseEventsFireInsideTheirWindows(int kind, float from, float to)
+    [InlineData(FootballerAction.Shot, 0f, 0.8f)]
+    [InlineData(FootballerAction.PowerShot, 0f, 0.8f)]
+    [InlineData(FootballerAction.Throw, 0.3f, 0.8f)]
+    [InlineData(FootballerAction.CornerKick, 0.425f, 0.8f)]
+    public void ReleaseEventsFireInsideTheirWindows(FootballerAction kind, float from, float to)
     {
         BootMatch();
         Quiet();
@@ -84,8 +84,8 @@ public class PlayerAnimationTests : PlayerTest
         int passes = GameStatsScript.ownTeamPasses;
         Func<bool> released = kind switch
         {
-            FootballClips.ThrowKind => () => ball.hasThrown,
-            FootballClips.CornerKind => () => GameStatsScript.ownTeamPasses > passes,
+            FootballerAction.Throw => () => ball.hasThrown,
+            FootballerAction.CornerKick => () => GameStatsScript.ownTeamPasses > passes,
             _ => () => core.hasShooted,
         };
         float t = TimeWhen(p, kind, released);
@@ -103,7 +103,7 @@ public class PlayerAnimationTests : PlayerTest
         Put(carrier, new Vector3(8f, 0f, 0f), Mathx.Forward);
         GiveBall(carrier);
         Vector3 start = slider.transform.position;
-        slider.playAnimation("action", FootballClips.SlideKind);
+        slider.PlayAction(FootballerAction.SlideTackle);
         slider.SetState(Player.Player_State.TACKLE);
         Assert.True(SecondsUntil(() => slider.state != Player.Player_State.TACKLE, 3f) > 0f);
         Assert.Equal(carrier.gameObject, ball.owner);
@@ -122,7 +122,7 @@ public class PlayerAnimationTests : PlayerTest
         Put(carrier, new Vector3(0f, 0f, 0f), Mathx.Right);
         GiveBall(carrier);
         Put(slider, ball.ballT.position + new Vector3(0f, 0f, -1.6f), Mathx.Forward);
-        slider.playAnimation("action", FootballClips.SlideKind);
+        slider.PlayAction(FootballerAction.SlideTackle);
         slider.SetState(Player.Player_State.TACKLE);
         Assert.True(SecondsUntil(() => ball.owner == null, 1f) >= 0f, "the slide never took the ball");
         Assert.True(core.isSomeOneTackling);
@@ -142,7 +142,7 @@ public class PlayerAnimationTests : PlayerTest
         Put(p, new Vector3(10f, 0f, 0f), Mathx.Forward);
         GameConstants.headerPlayerCheck = true;
         ball.inputPlayer = ball.lastBallOwner;
-        p.playAnimation("action", FootballClips.HeaderKind);
+        p.PlayAction(FootballerAction.Header);
         Assert.True(SecondsUntil(() => p.animator.GetCurrentAnimatorStateInfo(0).name != FootballerAnimator.Action
             && !p.animator.GetBool("action"), 3f) > 0f);
         Assert.False(GameConstants.headerPlayerCheck);

@@ -72,7 +72,7 @@ public class SummaryScreenTests : MatchTest
         Assert.True(core.isHalfTime);
         Assert.Equal(CoreGame.InGameState.PREPARE_TO_KICK_OFF, core.state);
         Assert.Same(core.passer_opponent, ball.owner);
-        Assert.Equal(Player.ComputerTag, ball.owner.tag);
+        Assert.Equal(Tags.ComputerTeam, ball.owner.tag);
         Assert.True(hud.activeInHierarchy);
         Assert.Same(hud, GameObject.FindWithTag("HUD"));
         Assert.True(core.referee.activeSelf);
@@ -108,7 +108,7 @@ public class SummaryScreenTests : MatchTest
         Assert.Equal((0, 0), (core.score_local, core.score_visiting));
         Assert.Equal(0, core.bFirstHalf);
         Assert.Equal(CoreGame.InGameState.PREPARE_TO_KICK_OFF, core.state);
-        Assert.Equal(Player.HumanTag, ball.owner.tag);
+        Assert.Equal(Tags.HumanTeam, ball.owner.tag);
         Assert.NotNull(GameObject.FindWithTag("HUD"));
         Assert.Equal(0, GameStatsScript.ownTeamPasses);
         Assert.Equal("00:00", Clock.thisText.text);

@@ -23,7 +23,7 @@ public static class DemoScene
 
     public static void Build(Vector3 eye, Vector3 lookAt)
     {
-        var cam = new GameObject("Main Camera") { tag = "MainCamera" };
+        var cam = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
         cam.transform.position = eye;
         cam.transform.LookAt(lookAt);
         cam.AddComponent<Camera>(c => { c.fieldOfView = 50f; c.backgroundColor = new Color(0.42f, 0.62f, 0.88f); });

@@ -12,7 +12,7 @@ public static class DemoUiScene
 
     static void Build()
     {
-        var cam = new GameObject("Main Camera") { tag = "MainCamera" };
+        var cam = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
         cam.AddComponent<Camera>(c => c.backgroundColor = new Color(0.12f, 0.2f, 0.32f));
         var canvas = UI.Canvas("Screen").transform;
         UI.Text(canvas, "Équipes · Sélection", new RectF(40, 24, 800, 60), 44, TextAnchor.MiddleLeft).bold = true;

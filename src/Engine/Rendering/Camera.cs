@@ -2,9 +2,10 @@ using System.Numerics;
 
 namespace Engine;
 
-/// <summary>A camera; the first enabled one tagged "MainCamera" is <see cref="main"/>.</summary>
+/// <summary>A camera; the first enabled one tagged <see cref="MainCameraTag"/> is <see cref="main"/>.</summary>
 public class Camera : Component
 {
+    public const string MainCameraTag = "MainCamera";
     public float fieldOfView = 60f;
     public float nearClipPlane = 0.1f;
     public float farClipPlane = 500f;
@@ -15,10 +16,10 @@ public class Camera : Component
     {
         get
         {
-            if (cachedMain != null && cachedMain.isActiveAndEnabled && cachedMain.CompareTag("MainCamera")) return cachedMain;
+            if (cachedMain != null && cachedMain.isActiveAndEnabled && cachedMain.CompareTag(MainCameraTag)) return cachedMain;
             cachedMain = null;
             foreach (var c in World.AllComponents)
-                if (c is Camera cam && cam.isActiveAndEnabled && cam.CompareTag("MainCamera")) { cachedMain = cam; break; }
+                if (c is Camera cam && cam.isActiveAndEnabled && cam.CompareTag(MainCameraTag)) { cachedMain = cam; break; }
             return cachedMain;
         }
     }

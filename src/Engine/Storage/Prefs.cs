@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using System.Text.Unicode;
 
 namespace Engine;
 
@@ -8,6 +9,10 @@ namespace Engine;
 /// type it was written with; reading it as another type returns the default.
 /// Set* change memory only; <see cref="Save"/> writes the file (atomically: a temporary file in the
 /// same folder, flushed to disk, then renamed over the old one).
+/// Loading forgives what it can: an entry of the wrong type or out of range is dropped with one
+/// warning and the rest is kept; sections and a version number from a newer game are kept and
+/// written back; a file that cannot be read as a whole (not UTF-8, not JSON, a bad surrogate, too
+/// big) is moved aside untouched with one log line and the store starts on defaults.
 /// </summary>
 public static class Prefs
 {
@@ -33,6 +38,15 @@ public static class Prefs
     internal static Action<string> beforeRename;
 
     public const int FormatVersion = 1;
+    /// <summary>A store file bigger than this is not read (moved aside) and never written.</summary>
+    public const int MaxFileBytes = 1 << 20;
+
+    /// <summary>Top-level members this version does not read (a newer game's sections), as raw JSON in file order: written back untouched.</summary>
+    static readonly List<KeyValuePair<string, string>> foreignSections = new();
+    /// <summary>The version the file was written with, when newer than ours: kept so a newer game still knows its file.</summary>
+    static int fileVersion = FormatVersion;
+    /// <summary>The one warning about a temporary name in the way is given once per opening.</summary>
+    static bool tempObstacleReported;
 
     public static int GetInt(string key, int defaultValue = 0) =>
         key != null && values.TryGetValue(key, out var e) && e.kind == Kind.Int ? e.i : defaultValue;
@@ -59,9 +73,11 @@ public static class Prefs
         if (key != null && values.Remove(key)) dirty = true;
     }
 
+    /// <summary>Erase every value, a newer game's sections included (the version number stays).</summary>
     public static void DeleteAll()
     {
         values.Clear();
+        foreignSections.Clear();
         dirty = true;
     }
 
@@ -75,8 +91,11 @@ public static class Prefs
     public static void Open(string filePath)
     {
         values.Clear();
+        foreignSections.Clear();
+        fileVersion = FormatVersion;
         dirty = false;
         writeBlocked = false;
+        tempObstacleReported = false;
         FilePath = null;
         if (string.IsNullOrEmpty(filePath)) return;
         try { FilePath = Path.GetFullPath(filePath); }
@@ -85,10 +104,27 @@ public static class Prefs
             Debug.LogError($"preference store: '{filePath}' is not a usable path ({ex.Message}); keeping preferences in memory only");
             return;
         }
+        if (Directory.Exists(FilePath))
+        {
+            // A folder where the file belongs is not ours to move or delete.
+            Debug.LogError($"preference store: {FilePath} is a folder, not a file; starting on defaults and not saving");
+            writeBlocked = true;
+            return;
+        }
         if (!File.Exists(FilePath)) return;
 
-        byte[] bytes;
-        try { bytes = File.ReadAllBytes(FilePath); }
+        byte[] bytes = null;
+        long length;
+        try
+        {
+            using var fs = new FileStream(FilePath, FileMode.Open, FileAccess.Read, FileShare.Read);
+            length = fs.Length;
+            if (length <= MaxFileBytes)
+            {
+                bytes = new byte[length];
+                fs.ReadExactly(bytes);
+            }
+        }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             // Unreadable is not the same as damaged: keep the file and never write over it this run.
@@ -96,10 +132,25 @@ public static class Prefs
             writeBlocked = true;
             return;
         }
-        if (!TryParse(bytes, out var why))
+        if (bytes == null) { MoveAside($"{length} bytes, more than the {MaxFileBytes} a store file may hold"); return; }
+
+        var dropped = new List<string>();
+        if (!TryParse(bytes, dropped, out var why))
         {
             values.Clear();
+            foreignSections.Clear();
+            fileVersion = FormatVersion;
             MoveAside(why);
+            return;
+        }
+        if (dropped.Count > 0)
+        {
+            // The next save writes the file without them; the line keeps what they held.
+            dirty = true;
+            const int shown = 5;
+            string list = string.Join(", ", dropped.Take(shown));
+            if (dropped.Count > shown) list += $" and {dropped.Count - shown} more";
+            Debug.LogWarning($"preference store: {FilePath}: dropped {dropped.Count} unreadable {(dropped.Count == 1 ? "entry" : "entries")} and kept the rest: {list}");
         }
     }
 
@@ -108,15 +159,23 @@ public static class Prefs
     {
         if (FilePath == null) return true;
         if (writeBlocked) return false;
-        if (!dirty && File.Exists(FilePath)) return true;
-        string tmp = FilePath + ".tmp";
+        bool hadFile = File.Exists(FilePath);
+        if (!dirty && hadFile) return true;
+        string kept = hadFile ? "the previous file is kept" : "nothing was stored";
+        string tmp = null;
         try
         {
+            var data = Serialize();
+            if (data.Length > MaxFileBytes)
+            {
+                Debug.LogError($"preference store: the preferences have grown to {data.Length} bytes, more than {MaxFileBytes}; not written, {kept}");
+                return false;
+            }
             var dir = Path.GetDirectoryName(FilePath);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var fs = CreateTemporary(out tmp))
             {
-                fs.Write(Serialize());
+                fs.Write(data);
                 fs.Flush(flushToDisk: true);
             }
             beforeRename?.Invoke(tmp);
@@ -126,10 +185,35 @@ public static class Prefs
         }
         catch (Exception ex)
         {
-            Debug.LogError($"preference store: could not write {FilePath} ({ex.Message}); the previous file is kept");
-            try { if (File.Exists(tmp)) File.Delete(tmp); } catch (Exception) { }
+            Debug.LogError($"preference store: could not write {FilePath} ({ex.Message}); {kept}");
+            try { if (tmp != null && File.Exists(tmp)) File.Delete(tmp); } catch (Exception) { }
             return false;
         }
+    }
+
+    /// <summary>
+    /// The temporary file beside the store. The usual name is reused (a leftover of an interrupted
+    /// write is truncated); if something we cannot write over sits there (a folder, a read-only
+    /// leftover), a fresh name is used instead of failing every save, and the obstacle is left alone.
+    /// </summary>
+    static FileStream CreateTemporary(out string tmp)
+    {
+        tmp = FilePath + ".tmp";
+        string obstacle = null;
+        if (Directory.Exists(tmp)) obstacle = "a folder";
+        else
+        {
+            try { return new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None); }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { obstacle = ex.Message; }
+        }
+        string blocked = tmp;
+        tmp = FilePath + "." + Guid.NewGuid().ToString("N") + ".tmp";
+        if (!tempObstacleReported)
+        {
+            tempObstacleReported = true;
+            Debug.LogWarning($"preference store: {Path.GetFileName(blocked)} is in the way ({obstacle}); writing through another temporary name");
+        }
+        return new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None);
     }
 
     // ---- file format: {"version":1,"int":{...},"float":{...},"string":{...}} ----
@@ -142,7 +226,7 @@ public static class Prefs
         using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
         {
             w.WriteStartObject();
-            w.WriteNumber("version", FormatVersion);
+            w.WriteNumber("version", Math.Max(fileVersion, FormatVersion));
             foreach (var kind in new[] { Kind.Int, Kind.Float, Kind.String })
             {
                 w.WriteStartObject(SectionName(kind));
@@ -163,6 +247,11 @@ public static class Prefs
                 }
                 w.WriteEndObject();
             }
+            foreach (var (name, raw) in foreignSections)
+            {
+                w.WritePropertyName(name);
+                w.WriteRawValue(raw, skipInputValidation: true);
+            }
             w.WriteEndObject();
         }
         return ms.ToArray();
@@ -170,61 +259,96 @@ public static class Prefs
 
     static string SectionName(Kind k) => k switch { Kind.Int => "int", Kind.Float => "float", _ => "string" };
 
-    static bool TryParse(byte[] bytes, out string why)
+    /// <summary>
+    /// Read the file into the store. False (with the reason) when the file as a whole cannot be
+    /// trusted; entries that are readable JSON but not what their section holds go to
+    /// <paramref name="dropped"/> and the rest is kept.
+    /// </summary>
+    static bool TryParse(byte[] bytes, List<string> dropped, out string why)
     {
         why = null;
-        JsonDocument doc;
         // A byte-order mark from a hand edit is not damage.
         var json = bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF ? bytes.AsMemory(3) : bytes.AsMemory();
+        // Bytes that are not UTF-8 mean the file itself is broken, not one entry of it.
+        if (!Utf8.IsValid(json.Span)) { why = "not valid UTF-8"; return false; }
+        JsonDocument doc;
         try { doc = JsonDocument.Parse(json); }
         catch (JsonException ex) { why = "not valid JSON: " + ex.Message; return false; }
         using (doc)
         {
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) { why = "not a JSON object"; return false; }
-            foreach (var section in root.EnumerateObject())
+            try
             {
-                switch (section.Name)
+                foreach (var section in root.EnumerateObject())
                 {
-                    case "version":
-                        if (section.Value.ValueKind != JsonValueKind.Number) { why = "bad version"; return false; }
-                        continue;
-                    case "int": case "float": case "string": break;
-                    default: continue; // a newer writer's extra section is not damage
-                }
-                if (section.Value.ValueKind != JsonValueKind.Object) { why = $"section '{section.Name}' is not an object"; return false; }
-                foreach (var p in section.Value.EnumerateObject())
-                {
-                    var v = p.Value;
-                    switch (section.Name)
+                    string name = section.Name;
+                    var v = section.Value;
+                    switch (name)
                     {
-                        case "int":
-                            if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out int i)) { why = $"'{p.Name}' is not an int"; return false; }
-                            values[p.Name] = new Entry(i);
+                        case "version":
+                            if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int version) && version >= 1) fileVersion = version;
+                            else dropped.Add("version " + Shown(v.GetRawText()));
                             break;
-                        case "float":
-                            float f;
-                            if (v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out f)) { }
-                            else if (v.ValueKind == JsonValueKind.String && float.TryParse(v.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out f)) { }
-                            else { why = $"'{p.Name}' is not a float"; return false; }
-                            values[p.Name] = new Entry(f);
+                        case "int": case "float": case "string":
+                            if (v.ValueKind != JsonValueKind.Object) { dropped.Add($"section '{name}' {Shown(v.GetRawText())}"); break; }
+                            foreach (var p in v.EnumerateObject())
+                                if (!TryReadEntry(name, p.Name, p.Value)) dropped.Add($"'{Shown(p.Name)}' in {name} ({Shown(p.Value.GetRawText())})");
                             break;
                         default:
-                            if (v.ValueKind != JsonValueKind.String) { why = $"'{p.Name}' is not a string"; return false; }
-                            values[p.Name] = new Entry(v.GetString());
+                            int at = foreignSections.FindIndex(s => s.Key == name);
+                            var kept = new KeyValuePair<string, string>(name, v.GetRawText());
+                            if (at >= 0) foreignSections[at] = kept; else foreignSections.Add(kept);
                             break;
                     }
                 }
             }
+            catch (InvalidOperationException ex)
+            {
+                // A \u escape that is half a surrogate pair cannot become a .NET string.
+                why = "a name or text is not valid Unicode: " + ex.Message;
+                return false;
+            }
         }
         return true;
+    }
+
+    static bool TryReadEntry(string section, string key, JsonElement v)
+    {
+        switch (section)
+        {
+            case "int":
+                if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out int i)) return false;
+                values[key] = new Entry(i);
+                return true;
+            case "float":
+                float f;
+                // A number too big for a float reads as an infinity: out of range, not a value we wrote.
+                if (v.ValueKind == JsonValueKind.Number) { if (!v.TryGetSingle(out f) || !float.IsFinite(f)) return false; }
+                else if (v.ValueKind != JsonValueKind.String || !float.TryParse(v.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out f)) return false;
+                values[key] = new Entry(f);
+                return true;
+            default:
+                if (v.ValueKind != JsonValueKind.String) return false;
+                values[key] = new Entry(v.GetString());
+                return true;
+        }
+    }
+
+    /// <summary>A stored name or value as a log line may show it: one line, short.</summary>
+    static string Shown(string s)
+    {
+        const int max = 40;
+        var chars = (s.Length > max ? s[..max] : s).ToCharArray();
+        for (int k = 0; k < chars.Length; k++) if (char.IsControl(chars[k]) || char.IsSurrogate(chars[k])) chars[k] = '?';
+        return new string(chars) + (s.Length > max ? "…" : "");
     }
 
     static void MoveAside(string why)
     {
         string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         string aside = FilePath + ".corrupt-" + stamp;
-        for (int n = 1; File.Exists(aside); n++) aside = FilePath + ".corrupt-" + stamp + "-" + n;
+        for (int n = 1; File.Exists(aside) || Directory.Exists(aside); n++) aside = FilePath + ".corrupt-" + stamp + "-" + n;
         try
         {
             File.Move(FilePath, aside);

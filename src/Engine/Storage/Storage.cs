@@ -36,9 +36,13 @@ public static class Storage
     /// </summary>
     public static bool UseDataFolder(string path = null)
     {
-        var dir = ResolveDataFolder(path);
-        Application.persistentDataPath = dir;
-        try { Directory.CreateDirectory(dir); }
+        string dir = path;
+        try
+        {
+            dir = ResolveDataFolder(path);
+            Application.persistentDataPath = dir;
+            Directory.CreateDirectory(dir);
+        }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Debug.LogError($"data folder {dir} cannot be created ({ex.Message}); progress will not be kept");

@@ -45,10 +45,10 @@ public class ControllerScript : Component
     public static bool sprintEnabled;
     public static bool powerEnabled;
 
-    static ControllerScript() => ResetStatics();
+    static ControllerScript() => SetStartValues();
 
-    /// <summary>Every static back to the value it has when the process starts.</summary>
-    public static void ResetStatics()
+    /// <summary>The value each static starts the process with (the host's reset restores these).</summary>
+    static void SetStartValues()
     {
         team1 = 0;
         team2 = 0;
@@ -160,6 +160,12 @@ public class ControllerScript : Component
 
     // ---- match length ----
 
-    public static int getGamePlayTimeFactor() => Prefs.GetInt(PrefKeys.GamePlayTimeCounter, 3);
+    /// <summary>The match-length setting runs from the shortest match to the longest.</summary>
+    public const int ShortestMatchLength = 1, LongestMatchLength = 6;
+
+    // A stored value outside the setting's range (a hand-edited or damaged file) would run the clock backwards
+    // (7 and up, the match never ends) or race it to full time: it is read as the nearest end of the range.
+    public static int getGamePlayTimeFactor() =>
+        Math.Clamp(Prefs.GetInt(PrefKeys.GamePlayTimeCounter, 3), ShortestMatchLength, LongestMatchLength);
     public static void setGamePlayTimeFactor(int factor) { Prefs.SetInt(PrefKeys.GamePlayTimeCounter, factor); Prefs.Save(); }
 }

@@ -21,6 +21,8 @@ public class RoundUpMenuListener : Component
     public Text oTotalPass, oTotalAttacks, oTotalGoals, oTotalDeaths;
     public Text ownTeamLabel, otherTeamLabel;
     public Text status;
+    /// <summary>Who won, once the match is over: "BRAZIL WIN" or "DRAW".</summary>
+    public Text resultLabel;
     public Image team1Flag, team2Flag;
     public Text currentRoundLabel;
     /// <summary>The big "own - other" score under the title.</summary>
@@ -42,7 +44,7 @@ public class RoundUpMenuListener : Component
         current = this;
         openedFrame = Time.frameCount;
 
-        var cam = GameObject.FindWithTag("MainCamera");
+        var cam = GameObject.FindWithTag(Tags.MainCamera);
         core = cam != null ? cam.GetComponent<CoreGame>() : null;
         core ??= CoreGame.inGame;
         if (core != null)
@@ -77,7 +79,7 @@ public class RoundUpMenuListener : Component
         MatchSounds.PlayWhistle();
         MatchSounds.PlayRoundUp();
 
-        hud = GameObject.FindWithTag("HUD");
+        hud = GameObject.FindWithTag(Tags.Hud);
         if (hud != null) hud.SetActive(false);
 
         isHalfTime = CoreGame.gameTime < FullTimeFromMinute;
@@ -92,8 +94,17 @@ public class RoundUpMenuListener : Component
             if (over) Time.timeScale = 1f;
             SetText(currentRoundLabel, FullTimeTitle);
             SetText(status, "");
+            SetText(resultLabel, ResultText(GameConstants.winner, own, other));
         }
     }
+
+    /// <summary>The line that says how the match ended.</summary>
+    public static string ResultText(GameConstants.Winner winner, string human, string computer) => winner switch
+    {
+        GameConstants.Winner.PLAYER => (human.ToUpperInvariant() + " WIN").TrimStart(),
+        GameConstants.Winner.AI => (computer.ToUpperInvariant() + " WIN").TrimStart(),
+        _ => "DRAW",
+    };
 
     /// <summary>Three capital letters of the team's name ("Brazil" → "BRA").</summary>
     public static string ShortName(string team) =>
@@ -164,6 +175,4 @@ public class RoundUpMenuListener : Component
     {
         if (ReferenceEquals(current, this)) current = null;
     }
-
-    public static void ResetStatics() => current = null;
 }

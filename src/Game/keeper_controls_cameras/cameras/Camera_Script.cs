@@ -52,13 +52,7 @@ public class Camera_Script : Component
 
     public void PrepareToKickOffCameraPosition()
     {
-        var first = GameObject.FindWithTag("PlayerTeam1");
+        var first = GameObject.FindWithTag(Tags.HumanTeam);
         if (first != null) transform.LookAt(first.transform.position);
-    }
-
-    public static void ResetStatics()
-    {
-        state = Camera_State.NORMAL;
-        prev_state = Camera_State.NORMAL;
     }
 }

@@ -152,7 +152,7 @@ public class InGameCameraScript : Component
         int n = goalCamStates.Length;
         if (!isgoalCamSet)
         {
-            bool targetIsHuman = target != null && target.gameObject.CompareTag("PlayerTeam1");
+            bool targetIsHuman = target != null && target.gameObject.CompareTag(Tags.HumanTeam);
             cur_GoalState = targetIsHuman == core.isHalfTime
                 ? Rng.Range(4, n - 1)
                 : Rng.Range(0, 3);

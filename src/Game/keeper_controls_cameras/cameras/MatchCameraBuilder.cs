@@ -48,7 +48,7 @@ public static class MatchCameraBuilder
     public static InGameCameraScript Build(Camera mainCamera, Transform target)
     {
         var camObj = mainCamera.gameObject;
-        camObj.tag = "MainCamera";
+        camObj.tag = Tags.MainCamera;
         mainCamera.fieldOfView = Views.StartFieldOfView;
 
         var vcamObj = new GameObject("MatchVirtualCamera");

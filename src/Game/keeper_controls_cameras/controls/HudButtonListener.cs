@@ -42,6 +42,8 @@ public class HudButtonListener : Component
     Action closeHandler;
     // Sprint pressed on a full gauge before the footballer runs: the sprint starts once he does.
     bool sprintWanted;
+    GameObject powerCarrier;
+    CoreGame.InGameState watchedPhase;
 
     protected override void Awake()
     {
@@ -73,6 +75,7 @@ public class HudButtonListener : Component
         ReadDesktopButtons();
         UpdateShootPowerBar();
         if (sprintWanted && !isSprintButtonPressed) TryStartSprint();
+        WatchPowerMode();
         // The armed sign goes once the power kick has been taken.
         if (powerSlider != null && powerSlider.activeSelf && !isPowerButtonPressed && !ControllerScript.powerEnabled) powerSlider.SetActive(false);
         UpdateSprintGauge(Time.deltaTime);
@@ -97,7 +100,7 @@ public class HudButtonListener : Component
     {
         if (shootPower == null) return;
         var owner = sphere != null ? sphere.owner : null;
-        if (sphere != null && sphere.bShootButton && owner != null && owner.CompareTag("PlayerTeam1"))
+        if (sphere != null && sphere.bShootButton && owner != null && owner.CompareTag(Tags.HumanTeam))
         {
             var pl = owner.GetComponent<Player>();
             shootPower.fillAmount = pl != null ? Math.Clamp(pl.barPosition, 0f, 100f) / 100f : 0f;
@@ -165,7 +168,7 @@ public class HudButtonListener : Component
         if (ctrl == null) return;
         var pl = ctrl.GetComponent<Player>();
         var anim = pl != null && pl.animator != null ? pl.animator : ctrl.GetComponentInChildren<Animator>();
-        if (anim == null || !anim.GetBool("moving") || anim.GetFloat("BlendVal") != 1f) return;
+        if (anim == null || !anim.GetBool(FootballerParams.Moving) || anim.GetFloat(FootballerParams.Blend) != 1f) return;
         if (sprintCounter > 0f) return;
         isSprintButtonPressed = true;
         sprintWanted = false;
@@ -205,6 +208,38 @@ public class HudButtonListener : Component
 
     public void powerButtonReleased() { }
 
+    static bool IsOpenPlay(CoreGame.InGameState s) =>
+        s == CoreGame.InGameState.PLAYING || s == CoreGame.InGameState.WAIT_PLAYING || s == CoreGame.InGameState.KICK_OFF;
+
+    /// <summary>
+    /// Power mode is one run with the ball by the controlled footballer. While it is on the ball stops
+    /// choosing whom the human steers, so it must end when that run does: when its carrier loses the ball
+    /// (a tackle, a pass, a save), and at any restart or break. The power shot itself ends it through
+    /// <see cref="kickButtonReleased"/>.
+    /// </summary>
+    void WatchPowerMode()
+    {
+        var core = coreGame ?? CoreGame.inGame;
+        var phase = core != null ? core.state : CoreGame.InGameState.PLAYING;
+        bool restartBegan = phase != watchedPhase && !IsOpenPlay(phase);
+        watchedPhase = phase;
+        if (!ControllerScript.powerEnabled) { powerCarrier = null; return; }
+
+        var owner = sphere != null ? sphere.owner : null;
+        if (owner != null && owner == sphere.inputPlayer && owner.CompareTag(Tags.HumanTeam)) powerCarrier = owner;
+        bool carrierLost = powerCarrier != null && owner != powerCarrier;
+        if (restartBegan || carrierLost) EndPowerMode();
+    }
+
+    /// <summary>Power mode is over without its shot: the armed kick and its sign go with it.</summary>
+    public void EndPowerMode()
+    {
+        ControllerScript.powerEnabled = false;
+        isPowerButtonPressed = false;
+        powerCarrier = null;
+        if (powerSlider != null && powerSlider.activeSelf) powerSlider.SetActive(false);
+    }
+
     void ShowPowerKickStock(int stock)
     {
         if (PowerKickRemaining != null) PowerKickRemaining.text = stock.ToString();
@@ -232,9 +267,9 @@ public class HudButtonListener : Component
         AlertDialogManager.onConfirm -= confirmHandler;
         AlertDialogManager.onClose -= closeHandler;
         GameConstants.rewardCurrentState = GameConstants.AdRewardStates.PowerKickAdd;
-        var ui = GameObject.FindWithTag("UI");
+        var ui = GameObject.FindWithTag(Tags.Ui);
         if (ui == null) { NoVideoAvailable(); return; }
-        ui.SendMessage("ShowRewardedVideo");
+        ui.SendMessage(Messages.ShowRewardedVideo);
     }
 
     /// <summary>The offer was closed: the match must not stay frozen.</summary>
@@ -318,6 +353,4 @@ public class HudButtonListener : Component
         if (confirmHandler != null) AlertDialogManager.onConfirm -= confirmHandler;
         if (closeHandler != null) AlertDialogManager.onClose -= closeHandler;
     }
-
-    public static void ResetStatics() => share = null;
 }

@@ -129,7 +129,7 @@ public static class MatchControlsBuilder
             l.joystickDummyButton = hint.gameObject;
             l.cameraScript = cameraScript;
         });
-        root.tag = "HudButtonListener";
+        root.tag = Tags.HudButtons;
         c.listener = listener;
         c.joystick.listener = listener;
 

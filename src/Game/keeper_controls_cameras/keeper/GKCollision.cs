@@ -15,7 +15,7 @@ public class GKCollision : Component
     protected override void OnCollisionEnter(Collision collision)
     {
         var other = collision.gameObject;
-        if (other == null || !other.CompareTag("Ball")) return;
+        if (other == null || !other.CompareTag(Tags.Ball)) return;
         var core = CoreGame.inGame;
         if (core != null && (core.state == CoreGame.InGameState.PRE_GOAL || core.state == CoreGame.InGameState.GOAL ||
                              core.state == CoreGame.InGameState.GOAL_CELEBRATION_DELAY)) return;

@@ -92,15 +92,15 @@ public class GoalKeeper : Component
         if (ballSphere != null) ballRadii = ballSphere.radius;
         initial_Position = transform.position;
         rest_Position = transform.position;
-        players = GameObject.FindGameObjectsWithTag("PlayerTeam1");
-        oponents = GameObject.FindGameObjectsWithTag("OponentTeam");
+        players = GameObject.FindGameObjectsWithTag(Tags.HumanTeam);
+        oponents = GameObject.FindGameObjectsWithTag(Tags.ComputerTeam);
         state = GoalKeeper_State.RESTING;
     }
 
     /// <summary>The defence shift: a stronger defence stands further off its line.</summary>
     public void setKeeperPositions()
     {
-        float dz = CompareTag("GoalKeeper")
+        float dz = CompareTag(Tags.HumanKeeper)
             ? (50f - GameConstants.PLAYER_DEFENCE_VALUE) / 100f
             : (50f - GameConstants.ENEMY_DEFENCE_VALUE) / -100f;
         transform.position += new Vector3(0f, 0f, dz);
@@ -135,7 +135,7 @@ public class GoalKeeper : Component
             case GoalKeeper_State.PASS_HAND: ThrowByHand(); break;
             case GoalKeeper_State.JUMP:
             case GoalKeeper_State.STRAIGHT: Dive(dt); break;
-            case GoalKeeper_State.GOAL_KICK: stopAnimation("walk"); break;
+            case GoalKeeper_State.GOAL_KICK: stopAnimation(KeeperParams.Walking); break;
         }
         MarkHolding();
     }
@@ -148,7 +148,7 @@ public class GoalKeeper : Component
         if (coreGame.state != CoreGame.InGameState.GOAL_KICK_RUNNING || coreGame.goal_kick == null) return false;
         var spot = coreGame.goal_kick.position;
         float mine = Vector3.DistanceSquared(transform.position, spot);
-        var other = CompareTag("GoalKeeper") ? coreGame.goalKeeperOpponent : coreGame.goalKeeperOwn;
+        var other = CompareTag(Tags.HumanKeeper) ? coreGame.goalKeeperOpponent : coreGame.goalKeeperOwn;
         return other == null || other == gameObject || mine <= Vector3.DistanceSquared(other.transform.position, spot);
     }
 
@@ -164,7 +164,7 @@ public class GoalKeeper : Component
         transform.position = new Vector3(b.X, altura, b.Z) - up * GoalKickRunUp;
         transform.rotation = Mathx.LookRotation(up);
         kickState = false;
-        playAnimation("shoot");
+        playAnimation(KeeperParams.Kicking);
     }
 
     /// <summary>While this keeper has the ball in its hands the goal-line triggers leave the ball alone.</summary>
@@ -209,7 +209,7 @@ public class GoalKeeper : Component
     void WalkHome(float dt)
     {
         if (Ball.owner == gameObject) SetState(GoalKeeper_State.PICK_BALL);
-        if (animator != null && (animator.GetBool("JumpRight") || animator.GetBool("JumpLeft"))) return;
+        if (animator != null && (animator.GetBool(KeeperParams.DiveRight) || animator.GetBool(KeeperParams.DiveLeft))) return;
         if (WalkTowardSpot(dt))
         {
             SetState(GoalKeeper_State.RESTING);
@@ -221,7 +221,7 @@ public class GoalKeeper : Component
     {
         if (WalkTowardSpot(dt))
         {
-            stopAnimation("walk");
+            stopAnimation(KeeperParams.Walking);
             originTime = 0f;
         }
     }
@@ -277,7 +277,7 @@ public class GoalKeeper : Component
 
     void PickBall(float dt)
     {
-        stopAnimation("Straight"); stopAnimation("JumpRight"); stopAnimation("JumpLeft");
+        stopAnimation(KeeperParams.SaveStraight); stopAnimation(KeeperParams.DiveRight); stopAnimation(KeeperParams.DiveLeft);
         if (coreGame.state == CoreGame.InGameState.CORNER) SetState(GoalKeeper_State.GO_ORIGIN_GOALKEEPER);
         SetCapsuleCentre();
         SelectWalkOrPlay(currentAcceleration);
@@ -300,14 +300,14 @@ public class GoalKeeper : Component
         if (centro_campo != null) FacePoint(centro_campo.position);
         Ball.owner = gameObject;
         throwTime += Time.fixedDeltaTime;
-        if (animator != null && animator.GetBool("throw") && throwTime > ThrowTimeOut)
+        if (animator != null && animator.GetBool(KeeperParams.Throwing) && throwTime > ThrowTimeOut)
         {
             // The throw animation never let go (no animation running): throw now so play goes on.
             GKThrowState.Release(this, Ball);
-            animator.SetBool("throw", false);
+            animator.SetBool(KeeperParams.Throwing, false);
         }
-        if (animator == null || animator.GetBool("throw")) return;
-        if (animator.GetFloat("Blend") == 1f)
+        if (animator == null || animator.GetBool(KeeperParams.Throwing)) return;
+        if (animator.GetFloat(KeeperParams.Blend) == 1f)
         {
             if (Ball.owner == gameObject) Ball.owner = null;
             SetState(GoalKeeper_State.GO_ORIGIN_GOALKEEPER);
@@ -319,8 +319,8 @@ public class GoalKeeper : Component
         checkJump_StraightState();
         if (despeje) BallToHand();
         bool diving = animator != null && (state == GoalKeeper_State.JUMP
-            ? animator.GetBool("JumpRight") || animator.GetBool("JumpLeft")
-            : animator.GetBool("Straight"));
+            ? animator.GetBool(KeeperParams.DiveRight) || animator.GetBool(KeeperParams.DiveLeft)
+            : animator.GetBool(KeeperParams.SaveStraight));
         if (diving) return;
         if (despeje) waitToPass();
         else SetState(GoalKeeper_State.STOLE_BALL);
@@ -356,11 +356,11 @@ public class GoalKeeper : Component
         HoldFootballers(players);
         HoldFootballers(oponents);
         timeToWaitForThrow += dt;
-        stopAnimation("walk");
+        stopAnimation(KeeperParams.Walking);
         if (timeToWaitForThrow > HoldBeforeThrow)
         {
-            animator?.SetFloat("Blend", 1f);
-            animator?.SetBool("throw", true);
+            animator?.SetFloat(KeeperParams.Blend, 1f);
+            animator?.SetBool(KeeperParams.Throwing, true);
             timeToWaitForThrow = 0f;
             SetState(GoalKeeper_State.PASS_HAND);
             throwTime = 0f;
@@ -394,7 +394,7 @@ public class GoalKeeper : Component
         timeInJumpState += Time.fixedDeltaTime;
         if (timeInJumpState > DiveTimeOut)
         {
-            stopAnimation("JumpLeft"); stopAnimation("JumpRight"); stopAnimation("Straight");
+            stopAnimation(KeeperParams.DiveLeft); stopAnimation(KeeperParams.DiveRight); stopAnimation(KeeperParams.SaveStraight);
             SetCapsuleUpright();
         }
     }
@@ -415,7 +415,7 @@ public class GoalKeeper : Component
     /// <summary>The team-mate a hand throw goes to: the nearest to the ball more than 2 in front, else the first of the list.</summary>
     public Vector3 SetPlayerToPassWithHand()
     {
-        bool own = CompareTag("GoalKeeper");
+        bool own = CompareTag(Tags.HumanKeeper);
         var list = own ? players : oponents;
         var receiver = SearchPlayerNearBall(list);
         if (receiver == null && list.Length > 0) receiver = list[0];
@@ -457,11 +457,11 @@ public class GoalKeeper : Component
     public void startNewAnimation(string playAnimationName, float blendValue)
     {
         if (animator == null) return;
-        animator.SetFloat("Blend", blendValue);
+        animator.SetFloat(KeeperParams.Blend, blendValue);
         animator.SetBool(playAnimationName, true);
     }
 
-    public void SelectWalkOrPlay(float result) => startNewAnimation("walk", result > 0.5f ? 1f : 0f);
+    public void SelectWalkOrPlay(float result) => startNewAnimation(KeeperParams.Walking, result > 0.5f ? 1f : 0f);
 
     /// <summary>A rate-limited turn toward a point; turning brakes the keeper by at most half.</summary>
     public void TurnControlPlayer(Vector3 target)
@@ -492,7 +492,7 @@ public class GoalKeeper : Component
 
     protected override void OnCollisionExit(Collision collision)
     {
-        if (collision.gameObject != null && collision.gameObject.CompareTag("Ball") && Ball != null) Ball.owner = null;
+        if (collision.gameObject != null && collision.gameObject.CompareTag(Tags.Ball) && Ball != null) Ball.owner = null;
     }
 
     // ---- helpers ----
@@ -501,7 +501,7 @@ public class GoalKeeper : Component
 
     void StopMoves()
     {
-        stopAnimation("walk"); stopAnimation("Straight"); stopAnimation("JumpRight"); stopAnimation("JumpLeft");
+        stopAnimation(KeeperParams.Walking); stopAnimation(KeeperParams.SaveStraight); stopAnimation(KeeperParams.DiveRight); stopAnimation(KeeperParams.DiveLeft);
     }
 
     void FaceBall() => FacePoint(BallPosition);
@@ -556,6 +556,4 @@ public class GoalKeeper : Component
         capsuleCollider.center = CapsuleCentre;
         capsuleCollider.ShapeChanged();
     }
-
-    public static void ResetStatics() => keeperThrow = false;
 }

@@ -32,7 +32,7 @@ public class GoalKeeperJumper : Component
     {
         goalKeeper ??= gameObject;
         coreGame ??= CoreGame.inGame;
-        ball ??= GameObject.FindWithTag("Ball");
+        ball ??= GameObject.FindWithTag(Tags.Ball);
         sphere ??= ball != null ? ball.GetComponent<Ball>() : null;
         endHandler = OnAnimationEnd;
     }
@@ -87,7 +87,7 @@ public class GoalKeeperJumper : Component
     void SetReach(bool on)
     {
         var a = goalKeeper != null ? goalKeeper.GetComponent<Animator>() : null;
-        a?.SetBool("action", on);
+        a?.SetBool(KeeperParams.Reaching, on);
     }
 
     /// <summary>The shot has been dealt with.</summary>

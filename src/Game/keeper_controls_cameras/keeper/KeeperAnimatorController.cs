@@ -105,24 +105,24 @@ public static class KeeperAnimatorController
     public static AnimatorController Create()
     {
         var c = new AnimatorController { name = "GoalKeeper" };
-        c.AddParameter("walk", AnimatorParameterType.Bool)
-         .AddParameter("Blend", AnimatorParameterType.Float)
-         .AddParameter("throw", AnimatorParameterType.Bool)
-         .AddParameter("shoot", AnimatorParameterType.Bool)
-         .AddParameter("JumpLeft", AnimatorParameterType.Bool)
-         .AddParameter("JumpRight", AnimatorParameterType.Bool)
-         .AddParameter("Straight", AnimatorParameterType.Bool)
-         .AddParameter("SpeedM", AnimatorParameterType.Float, 1f)
-         .AddParameter("Move", AnimatorParameterType.Bool)
-         .AddParameter("Turn", AnimatorParameterType.Bool)
-         .AddParameter("action", AnimatorParameterType.Bool)
-         .AddParameter("sideMove", AnimatorParameterType.Bool)
-         .AddParameter("ballLimit", AnimatorParameterType.Float);
+        c.AddParameter(KeeperParams.Walking, AnimatorParameterType.Bool)
+         .AddParameter(KeeperParams.Blend, AnimatorParameterType.Float)
+         .AddParameter(KeeperParams.Throwing, AnimatorParameterType.Bool)
+         .AddParameter(KeeperParams.Kicking, AnimatorParameterType.Bool)
+         .AddParameter(KeeperParams.DiveLeft, AnimatorParameterType.Bool)
+         .AddParameter(KeeperParams.DiveRight, AnimatorParameterType.Bool)
+         .AddParameter(KeeperParams.SaveStraight, AnimatorParameterType.Bool)
+         .AddParameter(KeeperParams.DiveSpeed, AnimatorParameterType.Float, 1f)
+         .AddParameter(KeeperParams.Moving, AnimatorParameterType.Bool)
+         .AddParameter(KeeperParams.Turning, AnimatorParameterType.Bool)
+         .AddParameter(KeeperParams.Reaching, AnimatorParameterType.Bool)
+         .AddParameter(KeeperParams.SideStep, AnimatorParameterType.Bool)
+         .AddParameter(KeeperParams.BallLimit, AnimatorParameterType.Float);
 
         var rest = c.AddState("Rest", Rest());
         rest.behaviours.Add(new GKRestSMB());
         var walk = c.AddState("Walk");
-        walk.blendParameter = "Blend";
+        walk.blendParameter = KeeperParams.Blend;
         walk.blend.Add((0f, Walk(false)));
         walk.blend.Add((1f, Walk(true)));
         walk.behaviours.Add(new GKMMoveSMB());
@@ -135,16 +135,16 @@ public static class KeeperAnimatorController
         c.AddState("Reach", Reach());
         c.defaultState = "Rest";
 
-        c.AddAnyStateTransition("Throw", 0.1f).When("throw", ConditionMode.If);
-        c.AddAnyStateTransition("Kick", 0.1f).When("shoot", ConditionMode.If);
-        c.AddAnyStateTransition("DiveLeft", 0.05f).When("JumpLeft", ConditionMode.If);
-        c.AddAnyStateTransition("DiveRight", 0.05f).When("JumpRight", ConditionMode.If);
-        c.AddAnyStateTransition("Straight", 0.05f).When("Straight", ConditionMode.If);
-        // "action" is up while the body tilts in a dive (the dive trigger raises it, the tilt's end lowers it).
-        c.AddAnyStateTransition("Reach", 0.06f).When("action", ConditionMode.If);
-        c.AddTransition("Reach", "Rest", duration: 0.2f).When("action", ConditionMode.IfNot);
-        c.AddTransition("Rest", "Walk", duration: 0.15f).When("walk", ConditionMode.If);
-        c.AddTransition("Walk", "Rest", duration: 0.15f).When("walk", ConditionMode.IfNot);
+        c.AddAnyStateTransition("Throw", 0.1f).When(KeeperParams.Throwing, ConditionMode.If);
+        c.AddAnyStateTransition("Kick", 0.1f).When(KeeperParams.Kicking, ConditionMode.If);
+        c.AddAnyStateTransition("DiveLeft", 0.05f).When(KeeperParams.DiveLeft, ConditionMode.If);
+        c.AddAnyStateTransition("DiveRight", 0.05f).When(KeeperParams.DiveRight, ConditionMode.If);
+        c.AddAnyStateTransition("Straight", 0.05f).When(KeeperParams.SaveStraight, ConditionMode.If);
+        // Reaching is up while the body tilts in a dive (the dive trigger raises it, the tilt's end lowers it).
+        c.AddAnyStateTransition("Reach", 0.06f).When(KeeperParams.Reaching, ConditionMode.If);
+        c.AddTransition("Reach", "Rest", duration: 0.2f).When(KeeperParams.Reaching, ConditionMode.IfNot);
+        c.AddTransition("Rest", "Walk", duration: 0.15f).When(KeeperParams.Walking, ConditionMode.If);
+        c.AddTransition("Walk", "Rest", duration: 0.15f).When(KeeperParams.Walking, ConditionMode.IfNot);
         c.AddTransition("Throw", "Rest", hasExitTime: true, exitTime: 1f, duration: 0.15f);
         c.AddTransition("Kick", "Rest", hasExitTime: true, exitTime: 1f, duration: 0.15f);
         foreach (var dive in new[] { "DiveLeft", "DiveRight", "Straight" })

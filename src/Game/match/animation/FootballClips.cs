@@ -16,19 +16,16 @@ public sealed class FootballClips
         LThigh = "mixamorig:LeftUpLeg", LShin = "mixamorig:LeftLeg", LFoot = "mixamorig:LeftFoot",
         RThigh = "mixamorig:RightUpLeg", RShin = "mixamorig:RightLeg", RFoot = "mixamorig:RightFoot";
 
-    public const int PassKind = 0, ShotKind = 1, ThrowKind = 2, SlideKind = 3, PowerShotKind = 4, CornerKind = 5, HeaderKind = 6;
-
     // Where the release events sit in their clips (normalized time): inside the windows the action
     // behaviour allows (a shot before 0.8, a throw between 0.3 and 0.8, a corner between 0.425 and 0.8).
     public const float PassRelease = 0.42f, ShotRelease = 0.45f, PowerShotRelease = 0.5f, ThrowRelease = 0.5f, CornerRelease = 0.55f;
 
     static FootballClips shared;
     public static FootballClips Shared => shared ??= new FootballClips();
-    public static void ResetStatics() => shared = null;
 
     public readonly AnimationClip walk, run, sprint, walkOnOff;
     public readonly AnimationClip idle1, idle2, idle3, idle4, idle6, throwStance;
-    public readonly AnimationClip[] actions = new AnimationClip[7];
+    public readonly AnimationClip[] actions = new AnimationClip[(int)FootballerAction.Header + 1];
     public readonly AnimationClip[] celebrations = new AnimationClip[4];
     public readonly AnimationClip[] happyCelebrations = new AnimationClip[4];
     public readonly AnimationClip sad;
@@ -50,13 +47,13 @@ public sealed class FootballClips
         idle6 = MarkingStance("idle6");
         throwStance = ThrowStance("throwStance");
 
-        actions[PassKind] = Kick("pass", 0.9f, 35f, -45f, 45f, PassRelease, "_eventPass", 0f);
-        actions[ShotKind] = Kick("shot", 1.0f, 55f, -70f, 85f, ShotRelease, "_eventShoot", 10f);
-        actions[ThrowKind] = Throw("throw");
-        actions[SlideKind] = Slide("slide");
-        actions[PowerShotKind] = Kick("powerShot", 1.1f, 70f, -90f, 100f, PowerShotRelease, "_eventShoot", 15f);
-        actions[CornerKind] = Kick("cornerKick", 1.2f, 60f, -75f, 90f, CornerRelease, "_eventCornerKick", 10f);
-        actions[HeaderKind] = Header("header");
+        actions[(int)FootballerAction.Pass] = Kick("pass", 0.9f, 35f, -45f, 45f, PassRelease, nameof(Player._eventPass), 0f);
+        actions[(int)FootballerAction.Shot] = Kick("shot", 1.0f, 55f, -70f, 85f, ShotRelease, nameof(Player._eventShoot), 10f);
+        actions[(int)FootballerAction.Throw] = Throw("throw");
+        actions[(int)FootballerAction.SlideTackle] = Slide("slide");
+        actions[(int)FootballerAction.PowerShot] = Kick("powerShot", 1.1f, 70f, -90f, 100f, PowerShotRelease, nameof(Player._eventShoot), 15f);
+        actions[(int)FootballerAction.CornerKick] = Kick("cornerKick", 1.2f, 60f, -75f, 90f, CornerRelease, nameof(Player._eventCornerKick), 10f);
+        actions[(int)FootballerAction.Header] = Header("header");
 
         celebrations[0] = ArmsUpJump("celebrate0", false);
         celebrations[1] = Airplane("celebrate1", false);
@@ -212,7 +209,7 @@ public sealed class FootballClips
          .Rot(Spine, 10f).Rot(Head, 5f);
         b.Key(0.7f).Rot(LArm, -95f, 0f, 5f).Rot(LFore, -5f).Rot(RArm, -95f, 0f, -5f).Rot(RFore, -5f).Rot(Spine, 25f);
         b.Key(1f).Rot(LArm, 0f, 0f, -8f).Rot(RArm, 0f, 0f, 8f).Rot(LFore, -15f).Rot(RFore, -15f).Rot(Spine, 3f);
-        b.Event(ThrowRelease, "_eventThrow");
+        b.Event(ThrowRelease, nameof(Player._eventThrow));
         return b.Build();
     }
 
@@ -230,7 +227,7 @@ public sealed class FootballClips
         b.Key(0.85f).Lift(-0.35f).Rot(Hips, -25f).Rot(Spine, 25f).Rot(LThigh, -40f).Rot(LShin, 40f)
          .Rot(RThigh, -50f).Rot(RShin, 90f).Rot(LArm, -20f, 0f, -30f).Rot(RArm, 10f, 0f, 30f);
         b.Key(1f).Rot(Spine, 5f).Rot(LArm, 0f, 0f, -8f).Rot(RArm, 0f, 0f, 8f);
-        b.Event(0.3f, "_eventTackle");
+        b.Event(0.3f, nameof(Player._eventTackle));
         return b.Build();
     }
 

@@ -69,8 +69,8 @@ public class Ball : Component
     protected override void Start()
     {
         if (GameModeManager.mode != GameModeManager.GameMode.TRAINING) coreGame ??= CoreGame.inGame;
-        shadowBall ??= GameObject.FindWithTag("ShadowBall");
-        blobPlayerSelected ??= GameObject.FindWithTag("PlayerSelected");
+        shadowBall ??= GameObject.FindWithTag(Tags.BallShadow);
+        blobPlayerSelected ??= GameObject.FindWithTag(Tags.SelectedMarker);
         owner = null;
         hasShoot = false;
     }
@@ -94,12 +94,12 @@ public class Ball : Component
 
         if (GameModeManager.mode != GameModeManager.GameMode.TRAINING)
         {
-            bool live = coreGame != null && coreGame.state == CoreGame.InGameState.PLAYING && !ControllerScript.powerEnabled;
+            bool live = coreGame != null && coreGame.state == CoreGame.InGameState.PLAYING && !PowerRunOn;
             ShowMarker(live);
             if (live)
             {
                 ChooseControlledFootballer();
-                if (owner == null || owner.CompareTag(Player.HumanTag)) ChooseComputerChaser();
+                if (owner == null || owner.CompareTag(Tags.HumanTeam)) ChooseComputerChaser();
             }
         }
 
@@ -128,6 +128,10 @@ public class Ball : Component
 
     bool JoystickDeflected => fHorizontal != 0f || fVertical != 0f;
 
+    // The power run is the controlled footballer's, on the ball: choosing another would end it. Power mode
+    // armed without the ball keeps the choosing, or nobody could win the ball to run with.
+    bool PowerRunOn => ControllerScript.powerEnabled && owner != null && owner == inputPlayer;
+
     void ShowMarker(bool on)
     {
         if (blobPlayerSelected != null && blobPlayerSelected.activeSelf != on) blobPlayerSelected.SetActive(on);
@@ -151,7 +155,7 @@ public class Ball : Component
     bool KeepsControl(GameObject candidate)
     {
         if (candidate == inputPlayer || candidate == owner) return false;
-        if (inputPlayer == null || !inputPlayer.activeInHierarchy || !inputPlayer.CompareTag(Player.HumanTag)) return false;
+        if (inputPlayer == null || !inputPlayer.activeInHierarchy || !inputPlayer.CompareTag(Tags.HumanTeam)) return false;
         if (switchRest > 0f || JoystickDeflected) return true;
         var p = inputPlayer.GetComponent<Player>();
         return p != null && p.state == Player.Player_State.TACKLE;
@@ -174,7 +178,7 @@ public class Ball : Component
     {
         if (coreGame == null || coreGame.state != CoreGame.InGameState.PLAYING || ControllerScript.powerEnabled) return false;
         if (GameModeManager.mode == GameModeManager.GameMode.TRAINING) return false;
-        if (owner != null && (owner.CompareTag(Player.HumanTag) || owner.CompareTag("GoalKeeper"))) return false;
+        if (owner != null && (owner.CompareTag(Tags.HumanTeam) || owner.CompareTag(Tags.HumanKeeper))) return false;
         var next = NearestSelectable(coreGame.players, 100000f, inputPlayer);
         if (next == null) return false;
         TakeControl(next);
@@ -185,7 +189,7 @@ public class Ball : Component
 
     void MarkControlled()
     {
-        if (inputPlayer == null || lastCandidatePlayer == null || !inputPlayer.CompareTag(Player.HumanTag)) return;
+        if (inputPlayer == null || lastCandidatePlayer == null || !inputPlayer.CompareTag(Tags.HumanTeam)) return;
 
         if (blobPlayerSelected != null)
         {
@@ -230,9 +234,9 @@ public class Ball : Component
         }
         if (chaser == null) return;
 
-        if (owner == null || !owner.CompareTag(Player.HumanTag) || JoystickDeflected)
+        if (owner == null || !owner.CompareTag(Tags.HumanTeam) || JoystickDeflected)
         {
-            chaser.state = coreGame.isSomeOneTackling && chaser.CompareTag(Player.ComputerTag)
+            chaser.state = coreGame.isSomeOneTackling && chaser.CompareTag(Tags.ComputerTeam)
                 ? Player.Player_State.RESTING
                 : Player.Player_State.STOLE_BALL;
             chaser.timeToWaitStole = StealPatience;
@@ -276,14 +280,14 @@ public class Ball : Component
         if (p.state == Player.Player_State.TACKLE) return;
 
         Transform ot = p.transform;
-        bool human = p.CompareTag(Player.HumanTag);
+        bool human = p.CompareTag(Tags.HumanTeam);
         bool spin = human ? (JoystickDeflected || ControllerScript.powerEnabled)
-                          : p.CompareTag(Player.ComputerTag) && p.currentAcceleration > 1f;
+                          : p.CompareTag(Tags.ComputerTeam) && p.currentAcceleration > 1f;
         if (spin) ballT.Rotate(ot.right, p.currentAcceleration * SpinPerAcceleration, Space.World);
         else if (BallRigidbody != null) BallRigidbody.angularVelocity = Vector3.Zero;
 
         var anim = p.animator;
-        if (human && anim != null && anim.GetBool("action") && anim.GetFloat("BlendVal") == 4f
+        if (human && anim != null && anim.GetBool(FootballerParams.InAction) && anim.GetFloat(FootballerParams.Blend) == 4f
             && anim.GetCurrentAnimatorStateInfo(0).normalizedTime < 0.4f)
         {
             PutOnNode(p);
@@ -296,7 +300,7 @@ public class Ball : Component
             ShowMarker(false);
         }
         else if (human && ControllerScript.sprintEnabled) lead = LeadSprint;
-        if (anim != null && anim.GetBool("moving") && anim.GetFloat("BlendVal") == 1f)
+        if (anim != null && anim.GetBool(FootballerParams.Moving) && anim.GetFloat(FootballerParams.Blend) == 1f)
         {
             PutOnNode(p);
             return;
@@ -314,8 +318,8 @@ public class Ball : Component
         if (p.nodeBall != null) ballT.position = p.nodeBall.position;
     }
 
-    static bool IsKeeper(GameObject go) => go.CompareTag("GoalKeeper") || go.CompareTag("GoalKeeper_Opponent");
-    static bool IsOutfield(GameObject go) => go.CompareTag(Player.HumanTag) || go.CompareTag(Player.ComputerTag);
+    static bool IsKeeper(GameObject go) => go.CompareTag(Tags.HumanKeeper) || go.CompareTag(Tags.ComputerKeeper);
+    static bool IsOutfield(GameObject go) => go.CompareTag(Tags.HumanTeam) || go.CompareTag(Tags.ComputerTeam);
 
     // ---------------------------------------------------------------- contacts
 
@@ -345,8 +349,8 @@ public class Ball : Component
     {
         var other = c.gameObject;
         if (other == null) return;
-        if (other.CompareTag(Player.ComputerTag)
-            || (other.CompareTag(Player.HumanTag) && (coreGame == null || coreGame.state != CoreGame.InGameState.PREPARE_TO_KICK_OFF)))
+        if (other.CompareTag(Tags.ComputerTeam)
+            || (other.CompareTag(Tags.HumanTeam) && (coreGame == null || coreGame.state != CoreGame.InGameState.PREPARE_TO_KICK_OFF)))
         {
             CancelInvoke(nameof(LetCameraMove));
             Invoke(nameof(LetCameraMove), CameraResumeDelay);
@@ -358,7 +362,7 @@ public class Ball : Component
     {
         if (owner == null || other == null) return;
         string a = owner.tag, b = other.tag;
-        bool duel = (a == Player.HumanTag && b == Player.ComputerTag) || (a == Player.ComputerTag && b == Player.HumanTag)
+        bool duel = (a == Tags.HumanTeam && b == Tags.ComputerTeam) || (a == Tags.ComputerTeam && b == Tags.HumanTeam)
                     || (IsKeeperTag(a) && IsOutfieldTag(b)) || (IsOutfieldTag(a) && IsKeeperTag(b));
         if (!duel) return;
         var cam = CameraRecord();
@@ -377,8 +381,8 @@ public class Ball : Component
         return main != null ? main.GetComponent<Camera_Script>() : null;
     }
 
-    static bool IsKeeperTag(string t) => t == "GoalKeeper" || t == "GoalKeeper_Opponent";
-    static bool IsOutfieldTag(string t) => t == Player.HumanTag || t == Player.ComputerTag;
+    static bool IsKeeperTag(string t) => t == Tags.HumanKeeper || t == Tags.ComputerKeeper;
+    static bool IsOutfieldTag(string t) => t == Tags.HumanTeam || t == Tags.ComputerTeam;
 
     IEnumerator SwitchOnLater(Collider body)
     {
@@ -396,6 +400,4 @@ public class Ball : Component
     }
 
     public bool IsVisible => meshRenderer == null || meshRenderer.enabled;
-
-    public static void ResetStatics() => share = null;
 }

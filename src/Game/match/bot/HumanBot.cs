@@ -157,14 +157,14 @@ public class HumanBot : Component
             input.TapButton(HudButtonListener.SwitchButton);
         }
         Vector3 toBall = Flat(ballPos - pos);
-        if (ball.owner != null && ball.owner.CompareTag("GoalKeeper_Opponent"))
+        if (ball.owner != null && ball.owner.CompareTag(Tags.ComputerKeeper))
         {
             // Their keeper has it: drop back and let him play it out.
             Vector3 fallBack = Flat(new Vector3(ballPos.X * 0.5f, 0f, ballPos.Z * 0.45f) - pos);
             if (fallBack.Length() > 1f) Steer(fallBack, ref h, ref v);
             return;
         }
-        bool computerHasIt = ball.owner != null && ball.owner.CompareTag(Player.ComputerTag);
+        bool computerHasIt = ball.owner != null && ball.owner.CompareTag(Tags.ComputerTeam);
         if (!computerHasIt)
         {
             if (toBall.LengthSquared() > 0.01f) Steer(toBall, ref h, ref v);
@@ -230,7 +230,7 @@ public class HumanBot : Component
     /// <summary>Without the ball, a team-mate clearly nearer to it than the steered footballer.</summary>
     static bool ShouldSwitch(CoreGame core, Ball ball, Player me)
     {
-        if (ball.owner != null && (ball.owner.CompareTag(Player.HumanTag) || ball.owner.CompareTag("GoalKeeper"))) return false;
+        if (ball.owner != null && (ball.owner.CompareTag(Tags.HumanTeam) || ball.owner.CompareTag(Tags.HumanKeeper))) return false;
         Vector3 b = ball.ballT.position;
         float mine = Flat(me.transform.position - b).Length();
         var team = core.players;
@@ -245,7 +245,7 @@ public class HumanBot : Component
         return false;
     }
 
-    bool HumanHasKickOff(Ball ball) => ball.owner != null && ball.owner.CompareTag(Player.HumanTag);
+    bool HumanHasKickOff(Ball ball) => ball.owner != null && ball.owner.CompareTag(Tags.HumanTeam);
 
     void ReleaseShoot()
     {

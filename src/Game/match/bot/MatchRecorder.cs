@@ -41,8 +41,8 @@ public sealed class MatchRecorder : Component
         var owner = ball.owner;
         if (owner != null)
         {
-            if (owner.CompareTag(Player.HumanTag) || owner.CompareTag("GoalKeeper")) record.ownedHuman += Time.fixedDeltaTime;
-            else if (owner.CompareTag(Player.ComputerTag) || owner.CompareTag("GoalKeeper_Opponent")) record.ownedComputer += Time.fixedDeltaTime;
+            if (owner.CompareTag(Tags.HumanTeam) || owner.CompareTag(Tags.HumanKeeper)) record.ownedHuman += Time.fixedDeltaTime;
+            else if (owner.CompareTag(Tags.ComputerTeam) || owner.CompareTag(Tags.ComputerKeeper)) record.ownedComputer += Time.fixedDeltaTime;
         }
 
         if (core.score_local > lastHuman) { lastHuman = core.score_local; record.goals.Add((CoreGame.gameTime, "human")); }

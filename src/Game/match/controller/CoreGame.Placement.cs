@@ -10,9 +10,6 @@ namespace Game;
 /// </summary>
 public partial class CoreGame
 {
-    public const string InitialPlayersTag = "InitialPlayersPositions", InitialOpponentsTag = "InitialOpponentsPositions";
-    public const string KickOffPlayersTag = "KickOffPlayersPositions", KickOffOpponentsTag = "KickOffOpponentsPositions";
-    public const string CornerPlayersTag = "CornerKickPositionPlayers", CornerOpponentsTag = "CornerKickPositionOpponents";
     public const float KeeperLineZ = 25f;
     const float GoalKickWait = 1f;
     const float GoalKickSpeed = 16f, GoalKickLift = 7f;
@@ -37,19 +34,19 @@ public partial class CoreGame
         switch (kind)
         {
             case FormationKind.Initial:
-                ownTag = InitialPlayersTag; otherTag = InitialOpponentsTag;
-                ownT = reg?.Set1PlayerTeamPositions ?? FormationTemplate("Set1PlayerTeamPositions");
-                otherT = reg?.Set1OppnentTeamPositions ?? FormationTemplate("Set1OppnentTeamPositions");
+                ownTag = Tags.InitialHumanFormation; otherTag = Tags.InitialComputerFormation;
+                ownT = reg?.Set1PlayerTeamPositions ?? FormationTemplate(nameof(InstantiateMenuManager.Set1PlayerTeamPositions));
+                otherT = reg?.Set1OppnentTeamPositions ?? FormationTemplate(nameof(InstantiateMenuManager.Set1OppnentTeamPositions));
                 break;
             case FormationKind.KickOff:
-                ownTag = KickOffPlayersTag; otherTag = KickOffOpponentsTag;
-                ownT = reg?.KickOffPlayerTeamPositions ?? FormationTemplate("KickOffPlayerTeamPositions");
-                otherT = reg?.KickOffOppnentTeamPositions ?? FormationTemplate("KickOffOppnentTeamPositions");
+                ownTag = Tags.KickOffHumanFormation; otherTag = Tags.KickOffComputerFormation;
+                ownT = reg?.KickOffPlayerTeamPositions ?? FormationTemplate(nameof(InstantiateMenuManager.KickOffPlayerTeamPositions));
+                otherT = reg?.KickOffOppnentTeamPositions ?? FormationTemplate(nameof(InstantiateMenuManager.KickOffOppnentTeamPositions));
                 break;
             default:
-                ownTag = CornerPlayersTag; otherTag = CornerOpponentsTag;
-                ownT = reg?.CornerKickPositionPlayers ?? FormationTemplate("CornerKickPositionPlayers");
-                otherT = reg?.CornerKickPositionOpponents ?? FormationTemplate("CornerKickPositionOpponents");
+                ownTag = Tags.CornerHumanFormation; otherTag = Tags.CornerComputerFormation;
+                ownT = reg?.CornerKickPositionPlayers ?? FormationTemplate(nameof(InstantiateMenuManager.CornerKickPositionPlayers));
+                otherT = reg?.CornerKickPositionOpponents ?? FormationTemplate(nameof(InstantiateMenuManager.CornerKickPositionOpponents));
                 break;
         }
 
@@ -213,10 +210,10 @@ public partial class CoreGame
         if (areaTrigger1 != null && areaTrigger2 != null)
             (areaTrigger1.transform.position, areaTrigger2.transform.position) = (areaTrigger2.transform.position, areaTrigger1.transform.position);
 
-        SwapGoalTrigger(goalTrigger1, "GoalKeeper_Opponent_UnActive", goalKeeperOpponent, "Goal_Trigger_Opponent");
-        SwapGoalTrigger(goalTrigger2, "GoalKeeper_UnActive", goalKeeperOwn, "Goal_Trigger_Own");
+        SwapGoalTrigger(goalTrigger1, Tags.ComputerGoalMarker, goalKeeperOpponent, Tags.ComputerGoal);
+        SwapGoalTrigger(goalTrigger2, Tags.HumanGoalMarker, goalKeeperOwn, Tags.HumanGoal);
         SwapGoalLines();
-        foreach (var shooting in GameObject.FindGameObjectsWithTag("ShootingTrigger"))
+        foreach (var shooting in GameObject.FindGameObjectsWithTag(Tags.ShootingTrigger))
         {
             Vector3 p = shooting.transform.position;
             shooting.transform.position = new Vector3(p.X, p.Y, -p.Z);
@@ -258,7 +255,15 @@ public partial class CoreGame
     GameObject Taker => candidateToThrowIn;
     Player TakerPlayer => PlayerOf(candidateToThrowIn);
 
-    bool HumanTakes => whoLastTouched == null || !whoLastTouched.CompareTag(Player.HumanTag)
+    /// <summary>
+    /// The corner or free kick has its taker and waits for the kick. Once the kick has gone the taker is an
+    /// ordinary footballer again, whatever state it was left in.
+    /// </summary>
+    public bool AwaitsSetPieceKick(GameObject footballer) =>
+        footballer != null && footballer == candidateToThrowIn
+        && state is InGameState.CORNER_CHASING or InGameState.CORNER_DOING or InGameState.CORNER_DOING_2;
+
+    bool HumanTakes => whoLastTouched == null || !whoLastTouched.CompareTag(Tags.HumanTeam)
                        || GameModeManager.mode == GameModeManager.GameMode.TRAINING;
 
     /// <summary>Two seconds after the ball crossed a goal line: corner or goal kick by the last touch.</summary>
@@ -267,16 +272,16 @@ public partial class CoreGame
         whoLastTouched = lastTouched;
         if (whoLastTouched != null)
         {
-            if (whoLastTouched.CompareTag("GoalKeeper_Opponent") && GameModeManager.mode != GameModeManager.GameMode.TRAINING)
+            if (whoLastTouched.CompareTag(Tags.ComputerKeeper) && GameModeManager.mode != GameModeManager.GameMode.TRAINING)
                 whoLastTouched = PlayerAt(opponents, 0);
-            else if (whoLastTouched.CompareTag("GoalKeeper"))
+            else if (whoLastTouched.CompareTag(Tags.HumanKeeper))
                 whoLastTouched = PlayerAt(players, 0);
         }
 
-        bool lineWeAttack = cornerTrigger != null && cornerTrigger.CompareTag("Corner_opponent");
-        bool lineTheyAttack = cornerTrigger != null && cornerTrigger.CompareTag("Corner_own");
-        bool ourTouch = whoLastTouched != null && whoLastTouched.CompareTag(Player.HumanTag);
-        bool theirTouch = whoLastTouched != null && whoLastTouched.CompareTag(Player.ComputerTag);
+        bool lineWeAttack = cornerTrigger != null && cornerTrigger.CompareTag(Tags.ComputerGoalLine);
+        bool lineTheyAttack = cornerTrigger != null && cornerTrigger.CompareTag(Tags.HumanGoalLine);
+        bool ourTouch = whoLastTouched != null && whoLastTouched.CompareTag(Tags.HumanTeam);
+        bool theirTouch = whoLastTouched != null && whoLastTouched.CompareTag(Tags.ComputerTeam);
         if ((lineWeAttack && ourTouch) || (lineTheyAttack && theirTouch))
         {
             state = InGameState.GOAL_KICK;
@@ -314,7 +319,7 @@ public partial class CoreGame
         p?.SetState(takerState);
         if (Ball.BallRigidbody != null) Ball.BallRigidbody.isKinematic = true;
         Ball.transform.position = new Vector3(spot.X, Ball.RestHeight, spot.Z);
-        p?.animator?.SetFloat("BlendVal", 2f);
+        p?.animator?.SetFloat(FootballerParams.Blend, 2f);
         state = InGameState.CORNER_CHASING;
     }
 
@@ -323,7 +328,7 @@ public partial class CoreGame
         var p = TakerPlayer;
         if (p == null) { state = InGameState.PLAYING; return; }
         SetShown(joystick, false);
-        p.stopAnimation("moving");
+        p.stopAnimation(FootballerParams.Moving);
         p.SetState(Player.Player_State.CORNER_KICK);
         p.checkingBestCandidateForHeader();
         if (GameConstants.FreeKickInfo) { if (goalPosition2 != null) FaceFlat(p.transform, goalPosition2.position); }
@@ -361,7 +366,7 @@ public partial class CoreGame
         if (timeToCornerKick <= 0f)
         {
             timeToCornerKick = 0.1f;
-            TakerPlayer?.playAnimation("action", 5f);
+            TakerPlayer?.PlayAction(FootballerAction.CornerKick);
             state = InGameState.CORNER_DOING_2;
         }
     }
@@ -374,7 +379,7 @@ public partial class CoreGame
         if (rb != null && rb.isKinematic && p.animator != null
             && p.animator.GetCurrentAnimatorStateInfo(0).normalizedTime > CornerReleaseTime)
             rb.isKinematic = false;
-        if (p.animator != null && p.animator.GetBool("action")) return;
+        if (p.animator != null && p.animator.GetBool(FootballerParams.InAction)) return;
         state = InGameState.CORNER_DONE;
     }
 
@@ -449,6 +454,8 @@ public partial class CoreGame
         if (taker == null || freekickSource == null) { GameConstants.FreeKickInfo = false; state = InGameState.PLAYING; return; }
         taker.transform.position = freekickSource.position;
         FaceFlat(taker.transform, center.position);
+        // The ball is handed to the footballer the human controls when the kick starts: that is the taker.
+        Ball.inputPlayer = taker;
         StartSetPiece(Player.Player_State.FREE_KICK_PLAYER, freekickSource.position);
     }
 
@@ -460,7 +467,7 @@ public partial class CoreGame
         SetAllStates(Player.Player_State.RESTING);
         Ball.owner = null;
         bool computerThrows = whoLastTouched != null
-                              && (whoLastTouched.CompareTag(Player.HumanTag) || whoLastTouched.CompareTag("GoalKeeper"))
+                              && (whoLastTouched.CompareTag(Tags.HumanTeam) || whoLastTouched.CompareTag(Tags.HumanKeeper))
                               && GameModeManager.mode != GameModeManager.GameMode.TRAINING;
         candidateToThrowIn = SearchPlayerNearBall(computerThrows ? opponents : players);
         var p = TakerPlayer;
@@ -470,14 +477,14 @@ public partial class CoreGame
         if (Ball.BallRigidbody != null) Ball.BallRigidbody.isKinematic = true;
         var hand = p.rightHandBone ?? p.hand_bone ?? p.transform;
         Ball.transform.position = hand.position;
-        p.animator?.SetFloat("BlendVal", 2f);
+        p.animator?.SetFloat(FootballerParams.Blend, 2f);
         state = InGameState.THROW_IN_CHASING;
     }
 
     void HoldThrower(Player p)
     {
         p.transform.position = new Vector3(positionSide.X, p.transform.position.Y, positionSide.Z);
-        var to = p.GetPlayerToThrow(p.CompareTag(Player.HumanTag));
+        var to = p.GetPlayerToThrow(p.CompareTag(Tags.HumanTeam));
         if (to != null) FaceFlat(p.transform, to.position);
         p.SetState(Player.Player_State.THROW_IN);
     }
@@ -488,19 +495,19 @@ public partial class CoreGame
         if (p == null) { state = InGameState.PLAYING; return; }
         HoldThrower(p);
         if (Ball.BallRigidbody != null) Ball.BallRigidbody.isKinematic = true;
-        if (p.CompareTag(Player.HumanTag))
+        if (p.CompareTag(Tags.HumanTeam))
         {
             SetPassLabel("THROW");
             if (!Ball.bPassButton) return;
         }
         else
         {
-            p.stopAnimation("moving");
+            p.stopAnimation(FootballerParams.Moving);
             timeToSaqueopponent -= dt;
             if (timeToSaqueopponent >= 0f) return;
             timeToSaqueopponent = 2f;
         }
-        p.playAnimation("action", 2f);
+        p.PlayAction(FootballerAction.Throw);
         sideTrigger = false;
         state = InGameState.THROW_IN_DOING;
     }
@@ -509,7 +516,7 @@ public partial class CoreGame
     {
         if (Ball.BallRigidbody != null) Ball.BallRigidbody.isKinematic = false;
         var p = TakerPlayer;
-        if (p != null && p.animator != null && p.animator.GetBool("action")) return;
+        if (p != null && p.animator != null && p.animator.GetBool(FootballerParams.InAction)) return;
         state = InGameState.THROW_IN_DONE;
     }
 

@@ -115,8 +115,8 @@ public partial class CoreGame : Component
         inGame = this;
         GameConstants.ComingFromFootballScene = true;
         DressKits();
-        FillRoster(players, Player.HumanTag);
-        FillRoster(opponents, Player.ComputerTag);
+        FillRoster(players, Tags.HumanTeam);
+        FillRoster(opponents, Tags.ComputerTeam);
     }
 
     void DressKits()
@@ -135,7 +135,7 @@ public partial class CoreGame : Component
 
     protected override void OnEnable()
     {
-        referee ??= GameObject.FindWithTag("Referee");
+        referee ??= GameObject.FindWithTag(Tags.Referee);
     }
 
     protected override void Start()
@@ -212,9 +212,9 @@ public partial class CoreGame : Component
     void ShowActionButtonFace()
     {
         // Looked up once: the HUD lives as long as the match, until full time destroys it.
-        if (!hudLookedUp) { hud = GameObject.FindWithTag("HUD"); hudLookedUp = true; }
+        if (!hudLookedUp) { hud = GameObject.FindWithTag(Tags.Hud); hudLookedUp = true; }
         if (hud == null) return;
-        bool ours = Ball.owner != null && Ball.owner.CompareTag(Player.HumanTag);
+        bool ours = Ball.owner != null && Ball.owner.CompareTag(Tags.HumanTeam);
         SetPassLabel(ours ? "PASS" : "SLIDE");
         if (passButtonHUDSprite != null) passButtonHUDSprite.sprite = ours ? passSprite : slideSprite;
     }
@@ -252,6 +252,7 @@ public partial class CoreGame : Component
         showHudMenu("Half Time");
         GameConstants.isHalfTimeAnimationRunning = true;
         Invoke(nameof(PlayHalfTimeAnimation), ScreenDelay);
+        AnnounceHalfTime();
     }
 
     void WaitBeforePlaying(float dt)
@@ -298,8 +299,8 @@ public partial class CoreGame : Component
         {
             displayIOSRateNow = false;
             isRateUsShowed = true;
-            var ads = GameObject.FindWithTag("UI");
-            if (ads != null) ads.SendMessage("PromptRateMenu", true);
+            var ads = GameObject.FindWithTag(Tags.Ui);
+            if (ads != null) ads.SendMessage(Messages.PromptRateMenu, true);
         }
     }
 
@@ -335,7 +336,7 @@ public partial class CoreGame : Component
         {
             SetTeamState(players, Player.Player_State.SAD);
             var scorer = Ball.lastBallOwner;
-            if (scorer != null && scorer.CompareTag(Player.ComputerTag))
+            if (scorer != null && scorer.CompareTag(Tags.ComputerTeam))
                 scorer.GetComponent<Player>()?.SetState(Player.Player_State.VICTORY_RUN);
         }
         state = InGameState.GOAL;
@@ -402,7 +403,7 @@ public partial class CoreGame : Component
         GameStatsScript.otherTeamGoals = score_visiting;
         if (!GameConstants.isHalfTimeAnimationRunning) return;
         GameConstants.isHalfTimeAnimationRunning = false;
-        OpenScreen(InstantiateMenuManager.mInstance?.summaryMenu, "summaryMenu");
+        OpenScreen(InstantiateMenuManager.mInstance?.summaryMenu, SummaryScreen.TemplateName);
     }
 
     /// <summary>Full time: fix the winner and count it, once.</summary>
@@ -447,14 +448,15 @@ public partial class CoreGame : Component
         PutBallOn(center.position);
         if (cameraScript != null) cameraScript.targetOffsetPos = FullTimeOffset;
         Invoke(nameof(displayMatchEndMenu), ScreenDelay);
+        AnnounceFullTime();
     }
 
     public void displayMatchEndMenu()
     {
         if (referee != null) referee.SetActive(false);
-        var hud = GameObject.FindWithTag("HUD");
+        var hud = GameObject.FindWithTag(Tags.Hud);
         if (hud != null) Destroy(hud);
-        OpenScreen(InstantiateMenuManager.mInstance?.summaryMenu, "summaryMenu");
+        OpenScreen(InstantiateMenuManager.mInstance?.summaryMenu, SummaryScreen.TemplateName);
     }
 
     static void OpenScreen(Template t, string field)
@@ -486,14 +488,14 @@ public partial class CoreGame : Component
     /// <summary>A one-second notice on the match controls, if the controls are there.</summary>
     public void showHudMenu(string text)
     {
-        var go = GameObject.FindWithTag("HudButtonListener");
+        var go = GameObject.FindWithTag(Tags.HudButtons);
         var hbl = go != null ? go.GetComponent<HudButtonListener>() : null;
         if (hbl != null) hbl.showNotificationLabelForText(text, NoticeTime);
     }
 
     // ---------------------------------------------------------------- helpers
 
-    static bool IsKeeper(GameObject go) => go.CompareTag("GoalKeeper") || go.CompareTag("GoalKeeper_Opponent");
+    static bool IsKeeper(GameObject go) => go.CompareTag(Tags.HumanKeeper) || go.CompareTag(Tags.ComputerKeeper);
 
     static void SetShown(GameObject go, bool on)
     {
@@ -544,10 +546,4 @@ public partial class CoreGame : Component
     }
 
     static Player PlayerOf(GameObject go) => go != null ? go.GetComponent<Player>() : null;
-
-    public static void ResetStatics()
-    {
-        inGame = null;
-        gameTime = 0;
-    }
 }

@@ -65,6 +65,4 @@ public class MatchSounds : Component
     {
         if (ReferenceEquals(instance, this)) instance = null;
     }
-
-    public static void ResetStatics() => instance = null;
 }

@@ -29,8 +29,8 @@ public class RefereeManagement : Component
         if (target != null) Face(target.position);
         if (animator != null)
         {
-            animator.SetFloat("BlendVal", 1f);
-            animator.SetBool("moving", true);
+            animator.SetFloat(FootballerParams.Blend, 1f);
+            animator.SetBool(FootballerParams.Moving, true);
         }
     }
 
@@ -45,7 +45,7 @@ public class RefereeManagement : Component
     {
         if (target == null || other.gameObject.name != target.name) return;
         if (ball != null) Face(ball.position);
-        animator?.SetBool("moving", false);
+        animator?.SetBool(FootballerParams.Moving, false);
         shouldRun = false;
     }
 

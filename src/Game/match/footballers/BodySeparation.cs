@@ -44,11 +44,11 @@ public class BodySeparation : Component
     public void Gather()
     {
         var found = new List<(Transform body, CapsuleCollider col, float weight, int side)>();
-        AddTagged(found, Player.HumanTag, 1f, HumanSide);
-        AddTagged(found, Player.ComputerTag, 1f, ComputerSide);
-        AddTagged(found, "GoalKeeper", KeeperWeight, HumanSide);
-        AddTagged(found, "GoalKeeper_Opponent", KeeperWeight, ComputerSide);
-        AddTagged(found, "Referee", RefereeWeight, NoSide);
+        AddTagged(found, Tags.HumanTeam, 1f, HumanSide);
+        AddTagged(found, Tags.ComputerTeam, 1f, ComputerSide);
+        AddTagged(found, Tags.HumanKeeper, KeeperWeight, HumanSide);
+        AddTagged(found, Tags.ComputerKeeper, KeeperWeight, ComputerSide);
+        AddTagged(found, Tags.Referee, RefereeWeight, NoSide);
         count = found.Count;
         bodies = new Transform[count];
         colliders = new CapsuleCollider[count];

@@ -89,8 +89,8 @@ public partial class Player
         if (d < HeaderStartRange)
         {
             // One header per corner: the clip is not restarted by every footballer's check.
-            if (header != null && !(header.GetFlag("action") && (int)header.GetFloatParam("BlendAction") == 6))
-                header.playAnimation("action", 6);
+            if (header != null && !header.IsPlaying(FootballerAction.Header))
+                header.PlayAction(FootballerAction.Header);
             shouldGetPass = false;
         }
         if (d < HeaderHitRange)
@@ -227,6 +227,9 @@ public partial class Player
             GameConstants.headerPlayerCheck = true;
             coreGame.SetState(CoreGame.InGameState.PLAYING);
             if (coreGame.joystick != null) coreGame.joystick.SetActive(true);
+            // Play resumes here, so the controller's own end of the set piece never comes: the taker
+            // goes back to play now, as that end would send it.
+            SetState(Player_State.MOVE_AUTOMATIC);
         }
         DisableNodeAnimation();
     }
@@ -237,7 +240,7 @@ public partial class Player
         Ball.hasThrown = true;
         Ball.owner = null;
         var taker = coreGame.candidateToThrowIn;
-        bool human = taker != null && taker.CompareTag(HumanTag);
+        bool human = taker != null && taker.CompareTag(Tags.HumanTeam);
         var receiver = GetPlayerToThrow(human);
         Vector3 target = receiver != null ? receiver.position : Ball.ballT.position + Flat(transform.forward);
         FaceFlat(target);
@@ -256,7 +259,7 @@ public partial class Player
 
     public void _eventTackle() { }
 
-    public void stopAction() => stopAnimation("action");
+    public void stopAction() => stopAnimation(FootballerParams.InAction);
 
     public void disableThrowCheck() { if (Ball != null) Ball.hasThrown = false; }
 
@@ -307,19 +310,25 @@ public partial class Player
 
     // ---------------------------------------------------------------- animation parameters
 
-    /// <summary>"action": kind in "BlendAction" and the "fiction" trigger; any other name: "BlendVal" and its flag.</summary>
+    public void PlayAction(FootballerAction action) => playAnimation(FootballerParams.InAction, (float)action);
+
+    /// <summary>Whether this action is the one playing.</summary>
+    internal bool IsPlaying(FootballerAction action) =>
+        animator != null && animator.GetBool(FootballerParams.InAction) && FootballerAnimator.ActionOf(animator) == action;
+
+    /// <summary>The action flag: the kind in the action blend and the start trigger; any other flag: the blend value and the flag.</summary>
     public void playAnimation(string animName, float blendValue, float delayStop = 0f)
     {
         if (animator == null) return;
-        if (animName == "action")
+        if (animName == FootballerParams.InAction)
         {
-            animator.SetFloat("BlendAction", blendValue);
-            animator.SetTrigger("fiction");
-            animator.SetBool("action", true);
+            animator.SetFloat(FootballerParams.ActionKind, blendValue);
+            animator.SetTrigger(FootballerParams.StartAction);
+            animator.SetBool(FootballerParams.InAction, true);
             return;
         }
-        animator.SetFloat("BlendVal", blendValue);
-        if (animName != "idle") animator.SetBool(animName, true);
+        animator.SetFloat(FootballerParams.Blend, blendValue);
+        if (animName != FootballerParams.Idle) animator.SetBool(animName, true);
     }
 
     public void stopAnimation(string animName)
@@ -337,6 +346,4 @@ public partial class Player
         if (animator != null && animator.GetFloat(name) != value) animator.SetFloat(name, value);
     }
 
-    internal bool GetFlag(string name) => animator != null && animator.GetBool(name);
-    internal float GetFloatParam(string name) => animator != null ? animator.GetFloat(name) : 0f;
 }

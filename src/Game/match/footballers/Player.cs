@@ -43,8 +43,6 @@ public partial class Player : Component
         WALK_IN_GROUND = 27,
     }
 
-    public const string HumanTag = "PlayerTeam1";
-    public const string ComputerTag = "OponentTeam";
 
     // Rule values of the footballer's game.
     const float ZoneFarBall = 5f, ZoneArrive = 1.5f;
@@ -126,8 +124,8 @@ public partial class Player : Component
     public float _tackleBallForce = 50f;
     public float _tacklePlayerDisplacemnet = 4f;
 
-    public bool IsHuman => CompareTag(HumanTag);
-    public bool IsComputer => CompareTag(ComputerTag);
+    public bool IsHuman => CompareTag(Tags.HumanTeam);
+    public bool IsComputer => CompareTag(Tags.ComputerTeam);
 
     // ---------------------------------------------------------------- creation and start
 
@@ -171,9 +169,9 @@ public partial class Player : Component
         rightHandBone ??= transform;
         capsuleCollider = GetComponent<CapsuleCollider>();
         if (capsuleCollider != null) originalCapsuleHeight = capsuleCollider.height;
-        players = GameObject.FindGameObjectsWithTag(HumanTag);
-        opponents = GameObject.FindGameObjectsWithTag(ComputerTag);
-        var h = GameObject.FindWithTag("HudButtonListener");
+        players = GameObject.FindGameObjectsWithTag(Tags.HumanTeam);
+        opponents = GameObject.FindGameObjectsWithTag(Tags.ComputerTeam);
+        var h = GameObject.FindWithTag(Tags.HudButtons);
         if (h != null) hbl = h.GetComponent<HudButtonListener>();
     }
 
@@ -238,8 +236,7 @@ public partial class Player : Component
     void CarryThrowIn()
     {
         if (coreGame.sideTrigger) coreGame.ballTransformToHand = true;
-        if (coreGame.ballTransformToHand && animator != null && animator.GetBool("action")
-            && (int)animator.GetFloat("BlendAction") == 2)
+        if (coreGame.ballTransformToHand && IsPlaying(FootballerAction.Throw))
             PutBallInHand();
     }
 
@@ -323,16 +320,16 @@ public partial class Player : Component
 
     void PrepareToKickOff()
     {
-        stopAnimation("celebration");
-        stopAnimation("action");
-        stopAnimation("moving");
+        stopAnimation(FootballerParams.Celebrating);
+        stopAnimation(FootballerParams.InAction);
+        stopAnimation(FootballerParams.Moving);
         FaceFlat(Ball.ballT.position);
     }
 
     void TakeKickOff()
     {
-        stopAnimation("moving");
-        bool ownKickOff = Ball.owner != null && Ball.owner.CompareTag(HumanTag) && Ball.owner == gameObject;
+        stopAnimation(FootballerParams.Moving);
+        bool ownKickOff = Ball.owner != null && Ball.owner.CompareTag(Tags.HumanTeam) && Ball.owner == gameObject;
         if (ownKickOff)
         {
             GetPlayerToPass(players);
@@ -351,7 +348,7 @@ public partial class Player : Component
         bool computerPlays = IsComputer && isWaitFor3SecondsComplete;
         if (humanPlays || computerPlays)
         {
-            playAnimation("action", 0);
+            PlayAction(FootballerAction.Pass);
             SetState(Player_State.PASSING);
             isWaitFor3SecondsComplete = false;
             coreGame.SetState(CoreGame.InGameState.KICK_OFF);
@@ -362,10 +359,11 @@ public partial class Player : Component
 
     // The set-piece ball is held still (kinematic) on the spot where the taker stands, so no contact
     // ever gives it to the taker; without an owner its kick event would leave the ball where it lies.
-    // The ball at the taker's feet is the taker's, as a touch would make it.
+    // The ball at the taker's feet is the taker's, as a touch would make it, but only until the kick:
+    // the kicked ball is still at its feet for a step or two.
     void TakeSetPieceBall()
     {
-        if (Ball.owner != null) return;
+        if (Ball.owner != null || !coreGame.AwaitsSetPieceKick(gameObject)) return;
         Vector3 local = transform.InverseTransformPoint(Ball.ballT.position);
         if (local.Y < 0.55f && FlatDistance(Ball.ballT.position, transform.position) <= MagnetRange)
             Ball.owner = gameObject;
@@ -388,17 +386,17 @@ public partial class Player : Component
 
     void FinishPassing()
     {
-        if (animator == null || !animator.GetBool("action") || (int)animator.GetFloat("BlendAction") != 0)
+        if (!IsPlaying(FootballerAction.Pass))
             SetState(Player_State.MOVE_AUTOMATIC);
     }
 
     void FinishShooting()
     {
-        if (animator != null && animator.GetBool("action"))
+        if (animator != null && animator.GetBool(FootballerParams.InAction))
         {
-            int kind = (int)animator.GetFloat("BlendAction");
-            int blend = (int)animator.GetFloat("BlendVal");
-            if (kind == 1 || blend == 2 || blend == 4) return;
+            var kind = FootballerAnimator.ActionOf(animator);
+            int blend = (int)animator.GetFloat(FootballerParams.Blend);
+            if (kind == FootballerAction.Shot || blend == 2 || blend == 4) return;
         }
         Ball.timeShootButtonPressed = 0f;
         SetState(Player_State.MOVE_AUTOMATIC);
@@ -419,10 +417,10 @@ public partial class Player : Component
         if (len > 1e-5f) Yaw(20f * (local.X / len));
         if (Ball.owner != null)
         {
-            stopAnimation("celebration");
-            stopAnimation("Happy");
-            stopAnimation("moving");
-            SetFloat("BlendVal", 6f);
+            stopAnimation(FootballerParams.Celebrating);
+            stopAnimation(FootballerParams.Happy);
+            stopAnimation(FootballerParams.Moving);
+            SetFloat(FootballerParams.Blend, 6f);
             if (Vector3.DistanceSquared(transform.position, Ball.owner.transform.position) <= MarkingBackOffSqr)
                 transform.position -= Flat(transform.forward) * (MarkingBackOffSpeed * dt);
         }
@@ -439,7 +437,7 @@ public partial class Player : Component
         destination = Ball.ballT.position;
         TurnControlPlayer(destination, dt);
         SelectWalkOrPlay(currentAcceleration);
-        bool pressingHuman = IsComputer && Ball.owner != null && Ball.owner.CompareTag(HumanTag);
+        bool pressingHuman = IsComputer && Ball.owner != null && Ball.owner.CompareTag(Tags.HumanTeam);
         float extra = 3f * playerRunningSpeed * Speed;
         if (pressingHuman) extra /= 1.5f;
         Step(Speed * currentAcceleration + extra, dt);
@@ -447,7 +445,7 @@ public partial class Player : Component
         if (pressingHuman && FlatDistance(transform.position, Ball.ballT.position) < ComputerSlideRange)
         {
             timeToWaitStole = 3f;
-            playAnimation("action", 3);
+            PlayAction(FootballerAction.SlideTackle);
             PlaySlideSound();
             SetState(Player_State.TACKLE);
             return;
@@ -464,8 +462,8 @@ public partial class Player : Component
 
     void DashToPass(float dt)
     {
-        SetFlag("moving", true);
-        SetFloat("BlendVal", 1f);
+        SetFlag(FootballerParams.Moving, true);
+        SetFloat(FootballerParams.Blend, 1f);
         Step(ReceiverDashSpeed, dt);
         SetState(IsComputer ? Player_State.OPONENT_ATTACK : Player_State.MOVE_AUTOMATIC);
     }
@@ -473,7 +471,7 @@ public partial class Player : Component
     void Slide(float dt)
     {
         tackleTime += dt;
-        if (animator != null && animator.GetBool("action") && (int)animator.GetFloat("BlendAction") == 3)
+        if (IsPlaying(FootballerAction.SlideTackle))
         {
             Step(_tacklePlayerDisplacemnet, dt);
             return;
@@ -500,8 +498,8 @@ public partial class Player : Component
     {
         if (!celebCompleted)
         {
-            playAnimation("celebration", Rng.Range(0, 4));
-            stopAnimation("moving");
+            playAnimation(FootballerParams.Celebrating, Rng.Range(0, 4));
+            stopAnimation(FootballerParams.Moving);
             celebCompleted = true;
         }
         SetState(Player_State.CELEBRATION_WAITING);
@@ -509,22 +507,22 @@ public partial class Player : Component
 
     void WaitCelebration()
     {
-        if (animator == null || !animator.GetBool("celebration")) SetState(Player_State.CELEBRATION);
+        if (animator == null || !animator.GetBool(FootballerParams.Celebrating)) SetState(Player_State.CELEBRATION);
     }
 
     void BeSad()
     {
-        stopAnimation("moving");
+        stopAnimation(FootballerParams.Moving);
         SetFlag("sad", true);
     }
 
     void VictoryRun(float dt)
     {
         var last = Ball.lastBallOwner;
-        if (last == null || !(last.CompareTag(HumanTag) || last.CompareTag(ComputerTag))) return;
+        if (last == null || !(last.CompareTag(Tags.HumanTeam) || last.CompareTag(Tags.ComputerTeam))) return;
         TurnTowards(initialPosition, 360f * dt);
-        SetFlag("moving", true);
-        SetFloat("BlendVal", 1f);
+        SetFlag(FootballerParams.Moving, true);
+        SetFloat(FootballerParams.Blend, 1f);
         Step(VictoryRunSpeed, dt);
         if (FlatDistance(transform.position, initialPosition) < VictoryRunArrive)
             SetState(Player_State.CELEBRATION_WAITING);
@@ -533,22 +531,22 @@ public partial class Player : Component
     void HoldThrowIn()
     {
         SetBodyCollider(false);
-        stopAnimation("moving");
-        SetFloat("BlendVal", 0f);
+        stopAnimation(FootballerParams.Moving);
+        SetFloat(FootballerParams.Blend, 0f);
     }
 
     void WalkOut(float dt)
     {
-        SetFlag("moving", true);
-        SetFloat("BlendVal", 3f);
+        SetFlag(FootballerParams.Moving, true);
+        SetFloat(FootballerParams.Blend, 3f);
         if (groundEntryGatePosition != null) FaceFlat(groundEntryGatePosition.position);
         Step(WalkOffFactor * Speed, dt);
     }
 
     void WalkIn(float dt)
     {
-        SetFlag("moving", true);
-        SetFloat("BlendVal", 3f);
+        SetFlag(FootballerParams.Moving, true);
+        SetFloat(FootballerParams.Blend, 3f);
         Step(WalkOffFactor * Speed, dt);
     }
 
@@ -556,7 +554,7 @@ public partial class Player : Component
 
     void Control(float dt)
     {
-        if (!IsHuman || (animator != null && animator.GetBool("action"))) return;
+        if (!IsHuman || (animator != null && animator.GetBool(FootballerParams.InAction))) return;
         if (OwnsBall)
         {
             GetPlayerToPass(players);
@@ -596,7 +594,7 @@ public partial class Player : Component
         if (Ball.bPassButton && owns)
         {
             Ball.timeShootButtonPressed = 0f;
-            playAnimation("action", 0);
+            PlayAction(FootballerAction.Pass);
             SetState(Player_State.PASSING);
             Ball.pressiPhonePassButton = false;
         }
@@ -609,10 +607,10 @@ public partial class Player : Component
 
         if (Ball.bPassButton && !OwnsBall && state == Player_State.CONTROLLING)
         {
-            if (Ball.owner == null || !Ball.owner.CompareTag(HumanTag))
+            if (Ball.owner == null || !Ball.owner.CompareTag(Tags.HumanTeam))
             {
                 PlaySlideSound();
-                playAnimation("action", 3);
+                PlayAction(FootballerAction.SlideTackle);
                 SetState(Player_State.TACKLE);
                 Ball.pressiPhonePassButton = false;
             }
@@ -623,7 +621,7 @@ public partial class Player : Component
     void ShootOnRelease()
     {
         bool power = hbl != null && hbl.isPowerButtonPressed;
-        playAnimation("action", power ? 4 : 1);
+        PlayAction(power ? FootballerAction.PowerShot : FootballerAction.Shot);
         if (hbl != null) hbl.isPowerButtonPressed = false;
         if (GameModeManager.mode != GameModeManager.GameMode.TRAINING)
         {
@@ -632,7 +630,7 @@ public partial class Player : Component
                 Yaw(Rng.Range(-5f, 5f));
             else
             {
-                var goal = GameObject.FindWithTag("Goal_Trigger_Opponent");
+                var goal = GameObject.FindWithTag(Tags.ComputerGoal);
                 if (goal != null) FaceFlat(goal.transform.position);
                 coreGame.goalAttempts = 0;
             }
@@ -672,8 +670,8 @@ public partial class Player : Component
         Accelerate(dt);
         if (coreGame.state != CoreGame.InGameState.PREPARE_TO_KICK_OFF)
         {
-            SetFlag("moving", true);
-            SetFloat("BlendVal", 1f);
+            SetFlag(FootballerParams.Moving, true);
+            SetFloat(FootballerParams.Blend, 1f);
         }
         if (goalPosition == null) return;
         Vector3 goal = goalPosition.position;
@@ -691,7 +689,7 @@ public partial class Player : Component
                 if (transform.InverseTransformPoint(o.transform.position).Z > ComputerPassAhead)
                 {
                     FaceFlat(o.transform.position);
-                    playAnimation("action", 0);
+                    PlayAction(FootballerAction.Pass);
                     SetState(Player_State.PASSING);
                     return;
                 }
@@ -702,7 +700,7 @@ public partial class Player : Component
         if (inFrontOfGoal < ComputerGoalLine)
         {
             timeToPass = Rng.Range(2f, 4f);
-            playAnimation("action", 0);
+            PlayAction(FootballerAction.Pass);
             SetState(Player_State.PASSING);
             return;
         }
@@ -715,7 +713,7 @@ public partial class Player : Component
         {
             randomDistanceToShoot = Rng.Range(10f, 18f);
             SetState(Player_State.SHOOTING);
-            playAnimation("action", 1);
+            PlayAction(FootballerAction.Shot);
         }
     }
 
@@ -754,22 +752,22 @@ public partial class Player : Component
 
     void SelectWalkOrPlay(float a)
     {
-        SetFlag("moving", true);
+        SetFlag(FootballerParams.Moving, true);
         float blend = a <= 0.25f ? 0f : ControllerScript.sprintEnabled ? 2f : 1f;
-        SetFloat("BlendVal", blend);
+        SetFloat(FootballerParams.Blend, blend);
     }
 
     void Reposo()
     {
-        if (animator != null && animator.GetBool("moving")) animator.SetBool("moving", false);
+        if (animator != null && animator.GetBool(FootballerParams.Moving)) animator.SetBool(FootballerParams.Moving, false);
     }
 
     void PlayerComeBack(float dt)
     {
         Accelerate(dt);
         TurnControlPlayer(initialPosition, dt);
-        SetFlag("moving", true);
-        SetFloat("BlendVal", ControllerScript.sprintEnabled ? 2f : 1f);
+        SetFlag(FootballerParams.Moving, true);
+        SetFloat(FootballerParams.Blend, ControllerScript.sprintEnabled ? 2f : 1f);
         Step(Speed * currentAcceleration, dt);
     }
 
@@ -805,25 +803,25 @@ public partial class Player : Component
     {
         if (Ball == null || collision.gameObject == null) return;
         HoldCameraOnDuel(collision.gameObject);
-        if (collision.gameObject.CompareTag("Ball")) { BallArrives(); BallTouches(); }
-        else if (collision.gameObject.CompareTag("Scenary")) HitScenery();
+        if (collision.gameObject.CompareTag(Tags.Ball)) { BallArrives(); BallTouches(); }
+        else if (collision.gameObject.CompareTag(Tags.Scenery)) HitScenery();
     }
 
     protected override void OnCollisionStay(Collision collision)
     {
         if (Ball == null || collision.gameObject == null) return;
         HoldCameraOnDuel(collision.gameObject);
-        if (collision.gameObject.CompareTag("Ball")) BallTouches();
+        if (collision.gameObject.CompareTag(Tags.Ball)) BallTouches();
     }
 
     protected override void OnCollisionExit(Collision collision)
     {
         var other = collision.gameObject;
         if (other == null) return;
-        if ((other.CompareTag(HumanTag) || other.CompareTag(ComputerTag)) && animator != null)
+        if ((other.CompareTag(Tags.HumanTeam) || other.CompareTag(Tags.ComputerTeam)) && animator != null)
             animator.applyRootMotion = false;
-        if (other.CompareTag(ComputerTag)
-            || (other.CompareTag(HumanTag) && (coreGame == null || coreGame.state != CoreGame.InGameState.PREPARE_TO_KICK_OFF)))
+        if (other.CompareTag(Tags.ComputerTeam)
+            || (other.CompareTag(Tags.HumanTeam) && (coreGame == null || coreGame.state != CoreGame.InGameState.PREPARE_TO_KICK_OFF)))
         {
             CancelInvoke(nameof(LetCameraMove));
             Invoke(nameof(LetCameraMove), CameraResumeDelay);
@@ -838,7 +836,7 @@ public partial class Player : Component
         var owner = Ball.owner;
         if (owner == null) return;
         string a = owner.tag, b = other.tag;
-        bool duel = (a == HumanTag && b == ComputerTag) || (a == ComputerTag && b == HumanTag)
+        bool duel = (a == Tags.HumanTeam && b == Tags.ComputerTeam) || (a == Tags.ComputerTeam && b == Tags.HumanTeam)
                     || (IsKeeperTag(a) && IsOutfieldTag(b)) || (IsOutfieldTag(a) && IsKeeperTag(b));
         if (!duel) return;
         var cam = MatchCamera();
@@ -857,16 +855,16 @@ public partial class Player : Component
         return main != null ? main.GetComponent<Camera_Script>() : null;
     }
 
-    static bool IsKeeperTag(string t) => t == "GoalKeeper" || t == "GoalKeeper_Opponent";
-    static bool IsOutfieldTag(string t) => t == HumanTag || t == ComputerTag;
+    static bool IsKeeperTag(string t) => t == Tags.HumanKeeper || t == Tags.ComputerKeeper;
+    static bool IsOutfieldTag(string t) => t == Tags.HumanTeam || t == Tags.ComputerTeam;
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (Ball == null || other == null || !other.CompareTag("ShootingTrigger")) return;
-        if (Ball.owner == null || !Ball.owner.CompareTag(HumanTag)) return;
-        var goal = GameObject.FindWithTag("Goal_Trigger_Opponent");
+        if (Ball == null || other == null || !other.CompareTag(Tags.ShootingTrigger)) return;
+        if (Ball.owner == null || !Ball.owner.CompareTag(Tags.HumanTeam)) return;
+        var goal = GameObject.FindWithTag(Tags.ComputerGoal);
         if (goal != null) FaceFlat(goal.transform.position);
-        playAnimation("action", 1);
+        PlayAction(FootballerAction.Shot);
     }
 
     void BallArrives()

@@ -30,7 +30,7 @@ public class CutSceneButton : Component
             core.isCutSceneEnd = true;
             core.shouldKickOffNow = true;
         }
-        var cut = GameObject.FindWithTag("CutScene");
+        var cut = GameObject.FindWithTag(Tags.CutScene);
         if (cut != null) cut.SetActive(false);
         Time.timeScale = 1f;
         var camAnim = cam != null ? cam.GetComponent<Animator>() : null;

@@ -43,13 +43,11 @@ public class GoalIndicator : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.gameObject.CompareTag("Goal_Trigger_Opponent")) shouldShow = true;
+        if (other.gameObject.CompareTag(Tags.ComputerGoal)) shouldShow = true;
     }
 
     static void SetShown(GameObject go, bool on)
     {
         if (go != null && go.activeSelf != on) go.SetActive(on);
     }
-
-    public static void ResetStatics() => instance = null;
 }

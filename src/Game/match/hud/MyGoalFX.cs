@@ -19,11 +19,11 @@ public class MyGoalFX : Component
 
     const float ShakeStrength = 0.3f, ShakeTime = 0.1f;
 
-    /// <summary>A short camera shake, done by whichever camera component answers "ShakeCamera".</summary>
+    /// <summary>A short camera shake, done by whichever camera component answers <see cref="Messages.ShakeCamera"/>.</summary>
     public void Shake()
     {
         var cam = GameCamera != null ? GameCamera.gameObject : Camera.main?.gameObject;
-        cam?.SendMessage("ShakeCamera", new System.Numerics.Vector2(ShakeStrength, ShakeTime));
+        cam?.SendMessage(Messages.ShakeCamera, new System.Numerics.Vector2(ShakeStrength, ShakeTime));
     }
 
     public void PlayEffects()

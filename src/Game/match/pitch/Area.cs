@@ -24,7 +24,7 @@ public class Area : Component
     {
         var go = TriggerBody.Of(other);
         var k = Keeper;
-        if (go.CompareTag("GoalKeeper") || go.CompareTag("GoalKeeper_Opponent"))
+        if (go.CompareTag(Tags.HumanKeeper) || go.CompareTag(Tags.ComputerKeeper))
         {
             if (k != null && k.state == GoalKeeper.GoalKeeper_State.PASS_HAND)
             {
@@ -34,7 +34,7 @@ public class Area : Component
             else go.GetComponent<GoalKeeper>()?.SetState(GoalKeeper.GoalKeeper_State.GO_ORIGIN_GOALKEEPER);
             return;
         }
-        if (!go.CompareTag("Ball") || k == null) return;
+        if (!go.CompareTag(Tags.Ball) || k == null) return;
         var ball = Ball.share;
         var core = CoreGame.inGame;
         if (ball == null || core == null || ball.owner == goalkeeper || core.state != CoreGame.InGameState.PLAYING) return;

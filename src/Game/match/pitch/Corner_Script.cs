@@ -31,7 +31,7 @@ public class Corner_Script : Component
         if (core.state == CoreGame.InGameState.GOAL) return;
         var go = TriggerBody.Of(other);
 
-        if (go.CompareTag("Ball"))
+        if (go.CompareTag(Tags.Ball))
         {
             if (core.state != CoreGame.InGameState.PLAYING || ball.isGoalKeeperHoldingBall) return;
             MatchSounds.PlayWhistle();
@@ -51,7 +51,7 @@ public class Corner_Script : Component
             return;
         }
 
-        if ((go.CompareTag(Player.HumanTag) || go.CompareTag(Player.ComputerTag)) && core.state == CoreGame.InGameState.PLAYING
+        if ((go.CompareTag(Tags.HumanTeam) || go.CompareTag(Tags.ComputerTeam)) && core.state == CoreGame.InGameState.PLAYING
             && go.name != "GoalKeeper" && go != ball.owner)
             go.GetComponent<Player>()?.SetState(Player.Player_State.GO_ORIGIN);
     }

@@ -7,6 +7,6 @@ public class FloorCollider : Component
 {
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (collision.gameObject != null && collision.gameObject.CompareTag("Ball")) GameConstants.headerPlayerCheck = false;
+        if (collision.gameObject != null && collision.gameObject.CompareTag(Tags.Ball)) GameConstants.headerPlayerCheck = false;
     }
 }

@@ -4,8 +4,8 @@ namespace Game;
 
 /// <summary>
 /// The trigger inside one goal. A ball entering credits the team that attacks this goal, decided by
-/// the tag of its keeper reference: "GoalKeeper_Opponent_UnActive" marks the computer team's goal,
-/// "GoalKeeper_UnActive" the human team's.
+/// the tag of its keeper reference: <see cref="Tags.ComputerGoalMarker"/> marks the computer team's goal,
+/// <see cref="Tags.HumanGoalMarker"/> the human team's.
 /// </summary>
 public class Goal : Component
 {
@@ -18,7 +18,7 @@ public class Goal : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!TriggerBody.Of(other).CompareTag("Ball")) return;
+        if (!TriggerBody.Of(other).CompareTag(Tags.Ball)) return;
         var core = ingame ?? CoreGame.inGame;
         var ball = Ball ?? Game.Ball.share;
         if (core == null || ball == null || GameModeManager.mode == GameModeManager.GameMode.TRAINING) return;
@@ -29,32 +29,37 @@ public class Goal : Component
             case CoreGame.InGameState.THROW_IN_CHASING:
             case CoreGame.InGameState.THROW_IN_DOING:
             case CoreGame.InGameState.THROW_IN_DONE:
+            // The ball is dead from the whistle for a corner or goal kick until the kick, and after the
+            // whistle for a break. Out over the goal line it can be carried into the net from behind,
+            // where no body stops a carried ball; that is no goal.
+            case CoreGame.InGameState.CORNER:
+            case CoreGame.InGameState.CORNER_CHASING:
+            case CoreGame.InGameState.CORNER_DOING:
+            case CoreGame.InGameState.CORNER_DOING_2:
+            case CoreGame.InGameState.GOAL_KICK:
+            case CoreGame.InGameState.GOAL_KICK_RUNNING:
+            case CoreGame.InGameState.FREE_KICK:
+            case CoreGame.InGameState.BREAK_TIME:
                 return;
         }
 
         ball.owner = null;
         bool notGoalPhase = core.state != CoreGame.InGameState.GOAL;
-        if (goalKeeper != null && goalKeeper.CompareTag("GoalKeeper_Opponent_UnActive") && notGoalPhase)
+        if (goalKeeper != null && goalKeeper.CompareTag(Tags.ComputerGoalMarker) && notGoalPhase)
         {
-            core.score_local++;
-            core.displayIosRate++;
-            GameStatsScript.ownTempTeamGoals = core.score_local;
-            core.scoredbylocal = true;
-            core.scoredbyvisiting = false;
+            core.CreditGoal(byHuman: true);
             MatchSounds.PlayGoal();
         }
-        if (goalKeeper != null && goalKeeper.CompareTag("GoalKeeper_UnActive") && notGoalPhase)
+        if (goalKeeper != null && goalKeeper.CompareTag(Tags.HumanGoalMarker) && notGoalPhase)
         {
-            core.score_visiting++;
-            GameStatsScript.otherTempTeamGoals = core.score_visiting;
-            core.scoredbylocal = false;
-            core.scoredbyvisiting = true;
+            core.CreditGoal(byHuman: false);
             MatchSounds.PlayGoal();
         }
         core.timeToChangeState = 0f;
 
         GoalHud.totalGoals = (core.scoredbylocal ? core.score_local : core.score_visiting).ToString();
         GoalHud.flag = GoalHud.teamName = core.scoredbylocal ? ControllerScript.team1Name : ControllerScript.team2Name;
+        GoalHud.score = GoalHud.ScoreLine(ControllerScript.team1Name, core.Score, ControllerScript.team2Name);
         var banner = goalHud ?? core.goalHud;
         var hud = gameplayHud ?? core.gameplayHud;
         if (banner != null) banner.SetActive(true);

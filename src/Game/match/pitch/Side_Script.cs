@@ -17,12 +17,12 @@ public class Side_Script : Component
         if (core.state != CoreGame.InGameState.PLAYING) return;
         var go = TriggerBody.Of(other);
 
-        if (go.CompareTag(Player.HumanTag) || go.CompareTag(Player.ComputerTag))
+        if (go.CompareTag(Tags.HumanTeam) || go.CompareTag(Tags.ComputerTeam))
         {
             if (go != ball.owner) go.GetComponent<Player>()?.SetState(Player.Player_State.GO_ORIGIN);
             return;
         }
-        if (!go.CompareTag("Ball")) return;
+        if (!go.CompareTag(Tags.Ball)) return;
 
         core.sideTrigger = true;
         MatchSounds.PlayWhistle();

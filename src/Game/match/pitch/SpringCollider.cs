@@ -10,7 +10,7 @@ public class SpringCollider : Component
     protected override void OnCollisionEnter(Collision collision)
     {
         var go = collision.gameObject;
-        if (go == null || !go.CompareTag("Ball")) return;
+        if (go == null || !go.CompareTag(Tags.Ball)) return;
         var rb = collision.rigidbody ?? go.GetComponent<Rigidbody>();
         rb?.AddForce(-transform.forward * impulse, ForceMode.Impulse);
     }

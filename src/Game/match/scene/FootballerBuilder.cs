@@ -30,13 +30,6 @@ public static class FootballerBuilder
         }
     }
 
-    public static void ResetStatics()
-    {
-        ballNode = null;
-        FootballerAnimator.ResetStatics();
-        FootballClips.ResetStatics();
-    }
-
     /// <summary>One footballer under <paramref name="parent"/>, tagged "PlayerTeam1" or "OponentTeam", named by team and index.</summary>
     public static GameObject Build(Transform parent, string tag, int index, HumanoidLook look = null,
         Transform goalPosition = null, Transform groundEntryGate = null)

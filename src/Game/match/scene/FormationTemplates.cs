@@ -14,12 +14,12 @@ public static class FormationTemplates
 
     public static readonly Row[] Rows =
     {
-        new("Set1PlayerTeamPositions", CoreGame.InitialPlayersTag, InitialHuman),
-        new("Set1OppnentTeamPositions", CoreGame.InitialOpponentsTag, MirrorZ(InitialHuman)),
-        new("KickOffPlayerTeamPositions", CoreGame.KickOffPlayersTag, KickOffHuman),
-        new("KickOffOppnentTeamPositions", CoreGame.KickOffOpponentsTag, MirrorZ(KickOffHuman)),
-        new("CornerKickPositionPlayers", CoreGame.CornerPlayersTag, CornerHuman),
-        new("CornerKickPositionOpponents", CoreGame.CornerOpponentsTag, CornerComputer),
+        new(nameof(InstantiateMenuManager.Set1PlayerTeamPositions), Tags.InitialHumanFormation, InitialHuman),
+        new(nameof(InstantiateMenuManager.Set1OppnentTeamPositions), Tags.InitialComputerFormation, MirrorZ(InitialHuman)),
+        new(nameof(InstantiateMenuManager.KickOffPlayerTeamPositions), Tags.KickOffHumanFormation, KickOffHuman),
+        new(nameof(InstantiateMenuManager.KickOffOppnentTeamPositions), Tags.KickOffComputerFormation, MirrorZ(KickOffHuman)),
+        new(nameof(InstantiateMenuManager.CornerKickPositionPlayers), Tags.CornerHumanFormation, CornerHuman),
+        new(nameof(InstantiateMenuManager.CornerKickPositionOpponents), Tags.CornerComputerFormation, CornerComputer),
     };
 
     /// <summary>Register the templates (before the template registry is created, so it picks them up).</summary>

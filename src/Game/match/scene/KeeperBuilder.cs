@@ -49,7 +49,7 @@ public static class KeeperBuilder
         var gloves = new GameObject("Gloves", pivot.transform);
         gloves.AddComponent<SphereCollider>(c => { c.radius = GloveRadius; c.center = GloveCenter; });
         gloves.AddComponent<GKCollision>();
-        var figure = HumanoidRig.Build(pivot.transform, look ?? (tag == "GoalKeeper" ? OwnKit : OpponentKit));
+        var figure = HumanoidRig.Build(pivot.transform, look ?? (tag == Tags.HumanKeeper ? OwnKit : OpponentKit));
         // Big bright gloves, so the keeper reads as a keeper at a glance.
         for (int i = 0; i < figure.joints.Count; i++)
         {

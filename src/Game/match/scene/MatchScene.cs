@@ -55,14 +55,14 @@ public static class MatchScene
 
         var tunnel = new GameObject("GroundEntryGate", TunnelPoint).transform;
         for (int i = 0; i < Roles.Length; i++)
-            FootballerBuilder.Build(null, Player.HumanTag, i, HumanKit, south.aimPoint, tunnel);
+            FootballerBuilder.Build(null, Tags.HumanTeam, i, HumanKit, south.aimPoint, tunnel);
         for (int i = 0; i < Roles.Length; i++)
-            FootballerBuilder.Build(null, Player.ComputerTag, i, ComputerKit, north.aimPoint, tunnel);
+            FootballerBuilder.Build(null, Tags.ComputerTeam, i, ComputerKit, north.aimPoint, tunnel);
 
-        var ownKeeper = KeeperBuilder.Build(null, "GoalKeeper", new Vector3(0f, 0f, KeeperZ), HumanKeeperKit, north.goalTrigger, center);
-        var oppKeeper = KeeperBuilder.Build(null, "GoalKeeper_Opponent", new Vector3(0f, 0f, -KeeperZ), ComputerKeeperKit, south.goalTrigger, center);
-        WireEnd(north, ownKeeper, "Corner_own", "Goal_Trigger_Own");
-        WireEnd(south, oppKeeper, "Corner_opponent", "Goal_Trigger_Opponent");
+        var ownKeeper = KeeperBuilder.Build(null, Tags.HumanKeeper, new Vector3(0f, 0f, KeeperZ), HumanKeeperKit, north.goalTrigger, center);
+        var oppKeeper = KeeperBuilder.Build(null, Tags.ComputerKeeper, new Vector3(0f, 0f, -KeeperZ), ComputerKeeperKit, south.goalTrigger, center);
+        WireEnd(north, ownKeeper, Tags.HumanGoalLine, Tags.HumanGoal);
+        WireEnd(south, oppKeeper, Tags.ComputerGoalLine, Tags.ComputerGoal);
 
         var referee = BuildReferee(ball.transform);
         var hud = MatchHud.Build();
@@ -211,8 +211,8 @@ public static class MatchScene
     /// <summary>Tags and references of one end, once its keeper exists.</summary>
     static void WireEnd(End end, GameObject keeper, string lineTag, string goalTag)
     {
-        bool human = keeper.CompareTag("GoalKeeper");
-        end.ownerMarker.tag = human ? "GoalKeeper_UnActive" : "GoalKeeper_Opponent_UnActive";
+        bool human = keeper.CompareTag(Tags.HumanKeeper);
+        end.ownerMarker.tag = human ? Tags.HumanGoalMarker : Tags.ComputerGoalMarker;
         end.goalTrigger.tag = goalTag;
         var goal = end.goalTrigger.GetComponent<Goal>();
         goal.goalKeeper = end.ownerMarker;
@@ -242,7 +242,7 @@ public static class MatchScene
     static void BuildShootingTrigger(int side)
     {
         float z = side * (GoalLineZ - (ShootingTriggerNear + ShootingTriggerFar) / 2f);
-        var t = new GameObject("ShootingTrigger", new Vector3(0f, 1f, z)) { tag = "ShootingTrigger" };
+        var t = new GameObject("ShootingTrigger", new Vector3(0f, 1f, z)) { tag = Tags.ShootingTrigger };
         t.AddComponent<BoxCollider>(b => { b.isTrigger = true; b.size = new Vector3(2f * ShootingTriggerHalfWidth, 2f, ShootingTriggerFar - ShootingTriggerNear); });
     }
 
@@ -259,7 +259,7 @@ public static class MatchScene
     static void Board(Vector3 pos, Vector3 size)
     {
         var go = Visual("Board", null, pos, size, PrimitiveType.Box, new Material(BoardColor));
-        go.tag = "Scenary";
+        go.tag = Tags.Scenery;
         go.AddComponent<BoxCollider>(b => { b.size = Vector3.One; b.material = new PhysicsMaterial(0.4f, 0.4f); });
     }
 
@@ -274,7 +274,7 @@ public static class MatchScene
 
     static GameObject BuildBall()
     {
-        var ball = new GameObject("Ball", new Vector3(KickOffBall.X, BallRadius, KickOffBall.Z)) { tag = "Ball" };
+        var ball = new GameObject("Ball", new Vector3(KickOffBall.X, BallRadius, KickOffBall.Z)) { tag = Tags.Ball };
         ball.AddComponent<SphereCollider>(c => { c.radius = BallRadius; c.material = new PhysicsMaterial(BallBounciness, BallFriction); });
         ball.AddComponent<Rigidbody>(r => { r.mass = BallMass; r.drag = BallDrag; r.angularDrag = BallAngularDrag; r.maxAngularVelocity = 50f; });
         Visual("BallMesh", ball.transform, ball.transform.position, new Vector3(2f * BallRadius), PrimitiveType.Sphere, new Material(BallColor, "Ball"));
@@ -283,7 +283,7 @@ public static class MatchScene
 
         var shadow = Visual("ShadowBall", null, new Vector3(ball.transform.position.X, ShadowHeightOf, ball.transform.position.Z),
             new Vector3(2f * ShadowRadius, 0.002f, 2f * ShadowRadius), PrimitiveType.Cylinder, new Material(ShadowColor) { unlit = true });
-        shadow.tag = "ShadowBall";
+        shadow.tag = Tags.BallShadow;
 
         ball.AddComponent<Ball>(b => { b.impactSound = impact; b.shadowBall = shadow; });
         return ball;
@@ -294,7 +294,7 @@ public static class MatchScene
 
     static GameObject BuildSelectionMarker()
     {
-        var root = new GameObject("PlayerSelected") { tag = "PlayerSelected" };
+        var root = new GameObject("PlayerSelected") { tag = Tags.SelectedMarker };
         root.AddComponent<PlayerSelectedMarker>();
         // Drawn in the marker's own frame, which lies flat once it has turned to the joystick.
         var ring = Visual("Ring", root.transform, Vector3.Zero, new Vector3(1.1f, 0.01f, 1.1f), PrimitiveType.Cylinder, new Material(MarkerColor) { unlit = true });
@@ -320,7 +320,7 @@ public static class MatchScene
         target.AddComponent<SphereCollider>(c => { c.isTrigger = true; c.radius = RefereeTargetRadius; });
         target.AddComponent<RefereeTarget>(t => { t.halfWidth = HalfWidth - 2f; t.halfLength = GoalLineZ - 4f; });
 
-        var referee = new GameObject("Referee", RefereeStart + new Vector3(0f, 0f, -3f)) { tag = "Referee" };
+        var referee = new GameObject("Referee", RefereeStart + new Vector3(0f, 0f, -3f)) { tag = Tags.Referee };
         referee.AddComponent<Rigidbody>(r => { r.isKinematic = true; r.useGravity = false; r.freezeRotation = true; });
         referee.AddComponent<CapsuleCollider>(c => { c.radius = 0.3f; c.height = 1.8f; c.center = new Vector3(0f, 0.9f, 0f); });
         HumanoidRig.Build(referee.transform, RefereeLook);
@@ -331,7 +331,7 @@ public static class MatchScene
 
     static GameObject BuildMainCamera()
     {
-        var cam = new GameObject("Main Camera", CameraStart) { tag = "MainCamera" };
+        var cam = new GameObject("Main Camera", CameraStart) { tag = Tags.MainCamera };
         cam.transform.LookAt(Vector3.Zero);
         cam.AddComponent<Camera>(c => { c.fieldOfView = 45f; c.backgroundColor = new Color(0.42f, 0.62f, 0.88f); });
         cam.AddComponent<Camera_Script>();

@@ -18,10 +18,10 @@ public class GKActionSMB : StateMachineBehaviour
             p.X = Mathx.Lerp(p.X, ball.transform.position.X, Time.deltaTime * 10f);
             gk.transform.position = p;
         }
-        if (t > 0.75f) animator.SetBool("shoot", false);
+        if (t > 0.75f) animator.SetBool(KeeperParams.Kicking, false);
         if (t > 0.9f)
         {
-            animator.SetBool("shoot", false);
+            animator.SetBool(KeeperParams.Kicking, false);
             if (ball != null) ball.owner = null;
         }
     }

@@ -7,8 +7,8 @@ public class GKHandSMB : StateMachineBehaviour
 {
     public override void OnStateUpdate(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)
     {
-        if (stateInfo.normalizedTime > 0.9f) animator.SetBool("throw", false);
+        if (stateInfo.normalizedTime > 0.9f) animator.SetBool(KeeperParams.Throwing, false);
     }
 
-    public override void OnStateExit(Animator animator, AnimatorStateInfo stateInfo, int layerIndex) => animator.SetBool("throw", false);
+    public override void OnStateExit(Animator animator, AnimatorStateInfo stateInfo, int layerIndex) => animator.SetBool(KeeperParams.Throwing, false);
 }

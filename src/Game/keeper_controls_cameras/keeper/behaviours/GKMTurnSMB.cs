@@ -9,7 +9,7 @@ public class GKMTurnSMB : StateMachineBehaviour
     {
         var j = animator.GetComponentInParent<GoalKeeperJumper>();
         if (j != null) j.isBallTriggered = false;
-        animator.SetBool("Move", true);
-        animator.SetBool("Turn", false);
+        animator.SetBool(KeeperParams.Moving, true);
+        animator.SetBool(KeeperParams.Turning, false);
     }
 }

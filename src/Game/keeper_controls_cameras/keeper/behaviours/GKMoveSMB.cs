@@ -4,5 +4,5 @@ namespace Game;
 
 public class GKMoveSMB : StateMachineBehaviour
 {
-    public override void OnStateExit(Animator animator, AnimatorStateInfo stateInfo, int layerIndex) => animator.SetBool("action", false);
+    public override void OnStateExit(Animator animator, AnimatorStateInfo stateInfo, int layerIndex) => animator.SetBool(KeeperParams.Reaching, false);
 }

@@ -16,15 +16,15 @@ public class GKThrowState : StateMachineBehaviour
         var ball = gk != null ? gk.Ball : Ball.share;
         if (gk == null || ball == null) return;
         float t = stateInfo.normalizedTime;
-        bool blendThrow = animator.GetFloat("Blend") == 1f;
+        bool blendThrow = animator.GetFloat(KeeperParams.Blend) == 1f;
         if (blendThrow && t < ReleaseTime) KeeperAnimation.BallToHand(gk, ball);
         var rb = ball.BallRigidbody;
         if (blendThrow && t > ReleaseTime && rb != null && rb.isKinematic)
         {
             Release(gk, ball);
-            animator.SetBool("throw", false);
+            animator.SetBool(KeeperParams.Throwing, false);
         }
-        if (t > 0.75f) animator.SetBool("throw", false);
+        if (t > 0.75f) animator.SetBool(KeeperParams.Throwing, false);
     }
 
     /// <summary>Let the ball go toward the chosen team-mate: impulse 8 × the distance to it.</summary>

@@ -20,7 +20,7 @@ public class GkThrowSmb : StateMachineBehaviour
 
     public override void OnStateExit(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)
     {
-        animator.SetBool("action", false);
+        animator.SetBool(KeeperParams.Reaching, false);
         var gk = animator.GetComponentInParent<GoalKeeper>();
         if (gk?.Ball != null) gk.Ball.owner = null;
     }

@@ -7,9 +7,9 @@ static class KeeperAnimation
 {
     public static void ClearDives(Animator animator)
     {
-        animator.SetBool("Straight", false);
-        animator.SetBool("JumpRight", false);
-        animator.SetBool("JumpLeft", false);
+        animator.SetBool(KeeperParams.SaveStraight, false);
+        animator.SetBool(KeeperParams.DiveRight, false);
+        animator.SetBool(KeeperParams.DiveLeft, false);
     }
 
     public static void CapsuleUpright(Animator animator)

@@ -10,13 +10,13 @@ public class NewSmb : StateMachineBehaviour
         animator.applyRootMotion = true;
         var gk = animator.GetComponentInParent<GoalKeeper>();
         if (gk != null) { gk.jumpState = true; gk.timeInJumpState = 0f; }
-        animator.SetFloat("SpeedM", 1f);
+        animator.SetFloat(KeeperParams.DiveSpeed, 1f);
     }
 
     public override void OnStateUpdate(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)
     {
         float t = stateInfo.normalizedTime;
-        animator.SetFloat("SpeedM", t < 0.9f ? t + 1f : t);
+        animator.SetFloat(KeeperParams.DiveSpeed, t < 0.9f ? t + 1f : t);
         if (t > 0.75f) KeeperAnimation.CapsuleUpright(animator);
     }
 
@@ -25,6 +25,6 @@ public class NewSmb : StateMachineBehaviour
         KeeperAnimation.ClearDives(animator);
         animator.applyRootMotion = false;
         KeeperAnimation.CapsuleUpright(animator);
-        animator.SetFloat("SpeedM", 1f);
+        animator.SetFloat(KeeperParams.DiveSpeed, 1f);
     }
 }

@@ -9,7 +9,6 @@ namespace Game;
 /// </summary>
 public class ActionSMB : StateMachineBehaviour
 {
-    const int Pass = 0, Throw = 2, SlideTackle = 3, Header = 6, HeaderAlt = 7;
     const float TackleReach = 1f, TackleLift = 10f;
 
     public Player playerSnatching;
@@ -20,10 +19,10 @@ public class ActionSMB : StateMachineBehaviour
     {
         var player = Footballer(animator);
         if (player == null) return;
-        int kind = Kind(animator);
-        if (kind == SlideTackle) isTackled = false;
-        if (kind != Header) player.SetBodyCollider(false);
-        if (kind == Throw) player.state = Player.Player_State.THROW_IN;
+        var kind = Kind(animator);
+        if (kind == FootballerAction.SlideTackle) isTackled = false;
+        if (kind != FootballerAction.Header) player.SetBodyCollider(false);
+        if (kind == FootballerAction.Throw) player.state = Player.Player_State.THROW_IN;
     }
 
     public override void OnStateUpdate(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)
@@ -31,10 +30,10 @@ public class ActionSMB : StateMachineBehaviour
         var player = Footballer(animator);
         var ball = Ball.share;
         if (player == null) return;
-        int kind = Kind(animator);
+        var kind = Kind(animator);
         float t = stateInfo.normalizedTime;
 
-        if (ball != null && kind == SlideTackle && !isTackled && ball.owner != null
+        if (ball != null && kind == FootballerAction.SlideTackle && !isTackled && ball.owner != null
             && Vector3.Distance(ball.ballT.position, player.transform.position) < TackleReach)
         {
             playerOwner = ball.owner.GetComponent<Player>();
@@ -47,7 +46,7 @@ public class ActionSMB : StateMachineBehaviour
             ball.BallRigidbody?.AddForce(f * player._tackleBallForce + new Vector3(0f, TackleLift, 0f), ForceMode.Impulse);
         }
 
-        if (t < 0.3f && kind == Throw)
+        if (t < 0.3f && kind == FootballerAction.Throw)
         {
             player.state = Player.Player_State.THROW_IN;
             if (ball != null) ball.owner = null;
@@ -55,10 +54,10 @@ public class ActionSMB : StateMachineBehaviour
 
         if (ball != null && t > 0.75f && ball.hasShoot) ball.owner = null;
 
-        if (t > 0.8f && kind != Pass)
+        if (t > 0.8f && kind != FootballerAction.Pass)
         {
             player.SetBodyCollider(true);
-            animator.SetBool("action", false);
+            animator.SetBool(FootballerParams.InAction, false);
             if (ball != null) ball.hasShoot = false;
         }
     }
@@ -69,12 +68,12 @@ public class ActionSMB : StateMachineBehaviour
         if (CoreGame.inGame != null) CoreGame.inGame.isSomeOneTackling = false;
         playerSnatching?.SetBodyCollider(true);
         playerOwner?.SetBodyCollider(true);
-        int kind = Kind(animator);
-        if (kind == SlideTackle) isTackled = false;
-        animator.SetBool("action", false);
+        var kind = Kind(animator);
+        if (kind == FootballerAction.SlideTackle) isTackled = false;
+        animator.SetBool(FootballerParams.InAction, false);
         if (Ball.share != null) Ball.share.hasShoot = false;
         player?.SetBodyCollider(true);
-        if (kind == Header || kind == HeaderAlt) GameConstants.headerPlayerCheck = false;
+        if (kind == FootballerAction.Header || kind == FootballerAction.HeaderAlt) GameConstants.headerPlayerCheck = false;
     }
 
     Player Footballer(Animator animator)
@@ -83,5 +82,5 @@ public class ActionSMB : StateMachineBehaviour
         return playerSnatching;
     }
 
-    static int Kind(Animator animator) => (int)animator.GetFloat("BlendAction");
+    static FootballerAction Kind(Animator animator) => FootballerAnimator.ActionOf(animator);
 }

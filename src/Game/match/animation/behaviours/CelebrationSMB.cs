@@ -12,7 +12,7 @@ public class CelebrationSMB : StateMachineBehaviour
 
     public override void OnStateEnter(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)
     {
-        animator.SetBool("moving", false);
+        animator.SetBool(FootballerParams.Moving, false);
         time = 0f;
     }
 
@@ -22,15 +22,15 @@ public class CelebrationSMB : StateMachineBehaviour
         bool periodOver = time > HandOverPeriod;
         if (stateInfo.normalizedTime > HandOverAt || periodOver)
         {
-            animator.SetBool("celebration", false);
-            animator.SetBool("Happy", !isHappy);
+            animator.SetBool(FootballerParams.Celebrating, false);
+            animator.SetBool(FootballerParams.Happy, !isHappy);
             if (periodOver) time = 0f;
         }
     }
 
     public override void OnStateExit(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)
     {
-        animator.SetBool("celebration", false);
-        if (isHappy) animator.SetBool("Happy", false);
+        animator.SetBool(FootballerParams.Celebrating, false);
+        if (isHappy) animator.SetBool(FootballerParams.Happy, false);
     }
 }

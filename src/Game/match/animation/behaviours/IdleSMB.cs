@@ -10,12 +10,12 @@ public class IdleSMB : StateMachineBehaviour
     public override void OnStateEnter(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)
     {
         var player = animator.GetComponent<Player>();
-        if (player == null) { animator.SetFloat("BlendVal", 1f); return; }
+        if (player == null) { animator.SetFloat(FootballerParams.Blend, 1f); return; }
         if (player.state != Player.Player_State.THROW_IN)
-            animator.SetFloat("BlendVal", Rng.Range(1, 5));
+            animator.SetFloat(FootballerParams.Blend, Rng.Range(1, 5));
         else
         {
-            animator.SetFloat("BlendVal", 0f);
+            animator.SetFloat(FootballerParams.Blend, 0f);
             var center = CoreGame.inGame != null ? CoreGame.inGame.center : null;
             if (center != null) player.FaceFlat(center.position);
         }

@@ -7,8 +7,8 @@ public class SimpleSMB : StateMachineBehaviour
 {
     public override void OnStateExit(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)
     {
-        animator.SetBool("idle", true);
-        animator.SetFloat("BlendVal", 6f);
-        animator.SetBool("back", false);
+        animator.SetBool(FootballerParams.Idle, true);
+        animator.SetFloat(FootballerParams.Blend, 6f);
+        animator.SetBool(FootballerParams.Back, false);
     }
 }

@@ -7,6 +7,6 @@ public class ThrowSmb : StateMachineBehaviour
 {
     public override void OnStateExit(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)
     {
-        animator.SetBool("throw", false);
+        animator.SetBool(KeeperParams.Throwing, false);
     }
 }
