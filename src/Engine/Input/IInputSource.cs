@@ -15,4 +15,9 @@ public interface IInputSource
     Vector2 PointerPosition { get; }
     bool GetPointerButton(int button);
     float ScrollDelta { get; }
+    /// <summary>
+    /// The device the player used last, as the source knows it; None lets the facade judge from what
+    /// went down (a key is the keyboard, a pad button the gamepad, a pointer press, move or wheel the pointer).
+    /// </summary>
+    InputDevice LastDevice => InputDevice.None;
 }

@@ -104,6 +104,8 @@ public static class MatchScene
             goal.goalHud = hud.goalHud;
         }
         ball.GetComponent<Ball>().blobPlayerSelected = marker;
+        // Made last, so it runs after everybody has moved in a step.
+        new GameObject("BodySeparation").AddComponent<BodySeparation>();
     }
 
     // ---------------------------------------------------------------- pitch
