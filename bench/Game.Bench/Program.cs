@@ -1,6 +1,15 @@
 // Game benchmarks: prints figures, asserts nothing.
-// Run: dotnet run -c Release --project bench/Game.Bench [name ...]
+// Run: dotnet run -c Release --project bench/Game.Bench            the whole table (floor, match warm and cold, live frames)
+//      dotnet run -c Release --project bench/Game.Bench -- warmup  per-match step time of the first matches of a process
 Engine.Debug.WriteToConsole = false;
-var names = args.Length > 0 ? args : new[] { "MatchStepBench", "FullMatchBench" };
-foreach (var name in names)
-    typeof(FullMatchBench).Assembly.GetType(name)?.GetMethod("Run")?.Invoke(null, null);
+if (MatchBench.IsChild(args)) { MatchBench.RunChild(args); return; }
+if (args.Length > 0 && args[0] == "warmup")
+{
+    int n = args.Length > 1 && int.TryParse(args[1], out int k) ? k : 8;
+    var list = MatchBench.Child(n);
+    if (list == null) { Console.WriteLine("the child process failed"); return; }
+    for (int i = 0; i < list.Count; i++)
+        Console.WriteLine($"match {i + 1} of a process: {list[i].usPerStep:0.0} us/step, {list[i].bytesPerStep:0.0} bytes/step, {list[i].collections} collections");
+    return;
+}
+BenchTable.Run();

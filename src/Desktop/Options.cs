@@ -1,27 +1,33 @@
+#nullable enable
 using System.Globalization;
+using Game;
 
 namespace Desktop;
 
 /// <summary>The command line, parsed. <see cref="error"/> is set for anything not understood.</summary>
 public sealed class Options
 {
-    public string dataDir;
+    public string? dataDir;
     public int? seed;
-    public string scene;
+    public string? scene;
     public bool? fullscreen;
     public bool vsync = true;
-    public string screenshotPath;
+    public string? screenshotPath;
     public int frames = 60;
     public int benchFrames;
     public bool bot;
+    /// <summary>Matches to play headless instead of opening the window (null: open the window).</summary>
+    public int? simulate;
+    /// <summary>The match-length setting of simulated matches (null: the stored default).</summary>
+    public int? length;
     public bool help;
-    public string error;
+    public string? error;
 
     public const string Usage = @"Football — an arcade football game.
 
 Usage: Desktop [options]
   --data-dir PATH      keep preferences and saves in PATH
-  --seed N             seed the game's random draws with N
+  --seed N             seed the game's random draws with N (with --simulate: match i uses N + i, default 1)
   --scene NAME         start in the scene NAME
   --windowed           start in a window (the default)
   --fullscreen         start full screen
@@ -30,6 +36,8 @@ Usage: Desktop [options]
   --frames N           frames to render before the screenshot (default 60)
   --bench-frames N     render N frames, print the median and 99th-percentile frame time and the peak memory, exit
   --bot                the computer plays the human team too (demos, screenshots of live play)
+  --simulate N         play N matches of the bot against the computer without a window, print one JSON line each, exit
+  --length G           with --simulate: the match-length setting, 1 to 6 (default 3)
   --help               show this help
 
 Keys: arrows or WASD move, J/Z pass, K/X shoot, Left Shift sprint, L power kick, C camera,
@@ -38,49 +46,57 @@ Esc or P pause, F11 or Alt+Enter full screen.";
     public static Options Parse(string[] args)
     {
         var o = new Options();
+        string? windowOption = null;   // the first option that only means something with a window
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
-            string Value()
+            string? Value()
             {
                 if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal)) { o.error ??= $"{a} needs a value"; return null; }
                 return args[++i];
             }
-            int? Count(bool allowZero)
+            int? Number(int min, int max, string what)
             {
                 var v = Value();
                 if (v == null) return null;
-                if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < (allowZero ? 0 : 1))
+                if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < min || n > max)
                 {
-                    o.error ??= $"{a} needs a {(allowZero ? "whole number" : "positive whole number")}, not '{v}'";
+                    o.error ??= $"{a} needs {what}, not '{v}'";
                     return null;
                 }
                 return n;
             }
+            int? Count() => Number(1, int.MaxValue, "a positive whole number");
+            if (a is not ("--seed" or "--simulate" or "--length" or "--help" or "-h")) windowOption ??= a;
             switch (a)
             {
-                case "--data-dir": o.dataDir = Value(); break;
-                case "--seed":
-                    var s = Value();
-                    if (s != null)
-                    {
-                        if (int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed)) o.seed = seed;
-                        else o.error ??= $"--seed needs a whole number, not '{s}'";
-                    }
+                case "--data-dir":
+                    var dir = Value();
+                    // An empty path would quietly mean the default folder; whoever typed it meant some folder.
+                    if (dir != null && string.IsNullOrWhiteSpace(dir)) o.error ??= "--data-dir needs a folder, not an empty path";
+                    else o.dataDir = dir;
                     break;
+                case "--seed": o.seed = Number(int.MinValue, int.MaxValue, "a whole number"); break;
                 case "--scene": o.scene = Value(); break;
                 case "--windowed": o.fullscreen = false; break;
                 case "--fullscreen": o.fullscreen = true; break;
                 case "--no-vsync": o.vsync = false; break;
                 case "--screenshot": o.screenshotPath = Value(); break;
-                case "--frames": o.frames = Count(false) ?? o.frames; break;
-                case "--bench-frames": o.benchFrames = Count(false) ?? 0; break;
+                case "--frames": o.frames = Count() ?? o.frames; break;
+                case "--bench-frames": o.benchFrames = Count() ?? 0; break;
                 case "--bot": o.bot = true; break;
+                case "--simulate": o.simulate = Count(); break;
+                case "--length":
+                    o.length = Number(ControllerScript.ShortestMatchLength, ControllerScript.LongestMatchLength,
+                        $"a match length from {ControllerScript.ShortestMatchLength} to {ControllerScript.LongestMatchLength}");
+                    break;
                 case "--help": case "-h": o.help = true; break;
                 default: o.error ??= $"unknown argument '{a}' (see --help)"; break;
             }
         }
         if (o.screenshotPath != null && o.benchFrames > 0) o.error ??= "--screenshot and --bench-frames cannot be used together";
+        if (o.length != null && o.simulate == null) o.error ??= "--length goes with --simulate";
+        if (o.simulate != null && windowOption != null) o.error ??= $"{windowOption} does not go with --simulate, which plays without a window or a data folder";
         return o;
     }
 }

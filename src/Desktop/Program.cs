@@ -7,12 +7,11 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        // Commands that run without a window are dispatched here, before the window's options.
-        if (Simulate.Wants(args)) return Simulate.Run(args);
-
         var o = Options.Parse(args);
-        if (o.help) { Console.WriteLine(Options.Usage); return 0; }
+        if (o.help) return TryWriteLine(Options.Usage) ? 0 : 1;
         if (o.error != null) { Console.Error.WriteLine(o.error); return 2; }
+        // Simulated matches need no window, no display and no data folder of the player's.
+        if (o.simulate is int matches) return Simulate.Run(matches, o.seed ?? 1, o.length);
 
         World.Reset();
         Game.GameHost.ResetStatics();
@@ -46,6 +45,25 @@ public static class Program
         {
             Console.Error.WriteLine($"the game stopped: {ex.GetType().Name}: {ex.Message}");
             return 1;
+        }
+    }
+
+    /// <summary>
+    /// One line to the standard output; false, after saying so on the error output, if it cannot be written
+    /// (a full disk, a closed pipe). The output is then dropped so nothing retries the write on the way out.
+    /// </summary>
+    public static bool TryWriteLine(string line)
+    {
+        try
+        {
+            Console.Out.WriteLine(line);
+            return true;
+        }
+        catch (IOException ex)
+        {
+            Console.SetOut(TextWriter.Null);
+            Console.Error.WriteLine($"cannot write to the standard output: {ex.Message}");
+            return false;
         }
     }
 }

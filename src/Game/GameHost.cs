@@ -1,31 +1,27 @@
+using System.Runtime.CompilerServices;
+using Engine;
+
 namespace Game;
 
 /// <summary>Boots the game on the engine and resets the game's own statics.</summary>
 public static class GameHost
 {
-    /// <summary>Reset every static of the game (process start and each test).</summary>
-    public static void ResetStatics()
-    {
-        GameConstants.ResetStatics();
-        ControllerScript.ResetStatics();
-        GameModeManager.ResetStatics();
-        InstantiateMenuManager.ResetStatics();
-        GameStorage.ResetStatics();
-        CoreGame.ResetStatics();
-        Ball.ResetStatics();
-        GameStatsScript.ResetStatics();
-        GoalHud.ResetStatics();
-        GoalIndicator.ResetStatics();
-        MatchSounds.ResetStatics();
-        HudButtonListener.ResetStatics();
-        Camera_Script.ResetStatics();
-        GoalKeeper.ResetStatics();
-        GoalkeeperAnimator.ResetStatics();
-        AlertDialogManager.ResetStatics();
-        PauseStandIn.ResetStatics();
-        FootballerBuilder.ResetStatics();
-        RoundUpMenuListener.ResetStatics();
-    }
+    /// <summary>Every static field of the game as the process starts (see <see cref="TakeStartValues"/>).</summary>
+    static StaticSnapshot startValues;
+
+    // CA2255: a module initializer is the one hook that runs before any other code of the game, so the
+    // values it records are the ones a fresh process starts with, whoever touches the game first (a test,
+    // the simulator, the window). That is the point here, not a convenience.
+#pragma warning disable CA2255
+    [ModuleInitializer]
+#pragma warning restore CA2255
+    internal static void TakeStartValues() => startValues = StaticSnapshot.Capture(typeof(GameHost).Assembly);
+
+    /// <summary>
+    /// Put every static of the game back to its start value (process start, each match of the simulator,
+    /// each test). The fields are found, not listed: a new static is reset without being named here.
+    /// </summary>
+    public static void ResetStatics() => startValues.Restore();
 
     /// <summary>Register every scene of the game and the templates they open (the desktop calls this at start).</summary>
     public static void RegisterScenes()

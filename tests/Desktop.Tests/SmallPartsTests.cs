@@ -28,17 +28,69 @@ public class SmallPartsTests
     }
 
     [Theory]
+    [InlineData(new[] { "--simulate", "200" }, 200, null, null)]
+    [InlineData(new[] { "--simulate", "3", "--seed", "-7", "--length", "6" }, 3, -7, 6)]
+    [InlineData(new[] { "--length", "1", "--simulate", "1" }, 1, null, 1)]
+    public void Simulation_options_are_read(string[] args, int simulate, int? seed, int? length)
+    {
+        var o = Options.Parse(args);
+        Assert.Null(o.error);
+        Assert.Equal((simulate, seed, length), (o.simulate, o.seed, o.length));
+    }
+
+    [Theory]
     [InlineData("--frames", "0")]
     [InlineData("--bench-frames", "-3")]
     [InlineData("--seed", "x")]
+    [InlineData("--seed", "99999999999")]
     [InlineData("--data-dir")]
+    [InlineData("--data-dir", "")]
+    [InlineData("--data-dir", "  ")]
     [InlineData("--scene", "--windowed")]
     [InlineData("--fulscreen")]
+    [InlineData("--simulate")]
+    [InlineData("--simulate", "0")]
+    [InlineData("--simulate", "two")]
+    [InlineData("--simulate", "1", "--length", "0")]
+    [InlineData("--simulate", "1", "--length", "7")]
+    [InlineData("--length", "3")]
+    [InlineData("--simulate", "1", "--scene", "Demo")]
+    [InlineData("--bot", "--simulate", "1")]
+    [InlineData("--simulate", "1", "--data-dir", "/tmp/x")]
     public void Bad_options_are_refused_with_a_message(params string[] args)
     {
         var o = Options.Parse(args);
         Assert.False(string.IsNullOrWhiteSpace(o.error));
     }
+
+    // Every option the game takes, with a value it accepts: each is read without complaint and the help lists it.
+    [Theory]
+    [InlineData("--data-dir", "/tmp/x")]
+    [InlineData("--seed", "3")]
+    [InlineData("--scene", "Demo")]
+    [InlineData("--windowed")]
+    [InlineData("--fullscreen")]
+    [InlineData("--no-vsync")]
+    [InlineData("--screenshot", "s.png")]
+    [InlineData("--frames", "10")]
+    [InlineData("--bench-frames", "10")]
+    [InlineData("--bot")]
+    [InlineData("--simulate", "1")]
+    [InlineData("--length", "2", "--simulate", "1")]
+    [InlineData("--help")]
+    public void Every_option_is_in_the_help(params string[] args)
+    {
+        Assert.Null(Options.Parse(args).error);
+        Assert.Matches($@"(?m)^  {args[0]}\b", Options.Usage);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    [InlineData("--simulate", "1", "--help")]
+    [InlineData("--help", "--simulate", "1")]
+    [InlineData("--bogus", "--help")]
+    public void Help_is_asked_for_wherever_it_stands(params string[] args) => Assert.True(Options.Parse(args).help);
 
     [Theory]
     [InlineData(new double[] { 5 }, 5, 5)]

@@ -1,16 +1,12 @@
 namespace Desktop.Tests;
 
-/// <summary>The real executable: screenshots under Xvfb, the no-display exit, and the command line's refusals.</summary>
+/// <summary>The real executable: screenshots under Xvfb (skipped without it, failed without it on CI), the no-display exit, and the command line's refusals.</summary>
 public class WindowTests
 {
-    [Fact]
+    [WindowFact]
     public void Screenshot_of_the_demo_shows_a_green_pitch_under_a_sky()
     {
-        if (!Exe.HasXvfbRun)
-        {
-            Console.WriteLine("SKIPPED: xvfb-run is not installed (the CI script installs it); the screenshot test did not run");
-            return;
-        }
+        WindowStack.Require();
         var dir = Directory.CreateTempSubdirectory("football-shot");
         try
         {
@@ -62,14 +58,10 @@ public class WindowTests
         finally { dir.Delete(true); }
     }
 
-    [Fact]
+    [WindowFact]
     public void Full_screen_on_a_sixteen_by_ten_display_letterboxes_scene_and_overlay_alike()
     {
-        if (!Exe.HasXvfbRun)
-        {
-            Console.WriteLine("SKIPPED: xvfb-run is not installed; the letterbox test did not run");
-            return;
-        }
+        WindowStack.Require();
         var dir = Directory.CreateTempSubdirectory("football-box");
         try
         {
@@ -91,16 +83,12 @@ public class WindowTests
         finally { dir.Delete(true); }
     }
 
-    [Theory]
+    [WindowTheory]
     [InlineData("missing", "not found")]
     [InlineData("garbage", "could not be read")]
     public void A_missing_or_unreadable_font_falls_back_with_one_line(string kind, string message)
     {
-        if (!Exe.HasXvfbRun)
-        {
-            Console.WriteLine("SKIPPED: xvfb-run is not installed; the font fallback test did not run");
-            return;
-        }
+        WindowStack.Require();
         var dir = Directory.CreateTempSubdirectory("football-font");
         try
         {
@@ -127,14 +115,10 @@ public class WindowTests
         finally { dir.Delete(true); }
     }
 
-    [Fact]
+    [WindowFact(sound: true)]
     public void With_a_sound_device_the_demo_streams_its_crowd_loop_and_plays_the_bounces()
     {
-        if (!Exe.HasXvfbRun || !File.Exists("/usr/lib/x86_64-linux-gnu/libasound.so.2") && !File.Exists("/usr/lib/aarch64-linux-gnu/libasound.so.2"))
-        {
-            Console.WriteLine("SKIPPED: xvfb-run or ALSA is not installed (the CI script installs both); the sound test did not run");
-            return;
-        }
+        WindowStack.Require(sound: true);
         var dir = Directory.CreateTempSubdirectory("football-sound");
         try
         {
@@ -173,12 +157,36 @@ public class WindowTests
     [InlineData(2, "--seed")]
     [InlineData(2, "--screenshot", "a.png", "--bench-frames", "10")]
     [InlineData(2, "--scene", "Nowhere")]
+    [InlineData(2, "--data-dir", "")]
+    [InlineData(2, "--simulate", "1", "--length", "9")]
     [InlineData(0, "--help")]
+    [InlineData(0, "--simulate", "1", "--help")]
     public void Command_line_exit_codes(int code, params string[] args)
     {
         var r = Exe.Run(false, null, args);
         Assert.Equal(code, r.code);
         if (code == 2) Assert.Single(r.stderr.Trim().Split('\n'));
-        else Assert.Contains("--screenshot PATH", r.stdout);
+        else Assert.Contains("--simulate N", r.stdout);
+    }
+
+    // Output that cannot be written (here a full device) is one line on the error output, not a stack trace.
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("--simulate", "1", "--length", "1")]
+    public void A_full_output_is_reported_in_one_line(params string[] args)
+    {
+        Assert.True(File.Exists("/dev/full"), "this test needs /dev/full");
+        var psi = new System.Diagnostics.ProcessStartInfo("sh") { RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add("-c");
+        psi.ArgumentList.Add("exec dotnet \"$@\" > /dev/full");
+        psi.ArgumentList.Add("sh");
+        psi.ArgumentList.Add(Exe.Dll);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = System.Diagnostics.Process.Start(psi)!;
+        string stderr = p.StandardError.ReadToEnd();
+        Assert.True(p.WaitForExit(120_000));
+        Assert.Equal(1, p.ExitCode);
+        var line = Assert.Single(stderr.Trim().Split('\n'));
+        Assert.StartsWith("cannot write to the standard output: ", line);
     }
 }

@@ -7,10 +7,12 @@ namespace Engine.Tests;
 [Collection("engine")]
 public sealed class LifecycleTests : EngineTest
 {
-    static readonly List<string> log = new();
+    readonly List<string> log = new();
 
+    /// <summary>Writes each hook it receives into its test's own log.</summary>
     sealed class Recorder : Component
     {
+        public List<string> log;
         public string label = "r";
         protected internal override void Awake() => log.Add(label + ":awake");
         protected internal override void OnEnable() => log.Add(label + ":enable");
@@ -37,7 +39,7 @@ public sealed class LifecycleTests : EngineTest
         protected internal override void Update() => frames++;
     }
 
-    public LifecycleTests() => log.Clear();
+    Recorder Rec(GameObject go, string label = "r") => go.AddComponent<Recorder>(r => { r.log = log; r.label = label; });
 
     [Fact]
     public void SceneObjectsWakeAfterTheWholeSceneExistsAndStartBeforeTheirFirstFrame()
@@ -46,7 +48,7 @@ public sealed class LifecycleTests : EngineTest
         SceneManager.Register("s", () =>
         {
             linker = new GameObject("first").AddComponent<Linker>();
-            new GameObject("second") { tag = "Target" }.AddComponent<Recorder>();
+            Rec(new GameObject("second") { tag = "Target" });
         });
         host.Boot("s");
         Assert.NotNull(linker.found);
@@ -63,12 +65,39 @@ public sealed class LifecycleTests : EngineTest
     [InlineData(50f, 50, 50)]
     public void PhysicsStepsFollowGameTimeWhateverTheFrameRate(float fps, int frames, int expectedSteps)
     {
-        var h = new HeadlessHost(fps);
+        var h = NewHost(fps);
         var c = new GameObject("c").AddComponent<StepCounter>();
         h.RunFrames(frames);
         Assert.Equal(expectedSteps, c.steps);
         Assert.Equal(frames, c.frames);
         Assert.Equal(1f, Time.time, 3);
+    }
+
+    /// <summary>Throws in its first frame.</summary>
+    sealed class Thrower : Component
+    {
+        protected internal override void Update() => throw new InvalidOperationException("boom");
+    }
+
+    [Fact]
+    public void AResetForgetsTheListenersOfTheRunBefore()
+    {
+        var lines = new List<string>();
+        var thrown = new List<Exception>();
+        Debug.Logged += (_, text) => lines.Add(text);
+        World.ExceptionThrown += (ex, _) => thrown.Add(ex);
+        Debug.Log("before");
+        World.Reset();
+
+        Debug.Log("after");
+        var h = NewHost(60f);
+        new GameObject("t").AddComponent<Thrower>();
+        h.Frame();
+        Assert.Equal(new[] { "before" }, lines);
+        Assert.Empty(thrown);
+        // The fixture's own listener came back with the new host and saw the throw.
+        Assert.Single(hookExceptions);
+        hookExceptions.Clear();
     }
 
     [Fact]
@@ -98,7 +127,7 @@ public sealed class LifecycleTests : EngineTest
     {
         var go = new GameObject("a");
         var steps = go.AddComponent<StepCounter>();
-        var rec = go.AddComponent<Recorder>();
+        var rec = Rec(go);
         var done = new List<string>();
         host.Frame();
         rec.Invoke(nameof(Recorder.Ping), 0.5f);
@@ -126,12 +155,9 @@ public sealed class LifecycleTests : EngineTest
     [Fact]
     public void DelayedCallsFireOnceOnTimeAndCanBeCancelledOrLostWithTheirObject()
     {
-        var a = new GameObject("a").AddComponent<Recorder>();
-        a.label = "a";
-        var b = new GameObject("b").AddComponent<Recorder>();
-        b.label = "b";
-        var c = new GameObject("c").AddComponent<Recorder>();
-        c.label = "c";
+        var a = Rec(new GameObject("a"), "a");
+        var b = Rec(new GameObject("b"), "b");
+        var c = Rec(new GameObject("c"), "c");
         host.Frame();
         log.Clear();
 
@@ -153,9 +179,9 @@ public sealed class LifecycleTests : EngineTest
     public void DestructionHappensAtTheEndOfTheFrame()
     {
         var victim = new GameObject("victim");
-        victim.AddComponent<Recorder>().label = "v";
+        Rec(victim, "v");
         var child = new GameObject("child", victim.transform);
-        child.AddComponent<Recorder>().label = "c";
+        Rec(child, "c");
         var killer = new GameObject("killer").AddComponent<Killer>();
         killer.target = victim;
         host.Frame();
@@ -191,9 +217,9 @@ public sealed class LifecycleTests : EngineTest
         SceneManager.Register("one", () =>
         {
             var keep = new GameObject("keeper");
-            keep.AddComponent<Recorder>().label = "keep";
+            Rec(keep, "keep");
             GameObject.DontDestroyOnLoad(keep);
-            new GameObject("scenery").AddComponent<Recorder>().label = "scenery";
+            Rec(new GameObject("scenery"), "scenery");
         });
         SceneManager.Register("two", () => new GameObject("fresh"));
         host.Boot("one");
@@ -244,7 +270,7 @@ public sealed class LifecycleTests : EngineTest
     {
         var parent = new GameObject("p");
         var child = new GameObject("c", parent.transform);
-        var r = child.AddComponent<Recorder>();
+        var r = Rec(child);
         host.Frame();
         log.Clear();
 
@@ -325,7 +351,7 @@ public sealed class LifecycleTests : EngineTest
     [Fact]
     public void NestedRoutinesRunInsideOutAndTheOuterGoesOnWhenTheInnerEnds()
     {
-        var rec = new GameObject("r").AddComponent<Recorder>();
+        var rec = Rec(new GameObject("r"));
         var steps = new List<string>();
         var co = rec.StartCoroutine(Outer(steps));
         Assert.Equal(new[] { "o1", "i1", "d1" }, steps);
@@ -346,8 +372,8 @@ public sealed class LifecycleTests : EngineTest
     [Fact]
     public void ASequenceStartedOnAnEndedHandleReusesItOnlyOnceItHasLeftTheRunningList()
     {
-        var rec = new GameObject("r").AddComponent<Recorder>();
-        var other = new GameObject("o").AddComponent<Recorder>();
+        var rec = Rec(new GameObject("r"));
+        var other = Rec(new GameObject("o"));
         var done = new List<string>();
         var first = rec.StartCoroutine(Frames(1, done, "a"));
         // Still running: a new handle, and the first one goes on.

@@ -158,19 +158,22 @@ public sealed class PrefsTests : EngineTest
 
         Prefs.SetInt("COINS_KEY", 999);
         Prefs.DeleteKey("team");
-        string tempSeen = null;
+        // The hook runs inside the store's own catch: it only records, and the checks come after.
+        string tempSeen = null, tempText = null;
         Prefs.beforeRename = tmp =>
         {
             tempSeen = tmp;
-            // The temporary file is complete and in the same folder before the rename.
-            Assert.Equal(dir, Path.GetDirectoryName(tmp));
-            Assert.Contains("999", File.ReadAllText(tmp));
+            tempText = File.ReadAllText(tmp);
             throw new IOException("power cut");
         };
 
         Assert.False(Prefs.Save());
 
+        // The temporary file was complete and in the same folder before the rename.
         Assert.NotNull(tempSeen);
+        Assert.Equal(dir, Path.GetDirectoryName(tempSeen));
+        Assert.Matches("\"COINS_KEY\":\\s*999", tempText);
+        Assert.DoesNotContain("Brazil", tempText);
         Assert.Equal(old, File.ReadAllBytes(file));
         Assert.Single(log, l => l.level == LogLevel.Error);
         Assert.False(File.Exists(tempSeen));

@@ -19,8 +19,10 @@ public sealed class StorageWebRequestTests : EngineTest
         WebRequest.handler = (url, ct) => { askedFor = url; return Task.FromResult("{\"ads\":1}"); };
         int mainThread = Environment.CurrentManagedThreadId;
         int completedOn = -1, completions = 0;
+        bool inFrame = false;
         var r = WebRequest.Get("https://config.example.com/ads.json", 5);
-        r.completed += _ => { completions++; completedOn = Environment.CurrentManagedThreadId; Assert.True(World.InTick); };
+        // The request's own catch surrounds the callback: it only records, and the checks come after.
+        r.completed += _ => { completions++; completedOn = Environment.CurrentManagedThreadId; inFrame = World.InTick; };
         // Never done before a frame has run, even when the answer is immediate.
         Thread.Sleep(20);
         Assert.False(r.isDone);
@@ -33,6 +35,7 @@ public sealed class StorageWebRequestTests : EngineTest
         Assert.Equal("https://config.example.com/ads.json", askedFor);
         Assert.Equal(1, completions);
         Assert.Equal(mainThread, completedOn);
+        Assert.True(inFrame, "the completion ran outside a frame");
     }
 
     sealed class Loader : Component
@@ -98,14 +101,20 @@ public sealed class StorageWebRequestTests : EngineTest
         void Count(LogLevel l, string t) => lines++;
         Debug.Logged += Count;
         WebRequest.handler = (u, ct) => { called = true; return Task.FromResult("x"); };
-        var r = WebRequest.Get(url, 5);
-        Assert.False(r.isDone);
-        host.Frame();
+        WebRequest r;
+        bool doneBeforeAFrame;
+        try
+        {
+            r = WebRequest.Get(url, 5);
+            doneBeforeAFrame = r.isDone;
+            host.Frame();
+        }
+        finally { Debug.Logged -= Count; }
+        Assert.False(doneBeforeAFrame);
         Assert.True(r.isDone);
         Assert.NotNull(r.error);
         Assert.Null(r.text);
         Assert.False(called);
-        Debug.Logged -= Count;
         Assert.Equal(1, lines);
     }
 }

@@ -15,10 +15,20 @@ public abstract class EngineTest : IDisposable
     protected EngineTest(float fps = 60f, int seed = 1)
     {
         Debug.WriteToConsole = false;
-        host = new HeadlessHost(fps, seed);
+        host = NewHost(fps, seed);
         SceneManager.ClearRegistry();
         Templates.Clear();
+    }
+
+    /// <summary>
+    /// A new host resets the world and drops every listener with it, so the hook-exception listener
+    /// is put back on each one: a test that starts over mid-way still fails on a thrown hook.
+    /// </summary>
+    protected HeadlessHost NewHost(float fps, int seed = 1)
+    {
+        var h = new HeadlessHost(fps, seed);
         World.ExceptionThrown += (ex, _) => hookExceptions.Add(ex);
+        return h;
     }
 
     public virtual void Dispose()

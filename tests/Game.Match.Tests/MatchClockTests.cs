@@ -34,6 +34,34 @@ public class MatchClockTests : MatchTest
         host.RunGameSeconds(0.2f);
         Assert.Equal(1, SummariesOpen());
         Assert.False(GameConstants.isHalfTimeAnimationRunning);
+        // Nobody has won anything yet.
+        Assert.Equal("Half Time", RoundUpMenuListener.current.currentRoundLabel.text);
+        Assert.Equal("", RoundUpMenuListener.current.resultLabel.text);
+    }
+
+    // A stored length outside the setting's range (an edited or damaged file) plays as the nearest end of it:
+    // the clock runs forwards, at 5 × (13 − 2g) game seconds per second of play.
+    [Theory]
+    [InlineData(int.MinValue, 1)]
+    [InlineData(-3, 1)]
+    [InlineData(0, 1)]
+    [InlineData(1, 1)]
+    [InlineData(4, 4)]
+    [InlineData(6, 6)]
+    [InlineData(7, 6)]
+    [InlineData(100, 6)]
+    [InlineData(int.MaxValue, 6)]
+    public void A_stored_match_length_plays_as_the_nearest_length_of_the_setting(int stored, int playsAs)
+    {
+        Prefs.SetInt(PrefKeys.GamePlayTimeCounter, stored);
+        Boot();
+        Freeze();
+        Play();
+        float before = Clock.timeMatch;
+        host.RunGameSeconds(10f);
+        double expected = 10.0 * 5 * (13 - 2 * playsAs);
+        Assert.InRange(Clock.timeMatch - before, expected * 0.99, expected * 1.01);
+        Assert.Equal(playsAs, ControllerScript.getGamePlayTimeFactor());
     }
 
     [Fact]

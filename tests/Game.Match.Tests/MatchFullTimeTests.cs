@@ -23,11 +23,14 @@ public class MatchFullTimeTests : MatchTest
     }
 
     [Theory]
-    [InlineData(2, 1, GameConstants.Winner.PLAYER, 3, 3)]
-    [InlineData(1, 1, GameConstants.Winner.DRAW, 2, 3)]
-    [InlineData(0, 3, GameConstants.Winner.AI, 2, 0)]
-    public void Full_time_fixes_the_winner_and_the_counters(int local, int visiting, GameConstants.Winner winner, int matchedWon, int continuous)
+    [InlineData(2, 1, GameConstants.Winner.PLAYER, 3, 3, "BRAZIL WIN")]
+    [InlineData(1, 1, GameConstants.Winner.DRAW, 2, 3, "DRAW")]
+    [InlineData(0, 3, GameConstants.Winner.AI, 2, 0, "GERMANY WIN")]
+    public void Full_time_fixes_the_winner_and_the_counters(int local, int visiting, GameConstants.Winner winner, int matchedWon, int continuous,
+        string result)
     {
+        ControllerScript.team1Name = "Brazil";
+        ControllerScript.team2Name = "Germany";
         Prefs.SetInt(PrefKeys.MatchedWon, 2);
         Prefs.SetInt(PrefKeys.ContinounsMatchedWon, 3);
         LateInTheMatch(20f, local, visiting);
@@ -47,6 +50,11 @@ public class MatchFullTimeTests : MatchTest
         Assert.False(core.referee.activeSelf);
         Assert.Equal(1, SummariesOpen());
         Assert.Equal(CoreGame.InGameState.BREAK_TIME, core.state);
+        // The summary says who won, under its title.
+        var summary = RoundUpMenuListener.current;
+        Assert.Equal("Summary", summary.currentRoundLabel.text);
+        Assert.Equal(result, summary.resultLabel.text);
+        Assert.Equal(local + " - " + visiting, summary.scoreLabel.text);
     }
 
     [Fact]

@@ -32,20 +32,30 @@ public class MatchHudTests : MatchTest
         Assert.False(arrows.arrow2.activeSelf);
     }
 
-    [Fact]
-    public void The_goal_banner_shows_the_scorer_and_fills_its_dial()
+    // First half the human team (Brazil) attacks -z; the score before the shot is the match so far.
+    [Theory]
+    [InlineData(+1, 1, 1, "Germany", "BRA  1 - 2  GER", "1 - 2")]
+    [InlineData(-1, 1, 0, "Brazil", "BRA  2 - 0  GER", "2 - 0")]
+    public void The_goal_banner_says_who_scored_and_the_new_score_and_fills_its_dial(int end, int local, int visiting,
+        string scorer, string scoreLine, string board)
     {
         ControllerScript.team1Name = "Brazil";
         ControllerScript.team2Name = "Germany";
         Boot();
         Freeze();
+        core.score_local = local;
+        core.score_visiting = visiting;
         Play();
-        TouchAndKick(null, new Vector3(1.5f, 0.6f, GoalLineZ - 6f), new Vector3(0f, 1f, 18f));
+        TouchAndKick(null, new Vector3(1.5f, 0.6f, end * (GoalLineZ - 6f)), new Vector3(0f, 1f, end * 18f));
         Assert.True(host.RunUntil(() => core.isGoalScored, 120));
+        host.Frame();
         var banner = core.goalHud.GetComponent<GoalHud>();
-        Assert.Equal("Germany", banner.countryNameLabel.text);
-        Assert.Equal("1", banner.totalGoalsLabel.text);
-        Assert.Equal("Flags/Germany", banner.countryFlag.sprite);
+        Assert.True(core.goalHud.activeSelf);
+        var title = core.goalHud.GetComponentsInChildren<Text>(true).First(t => t.name == "Title");
+        Assert.Equal("GOAL!", title.text);
+        Assert.Equal(scorer, banner.countryNameLabel.text);
+        Assert.Equal(scoreLine, banner.scoreLabel.text);
+        Assert.Equal("Flags/" + scorer, banner.countryFlag.sprite);
         host.RunGameSeconds(0.3f);
         Assert.InRange(banner.ball.fillAmount, 0.3f, 0.6f);
         host.RunGameSeconds(1f);
@@ -55,7 +65,7 @@ public class MatchHudTests : MatchTest
         host.RunFrames(2);
         Assert.Equal(0f, banner.ball.fillAmount);
         var score = core.gameplayHud.GetComponentsInChildren<Text>(true).First(t => t.name == "Score");
-        Assert.Equal("0 - 1", score.text);
+        Assert.Equal(board, score.text);
     }
 
     [Fact]

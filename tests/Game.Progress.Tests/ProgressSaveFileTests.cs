@@ -129,9 +129,13 @@ public class ProgressSaveFileTests : GameTest
         File.WriteAllBytes(path, bytes);
 
         var errors = new List<string>();
-        Debug.Logged += (level, line) => { if (level == LogLevel.Error) errors.Add(line); };
+        void OnLog(LogLevel level, string line) { if (level == LogLevel.Error) errors.Add(line); }
         var before = GameConstants.leaguaePlayingTeams;
-        Assert.False(GameStorage.LoadLeaguae());
+        bool loaded;
+        Debug.Logged += OnLog;
+        try { loaded = GameStorage.LoadLeaguae(); }
+        finally { Debug.Logged -= OnLog; }
+        Assert.False(loaded);
         Assert.Same(before, GameConstants.leaguaePlayingTeams);
         Assert.Equal(3, before.Count);
         Assert.Single(errors);

@@ -68,6 +68,34 @@ public abstract class Component
     public bool IsInvoking() => Scheduler.IsPending(this, null);
     public bool IsInvoking(string method) => Scheduler.IsPending(this, method);
 
+    /// <summary>Whether a delayed call by this name on a component of this type finds its operation.</summary>
+    public static bool CanInvoke(Type componentType, string method)
+    {
+        CheckOperationQuery(componentType, method);
+        return MethodCache.NoArg(componentType, method) != null;
+    }
+
+    /// <summary>
+    /// Whether a message by this name reaches a component of this type, as <see cref="GameObject.SendMessage(string)"/>
+    /// sends it: without an argument (null) a parameterless operation or one of one parameter answers; with an
+    /// argument of the given type, an operation of one parameter that takes it.
+    /// </summary>
+    public static bool Answers(Type componentType, string method, Type argumentType = null)
+    {
+        CheckOperationQuery(componentType, method);
+        if (argumentType == null && MethodCache.NoArg(componentType, method) != null) return true;
+        var one = MethodCache.OneArg(componentType, method);
+        return one != null && (argumentType == null || one.GetParameters()[0].ParameterType.IsAssignableFrom(argumentType));
+    }
+
+    static void CheckOperationQuery(Type componentType, string method)
+    {
+        ArgumentNullException.ThrowIfNull(componentType);
+        ArgumentException.ThrowIfNullOrEmpty(method);
+        if (!typeof(Component).IsAssignableFrom(componentType))
+            throw new ArgumentException($"{componentType.Name} is not a component", nameof(componentType));
+    }
+
     // ---- timed sequences ----
 
     public Coroutine StartCoroutine(IEnumerator routine) => Coroutines.Start(this, routine);

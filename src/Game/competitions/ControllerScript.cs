@@ -45,10 +45,10 @@ public class ControllerScript : Component
     public static bool sprintEnabled;
     public static bool powerEnabled;
 
-    static ControllerScript() => ResetStatics();
+    static ControllerScript() => SetStartValues();
 
-    /// <summary>Every static back to the value it has when the process starts.</summary>
-    public static void ResetStatics()
+    /// <summary>The value each static starts the process with (the host's reset restores these).</summary>
+    static void SetStartValues()
     {
         team1 = 0;
         team2 = 0;
@@ -66,7 +66,6 @@ public class ControllerScript : Component
         isTorunament = false;
         sprintEnabled = false;
         powerEnabled = false;
-        menuMusicSwitched = null;
     }
 
     /// <summary>A fresh copy of the league's twelve names for the league draw to consume.</summary>
@@ -128,16 +127,21 @@ public class ControllerScript : Component
 
     public static bool isSoundOn() => Prefs.GetInt(PrefKeys.soundEnabled, 1) == 1;
 
-    /// <summary>Store the switch; the sound manager starts or stops the menu music through <see cref="menuMusicSwitched"/>.</summary>
+    /// <summary>
+    /// Store the switch and start the menu music, or silence everything at once (the match's loops too:
+    /// a player who turns the sound off expects silence, not just quieter menus).
+    /// </summary>
     public static void toggleSoundOnOff(bool shouldSoundEnabled)
     {
         Prefs.SetInt(PrefKeys.soundEnabled, shouldSoundEnabled ? 1 : 0);
-        menuMusicSwitched?.Invoke(shouldSoundEnabled);
+        var sound = SoundEffectManager.instance;
+        if (sound != null)
+        {
+            if (shouldSoundEnabled) sound.playMenuBackgroundSound();
+            else sound.StopAll();
+        }
         Prefs.Save();
     }
-
-    /// <summary>Set by the sound manager: called with true to start the menu music, false to stop it.</summary>
-    public static Action<bool> menuMusicSwitched;
 
     public static bool isSnowOn() => Prefs.GetInt(PrefKeys.snowEnabled, 1) == 1;
     public static void toggleSnowOnOff(bool on) { Prefs.SetInt(PrefKeys.snowEnabled, on ? 1 : 0); Prefs.Save(); }
@@ -160,6 +164,12 @@ public class ControllerScript : Component
 
     // ---- match length ----
 
-    public static int getGamePlayTimeFactor() => Prefs.GetInt(PrefKeys.GamePlayTimeCounter, 3);
+    /// <summary>The match-length setting runs from the shortest match to the longest.</summary>
+    public const int ShortestMatchLength = 1, LongestMatchLength = 6;
+
+    // A stored value outside the setting's range (a hand-edited or damaged file) would run the clock backwards
+    // (7 and up, the match never ends) or race it to full time: it is read as the nearest end of the range.
+    public static int getGamePlayTimeFactor() =>
+        Math.Clamp(Prefs.GetInt(PrefKeys.GamePlayTimeCounter, 3), ShortestMatchLength, LongestMatchLength);
     public static void setGamePlayTimeFactor(int factor) { Prefs.SetInt(PrefKeys.GamePlayTimeCounter, factor); Prefs.Save(); }
 }

@@ -22,9 +22,9 @@ public static class GameModeManager
     public static int tournamentTotalMatches;
     public static List<string> tornamentPlayingTeams;
 
-    static GameModeManager() => ResetStatics();
+    static GameModeManager() => SetStartValues();
 
-    public static void ResetStatics()
+    static void SetStartValues()
     {
         mode = GameMode.NONE;
         tournamentMatchNumber = 0;

@@ -21,6 +21,8 @@ public class RoundUpMenuListener : Component
     public Text oTotalPass, oTotalAttacks, oTotalGoals, oTotalDeaths;
     public Text ownTeamLabel, otherTeamLabel;
     public Text status;
+    /// <summary>Who won, once the match is over: "BRAZIL WIN" or "DRAW".</summary>
+    public Text resultLabel;
     public Image team1Flag, team2Flag;
     public Text currentRoundLabel;
     /// <summary>The big "own - other" score under the title.</summary>
@@ -73,9 +75,9 @@ public class RoundUpMenuListener : Component
         SetShare(2, GameStatsScript.ownTeamGoals, GameStatsScript.otherTeamGoals);
         SetShare(3, GameStatsScript.totalOwnPlayerDeaths, GameStatsScript.totalOpponentDeaths);
 
-        MatchSounds.StopAmbience();
-        MatchSounds.PlayWhistle();
-        MatchSounds.PlayRoundUp();
+        SoundEffectManager.instance?.stopMatchBackgroundSound();
+        SoundEffectManager.instance?.playWhislteSound();
+        SoundEffectManager.instance?.playRoundUpSound();
 
         hud = GameObject.FindWithTag(Tags.Hud);
         if (hud != null) hud.SetActive(false);
@@ -92,8 +94,17 @@ public class RoundUpMenuListener : Component
             if (over) Time.timeScale = 1f;
             SetText(currentRoundLabel, FullTimeTitle);
             SetText(status, "");
+            SetText(resultLabel, ResultText(GameConstants.winner, own, other));
         }
     }
+
+    /// <summary>The line that says how the match ended.</summary>
+    public static string ResultText(GameConstants.Winner winner, string human, string computer) => winner switch
+    {
+        GameConstants.Winner.PLAYER => (human.ToUpperInvariant() + " WIN").TrimStart(),
+        GameConstants.Winner.AI => (computer.ToUpperInvariant() + " WIN").TrimStart(),
+        _ => "DRAW",
+    };
 
     /// <summary>Three capital letters of the team's name ("Brazil" → "BRA").</summary>
     public static string ShortName(string team) =>
@@ -133,8 +144,9 @@ public class RoundUpMenuListener : Component
             core.SetupGameAfterHalf();
             if (core.referee != null) core.referee.SetActive(true);
             if (hud != null) hud.SetActive(true);
-            MatchSounds.PlayAmbience();
-            MatchSounds.PlayWhistle();
+            SoundEffectManager.instance?.stopMenuBackgroundSound();
+            SoundEffectManager.instance?.playMatchBackgroundSound();
+            SoundEffectManager.instance?.playWhislteSound();
             Close();
             return;
         }
@@ -164,6 +176,4 @@ public class RoundUpMenuListener : Component
     {
         if (ReferenceEquals(current, this)) current = null;
     }
-
-    public static void ResetStatics() => current = null;
 }

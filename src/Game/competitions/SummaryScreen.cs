@@ -22,7 +22,7 @@ public static class SummaryScreen
     const float ValueWidth = 110, ValueInset = 22, BarInset = 20, BarHeight = 4;
     static readonly RectF Continue = new(180, 482, 320, 66), Hint = new(0, 552, 680, 24);
     const float PanelRadius = 22, ScoreRadius = 16, RowRadius = 10, ButtonRadius = 16;
-    const int TitleSize = 48, StatusSize = 22, NameSize = 32, ScoreSize = 80, ValueSize = 32, LabelSize = 24, ButtonSize = 34, HintSize = 18;
+    const int TitleSize = 48, StatusSize = 22, ResultSize = 28, NameSize = 32, ScoreSize = 80, ValueSize = 32, LabelSize = 24, ButtonSize = 34, HintSize = 18;
 
     static readonly Color Dim = new(0.01f, 0.02f, 0.05f, 0.6f), PanelColor = new(0.06f, 0.09f, 0.16f, 0.95f);
     static readonly Color Gold = new(1f, 0.84f, 0.2f), Soft = new(0.72f, 0.76f, 0.84f), ScoreColor = new(0.95f, 0.95f, 0.95f, 0.97f);
@@ -53,6 +53,9 @@ public static class SummaryScreen
         title.bold = true;
         UI.Panel(p, Gold, Divider, "Divider").raycastTarget = false;
         var status = UI.Text(p, "", Status, StatusSize, TextAnchor.MiddleCenter, Soft, "Status");
+        // The result shares the status line's place: the status is empty once the match is over.
+        var result = UI.Text(p, "", Status, ResultSize, TextAnchor.MiddleCenter, Gold, "Result");
+        result.bold = true;
 
         var flag1 = UI.Image(p, null, Flag1, null, "Team1Flag");
         flag1.preserveAspect = true;
@@ -106,6 +109,7 @@ public static class SummaryScreen
         {
             l.currentRoundLabel = title;
             l.status = status;
+            l.resultLabel = result;
             l.team1Flag = flag1;
             l.team2Flag = flag2;
             l.ownTeamLabel = name1;

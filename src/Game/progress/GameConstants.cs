@@ -98,10 +98,10 @@ public static class GameConstants
     public static string leaguaeOppenentTeam;
     public static List<leaguaeTeam> leaguaePlayingTeams;
 
-    static GameConstants() => ResetStatics();
+    static GameConstants() => SetStartValues();
 
-    /// <summary>Every static back to the value it has when the process starts.</summary>
-    public static void ResetStatics()
+    /// <summary>The value each static starts the process with (the host's reset restores these).</summary>
+    static void SetStartValues()
     {
         availablePlayersInLineUp = 5;
         availableOpponentsInLineUp = 5;

@@ -33,8 +33,6 @@ public static class GameStorage
         new("playing", MemberKind.Boolean), new("alreadyPlayedWithHost", MemberKind.Boolean),
     };
 
-    public static void ResetStatics() => libraryName = DefaultLibraryName;
-
     static string PathOf(string file) => Application.persistentDataPath + file;
 
     // ---- World Cup ----

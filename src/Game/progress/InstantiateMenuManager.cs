@@ -46,6 +46,4 @@ public class InstantiateMenuManager : Component
 
     /// <summary>The kit texture of a kit number, or null when the number is outside the list.</summary>
     public string KitTexture(int kit) => kits != null && kit >= 0 && kit < kits.Length ? kits[kit] : null;
-
-    public static void ResetStatics() => mInstance = null;
 }

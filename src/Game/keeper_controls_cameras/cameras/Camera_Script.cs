@@ -55,10 +55,4 @@ public class Camera_Script : Component
         var first = GameObject.FindWithTag(Tags.HumanTeam);
         if (first != null) transform.LookAt(first.transform.position);
     }
-
-    public static void ResetStatics()
-    {
-        state = Camera_State.NORMAL;
-        prev_state = Camera_State.NORMAL;
-    }
 }

@@ -86,14 +86,4 @@ public class AlertDialogManager : Component
         if (current == this) current = null;
         Destroy(gameObject);
     }
-
-    public static void ResetStatics()
-    {
-        description = "";
-        closeButtonEnabled = true;
-        coinWidgetVisible = false;
-        onConfirm = null;
-        onClose = null;
-        current = null;
-    }
 }

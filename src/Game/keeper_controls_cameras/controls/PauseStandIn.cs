@@ -44,6 +44,4 @@ public class PauseStandIn : Component
         if (current == this) current = null;
         Destroy(gameObject);
     }
-
-    public static void ResetStatics() => current = null;
 }

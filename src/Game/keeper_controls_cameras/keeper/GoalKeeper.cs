@@ -556,6 +556,4 @@ public class GoalKeeper : Component
         capsuleCollider.center = CapsuleCentre;
         capsuleCollider.ShapeChanged();
     }
-
-    public static void ResetStatics() => keeperThrow = false;
 }

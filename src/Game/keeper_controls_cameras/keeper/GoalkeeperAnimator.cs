@@ -151,10 +151,4 @@ public class GoalkeeperAnimator : Component
             end?.Invoke();
         }
     }
-
-    public static void ResetStatics()
-    {
-        onPlayGKAnimation = null;
-        onAnimationEnd = null;
-    }
 }

@@ -22,7 +22,6 @@ public sealed class FootballClips
 
     static FootballClips shared;
     public static FootballClips Shared => shared ??= new FootballClips();
-    public static void ResetStatics() => shared = null;
 
     public readonly AnimationClip walk, run, sprint, walkOnOff;
     public readonly AnimationClip idle1, idle2, idle3, idle4, idle6, throwStance;

@@ -11,7 +11,6 @@ public static class FootballerAnimator
 {
     static AnimatorController shared;
     public static AnimatorController Shared => shared ??= Create();
-    public static void ResetStatics() => shared = null;
 
     public const string Idle = "Idle", Move = "Move", Action = "Action";
     public const string Celebration = "Celebration", CelebrationHappy = "CelebrationHappy", Sad = "Sad";

@@ -21,11 +21,14 @@ public sealed class MatchRecord
     public long steps;
     public double wallMs;
     public bool finished;
-    public GameConstants.Winner winner;
+    /// <summary>Who won at full time; none for a match that was given up before it.</summary>
+    public GameConstants.Winner? winner;
     public double gameSeconds;
     public long allocatedBytes;
     /// <summary>Bytes allocated between consecutive physics steps of open play, and how many such steps.</summary>
     public long playingBytes, playingSteps;
+    /// <summary>Every exception a component hook threw during the match (the engine catches them and goes on).</summary>
+    public readonly List<string> hookErrors = new();
 
     public double PossessionHuman => ownedHuman + ownedComputer > 0 ? ownedHuman / (ownedHuman + ownedComputer) : 0;
     public double PossessionComputer => ownedHuman + ownedComputer > 0 ? ownedComputer / (ownedHuman + ownedComputer) : 0;
@@ -56,7 +59,8 @@ public sealed class MatchRecord
             w.WriteStartObject("longestRestart");
             w.WriteString("name", longestRestart); w.WriteNumber("seconds", Math.Round(longestRestartSeconds, 2));
             w.WriteEndObject();
-            w.WriteString("winner", winner.ToString());
+            if (winner is GameConstants.Winner won) w.WriteString("winner", won.ToString());
+            else w.WriteNull("winner");
             w.WriteBoolean("finished", finished);
             w.WriteNumber("steps", steps);
             w.WriteNumber("wallMs", Math.Round(wallMs, 1));

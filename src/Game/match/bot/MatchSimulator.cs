@@ -8,8 +8,13 @@ namespace Game;
 /// <summary>Plays whole matches headless, the bot against the computer.</summary>
 public static class MatchSimulator
 {
-    /// <summary>Game seconds after which a match that has not reached full time is given up.</summary>
-    public const float GiveUpAfter = 1500f;
+    /// <summary>
+    /// Game seconds after which a match of this length that has not reached full time is given up: three
+    /// times its 90 clock minutes of open play, and five minutes more. Restarts, goals and the half-time
+    /// break add about a quarter to the open play of a finished match; a match past this is stuck.
+    /// </summary>
+    public static double GiveUpAfter(int length) =>
+        3.0 * 90 * 60 / (ScorerTimeHUD.DefaultTransformTime * ScorerTimeHUD.TimeFactorFor(length)) + 300.0;
 
     public static List<MatchRecord> Run(int count, int seed, int? length = null)
     {
@@ -37,32 +42,40 @@ public static class MatchSimulator
         ControllerScript.getTeamNameInt(ControllerScript.team2);
     }
 
-    /// <summary>One full match from kick-off to full time with its own engine, statics and data folder.</summary>
-    public static MatchRecord Play(int seed, int? length = null, float frameRate = 50f)
+    /// <summary>
+    /// One full match from kick-off to full time with its own engine, statics and data folder; given up after
+    /// <paramref name="giveUpAfter"/> game seconds (by default <see cref="GiveUpAfter"/> of its length).
+    /// <paramref name="watch"/> may add more watchers to the object that carries the bot and the recorder.
+    /// </summary>
+    public static MatchRecord Play(int seed, int? length = null, float frameRate = 50f, Action<GameObject> watch = null, double? giveUpAfter = null)
     {
         string dir = Path.Combine(Path.GetTempPath(), "football-sim", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         try
         {
             var host = new HeadlessHost(frameRate, seed);
+            var record = new MatchRecord { seed = seed };
+            // The new engine starts with no listeners: this one belongs to this match.
+            World.ExceptionThrown += (ex, c) => record.hookErrors.Add($"{c?.GetType().Name} on '{c?.gameObject?.name}': {ex.GetType().Name}: {ex.Message}");
             Application.persistentDataPath = dir;
             Prefs.Open(Path.Combine(dir, "prefs.json"));
             GameHost.ResetStatics();
-            if (length is int g) Prefs.SetInt("GamePlayTimeCounter", g);
+            if (length is int g) Prefs.SetInt(PrefKeys.GamePlayTimeCounter, g);
             PrepareQuickMatch(seed);
             GameHost.RegisterScenes();
 
-            var record = new MatchRecord { seed = seed };
             host.Boot(MatchScene.Name);
             host.Frame();
             var rig = new GameObject("Bot");
             rig.AddComponent<HumanBot>(b => b.input = host.input);
             var recorder = rig.AddComponent<MatchRecorder>(r => r.record = record);
+            watch?.Invoke(rig);
 
             var sw = Stopwatch.StartNew();
             long bytes = GC.GetAllocatedBytesForCurrentThread();
             double start = Time.timeAsDouble;
-            while (Time.timeAsDouble - start < GiveUpAfter)
+            double limit = giveUpAfter ?? GiveUpAfter(ControllerScript.getGamePlayTimeFactor());
+            while (Time.timeAsDouble - start < limit)
             {
                 host.Frame();
                 var core = CoreGame.inGame;
@@ -76,7 +89,8 @@ public static class MatchSimulator
 
             var c = CoreGame.inGame;
             if (c != null) { record.scoreHuman = c.score_local; record.scoreComputer = c.score_visiting; }
-            record.winner = GameConstants.winner;
+            // The winner is fixed at full time; before it the field still holds its reset value.
+            record.winner = record.finished ? GameConstants.winner : null;
             record.passesHuman = GameStatsScript.ownTeamPasses;
             record.passesComputer = GameStatsScript.otherTeamPasses;
             record.shotsHuman = GameStatsScript.ownTeamAttacks;

@@ -255,6 +255,14 @@ public partial class CoreGame
     GameObject Taker => candidateToThrowIn;
     Player TakerPlayer => PlayerOf(candidateToThrowIn);
 
+    /// <summary>
+    /// The corner or free kick has its taker and waits for the kick. Once the kick has gone the taker is an
+    /// ordinary footballer again, whatever state it was left in.
+    /// </summary>
+    public bool AwaitsSetPieceKick(GameObject footballer) =>
+        footballer != null && footballer == candidateToThrowIn
+        && state is InGameState.CORNER_CHASING or InGameState.CORNER_DOING or InGameState.CORNER_DOING_2;
+
     bool HumanTakes => whoLastTouched == null || !whoLastTouched.CompareTag(Tags.HumanTeam)
                        || GameModeManager.mode == GameModeManager.GameMode.TRAINING;
 
@@ -413,7 +421,7 @@ public partial class CoreGame
             f = f.LengthSquared() > Mathx.Epsilon ? Vector3.Normalize(f) : Mathx.Forward;
             rb.velocity = f * GoalKickSpeed + Mathx.Up * GoalKickLift;
         }
-        MatchSounds.PlayWhistle();
+        SoundEffectManager.instance?.playWhislteSound();
         state = InGameState.GOAL_KICK_KICKING;
     }
 
@@ -436,7 +444,7 @@ public partial class CoreGame
     {
         GameConstants.FreeKickInfo = true;
         freekickSource = isHalfTime ? freekickPosition2 : freekickPosition1;
-        MatchSounds.PlayWhistle();
+        SoundEffectManager.instance?.playWhislteSound();
         whoLastTouched = passed_opponent;
         SetAllStates(Player.Player_State.RESTING);
         Ball.owner = null;
@@ -446,6 +454,8 @@ public partial class CoreGame
         if (taker == null || freekickSource == null) { GameConstants.FreeKickInfo = false; state = InGameState.PLAYING; return; }
         taker.transform.position = freekickSource.position;
         FaceFlat(taker.transform, center.position);
+        // The ball is handed to the footballer the human controls when the kick starts: that is the taker.
+        Ball.inputPlayer = taker;
         StartSetPiece(Player.Player_State.FREE_KICK_PLAYER, freekickSource.position);
     }
 

@@ -19,11 +19,4 @@ public static class GameStatsScript
         ownTeamAttacks = otherTeamAttacks = 0;
         ownTeamPasses = otherTeamPasses = 0;
     }
-
-    public static void ResetStatics()
-    {
-        resetStatsData();
-        iSaveGoal = oponentSaveGoal = 0;
-        totalOwnPlayerDeaths = totalOpponentDeaths = 0;
-    }
 }

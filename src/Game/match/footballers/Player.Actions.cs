@@ -227,6 +227,9 @@ public partial class Player
             GameConstants.headerPlayerCheck = true;
             coreGame.SetState(CoreGame.InGameState.PLAYING);
             if (coreGame.joystick != null) coreGame.joystick.SetActive(true);
+            // Play resumes here, so the controller's own end of the set piece never comes: the taker
+            // goes back to play now, as that end would send it.
+            SetState(Player_State.MOVE_AUTOMATIC);
         }
         DisableNodeAnimation();
     }
@@ -289,14 +292,8 @@ public partial class Player
 
     public void playPassSound() => PlayOnce(passSound);
     public void playKickSound() => PlayOnce(kickSound);
-    void PlaySlideSound() => PlayOnce(skitSound);
-
-    void PlayPowerKickSound()
-    {
-        var clip = Resources.Load<AudioClip>("powerKick");
-        if (kickSound != null && clip != null && SoundOn) kickSound.PlayOneShot(clip);
-        else playKickSound();
-    }
+    static void PlaySlideSound() => SoundEffectManager.instance?.playSkitSound();
+    static void PlayPowerKickSound() => SoundEffectManager.instance?.playPowerKickSound();
 
     static void PlayOnce(AudioSource source)
     {

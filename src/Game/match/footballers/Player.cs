@@ -359,10 +359,11 @@ public partial class Player : Component
 
     // The set-piece ball is held still (kinematic) on the spot where the taker stands, so no contact
     // ever gives it to the taker; without an owner its kick event would leave the ball where it lies.
-    // The ball at the taker's feet is the taker's, as a touch would make it.
+    // The ball at the taker's feet is the taker's, as a touch would make it, but only until the kick:
+    // the kicked ball is still at its feet for a step or two.
     void TakeSetPieceBall()
     {
-        if (Ball.owner != null) return;
+        if (Ball.owner != null || !coreGame.AwaitsSetPieceKick(gameObject)) return;
         Vector3 local = transform.InverseTransformPoint(Ball.ballT.position);
         if (local.Y < 0.55f && FlatDistance(Ball.ballT.position, transform.position) <= MagnetRange)
             Ball.owner = gameObject;

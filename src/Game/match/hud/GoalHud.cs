@@ -2,7 +2,10 @@ using Engine;
 
 namespace Game;
 
-/// <summary>The goal banner: scorer's flag and name, goal count, a filling ball dial and the scored animation.</summary>
+/// <summary>
+/// The goal banner: the scorer's flag and name, the new score, a filling ball dial and the scored
+/// animation. The scorer's own goal count is kept for a banner that shows it; ours shows the score.
+/// </summary>
 public class GoalHud : Component
 {
     const float FillRate = 1.5f;
@@ -11,8 +14,10 @@ public class GoalHud : Component
     public const string ScoredTrigger = "GoalScored";
 
     public static string totalGoals, flag, teamName;
+    /// <summary>The score after the goal, as <see cref="ScoreLine"/> writes it.</summary>
+    public static string score;
 
-    public Text countryNameLabel, totalGoalsLabel;
+    public Text countryNameLabel, totalGoalsLabel, scoreLabel;
     public Image countryFlag;
     public Image ball;
     public Animator Celebration;
@@ -23,6 +28,7 @@ public class GoalHud : Component
     {
         if (countryNameLabel != null) countryNameLabel.text = teamName ?? "";
         if (totalGoalsLabel != null) totalGoalsLabel.text = totalGoals ?? "";
+        if (scoreLabel != null) scoreLabel.text = score ?? "";
         if (countryFlag != null) countryFlag.sprite = "Flags/" + flag;
         ballDial = true;
         Invoke(nameof(PlayCelebration), TriggerDelay);
@@ -45,5 +51,7 @@ public class GoalHud : Component
         if (confetti != null) confetti.SetActive(false);
     }
 
-    public static void ResetStatics() => totalGoals = flag = teamName = null;
+    /// <summary>The score as the scoreboard reads, with both short names: "BRA  2 - 1  GER".</summary>
+    public static string ScoreLine(string home, MatchScore s, string away) =>
+        MatchHud.ShortName(home) + "  " + s + "  " + MatchHud.ShortName(away);
 }

@@ -50,6 +50,4 @@ public class GoalIndicator : Component
     {
         if (go != null && go.activeSelf != on) go.SetActive(on);
     }
-
-    public static void ResetStatics() => instance = null;
 }

@@ -10,7 +10,9 @@ public class ScorerTimeHUD : Component
 {
     public float timeMatch;
     public int minutes, seconds;
-    public float TRANSFORM_TIME = 5f;
+    /// <summary>Game seconds of clock per second of play, before the match-length factor.</summary>
+    public const float DefaultTransformTime = 5f;
+    public float TRANSFORM_TIME = DefaultTransformTime;
     public int timeFactor = 1;
     public CoreGame inGame;
     public Text thisText;
@@ -21,7 +23,7 @@ public class ScorerTimeHUD : Component
     {
         inGame ??= CoreGame.inGame;
         thisText ??= GetComponent<Text>();
-        timeFactor = 13 - 2 * ControllerScript.getGamePlayTimeFactor();
+        timeFactor = TimeFactorFor(ControllerScript.getGamePlayTimeFactor());
         ShowTime();
     }
 
@@ -31,6 +33,9 @@ public class ScorerTimeHUD : Component
             timeMatch += Time.deltaTime * TRANSFORM_TIME * timeFactor;
         ShowTime();
     }
+
+    /// <summary>The clock's speed-up for a match-length setting g: 13 − 2g, so the default 3 gives 7.</summary>
+    public static int TimeFactorFor(int length) => 13 - 2 * length;
 
     void ShowTime()
     {

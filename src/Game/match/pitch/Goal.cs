@@ -29,6 +29,17 @@ public class Goal : Component
             case CoreGame.InGameState.THROW_IN_CHASING:
             case CoreGame.InGameState.THROW_IN_DOING:
             case CoreGame.InGameState.THROW_IN_DONE:
+            // The ball is dead from the whistle for a corner or goal kick until the kick, and after the
+            // whistle for a break. Out over the goal line it can be carried into the net from behind,
+            // where no body stops a carried ball; that is no goal.
+            case CoreGame.InGameState.CORNER:
+            case CoreGame.InGameState.CORNER_CHASING:
+            case CoreGame.InGameState.CORNER_DOING:
+            case CoreGame.InGameState.CORNER_DOING_2:
+            case CoreGame.InGameState.GOAL_KICK:
+            case CoreGame.InGameState.GOAL_KICK_RUNNING:
+            case CoreGame.InGameState.FREE_KICK:
+            case CoreGame.InGameState.BREAK_TIME:
                 return;
         }
 
@@ -36,25 +47,19 @@ public class Goal : Component
         bool notGoalPhase = core.state != CoreGame.InGameState.GOAL;
         if (goalKeeper != null && goalKeeper.CompareTag(Tags.ComputerGoalMarker) && notGoalPhase)
         {
-            core.score_local++;
-            core.displayIosRate++;
-            GameStatsScript.ownTempTeamGoals = core.score_local;
-            core.scoredbylocal = true;
-            core.scoredbyvisiting = false;
-            MatchSounds.PlayGoal();
+            core.CreditGoal(byHuman: true);
+            SoundEffectManager.instance?.playGoalSound();
         }
         if (goalKeeper != null && goalKeeper.CompareTag(Tags.HumanGoalMarker) && notGoalPhase)
         {
-            core.score_visiting++;
-            GameStatsScript.otherTempTeamGoals = core.score_visiting;
-            core.scoredbylocal = false;
-            core.scoredbyvisiting = true;
-            MatchSounds.PlayGoal();
+            core.CreditGoal(byHuman: false);
+            SoundEffectManager.instance?.playGoalSound();
         }
         core.timeToChangeState = 0f;
 
         GoalHud.totalGoals = (core.scoredbylocal ? core.score_local : core.score_visiting).ToString();
         GoalHud.flag = GoalHud.teamName = core.scoredbylocal ? ControllerScript.team1Name : ControllerScript.team2Name;
+        GoalHud.score = GoalHud.ScoreLine(ControllerScript.team1Name, core.Score, ControllerScript.team2Name);
         var banner = goalHud ?? core.goalHud;
         var hud = gameplayHud ?? core.gameplayHud;
         if (banner != null) banner.SetActive(true);

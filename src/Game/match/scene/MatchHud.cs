@@ -69,7 +69,8 @@ public static class MatchHud
         var flag = UI.Image(t, null, BannerFlag, null, "Flag");
         var name = UI.Text(t, "", BannerName, 34, TextAnchor.MiddleLeft, Color.white, "CountryName");
         name.bold = true;
-        var goals = UI.Text(t, "", BannerGoals, 28, TextAnchor.MiddleLeft, Color.white, "TotalGoals");
+        var score = UI.Text(t, "", BannerGoals, 30, TextAnchor.MiddleLeft, Gold, "Score");
+        score.bold = true;
         var dial = UI.Image(t, "Icons/ball", BannerDial, null, "BallDial");
         dial.filled = true;
         dial.fillMethod = ImageFillMethod.Radial360;
@@ -78,7 +79,7 @@ public static class MatchHud
         panel.gameObject.AddComponent<GoalHud>(g =>
         {
             g.countryNameLabel = name;
-            g.totalGoalsLabel = goals;
+            g.scoreLabel = score;
             g.countryFlag = flag;
             g.ball = dial;
         });

@@ -1,0 +1,92 @@
+using System.Globalization;
+
+/// <summary>
+/// Every figure of the game's speed in one table, each taken three times (minimum and median shown), with the
+/// machine's load when the run began and ended: the physics floor, the headless match warm and cold, their
+/// ratios, the allocations and collections of a match, and the live window's frame times and start-up.
+/// </summary>
+public static class BenchTable
+{
+    const int Repeats = 3;
+
+    public static void Run()
+    {
+        string loadBefore = Load();
+        var floor = new double[Repeats];
+        for (int i = 0; i < Repeats; i++) floor[i] = FloorBench.Run();
+
+        var warm = MatchBench.Warm(Repeats);
+        var cold = new List<MatchBench.Figures>();
+        for (int i = 0; i < Repeats; i++)
+        {
+            var child = MatchBench.Child(1);
+            if (child is { Count: > 0 }) cold.Add(child[0]);
+        }
+
+        var live = new List<LiveFrameBench.Figures>();
+        string liveProblem = null;
+        for (int i = 0; i < Repeats && liveProblem == null; i++)
+        {
+            var f = LiveFrameBench.Run(out liveProblem);
+            if (f is { } v) live.Add(v);
+        }
+        string loadAfter = Load();
+
+        var inv = CultureInfo.InvariantCulture;
+        Console.WriteLine($"load average (1, 5, 15 min): {loadBefore} at the start, {loadAfter} at the end");
+        Console.WriteLine($"warm-up: floor {FloorBench.WarmSteps} steps before {FloorBench.Steps} measured; match {MatchBench.WarmupMatches} whole matches of seed {MatchBench.Seed} before each measured one; cold = first match of a fresh process");
+        Console.WriteLine();
+        Console.WriteLine($"{"figure",-42} {"min",10} {"median",10}");
+        Row("floor (Jitter2 alone), us/step", floor);
+        double[] warmUs = warm.Select(f => f.usPerStep).ToArray();
+        double[] coldUs = cold.Select(f => f.usPerStep).ToArray();
+        Row("match warm, us/step", warmUs);
+        Row("match cold (first of a process), us/step", coldUs);
+        Row("  ratio match warm / floor", Ratio(warmUs, floor));
+        Row("  ratio match cold / warm", Ratio(coldUs, warmUs));
+        Row("bytes/step, whole match (warm)", warm.Select(f => f.bytesPerStep).ToArray());
+        Row("bytes/step, open play (warm)", warm.Select(f => f.openPlayBytesPerStep).ToArray());
+        Row("GC collections per match (warm)", warm.Select(f => (double)f.collections).ToArray(), "0");
+        Row("GC collections, first match (cold)", cold.Select(f => (double)f.collections).ToArray(), "0");
+        if (live.Count > 0)
+        {
+            Row("live frame median, ms", live.Select(f => f.medianMs).ToArray(), "0.00");
+            Row("live frame p99, ms", live.Select(f => f.p99Ms).ToArray(), "0.00");
+            var first = live.Where(f => f.firstFrameMs.HasValue).Select(f => f.firstFrameMs.Value).ToArray();
+            if (first.Length > 0) Row("start to first frame, ms", first, "0");
+            else Console.WriteLine($"{"start to first frame, ms",-42} {"n/a: the game's --bench-frames does not report it",21}");
+        }
+        else Console.WriteLine($"{"live frame median / p99, first frame",-42} n/a: {liveProblem}");
+        if (warm.Any(f => !f.finished) || cold.Any(f => !f.finished)) Console.WriteLine("warning: a measured match did not reach full time");
+        if (cold.Count < Repeats) Console.WriteLine($"warning: only {cold.Count} of {Repeats} child processes reported");
+    }
+
+    /// <summary>The ratio of medians and of minimums, as a pair laid in the min and median columns.</summary>
+    static double[] Ratio(double[] a, double[] b) =>
+        a.Length == 0 || b.Length == 0 ? Array.Empty<double>() : new[] { a.Min() / b.Min(), Median(a) / Median(b) };
+
+    static void Row(string name, double[] values, string format = "0.0")
+    {
+        var inv = CultureInfo.InvariantCulture;
+        if (values.Length == 0) { Console.WriteLine($"{name,-42} {"n/a",10} {"n/a",10}"); return; }
+        bool ratio = name.TrimStart().StartsWith("ratio", StringComparison.Ordinal);
+        string f = ratio ? "0.00" : format;
+        string min = values.Min().ToString(f, inv) + (ratio ? "x" : "");
+        string med = (ratio ? values[^1] : Median(values)).ToString(f, inv) + (ratio ? "x" : "");
+        if (ratio) min = values[0].ToString(f, inv) + "x";
+        Console.WriteLine($"{name,-42} {min,10} {med,10}");
+    }
+
+    static double Median(double[] v)
+    {
+        var s = (double[])v.Clone();
+        Array.Sort(s);
+        return s.Length % 2 == 1 ? s[s.Length / 2] : (s[s.Length / 2 - 1] + s[s.Length / 2]) / 2;
+    }
+
+    static string Load()
+    {
+        try { return string.Join(", ", File.ReadAllText("/proc/loadavg").Split(' ').Take(3)); }
+        catch (IOException) { return "unknown"; }
+    }
+}

@@ -1,0 +1,77 @@
+using System.Diagnostics;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JWorld = Jitter2.World;
+
+/// <summary>
+/// The floor under the game's physics step: Jitter2 alone, with no engine around it, stepping a ball and twelve
+/// kinematic capsules on a floor once per step, with the world settings the engine uses. The capsules run the
+/// circles the footballers run in the engine's own physics bench and the ball is kicked every second, so
+/// contacts begin and end all the time. What the game's step costs beyond this is the engine's and the game's.
+/// </summary>
+public static class FloorBench
+{
+    public const float Dt = 0.02f;
+    public const int WarmSteps = 30000, Steps = 10000;
+
+    public static double Run()
+    {
+        var world = new JWorld { Gravity = new JVector(0, -9.81f, 0), AllowDeactivation = false, SubstepCount = 2 };
+        var floor = world.CreateRigidBody();
+        floor.AddShape(new BoxShape(80, 1, 120));
+        floor.Position = new JVector(0, -0.5f, 0);
+        floor.MotionType = MotionType.Static;
+
+        var ball = world.CreateRigidBody();
+        ball.AddShape(new SphereShape(0.11f));
+        ball.Position = new JVector(0, 0.11f, 0);
+        ball.SetMassInertia(6f);
+        ball.Restitution = 0.55f;
+        ball.Friction = 0.4f;
+
+        var men = new RigidBody[12];
+        for (int i = 0; i < men.Length; i++)
+        {
+            var m = world.CreateRigidBody();
+            m.AddShape(new CapsuleShape(0.35f, 1.1f));
+            m.MotionType = MotionType.Kinematic;
+            m.Position = Where(i, 0f);
+            men[i] = m;
+        }
+
+        long step = 0;
+        long Play(int steps)
+        {
+            long ticks = 0;
+            for (int s = 0; s < steps; s++, step++)
+            {
+                float t = step * Dt;
+                // Each capsule is swept to where it runs next, as the engine sweeps a kinematic body.
+                for (int i = 0; i < men.Length; i++) men[i].Velocity = (Where(i, t + Dt) - men[i].Position) * (1f / Dt);
+                if (step % 50 == 0)
+                {
+                    if (ball.Position.LengthSquared() > 400f) { ball.Position = new JVector(0, 0.11f, 0); ball.Velocity = JVector.Zero; }
+                    float k = (step / 50) % 4;
+                    ball.Velocity += new JVector(40 - 20 * k, 10 + 10 * k, 30 - 15 * k) * (1f / 6f);
+                }
+                long t0 = Stopwatch.GetTimestamp();
+                world.Step(Dt, false);
+                ticks += Stopwatch.GetTimestamp() - t0;
+            }
+            return ticks;
+        }
+
+        Play(WarmSteps);
+        long measured = Play(Steps);
+        world.Dispose();
+        return measured * 1e6 / Stopwatch.Frequency / Steps;
+    }
+
+    /// <summary>Where capsule i stands at time t: a circle through the middle of the pitch at about 6 m/s.</summary>
+    static JVector Where(int i, float t)
+    {
+        float a = t * 0.8f + i * 0.52f;
+        return new JVector(MathF.Cos(a) * 7f + (i - 6) * 0.5f, 0.9f, MathF.Sin(a) * 7f);
+    }
+}
