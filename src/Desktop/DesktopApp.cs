@@ -212,7 +212,8 @@ public sealed class DesktopApp
             if (firstFrameSeconds < 0)
             {
                 firstFrameSeconds = StartupClock.Seconds();
-                Engine.Debug.Log($"first frame drawn {firstFrameSeconds:0.000} s after the process started");
+                Engine.Debug.Log($"first frame drawn {firstFrameSeconds:0.000} s after the process started (its tick {Stopwatch.GetElapsedTime(t0, t1).TotalSeconds:0.000} s, " +
+                    $"3D {Stopwatch.GetElapsedTime(t1, t2).TotalSeconds:0.000} s, UI {Stopwatch.GetElapsedTime(t2, t3).TotalSeconds:0.000} s, shown {Stopwatch.GetElapsedTime(t3).TotalSeconds:0.000} s)");
             }
             bench?.Parts(frame, t0, t1, t2, t3, Stopwatch.GetTimestamp());
             if (benching && frame >= limit + 1) break;
