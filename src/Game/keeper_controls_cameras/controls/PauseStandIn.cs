@@ -27,6 +27,13 @@ public class PauseStandIn : Component
         var hint = new GameObject("Hint", root.transform);
         hint.AddComponent<RectTransform>(r => { r.anchoredPosition = new Vector2(0, 60); r.sizeDelta = new Vector2(600, 50); });
         hint.AddComponent<Text>(t => { t.text = "Esc / P or click to resume"; t.fontSize = 26; });
+        var replay = MatchRecording.SavedLine();
+        if (replay != null)
+        {
+            var line = new GameObject("ReplayLine", root.transform);
+            line.AddComponent<RectTransform>(r => { r.anchoredPosition = new Vector2(0, 110); r.sizeDelta = new Vector2(1200, 40); });
+            line.AddComponent<Text>(t => { t.text = replay; t.fontSize = 20; });
+        }
         current = root.AddComponent<PauseStandIn>();
         current.openedFrame = Time.frameCount;
         root.GetComponent<Button>().onClick.AddListener(current.Resume);
