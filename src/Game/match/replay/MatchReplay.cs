@@ -97,7 +97,7 @@ public static class MatchReplay
     /// Recording ends at full time or after <paramref name="maxFrames"/>.
     /// </summary>
     public static (MatchRecord record, ReplayFile file) Record(int seed, int? length, Func<int, float> frameDelta, int maxFrames,
-        Action<GameObject, ScriptedInput>? player = null, Action<GameObject>? watchToo = null)
+        Action<GameObject, ScriptedInput>? player = null, Action<GameObject>? watchToo = null, Action? setup = null)
     {
         string dir = Path.Combine(Path.GetTempPath(), "football-record", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
@@ -111,6 +111,7 @@ public static class MatchReplay
             GameHost.ResetStatics();
             if (length is int g) Prefs.SetInt(PrefKeys.GamePlayTimeCounter, g);
             MatchSimulator.PrepareQuickMatch(seed);
+            setup?.Invoke();
             GameHost.RegisterScenes();
             var recorder = MatchRecording.Install(host.input, Axes, Buttons, seed);
 
