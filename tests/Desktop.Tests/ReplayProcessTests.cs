@@ -82,25 +82,31 @@ public sealed class ReplayProcessTests : IDisposable
         }
     }
 
-    [Theory]
-    [InlineData(66)]
-    public void A_match_with_goals_both_ways_a_corner_a_throw_in_and_a_power_kick_replays_in_a_new_process(int seed)
+    [Fact]
+    public void A_match_with_goals_both_ways_a_corner_a_throw_in_and_a_power_kick_replays_in_a_new_process()
     {
         Debug.WriteToConsole = false;
-        Happenings seen = null!;
-        var (played, file) = MatchReplay.Record(seed, length: 1, WindowFrames(), maxFrames: 60 * 900,
-            player: (rig, input) =>
-            {
-                rig.AddComponent<HumanBot>(b => b.input = input);
-                rig.AddComponent<PowerKicker>(k => k.input = input);
-            },
-            watchToo: rig => seen = rig.AddComponent<Happenings>(),
-            setup: () => GameConstants.setPowerKickRemaining(30));
-        Assert.True(played.finished, "the recorded match did not reach full time");
-        Assert.True(played.scoreHuman > 0 && played.scoreComputer > 0, $"goals {played.scoreHuman}-{played.scoreComputer}: not both sides scored");
-        Assert.True(seen.phases.Contains(CoreGame.InGameState.CORNER_CHASING), "no corner");
-        Assert.True(seen.phases.Contains(CoreGame.InGameState.THROW_IN_CHASING), "no throw-in");
-        Assert.True(seen.powerShots > 0, "no shot with a power kick");
+        // Play changes as the game does; the first seed from here whose match has all of it is the one replayed.
+        MatchRecord played = null;
+        ReplayFile file = null;
+        var tried = new List<string>();
+        for (int seed = 60; seed < 100 && file == null; seed++)
+        {
+            Happenings seen = null!;
+            var (r, f) = MatchReplay.Record(seed, length: 1, WindowFrames(), maxFrames: 60 * 900,
+                player: (rig, input) =>
+                {
+                    rig.AddComponent<HumanBot>(b => b.input = input);
+                    rig.AddComponent<PowerKicker>(k => k.input = input);
+                },
+                watchToo: rig => seen = rig.AddComponent<Happenings>(),
+                setup: () => GameConstants.setPowerKickRemaining(30));
+            bool corner = seen.phases.Contains(CoreGame.InGameState.CORNER) || seen.phases.Contains(CoreGame.InGameState.CORNER_DOING),
+                throwIn = seen.phases.Contains(CoreGame.InGameState.THROW_IN) || seen.phases.Contains(CoreGame.InGameState.THROW_IN_DOING);
+            tried.Add($"seed {seed}: {r.scoreHuman}-{r.scoreComputer}, corner {corner}, throw-in {throwIn}, power shots {seen.powerShots}");
+            if (r.finished && r.scoreHuman > 0 && r.scoreComputer > 0 && corner && throwIn && seen.powerShots > 0) (played, file) = (r, f);
+        }
+        Assert.True(file != null, "no match had goals both ways, a corner, a throw-in and a power kick:\n" + string.Join("\n", tried));
         string path = Path.Combine(dir.FullName, "busy.fbreplay");
         file.Save(path);
 

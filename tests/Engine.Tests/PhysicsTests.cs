@@ -423,6 +423,37 @@ public sealed class PhysicsTests : PhysicsTest
         Assert.InRange(ball.transform.position.Y, -1f + 0.1f, -1f + 0.12f);
     }
 
+    // Each change takes the floor from under a resting ball and the trigger volume off a standing man, only
+    // by changing a transform above them: nothing of theirs is touched.
+    [Theory]
+    [InlineData("parent moved")]
+    [InlineData("grandparent moved")]
+    [InlineData("parent shrunk")]
+    [InlineData("reparented")]
+    public void A_change_up_the_tree_moves_static_colliders_and_trigger_volumes(string change)
+    {
+        var grand = new GameObject("grand");
+        var parent = new GameObject("parent", grand.transform);
+        var floor = new GameObject("floor", new Vector3(0, -0.5f, 0), parent.transform);
+        floor.AddComponent<BoxCollider>(b => b.size = new Vector3(200, 1, 200));
+        var volume = new GameObject("volume", new Vector3(0, 1, 0), parent.transform);
+        volume.AddComponent<BoxCollider>(b => { b.isTrigger = true; b.size = new Vector3(2, 2, 2); });
+        var man = Footballer(new Vector3(0.7f, 0, 0), "man");
+        var log = man.AddComponent<Recorder>();
+        var ball = Ball(new Vector3(5, 0.11f, 0), bounciness: 0f);
+        Steps(10);
+        Assert.Contains(log.Of("tenter"), e => e.other == "volume");
+        Assert.InRange(ball.transform.position.Y, 0.1f, 0.12f);
+
+        if (change == "parent moved") parent.transform.position = new Vector3(0, -3, 0);
+        else if (change == "grandparent moved") grand.transform.position = new Vector3(0, -3, 0);
+        else if (change == "parent shrunk") parent.transform.localScale = new Vector3(0.01f, 1, 0.01f);
+        else parent.transform.SetParent(new GameObject("other", new Vector3(0, -3, 0)).transform, false);
+        Steps(50);
+        Assert.Contains(log.Of("texit"), e => e.other == "volume");
+        Assert.True(ball.transform.position.Y < -1f, $"the ball should have dropped, y={ball.transform.position.Y}");
+    }
+
     [Fact]
     public void TiltedKeeperCapsuleBlocksARollingBall()
     {

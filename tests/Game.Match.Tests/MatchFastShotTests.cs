@@ -16,7 +16,7 @@ public class MatchFastShotTests : MatchTest
     const float HardestShot = 36.1f;
     const float Dt = 0.02f;
 
-    public enum Target { Post, Crossbar, BackNet, SideNetFromOutside, Keeper }
+    public enum Target { Post, PostAlongTheGround, Crossbar, BackNet, SideNetFromOutside, Keeper }
 
     public static IEnumerable<object[]> Shots()
     {
@@ -34,6 +34,8 @@ public class MatchFastShotTests : MatchTest
         {
             // Straight at the right post's middle, and at the crossbar's, from the pitch.
             Target.Post => (new Vector3(GoalHalfWidth, GoalHeight / 2f, z - PostRadius), Vector3.UnitZ, z + PostRadius),
+            // Rolling along the grass into the foot of the post.
+            Target.PostAlongTheGround => (new Vector3(GoalHalfWidth, BallRadius, z - PostRadius), Vector3.UnitZ, z + PostRadius),
             Target.Crossbar => (new Vector3(0f, GoalHeight, z - PostRadius), Vector3.UnitZ, z + PostRadius),
             // From inside the goal at the spring in front of the back net: it must stay in the goal.
             Target.BackNet => (new Vector3(0f, GoalHeight / 2f, z + GoalDepth - NetThickness - 1.5f * SpringThickness), Vector3.UnitZ, z + GoalDepth),

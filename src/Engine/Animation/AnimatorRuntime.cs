@@ -720,8 +720,8 @@ internal sealed class AnimatorRuntime
         {
             var t = bones[b];
             if (t == null || t.gameObject.destroyed) continue;
-            t.localPosition = curPos[b];
-            t.localRotation = curRot[b];
+            // A bone the clips leave where it is is not written (nor marked as moved).
+            t.SetLocalPoseIfChanged(curPos[b], Quaternion.Normalize(curRot[b]));
         }
     }
 

@@ -12,7 +12,27 @@ public sealed class Transform
     Quaternion _localRotation = Quaternion.Identity;
     Vector3 _localScale = Vector3.One;
 
-    internal Transform(GameObject owner) => gameObject = owner;
+    /// <summary>
+    /// When this transform's own pose or parent last changed, on one clock that only runs forward: a world pose
+    /// worked out at clock value t still holds while no transform up the chain has a stamp after t.
+    /// </summary>
+    internal long stamp;
+    internal static long clock;
+
+    internal Transform(GameObject owner) { gameObject = owner; stamp = ++clock; }
+
+    void Touch() => stamp = ++clock;
+
+    /// <summary>The latest stamp of this transform and its ancestors: a world pose taken since then is still right.</summary>
+    internal long ChainStamp
+    {
+        get
+        {
+            long s = stamp;
+            for (var t = _parent; t != null; t = t._parent) if (t.stamp > s) s = t.stamp;
+            return s;
+        }
+    }
 
     public string name { get => gameObject.name; set => gameObject.name = value; }
     public string tag { get => gameObject.tag; set => gameObject.tag = value; }
@@ -25,21 +45,21 @@ public sealed class Transform
     public void SetAsLastSibling() { if (_parent != null) { _parent._children.Remove(this); _parent._children.Add(this); } }
     public void SetAsFirstSibling() { if (_parent != null) { _parent._children.Remove(this); _parent._children.Insert(0, this); } }
 
-    public Vector3 localPosition { get => _localPosition; set => _localPosition = value; }
-    public Quaternion localRotation { get => _localRotation; set => _localRotation = Quaternion.Normalize(value); }
-    public Vector3 localScale { get => _localScale; set => _localScale = value; }
-    public Vector3 localEulerAngles { get => Mathx.ToEuler(_localRotation); set => _localRotation = Mathx.Euler(value); }
+    public Vector3 localPosition { get => _localPosition; set { _localPosition = value; Touch(); } }
+    public Quaternion localRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); Touch(); } }
+    public Vector3 localScale { get => _localScale; set { _localScale = value; Touch(); } }
+    public Vector3 localEulerAngles { get => Mathx.ToEuler(_localRotation); set { _localRotation = Mathx.Euler(value); Touch(); } }
 
     public Vector3 position
     {
         get => _parent == null ? _localPosition : _parent.TransformPoint(_localPosition);
-        set => _localPosition = _parent == null ? value : _parent.InverseTransformPoint(value);
+        set { _localPosition = _parent == null ? value : _parent.InverseTransformPoint(value); Touch(); }
     }
 
     public Quaternion rotation
     {
         get => _parent == null ? _localRotation : Quaternion.Normalize(_parent.rotation * _localRotation);
-        set => _localRotation = _parent == null ? Quaternion.Normalize(value) : Quaternion.Normalize(Quaternion.Inverse(_parent.rotation) * value);
+        set { _localRotation = _parent == null ? Quaternion.Normalize(value) : Quaternion.Normalize(Quaternion.Inverse(_parent.rotation) * value); Touch(); }
     }
 
     public Vector3 eulerAngles { get => Mathx.ToEuler(rotation); set => rotation = Mathx.Euler(value); }
@@ -51,6 +71,15 @@ public sealed class Transform
     public Vector3 up { get => Vector3.Transform(Mathx.Up, rotation); set => rotation = Mathx.FromToRotation(Mathx.Up, value); }
 
     public void SetPositionAndRotation(Vector3 pos, Quaternion rot) { position = pos; rotation = rot; }
+
+    /// <summary>Set the local pose (the rotation already of unit length) unless it is that already.</summary>
+    internal void SetLocalPoseIfChanged(Vector3 p, Quaternion unitRotation)
+    {
+        if (p == _localPosition && unitRotation == _localRotation) return;
+        _localPosition = p;
+        _localRotation = unitRotation;
+        Touch();
+    }
 
     /// <summary>Local point to world point (scale, rotation and translation of every ancestor).</summary>
     public Vector3 TransformPoint(Vector3 p)
@@ -135,12 +164,14 @@ public sealed class Transform
         if (worldPositionStays) { wp = position; wr = rotation; ws = lossyScale; }
         _parent?._children.Remove(this);
         _parent = newParent;
+        Touch();
         newParent?._children.Add(this);
         if (worldPositionStays)
         {
             position = wp; rotation = wr;
             var ps = _parent?.lossyScale ?? Vector3.One;
             _localScale = DivideScale(ws, ps);
+            Touch();
         }
         gameObject.OnParentChanged();
     }
@@ -183,6 +214,7 @@ public sealed class Transform
     {
         _parent?._children.Remove(this);
         _parent = null;
+        Touch();
     }
 
     public Matrix4x4 localToWorldMatrix

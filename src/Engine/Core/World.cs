@@ -10,6 +10,8 @@ public static class World
 {
     static readonly List<GameObject> objects = new();
     static readonly List<Component> components = new();
+    // Per hook, the components that override it, in creation order: each pass walks only its own.
+    static readonly List<Component> stepHooks = new(), frameHooks = new(), lateFrameHooks = new();
     static readonly List<Component> pendingStart = new();
     static readonly List<Component> pendingWake = new();
     static readonly List<GameObject> pendingDestroy = new();
@@ -45,6 +47,9 @@ public static class World
         c.hooks = ComponentHooks.For(c.GetType());
         go.components.Add(c);
         components.Add(c);
+        if (c.hooks.fixedUpdate) stepHooks.Add(c);
+        if (c.hooks.update) frameHooks.Add(c);
+        if (c.hooks.lateUpdate) lateFrameHooks.Add(c);
         if (batchDepth > 0) pendingWake.Add(c);
         else Wake(c);
         return c;
@@ -258,6 +263,9 @@ public static class World
         compactNeeded = false;
         objects.RemoveAll(static o => o.destroyed);
         components.RemoveAll(static c => c.destroyed || c.gameObject.destroyed);
+        stepHooks.RemoveAll(static c => c.destroyed || c.gameObject.destroyed);
+        frameHooks.RemoveAll(static c => c.destroyed || c.gameObject.destroyed);
+        lateFrameHooks.RemoveAll(static c => c.destroyed || c.gameObject.destroyed);
         pendingStart.RemoveAll(static c => c.destroyed || c.gameObject.destroyed);
     }
 
@@ -338,12 +346,13 @@ public static class World
     /// <summary>Run one per-step or per-frame hook on every started, enabled, active component that overrides it.</summary>
     static void RunPass(Pass pass)
     {
-        int n = components.Count;
+        var list = pass switch { Pass.Step => stepHooks, Pass.Frame => frameHooks, _ => lateFrameHooks };
+        // Components added during the pass wait for the next one.
+        int n = list.Count;
         for (int i = 0; i < n; i++)
         {
-            var c = components[i];
-            bool has = pass switch { Pass.Step => c.hooks.fixedUpdate, Pass.Frame => c.hooks.update, _ => c.hooks.lateUpdate };
-            if (!has || !c.started || c.destroyed || !c.enabled || !c.gameObject.activeInHierarchy) continue;
+            var c = list[i];
+            if (!c.started || c.destroyed || !c.enabled || !c.gameObject.activeInHierarchy) continue;
             try
             {
                 switch (pass)
@@ -390,6 +399,9 @@ public static class World
         foreach (var go in objects) { go.destroyed = true; foreach (var c in go.components) c.destroyed = true; }
         objects.Clear();
         components.Clear();
+        stepHooks.Clear();
+        frameHooks.Clear();
+        lateFrameHooks.Clear();
         pendingStart.Clear();
         pendingWake.Clear();
         pendingDestroy.Clear();

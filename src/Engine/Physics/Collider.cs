@@ -37,6 +37,19 @@ public abstract class Collider : Component
     internal Vector3 worldCenter;          // pose of the shape after the step
     internal Quaternion worldRotation;
     internal Vector3 boundsMin, boundsMax;
+    internal bool boundsAreShape;          // the shape fills its bounds (a box square to the axes)
+    internal long poseStamp;               // transform clock when the world pose was last worked out (0: never)
+    internal int poseCount, poseCountSeen; // world poses worked out, and how many of them the trigger pass has seen
+    internal long placeStamp;              // transform clock when scale, body and placement were last worked out
+    internal Vector3 scale;                // the transform's lossy scale then
+    internal Rigidbody foundBody;          // the body it moves with then
+    internal int foundEpoch;               // the bodies' epoch then
+    internal bool dimsChanged;             // the geometry measured this step differs from the last
+    internal int liveStep, seenStep;       // the step it last took part in, and the last trigger pass that saw it
+    internal bool wasTrigger;              // a trigger volume in that pass
+    internal bool changedThisStep;         // moved, changed shape, part or body since that pass
+    internal Rigidbody wasBody;            // the body it moved with in the last trigger pass
+    internal int liveIndex, triggerIndex;  // places in this step's lists (the order triggers are reported in)
 
     protected internal override void OnEnable() => PhysicsSystem.Register(this);
 

@@ -25,6 +25,8 @@ internal static class PhysicsSystem
     // sweeping would hit whatever lies between at an absurd speed.
     const float KinematicJumpDistance = 0.75f;
     const int MaxSlices = 8;
+    // A fast body is sliced only when something solid lies within its path grown by this much.
+    const float PathMargin = 0.05f;
 
     static JWorld world;
     static readonly List<Rigidbody> bodies = new(64);
@@ -33,6 +35,10 @@ internal static class PhysicsSystem
     static readonly List<Collider> triggerVolumes = new(64);
     static readonly Dictionary<ulong, Collider> byShapeId = new(256);
     static int nextColliderId = 1;
+    // Moves on whenever a body joins or leaves the simulation, so a collider's remembered body is looked up again.
+    static int bodyEpoch;
+    // Counts steps; a collider taking part this step carries the count.
+    static int liveStep;
 
     struct Pair
     {
@@ -41,6 +47,8 @@ internal static class PhysicsSystem
         public ulong key;
         public Vector3 point, normal;  // normal points from b towards a
         public Vector3 relativeVelocity; // velocity of b relative to a
+        public Collider volume, other;     // trigger pairs: the trigger volume that found it, and what it found
+        public int order;                  // trigger pairs: reported in the order of the volumes, then of what they found
     }
 
     static List<Pair> contacts = new(64), prevContacts = new(64);
@@ -71,6 +79,7 @@ internal static class PhysicsSystem
         if (rb.registered) return;
         rb.registered = true;
         bodies.Add(rb);
+        bodyEpoch++;
     }
 
     /// <summary>Apply a switch between dynamic and kinematic at once, so velocities read right after it are right.</summary>
@@ -95,7 +104,8 @@ internal static class PhysicsSystem
         PrepareBodies(dt);
 
         BeginContacts();
-        // Jitter finds contacts once per call, so a fast body is stepped in slices short enough not to pass through a post.
+        // Jitter finds contacts once per call, so a fast body heading for something is stepped in slices short
+        // enough not to pass through a post.
         int slices = Slices(dt);
         for (int i = 0; i < slices; i++)
         {
@@ -154,6 +164,7 @@ internal static class PhysicsSystem
             {
                 if (rb.jb != null) RemoveBody(rb);
                 rb.registered = false;
+                bodyEpoch++;
                 continue;
             }
             bodies[w++] = rb;
@@ -185,6 +196,7 @@ internal static class PhysicsSystem
         ApplyMotion(rb);
         jb.AffectedByGravity = false;   // gravity is ours too, so switching it takes effect at the very next step
         rb.massDirty = true;
+        bodyEpoch++;
     }
 
     static void RemoveBody(Rigidbody rb)
@@ -194,6 +206,7 @@ internal static class PhysicsSystem
             if (ReferenceEquals(colliders[i].hostBody, rb)) Detach(colliders[i]);
         world.Remove(rb.jb);
         rb.jb = null;
+        bodyEpoch++;
     }
 
     static void ApplyMotion(Rigidbody rb)
@@ -349,6 +362,7 @@ internal static class PhysicsSystem
 
     static void SyncColliders()
     {
+        liveStep++;
         live.Clear();
         triggerVolumes.Clear();
         int w = 0;
@@ -366,14 +380,39 @@ internal static class PhysicsSystem
             bool isLive = c.isActiveAndEnabled;
             c.solid = isLive && !c.isTrigger;
             c.triggerLive = isLive && c.isTrigger;
-            c.stepBody = isLive ? FindBody(c) : null;
-            if (isLive) EnsureGeometry(c);
+            if (!isLive)
+            {
+                c.stepBody = null;
+                Detach(c);
+                continue;
+            }
+            // Scale, body and placement only change when a transform up the chain does, or a body comes or goes.
+            bool moved = c.transform.ChainStamp > c.placeStamp || c.placeStamp == 0;
+            if (moved) c.scale = c.transform.lossyScale;
+            if (moved || c.foundEpoch != bodyEpoch)
+            {
+                c.foundBody = FindBody(c);
+                c.foundEpoch = bodyEpoch;
+            }
+            c.placeStamp = Transform.clock;
+            c.stepBody = c.foundBody;
+            EnsureGeometry(c, c.scale);
             if (!c.solid) Detach(c);
-            else PlaceSolid(c);
-            if (isLive) live.Add(c);
-            if (c.triggerLive) triggerVolumes.Add(c);
+            else PlaceSolid(c, moved || c.dimsChanged);
+            RefreshPose(c);
+            c.dimsChanged = false;
+            c.liveIndex = live.Count;
+            c.liveStep = liveStep;
+            live.Add(c);
+            if (c.triggerLive) { c.triggerIndex = triggerVolumes.Count; triggerVolumes.Add(c); }
         }
         colliders.RemoveRange(w, colliders.Count - w);
+    }
+
+    /// <summary>Work out the world pose again if a transform up the chain or the geometry changed since it was last.</summary>
+    static void RefreshPose(Collider c)
+    {
+        if (c.dimsChanged || c.poseStamp == 0 || c.transform.ChainStamp > c.poseStamp) MeasurePose(c);
     }
 
     /// <summary>The nearest body up the tree that is in the simulation, or null (then the collider is static).</summary>
@@ -388,10 +427,12 @@ internal static class PhysicsSystem
     }
 
     /// <summary>Rebuild the collider's geometry if its sizes changed; a new centre or axis only moves it (see PlaceSolid).</summary>
-    static void EnsureGeometry(Collider c)
+    static void EnsureGeometry(Collider c, Vector3 scale)
     {
-        var d = c.MeasureDims(c.transform.lossyScale);
+        var d = c.MeasureDims(scale);
         bool same = c.inner != null && d.SameSize(c.dims);
+        // Kept until the next step has placed the shape and worked out its pose (a ray may measure it first).
+        c.dimsChanged |= !same || d.axis != c.dims.axis || d.scaledCenter != c.dims.scaledCenter;
         c.dims = d;
         if (same) return;
         // A shape on a body caches bounds and mass from its geometry, so a change builds a new one.
@@ -410,10 +451,12 @@ internal static class PhysicsSystem
     static Quaternion AxisRotation(in ShapeDims d) =>
         d.kind != ShapeKind.Capsule ? Quaternion.Identity : d.axis == 0 ? AxisX : d.axis == 2 ? AxisZ : Quaternion.Identity;
 
-    static void PlaceSolid(Collider c)
+    /// <summary>Put the solid shape on its host where the collider is; <paramref name="changed"/> says whether anything it sits by may have moved.</summary>
+    static void PlaceSolid(Collider c, bool changed)
     {
         var body = c.stepBody;
         if (c.shape != null && !ReferenceEquals(c.hostBody, body)) Detach(c);
+        if (c.shape != null && !changed) return;
         Vector3 t;
         Quaternion r;
         if (body is not null) PlacementOnBody(c, body, out t, out r);
@@ -523,15 +566,22 @@ internal static class PhysicsSystem
         c.hostBody = null;
     }
 
+    /// <summary>The simulation moved only the dynamic bodies: the poses of their colliders are worked out again.</summary>
     static void UpdateWorldPoses()
     {
-        for (int i = 0; i < live.Count; i++) MeasurePose(live[i]);
+        for (int i = 0; i < live.Count; i++)
+        {
+            var c = live[i];
+            if (IsDynamic(c.stepBody)) MeasurePose(c);
+        }
     }
 
     /// <summary>World centre, rotation and bounds of a collider from its transform as it is now.</summary>
     static void MeasurePose(Collider c)
     {
         var tr = c.transform;
+        c.poseStamp = Transform.clock;
+        c.poseCount++;
         c.worldRotation = tr.rotation * AxisRotation(c.dims);
         c.worldCenter = tr.position + Vector3.Transform(c.dims.scaledCenter, tr.rotation);
         ref readonly var d = ref c.dims;
@@ -560,6 +610,8 @@ internal static class PhysicsSystem
         }
         c.boundsMin = c.worldCenter - ext;
         c.boundsMax = c.worldCenter + ext;
+        // A box standing square to the axes fills its bounds exactly.
+        c.boundsAreShape = d.kind == ShapeKind.Box && ext.X * ext.Y * ext.Z <= d.a * d.b * d.c * 0.125f * (1f + 1e-5f);
     }
 
     // ---- materials ----
@@ -579,7 +631,7 @@ internal static class PhysicsSystem
     /// <summary>Surfaces of every body, and the thinnest part of each (for slicing fast steps).</summary>
     static void ApplySurfaces()
     {
-        for (int i = 0; i < bodies.Count; i++) { bodies[i].surfaceBounce = -1f; bodies[i].surfaceFriction = -1f; bodies[i].smallestSize = float.MaxValue; }
+        for (int i = 0; i < bodies.Count; i++) { bodies[i].surfaceBounce = -1f; bodies[i].surfaceFriction = -1f; bodies[i].smallestSize = float.MaxValue; bodies[i].reach = 0f; }
         for (int i = 0; i < live.Count; i++)
         {
             var c = live[i];
@@ -592,6 +644,13 @@ internal static class PhysicsSystem
             ref readonly var d = ref c.dims;
             float thin = d.kind == ShapeKind.Box ? MathF.Min(d.a, MathF.Min(d.b, d.c)) * 0.5f : d.a;
             rb.smallestSize = MathF.Min(rb.smallestSize, thin);
+            float round = d.kind switch
+            {
+                ShapeKind.Sphere => d.a,
+                ShapeKind.Capsule => MathF.Max(d.a, d.b * 0.5f),
+                _ => 0.5f * MathF.Sqrt(d.a * d.a + d.b * d.b + d.c * d.c),
+            };
+            rb.reach = MathF.Max(rb.reach, c.placedTranslation.Length() + round + Skin);
         }
         float threshold = Physics.bounceThreshold;
         for (int i = 0; i < bodies.Count; i++)
@@ -673,6 +732,10 @@ internal static class PhysicsSystem
         }
     }
 
+    /// <summary>
+    /// How many calls this step takes: a fast body is cut into slices of half its thinnest part when something
+    /// solid lies near its path; with nothing there, one call carries it as far as the slices would.
+    /// </summary>
     static int Slices(float dt)
     {
         int n = 1;
@@ -680,12 +743,46 @@ internal static class PhysicsSystem
         {
             var rb = bodies[i];
             if (rb.jb == null || rb.isKinematic || rb.shapeCount == 0) continue;
-            float travel = Vec.V(rb.jb.Velocity).Length() * dt;
+            Vector3 travel = Vec.V(rb.jb.Velocity) * dt;
             float size = MathF.Max(rb.smallestSize, 0.02f) * 0.5f;
-            int k = (int)MathF.Ceiling(travel / size);
-            if (k > n) n = k;
+            int k = (int)MathF.Ceiling(travel.Length() / size);
+            if (k > n && !PathClear(rb, travel, dt)) n = k;
         }
         return Math.Min(n, MaxSlices);
+    }
+
+    /// <summary>
+    /// Whether nothing solid that the body is not already touching comes near where it moves this step: the box
+    /// around its path, grown by its reach, against every other solid collider's bounds grown by that
+    /// collider's own travel this step. Touching pairs are left out, so a ball rolling fast along the floor
+    /// is not sliced for the floor; they are still simulated, only not in slices.
+    /// </summary>
+    static bool PathClear(Rigidbody rb, Vector3 travel, float dt)
+    {
+        Vector3 start = Vec.V(rb.jb.Position), end = start + travel;
+        var grow = new Vector3(rb.reach + PathMargin);
+        Vector3 lo = Vector3.Min(start, end) - grow, hi = Vector3.Max(start, end) + grow;
+        for (int i = 0; i < live.Count; i++)
+        {
+            var c = live[i];
+            if (!c.solid || c.shape == null || ReferenceEquals(c.stepBody, rb)) continue;
+            var other = c.stepBody;
+            var own = other is null ? Vector3.Zero : new Vector3(other.stepVelocity.Length() * dt);
+            Vector3 cmin = c.boundsMin - own, cmax = c.boundsMax + own;
+            if (cmin.X > hi.X || lo.X > cmax.X || cmin.Y > hi.Y || lo.Y > cmax.Y || cmin.Z > hi.Z || lo.Z > cmax.Z) continue;
+            if (!TouchedLastStep(rb, c)) return false;
+        }
+        return true;
+    }
+
+    static bool TouchedLastStep(Rigidbody rb, Collider c)
+    {
+        for (int i = 0; i < prevContacts.Count; i++)
+        {
+            var p = prevContacts[i];
+            if ((ReferenceEquals(p.b, c) && ReferenceEquals(p.bodyA, rb)) || (ReferenceEquals(p.a, c) && ReferenceEquals(p.bodyB, rb))) return true;
+        }
+        return false;
     }
 
     static Vector3 VelocityAt(Rigidbody rb, Vector3 point, bool atStepStart)
@@ -774,31 +871,83 @@ internal static class PhysicsSystem
 
     // ---- triggers ----
 
+    static readonly List<Collider> changed = new(64);
+    static readonly Comparison<Pair> byOrder = static (x, y) => x.order.CompareTo(y.order);
+
+    /// <summary>
+    /// Which colliders overlap a trigger volume now. A pair where neither side moved, changed shape or changed
+    /// its part since the last step keeps the answer it had; only pairs with a side that changed are tested.
+    /// </summary>
     static void GatherOverlaps()
     {
         (overlaps, prevOverlaps) = (prevOverlaps, overlaps);
         (overlapIndex, prevOverlapIndex) = (prevOverlapIndex, overlapIndex);
         overlaps.Clear();
         overlapIndex.Clear();
+
+        changed.Clear();
+        for (int i = 0; i < live.Count; i++)
+        {
+            var c = live[i];
+            bool same = c.seenStep == liveStep - 1 && c.poseCount == c.poseCountSeen && c.wasTrigger == c.triggerLive && ReferenceEquals(c.wasBody, c.stepBody);
+            c.changedThisStep = !same;
+            if (!same) changed.Add(c);
+        }
+
+        for (int i = 0; i < prevOverlaps.Count; i++)
+        {
+            var p = prevOverlaps[i];
+            if (!IsLive(p.volume) || !IsLive(p.other) || p.volume.changedThisStep || p.other.changedThisStep) continue;
+            p.order = Order(p.volume, p.other);
+            overlapIndex[p.key] = overlaps.Count;
+            overlaps.Add(p);
+        }
+
         for (int i = 0; i < triggerVolumes.Count; i++)
         {
             var t = triggerVolumes[i];
-            for (int j = 0; j < live.Count; j++)
-            {
-                var c = live[j];
-                if (ReferenceEquals(c, t)) continue;
-                if (c.triggerLive && c.physicsId < t.physicsId) continue;  // a trigger pair is looked at once
-                if (t.stepBody is null && c.stepBody is null) continue;     // two static things never meet
-                if (ReferenceEquals(t.stepBody, c.stepBody)) continue;      // parts of one body
-                if (!BoundsOverlap(t, c) || !ShapesOverlap(t, c)) continue;
-                var (a, b) = t.physicsId < c.physicsId ? (t, c) : (c, t);
-                ulong key = PairKey(a, b);
-                if (overlapIndex.ContainsKey(key)) continue;
-                overlapIndex[key] = overlaps.Count;
-                overlaps.Add(new Pair { a = a, b = b, bodyA = a.stepBody, bodyB = b.stepBody, key = key });
-            }
+            // A volume that changed meets everything; one that did not, only what changed.
+            var candidates = t.changedThisStep ? live : changed;
+            for (int j = 0; j < candidates.Count; j++) TestOverlap(t, candidates[j]);
+        }
+        if (overlaps.Count > 1) overlaps.Sort(byOrder);
+        for (int i = 0; i < overlaps.Count; i++) overlapIndex[overlaps[i].key] = i;
+
+        for (int i = 0; i < live.Count; i++)
+        {
+            var c = live[i];
+            c.poseCountSeen = c.poseCount;
+            c.wasTrigger = c.triggerLive;
+            c.wasBody = c.stepBody;
+            c.seenStep = liveStep;
         }
     }
+
+    static void TestOverlap(Collider t, Collider c)
+    {
+        if (ReferenceEquals(c, t)) return;
+        if (c.triggerLive && c.physicsId < t.physicsId) return;  // a trigger pair is looked at once
+        if (t.stepBody is null && c.stepBody is null) return;     // two static things never meet
+        if (ReferenceEquals(t.stepBody, c.stepBody)) return;      // parts of one body
+        if (!BoundsOverlap(t, c)) return;
+        // Wholly inside an upright box the shapes surely meet, with no need to test them.
+        if (!Inside(c, t) && !Inside(t, c) && !ShapesOverlap(t, c)) return;
+        var (a, b) = t.physicsId < c.physicsId ? (t, c) : (c, t);
+        ulong key = PairKey(a, b);
+        if (overlapIndex.ContainsKey(key)) return;
+        overlapIndex[key] = overlaps.Count;
+        overlaps.Add(new Pair { a = a, b = b, bodyA = a.stepBody, bodyB = b.stepBody, key = key, volume = t, other = c, order = Order(t, c) });
+    }
+
+    static int Order(Collider volume, Collider other) => volume.triggerIndex * live.Count + other.liveIndex;
+
+    static bool IsLive(Collider c) => c.liveStep == liveStep && !c.destroyed;
+
+    static bool Inside(Collider inner, Collider box) =>
+        box.boundsAreShape &&
+        inner.boundsMin.X >= box.boundsMin.X && inner.boundsMax.X <= box.boundsMax.X &&
+        inner.boundsMin.Y >= box.boundsMin.Y && inner.boundsMax.Y <= box.boundsMax.Y &&
+        inner.boundsMin.Z >= box.boundsMin.Z && inner.boundsMax.Z <= box.boundsMax.Z;
 
     static bool BoundsOverlap(Collider a, Collider b) =>
         a.boundsMin.X <= b.boundsMax.X && b.boundsMin.X <= a.boundsMax.X &&
@@ -858,8 +1007,8 @@ internal static class PhysicsSystem
             var c = colliders[i];
             if (!c.isActiveAndEnabled || (c.isTrigger && !hitTriggers)) continue;
             if ((layerMask & (1 << (c.gameObject.layer & 31))) == 0) continue;
-            EnsureGeometry(c);
-            MeasurePose(c);
+            EnsureGeometry(c, c.transform.lossyScale);
+            RefreshPose(c);
             // Cheap reject on the bounding sphere first.
             Vector3 half = (c.boundsMax - c.boundsMin) * 0.5f;
             float reach = half.Length();

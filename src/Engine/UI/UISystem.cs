@@ -20,6 +20,8 @@ internal static class UISystem
     static GameObject hoverObj, downObj, clickObj, dragObj;
     static bool pressActive;
     static Vector2 lastPos;
+    // No pointer has shown itself yet (it has not moved, pressed or scrolled): nothing can be under it.
+    static bool pointerSeen;
 
     internal static void AddCanvas(Canvas c) { if (!canvases.Contains(c)) canvases.Add(c); }
     internal static void RemoveCanvas(Canvas c) => canvases.Remove(c);
@@ -112,7 +114,8 @@ internal static class UISystem
         bool down = Input.GetMouseButtonDown(0), up = Input.GetMouseButtonUp(0), held = Input.GetMouseButton(0);
         float wheel = Input.mouseScrollDelta;
         bool moved = pos != lastPos;
-        if (canvases.Count == 0 && !pressActive && hoverObj is null) { lastPos = pos; return; }
+        if (!pointerSeen) pointerSeen = moved || down || up || held || wheel != 0f;
+        if (!pointerSeen || (canvases.Count == 0 && !pressActive && hoverObj is null)) { lastPos = pos; return; }
 
         var hit = HitTest(pos);
         ev.position = pos;
@@ -236,6 +239,7 @@ internal static class UISystem
         rectStack.Clear();
         hoverObj = downObj = clickObj = dragObj = null;
         pressActive = false;
+        pointerSeen = false;
         lastPos = default;
         ev.dragging = false;
     }

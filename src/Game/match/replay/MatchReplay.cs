@@ -9,11 +9,14 @@ public static class MatchReplay
 {
     /// <summary>The axes and buttons a headless recording follows (the window passes its own input table's).</summary>
     public static readonly string[] Axes = { TouchJoystick.HorizontalAxis, TouchJoystick.VerticalAxis };
-    public static readonly string[] Buttons =
-    {
-        HudButtonListener.PassButton, HudButtonListener.ShootButton, HudButtonListener.SprintButton, HudButtonListener.PowerButton,
-        HudButtonListener.PauseButton, HudButtonListener.CameraButton, HudButtonListener.SkipButton, RoundUpMenuListener.SubmitButton,
-    };
+    /// <summary>Every named button of the match's controls (each "…Button" name of the controls), and the screens' submit.</summary>
+    public static readonly string[] Buttons = typeof(HudButtonListener)
+        .GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)
+        .Where(f => f.IsLiteral && f.FieldType == typeof(string) && f.Name.EndsWith("Button", StringComparison.Ordinal))
+        .Select(f => (string)f.GetRawConstantValue()!)
+        .Append(RoundUpMenuListener.SubmitButton)
+        .Distinct()
+        .ToArray();
 
     /// <summary>
     /// Put the game where the recorded match starts, with the recorded frames as its input. The world must
