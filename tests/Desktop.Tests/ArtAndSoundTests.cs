@@ -17,18 +17,14 @@ public class ArtAndSoundTests : IDisposable
 
     public void Dispose() => Resources.Clear();
 
+    // Team flags and kits are checked team by team in the team-art tests; these are the rest.
     [Fact]
-    public void Every_team_of_the_catalogue_has_a_flag_and_a_kit()
+    public void The_pitch_ball_shadow_and_icon_textures_are_registered()
     {
         ArtLibrary.RegisterAll();
-        var teams = ControllerScript.AmericanTeams.Concat(ControllerScript.AfricanTeams).Concat(ControllerScript.OceanicTeams)
-            .Concat(ControllerScript.AsianTeams).Concat(ControllerScript.EuropianTeams).Concat(ControllerScript.LeagueTeams)
-            .Concat(ControllerScript.getArrayOfTopInternationalTeams).Distinct().ToList();
-        Assert.True(teams.Count > 40);
-        var missing = teams.Where(t => Resources.Load<Texture2D>("Flags/" + t) == null || Resources.Load<Texture2D>("Uniforms/" + t) == null).ToList();
-        Assert.Empty(missing);
-        foreach (var name in new[] { "Pitch", "GoalNet", "Shadows/Blob", "Ball", "Icons/pass", "Icons/shoot", "Icons/sprint", "Icons/power", "Icons/pause" })
-            Assert.NotNull(Resources.Load<Texture2D>(name));
+        foreach (var name in new[] { "Pitch", "GoalNet", "Shadows/Blob", "Ball", "White", "Icons/pass", "Icons/shoot", "Icons/sprint", "Icons/power",
+                     "Icons/pause", "Icons/play", "Icons/back", "Icons/tackle", "Icons/coin", "Icons/circle", "Icons/ball" })
+            Assert.True(Resources.Load<Texture2D>(name) != null, $"no texture '{name}'");
     }
 
     [Fact]

@@ -75,6 +75,8 @@ public class InputMapTests
     [InlineData(KeyboardKey.P, "Pause")]
     [InlineData(KeyboardKey.C, "CameraView")]
     [InlineData(KeyboardKey.Enter, "Skip")]
+    [InlineData(KeyboardKey.E, "SwitchPlayer")]
+    [InlineData(KeyboardKey.Tab, "SwitchPlayer")]
     public void Keys_press_their_named_buttons(KeyboardKey key, string button)
     {
         var dev = new FakeDevices();
@@ -141,5 +143,92 @@ public class InputMapTests
         Assert.All(InputMap.Buttons, b => Assert.NotEmpty(b.bindings));
         var keys = InputMap.Keys.Select(k => k.key).ToList();
         Assert.Equal(keys.Count, keys.Distinct().Count());
+    }
+    [Fact]
+    public void The_left_shoulder_button_switches_player()
+    {
+        var dev = new FakeDevices();
+        var input = new DesktopInput(dev);
+        dev.pad.Add(GamepadButton.LeftTrigger1);
+        input.Poll();
+        Assert.True(input.GetButton("SwitchPlayer"));
+    }
+
+    static void Act(FakeDevices dev, string what)
+    {
+        switch (what)
+        {
+            case "key": dev.keys.Add(KeyboardKey.W); break;
+            case "-key": dev.keys.Remove(KeyboardKey.W); break;
+            case "pad": dev.pad.Add(GamepadButton.RightFaceDown); break;
+            case "-pad": dev.pad.Remove(GamepadButton.RightFaceDown); break;
+            case "stick": dev.axes[GamepadAxis.LeftX] = 0.9f; break;
+            case "nudge": dev.axes[GamepadAxis.LeftX] = 0.1f; break;   // inside the dead zone
+            case "click": dev.mouse.Add((int)MouseButton.Left); break;
+            case "-click": dev.mouse.Remove((int)MouseButton.Left); break;
+            case "jiggle": dev.mousePos += new Vector2(3, 2); break;
+            case "sweep": for (int i = 0; i < 4; i++) dev.mousePos += new Vector2(9, 4); break;
+            default: throw new ArgumentException(what);
+        }
+    }
+
+    // device changes in turn (one poll after each) → the device named after each poll
+    [Theory]
+    [InlineData("jiggle", "None")]
+    [InlineData("key click", "Keyboard Pointer")]
+    [InlineData("click pad", "Pointer Gamepad")]
+    [InlineData("pad stick -pad key", "Gamepad Gamepad Gamepad Keyboard")]
+    [InlineData("key nudge", "Keyboard Keyboard")]
+    // A key held down while the mouse is taken up does not take the device back.
+    [InlineData("key click -click", "Keyboard Pointer Pointer")]
+    // A small jiggle is not the mouse taken up; moving it on is.
+    [InlineData("key jiggle jiggle", "Keyboard Keyboard Keyboard")]
+    public void The_device_used_last_is_the_one_that_went_into_use(string acts, string devices)
+    {
+        var dev = new FakeDevices { mousePos = new Vector2(300, 300) };
+        var input = new DesktopInput(dev);
+        input.Poll();
+        input.Poll();
+        var seen = new List<string>();
+        foreach (var a in acts.Split(' ')) { Act(dev, a); input.Poll(); seen.Add(input.LastDevice.ToString()); }
+        Assert.Equal(devices, string.Join(" ", seen));
+    }
+
+    [Fact]
+    public void The_jump_from_the_corner_to_the_real_place_at_start_is_no_mouse_use()
+    {
+        // The window reports the corner first, then where the mouse really is.
+        var dev = new FakeDevices { mousePos = Vector2.Zero };
+        var input = new DesktopInput(dev);
+        input.Poll();
+        dev.mousePos = new Vector2(640, 360);
+        for (int i = 0; i < 3; i++) input.Poll();
+        Assert.Equal(InputDevice.None, input.LastDevice);
+        for (int i = 0; i < 5; i++) { dev.mousePos += new Vector2(8, 3); input.Poll(); }
+        Assert.Equal(InputDevice.Pointer, input.LastDevice);
+    }
+
+    [Fact]
+    public void A_mouse_moved_on_across_polls_takes_over_from_the_keys_and_suspended_input_changes_nothing()
+    {
+        var dev = new FakeDevices { mousePos = new Vector2(300, 300) };
+        var input = new DesktopInput(dev);
+        input.Poll();
+        dev.keys.Add(KeyboardKey.Left);
+        input.Poll();
+        Assert.Equal(InputDevice.Keyboard, input.LastDevice);
+        for (int i = 0; i < 6; i++) { dev.mousePos += new Vector2(6, 0); input.Poll(); }
+        Assert.Equal(InputDevice.Pointer, input.LastDevice);
+
+        input.Suspended = true;
+        dev.keys.Clear();
+        input.Poll();
+        dev.keys.Add(KeyboardKey.Left);
+        input.Poll();
+        Assert.Equal(InputDevice.Pointer, input.LastDevice);
+        input.Suspended = false;
+        input.Poll();
+        // Back in focus, a key already down counts as newly used.
+        Assert.Equal(InputDevice.Keyboard, input.LastDevice);
     }
 }

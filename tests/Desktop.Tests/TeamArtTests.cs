@@ -30,7 +30,9 @@ public class TeamArtTests : IDisposable
     {
         var kitRows = new HashSet<string>();
         foreach (var k in KitTable.All) kitRows.Add(k.name);
-        foreach (var team in EveryTeam())
+        var teams = EveryTeam().Distinct().ToList();
+        Assert.True(teams.Count > 40, $"only {teams.Count} teams catalogued");
+        foreach (var team in teams)
         {
             Assert.True(FlagTable.Find(team) != null, $"no flag row for '{team}'");
             Assert.True(kitRows.Contains(team), $"no kit row for '{team}'");

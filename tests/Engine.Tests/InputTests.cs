@@ -138,4 +138,60 @@ public sealed class InputTests : EngineTest
         host.Frame();
         Assert.True(Input.GetButtonUp("Tackle"));
     }
+    void Act(string what)
+    {
+        switch (what)
+        {
+            case "key": host.input.TapKey(KeyCode.A); break;
+            case "button": host.input.TapButton("Pass"); break;
+            case "pad": host.input.TapKey(KeyCode.JoystickButton3); break;
+            case "click": host.input.Click(new Vector2(100, 100)); break;
+            case "mousekey": host.input.SetKey(KeyCode.Mouse1, true); break;
+            case "move": host.input.MovePointer(host.input.PointerPosition + new Vector2(5, 0)); break;
+            case "wheel": host.input.Scroll(1f); break;
+            case "hold": host.input.SetKey(KeyCode.S, true); break;
+            case "idle": break;
+            default: throw new ArgumentException(what);
+        }
+        host.RunFrames(2);
+    }
+
+    // what the player does in turn → the device the facade names after each
+    [Theory]
+    [InlineData("idle", "None")]
+    [InlineData("key click", "Keyboard Pointer")]
+    [InlineData("click button", "Pointer Keyboard")]
+    [InlineData("pad move", "Gamepad Pointer")]
+    [InlineData("wheel pad", "Pointer Gamepad")]
+    [InlineData("mousekey key", "Pointer Keyboard")]
+    // A key still held is no new use: the mouse taken up afterwards stays the device.
+    [InlineData("hold move idle", "Keyboard Pointer Pointer")]
+    public void TheFacadeNamesTheDeviceUsedLast(string acts, string devices)
+    {
+        host.Frame();
+        // A named button is followed once something reads it, as the game's controls do.
+        Input.GetButton("Pass");
+        var seen = new List<string>();
+        foreach (var a in acts.Split(' ')) { Act(a); seen.Add(Input.lastDevice.ToString()); }
+        Assert.Equal(devices, string.Join(" ", seen));
+    }
+
+    [Fact]
+    public void ADeviceTheSourceNamesWinsAndAResetForgetsIt()
+    {
+        host.input.LastDevice = InputDevice.Gamepad;
+        Act("click");
+        Assert.Equal(InputDevice.Gamepad, Input.lastDevice);
+        // A source that names no device yet is believed too: the pointer moving is not judged.
+        host.input.LastDevice = InputDevice.None;
+        Act("move");
+        Assert.Equal(InputDevice.None, Input.lastDevice);
+        host.input.LastDevice = null;
+        Act("idle");
+        Assert.Equal(InputDevice.None, Input.lastDevice);
+        Act("key");
+        Assert.Equal(InputDevice.Keyboard, Input.lastDevice);
+        Input.Reset();
+        Assert.Equal(InputDevice.None, Input.lastDevice);
+    }
 }

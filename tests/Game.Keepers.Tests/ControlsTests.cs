@@ -33,16 +33,81 @@ public class ControlsTests : GameTest
     }
 
     [Fact]
-    public void The_gauge_starts_empty_so_the_first_sprint_is_possible_after_five_seconds()
+    public void The_gauge_starts_full_so_the_first_sprint_is_there_at_once()
+    {
+        Fixture();
+        Assert.Equal(1f, hud.sprintBar.fillAmount);
+        Run(1f);
+        hud.sprintButtonPressed();
+        Assert.True(hud.isSprintButtonPressed);
+        host.Frame();
+        Assert.True(ControllerScript.sprintEnabled);
+    }
+
+    [Fact]
+    public void Sprint_held_before_the_run_starts_once_the_footballer_runs_and_not_after_it_is_let_go()
+    {
+        Fixture();
+        runner.SetBool("moving", false);
+        host.input.SetButton("Sprint", true);
+        host.RunFrames(20);
+        Assert.False(ControllerScript.sprintEnabled);
+        Run(1f);
+        host.RunFrames(2);
+        Assert.True(ControllerScript.sprintEnabled, "the held sprint key starts the sprint once running");
+
+        // Pressed and let go while standing: nothing waits for the run.
+        host.input.SetButton("Sprint", false);
+        host.RunUntil(() => hud.sprintCounter <= 0f, 1000);
+        runner.SetBool("moving", false);
+        host.input.SetButton("Sprint", true);
+        host.Frame();
+        host.input.SetButton("Sprint", false);
+        host.Frame();
+        Run(1f);
+        host.RunFrames(20);
+        Assert.False(ControllerScript.sprintEnabled);
+    }
+
+    [Fact]
+    public void Sprint_held_on_a_partly_recharged_gauge_does_not_start_when_it_fills()
     {
         Fixture();
         Run(1f);
-        host.RunGameSeconds(4.9f);
         hud.sprintButtonPressed();
-        Assert.False(hud.isSprintButtonPressed);
-        host.RunGameSeconds(0.15f);
+        host.RunGameSeconds(1f);
+        hud.sprintButtonReleased();
+        host.Frame();
+        Assert.True(hud.sprintCounter > 0f);
+        host.input.SetButton("Sprint", true);
+        host.RunUntil(() => hud.sprintCounter <= 0f, 1000);
+        host.RunFrames(10);
+        Assert.False(ControllerScript.sprintEnabled);
+    }
+
+    [Fact]
+    public void The_gauge_is_bright_when_full_and_darkens_as_it_runs_down()
+    {
+        Fixture();
+        Run(1f);
+        static float Brightness(Color c) => 0.3f * c.r + 0.59f * c.g + 0.11f * c.b;
+        var seen = new List<(float fill, float light)> { (hud.sprintBar.fillAmount, Brightness(hud.sprintBar.color)) };
         hud.sprintButtonPressed();
-        Assert.True(hud.isSprintButtonPressed);
+        for (int i = 0; i < 6; i++)
+        {
+            host.RunGameSeconds(0.5f);
+            seen.Add((hud.sprintBar.fillAmount, Brightness(hud.sprintBar.color)));
+        }
+        host.RunUntil(() => !ControllerScript.sprintEnabled, 1000);
+        seen.Add((hud.sprintBar.fillAmount, Brightness(hud.sprintBar.color)));
+        Assert.Equal(1f, seen[0].fill);
+        Assert.True(seen[^1].fill < 0.05f, $"the gauge ran down to {seen[^1].fill}");
+        for (int i = 1; i < seen.Count; i++)
+        {
+            Assert.True(seen[i].fill < seen[i - 1].fill);
+            Assert.True(seen[i].light < seen[i - 1].light, $"darker as it empties: {string.Join(", ", seen)}");
+        }
+        Assert.True(seen[0].light > 0.8f && seen[^1].light < 0.2f, $"bright full, dark empty: {string.Join(", ", seen)}");
     }
 
     [Fact]
@@ -233,10 +298,116 @@ public class ControlsTests : GameTest
         Assert.Null(next.overlay);
     }
 
+    void Use(string device)
+    {
+        switch (device)
+        {
+            case "click": host.input.Click(new Vector2(640, 300)); break;
+            case "move": host.input.MovePointer(host.input.PointerPosition + new Vector2(40, 25)); break;
+            case "key": host.input.TapKey(KeyCode.W); break;
+            // A gamepad button reaches the facade as a joystick key.
+            case "pad": host.input.TapKey(KeyCode.JoystickButton0); break;
+            default: throw new ArgumentException(device);
+        }
+        host.RunFrames(3);
+    }
+
+    // stored setting (0 auto, 1 always, 2 never; anything else reads as auto), devices used in turn, shown at the end
+    [Theory]
+    [InlineData(0, "", false)]
+    [InlineData(0, "click", true)]
+    [InlineData(0, "move", true)]
+    [InlineData(0, "click key", false)]
+    [InlineData(0, "click pad", false)]
+    [InlineData(0, "key pad click", true)]
+    [InlineData(1, "", true)]
+    [InlineData(1, "click key pad", true)]
+    [InlineData(2, "", false)]
+    [InlineData(2, "key click move", false)]
+    [InlineData(7, "click", true)]
+    [InlineData(7, "click key", false)]
+    public void Touch_controls_follow_the_setting_and_the_device_used_last(int stored, string devices, bool shown)
+    {
+        Prefs.SetInt(TouchControlsVisibility.ModeKey, stored);
+        Fixture();
+        foreach (var d in devices.Split(' ', StringSplitOptions.RemoveEmptyEntries)) Use(d);
+        var v = World.FindObjectOfType<TouchControlsVisibility>();
+        Assert.Equal(shown, v.touchControls.activeSelf);
+        Assert.Equal(shown, v.TouchControlsShown);
+        Assert.Equal(!shown, v.keyHud.activeSelf);
+        Assert.Equal(shown, World.FindObjectOfType<TouchJoystick>() != null);
+        // The sprint gauge stays on screen either way, under the sprint button or in the key strip.
+        Assert.True(hud.sprintBar.gameObject.activeInHierarchy);
+        var at = hud.sprintBar.GetComponent<RectTransform>().rect;
+        var want = shown ? MatchControlsBuilder.Layout.SprintGauge : MatchControlsBuilder.Layout.KeysSprintGauge;
+        Assert.Equal(want.x, at.x, 1);
+        Assert.Equal(want.y, at.y, 1);
+        Assert.Equal(stored is 0 or 1 or 2 ? (TouchControlsMode)stored : TouchControlsMode.Auto, TouchControlsVisibility.Mode);
+    }
+
+    [Fact]
+    public void The_setting_is_stored_and_a_touch_button_held_when_the_keys_hide_it_lets_go()
+    {
+        TouchControlsVisibility.Mode = TouchControlsMode.Never;
+        Prefs.Open(Prefs.FilePath);
+        Assert.Equal(TouchControlsMode.Never, TouchControlsVisibility.Mode);
+        TouchControlsVisibility.Mode = TouchControlsMode.Auto;
+
+        Fixture();
+        Use("click");
+        Use("click");  // the first click took the key overlay away
+        var shoot = MatchControlsBuilder.Layout.Shoot.center;
+        host.input.SetPointer(shoot, true);
+        host.RunFrames(3);
+        Assert.True(ball.pressiPhoneShootButton, "the on-screen shoot button is held");
+        Use("key");
+        Assert.False(ball.pressiPhoneShootButton);
+        Assert.True(ball.pressiPhoneShootButtonEnded);
+        host.input.SetPointer(shoot, false);
+    }
+
+    [Fact]
+    public void The_pause_panel_changes_the_setting_by_its_button_and_by_T_and_the_controls_follow_at_once()
+    {
+        Fixture();
+        Use("key");
+        var v = World.FindObjectOfType<TouchControlsVisibility>();
+        Assert.False(v.TouchControlsShown);
+        hud.pauseButtonClicked();
+        var panel = PauseStandIn.current;
+        host.Frame();
+        var button = GameObject.Find("TouchControlsButton");
+        var label = button.GetComponentInChildren<Text>();
+        Assert.Equal("TOUCH CONTROLS: AUTO (T)", label.text);
+
+        host.input.Click(button.GetComponent<RectTransform>().rect.center);
+        host.RunFrames(3);
+        Assert.Same(panel, PauseStandIn.current);
+        Assert.Equal(0f, Time.timeScale);
+        Assert.Equal(TouchControlsMode.Always, TouchControlsVisibility.Mode);
+        Assert.Equal("TOUCH CONTROLS: ALWAYS (T)", label.text);
+        Use("key");
+        Assert.True(v.TouchControlsShown, "always shown, even after a key");
+
+        host.input.TapKey(KeyCode.T);
+        host.RunFrames(3);
+        Assert.Equal(TouchControlsMode.Never, TouchControlsVisibility.Mode);
+        Assert.False(v.TouchControlsShown);
+        host.input.TapKey(KeyCode.T);
+        host.RunFrames(3);
+        Assert.Equal(TouchControlsMode.Auto, TouchControlsVisibility.Mode);
+        Prefs.Open(Prefs.FilePath);
+        Assert.Equal((int)TouchControlsMode.Auto, Prefs.GetInt(TouchControlsVisibility.ModeKey, -1));
+        panel.Resume();
+    }
+
     [Fact]
     public void The_joystick_deflects_the_movement_axes_and_lets_go_on_release()
     {
         Fixture();
+        // The joystick shows once the pointer is in use.
+        host.input.Click(new Vector2(640, 360));
+        host.RunFrames(2);
         var joy = World.FindObjectOfType<TouchJoystick>();
         joy.Set(new Vector2(0.5f, -1f));
         Assert.Equal(0.5f, Input.GetAxis("Horizontal"));
@@ -307,13 +478,16 @@ public class ControlsRestartTests : MatchTest
         Play();
     }
 
-    // The human team's corner at the -z end (a computer footballer put it out) and its throw-in.
+    // The human team's corner at the -z end (a computer footballer put it out) and its throw-in: the
+    // on-screen pass button, the Pass and Shoot buttons, and the game's own pass (Z) and shoot (X) keys.
     [Theory]
     [InlineData("corner", "screen")]
     [InlineData("corner", "Pass")]
     [InlineData("corner", "Shoot")]
+    [InlineData("corner", "key X")]
     [InlineData("throw-in", "screen")]
     [InlineData("throw-in", "Pass")]
+    [InlineData("throw-in", "key Z")]
     public void The_human_teams_restart_waits_for_the_controls_and_goes_with_them(string restart, string control)
     {
         Start();
@@ -327,11 +501,20 @@ public class ControlsRestartTests : MatchTest
         host.RunGameSeconds(4f);
         Assert.Equal(waiting, core.state);
 
-        var hud = HudButtonListener.share;
-        if (control == "screen") hud.passButtonPressed();
-        else host.input.SetButton(control, true);
+        Press(control, true);
         Assert.True(RunUntilState(taken, 0.3f), $"still {core.state}");
-        if (control == "screen") hud.passButtonReleased();
-        else host.input.SetButton(control, false);
+        Press(control, false);
+    }
+
+    void Press(string control, bool down)
+    {
+        var hud = HudButtonListener.share;
+        switch (control)
+        {
+            case "screen": if (down) hud.passButtonPressed(); else hud.passButtonReleased(); break;
+            case "key X": host.input.SetKey(KeyCode.X, down); break;
+            case "key Z": host.input.SetKey(KeyCode.Z, down); break;
+            default: host.input.SetButton(control, down); break;
+        }
     }
 }

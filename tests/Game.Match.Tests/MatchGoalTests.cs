@@ -88,7 +88,12 @@ public class MatchGoalTests : MatchTest
     [InlineData(CoreGame.InGameState.THROW_IN_CHASING)]
     [InlineData(CoreGame.InGameState.THROW_IN_DOING)]
     [InlineData(CoreGame.InGameState.THROW_IN_DONE)]
-    public void A_ball_entering_a_goal_during_a_throw_in_credits_nothing(CoreGame.InGameState phase)
+    [InlineData(CoreGame.InGameState.CORNER)]
+    [InlineData(CoreGame.InGameState.CORNER_CHASING)]
+    [InlineData(CoreGame.InGameState.CORNER_DOING_2)]
+    [InlineData(CoreGame.InGameState.GOAL_KICK_RUNNING)]
+    [InlineData(CoreGame.InGameState.BREAK_TIME)]
+    public void A_ball_entering_a_goal_while_the_ball_is_dead_credits_nothing(CoreGame.InGameState phase)
     {
         Boot();
         Freeze();
@@ -102,21 +107,44 @@ public class MatchGoalTests : MatchTest
         Assert.Equal(phase, core.state);
     }
 
+    // Seen in play: the ball out beside the post, a defender carries it round into the back of the net
+    // during the hold before the corner.
     [Fact]
-    public void A_goal_starts_no_corner_and_a_ball_beside_the_posts_starts_no_goal()
+    public void A_ball_carried_into_the_net_from_behind_before_a_corner_is_no_goal_and_the_corner_goes_on()
     {
         Boot();
         Freeze();
         Play();
-        ShootAt(-1);
-        host.RunGameSeconds(0.4f);
-        Assert.Equal(CoreGame.InGameState.PLAYING, core.state);
-        Assert.True(core.isGoalScored);
+        TouchAndKick(Computer(2), new Vector3(8f, 0.3f, -(GoalLineZ - 1.5f)), new Vector3(0f, 0f, -12f));
+        Assert.True(RunUntilState(CoreGame.InGameState.CORNER, 1f), "the ball never crossed the goal line");
+        host.RunGameSeconds(0.5f);
+        PlaceBall(new Vector3(0f, 0.3f, -(GoalLineZ + GoalDepth - 0.3f)));
+        host.RunGameSeconds(0.6f);
+        Assert.Equal(0, core.score_local + core.score_visiting);
+        Assert.False(core.isGoalScored);
+        Assert.False(core.goalHud.activeSelf);
+        Assert.True(RunUntilState(CoreGame.InGameState.CORNER_CHASING, 2f), $"no corner: {core.state}");
+        Assert.Equal(Tags.HumanTeam, core.candidateToThrowIn.tag);
+    }
 
-        // Just wide of the far post: out of play over the goal line, no goal.
+    // A shot into the goal is a goal and starts no corner; one just wide of the far post is out of play
+    // over the goal line, and no goal.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_goal_starts_no_corner_and_a_ball_beside_the_posts_starts_no_goal(bool onTarget)
+    {
         Boot();
         Freeze();
         Play();
+        if (onTarget)
+        {
+            ShootAt(-1);
+            host.RunGameSeconds(0.4f);
+            Assert.Equal(CoreGame.InGameState.PLAYING, core.state);
+            Assert.True(core.isGoalScored);
+            return;
+        }
         TouchAndKick(null, new Vector3(GoalHalfWidth + 0.6f, 0.5f, -(GoalLineZ - 5f)), new Vector3(0f, 0.5f, -16f));
         Assert.True(RunUntilState(CoreGame.InGameState.CORNER, 1f));
         Assert.False(core.isGoalScored);
@@ -149,5 +177,33 @@ public class MatchGoalTests : MatchTest
         host.RunFrames(2);
         Assert.Equal(prompted, core.isRateUsShowed);
         Assert.Equal(!prompted, core.displayIOSRateNow);
+    }
+
+    /// <summary>Stands in for the ad controller on the object tagged Ui: counts the rate prompts it is sent.</summary>
+    sealed class RatePromptCounter : Component
+    {
+        public int prompts;
+        public void PromptRateMenu(bool show) { if (show) prompts++; }
+    }
+
+    [Fact]
+    public void The_rating_prompt_comes_once_in_a_match_however_many_goals_the_human_team_scores()
+    {
+        Boot();
+        Freeze();
+        var ads = new GameObject("Ads") { tag = Tags.Ui }.AddComponent<RatePromptCounter>();
+        var prompts = new List<int>();
+        // Human, computer, human, human: the prompt follows the first human goal's kick-off and never again.
+        foreach (int end in new[] { -1, +1, -1, -1 })
+        {
+            Play();
+            ShootAt(end);
+            Assert.True(host.RunUntil(() => core.isGoalScored, 120), "the ball never reached the goal");
+            Assert.True(RunUntilState(CoreGame.InGameState.PREPARE_TO_KICK_OFF, 10f));
+            host.RunFrames(2);
+            prompts.Add(ads.prompts);
+        }
+        Assert.Equal((3, 1), (core.score_local, core.score_visiting));
+        Assert.Equal(new[] { 1, 1, 1, 1 }, prompts);
     }
 }

@@ -53,26 +53,23 @@ public class MatchRestartTests : MatchTest
         Assert.True(ballBody.isKinematic);
     }
 
-    [Fact]
-    public void A_computer_throw_in_starts_two_seconds_after_the_thrower_is_placed_and_a_human_one_waits_for_pass()
+    // A computer restart goes on by itself: a throw-in two seconds after the thrower is placed, a corner
+    // after its 2.1 s and the tenth of a second the kick takes. (The human team's wait for its controls
+    // is in the controls' restart tests.)
+    [Theory]
+    [InlineData("throw-in", 1.95, 2.1)]
+    [InlineData("corner", 2.18, 2.28)]
+    public void A_computer_restart_goes_on_by_itself_after_its_delay(string restart, double earliest, double latest)
     {
         Start(false);
-        TouchAndKick(Human(2), new Vector3(HalfWidth - 2f, 0.3f, 0f), new Vector3(10f, 0f, 0f));
-        Assert.True(RunUntilState(CoreGame.InGameState.THROW_IN_CHASING, 3f));
+        bool corner = restart == "corner";
+        if (corner) TouchAndKick(Human(2), new Vector3(-10f, 0.3f, GoalLineZ - 2f), new Vector3(0f, 0f, 12f));
+        else TouchAndKick(Human(2), new Vector3(HalfWidth - 2f, 0.3f, 0f), new Vector3(10f, 0f, 0f));
+        Assert.True(RunUntilState(corner ? CoreGame.InGameState.CORNER_CHASING : CoreGame.InGameState.THROW_IN_CHASING, 3f));
         double placed = Time.timeAsDouble;
-        Assert.True(RunUntilState(CoreGame.InGameState.THROW_IN_DOING, 3f));
-        Assert.InRange(Time.timeAsDouble - placed, 1.95, 2.1);
+        Assert.True(RunUntilState(corner ? CoreGame.InGameState.CORNER_DOING_2 : CoreGame.InGameState.THROW_IN_DOING, 3f));
+        Assert.InRange(Time.timeAsDouble - placed, earliest, latest);
         Assert.False(core.sideTrigger);
-
-        Start(false);
-        TouchAndKick(Computer(2), new Vector3(-(HalfWidth - 2f), 0.3f, 0f), new Vector3(-10f, 0f, 0f));
-        Assert.True(RunUntilState(CoreGame.InGameState.THROW_IN_CHASING, 3f));
-        host.RunGameSeconds(5f);
-        Assert.Equal(CoreGame.InGameState.THROW_IN_CHASING, core.state);
-        host.input.SetKey(KeyCode.Z, true);
-        host.RunFrames(3);
-        host.input.SetKey(KeyCode.Z, false);
-        Assert.Equal(CoreGame.InGameState.THROW_IN_DOING, core.state);
     }
 
     // First half the human team defends +z and attacks -z; the second half the other way round.
@@ -121,14 +118,23 @@ public class MatchRestartTests : MatchTest
         Assert.True(ballBody.isKinematic);
     }
 
-    [Fact]
-    public void A_keeper_standing_for_the_goal_kick_takes_it_and_the_ball_is_not_kicked_twice()
+    // The keeper standing for the goal kick takes it and the ball is not kicked again; a keeper that
+    // never kicks has the ball kicked for it in the end.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_keeper_standing_for_the_goal_kick_takes_it_or_has_it_taken_for_it(bool keeperKicks)
     {
         Start(false);
         TouchAndKick(Computer(2), new Vector3(10f, 0.3f, GoalLineZ - 2f), new Vector3(0f, 0f, 12f));
         Assert.True(RunUntilState(CoreGame.InGameState.GOAL_KICK_RUNNING, 3f));
-        var keeper = core.goalKeeperOwn.GetComponent<GoalKeeper>();
-        keeper.state = GoalKeeper.GoalKeeper_State.GOAL_KICK;
+        core.goalKeeperOwn.GetComponent<GoalKeeper>().state = GoalKeeper.GoalKeeper_State.GOAL_KICK;
+        if (!keeperKicks)
+        {
+            Assert.True(RunUntilState(CoreGame.InGameState.PLAYING, 4.2f));
+            Assert.True(ballBody.velocity.Z < -5f);
+            return;
+        }
         host.RunGameSeconds(1.5f);
         Assert.Equal(CoreGame.InGameState.GOAL_KICK_RUNNING, core.state);
         Assert.True(ballBody.isKinematic);
@@ -139,35 +145,6 @@ public class MatchRestartTests : MatchTest
         ballBody.velocity = kick;
         Assert.True(RunUntilState(CoreGame.InGameState.PLAYING, 0.2f));
         Assert.True(ballBody.velocity.Z < -15f && MathF.Abs(ballBody.velocity.X - 1f) < 0.5f, $"{ballBody.velocity}");
-
-        // A keeper that never kicks: the ball is kicked for it in the end.
-        Start(false);
-        TouchAndKick(Computer(2), new Vector3(10f, 0.3f, GoalLineZ - 2f), new Vector3(0f, 0f, 12f));
-        Assert.True(RunUntilState(CoreGame.InGameState.GOAL_KICK_RUNNING, 3f));
-        core.goalKeeperOwn.GetComponent<GoalKeeper>().state = GoalKeeper.GoalKeeper_State.GOAL_KICK;
-        Assert.True(RunUntilState(CoreGame.InGameState.PLAYING, 4.2f));
-        Assert.True(ballBody.velocity.Z < -5f);
-    }
-
-    [Fact]
-    public void A_human_corner_waits_for_a_button_and_a_computer_corner_starts_after_its_delay()
-    {
-        Start(false);
-        TouchAndKick(Computer(2), new Vector3(10f, 0.3f, -(GoalLineZ - 2f)), new Vector3(0f, 0f, -12f));
-        Assert.True(RunUntilState(CoreGame.InGameState.CORNER_CHASING, 3f));
-        host.RunGameSeconds(6f);
-        Assert.Equal(CoreGame.InGameState.CORNER_CHASING, core.state);
-        host.input.SetKey(KeyCode.X, true);
-        host.RunFrames(2);
-        host.input.SetKey(KeyCode.X, false);
-        Assert.True(RunUntilState(CoreGame.InGameState.CORNER_DOING_2, 0.3f));
-
-        Start(false);
-        TouchAndKick(Human(2), new Vector3(-10f, 0.3f, GoalLineZ - 2f), new Vector3(0f, 0f, 12f));
-        Assert.True(RunUntilState(CoreGame.InGameState.CORNER_CHASING, 3f));
-        double placed = Time.timeAsDouble;
-        Assert.True(RunUntilState(CoreGame.InGameState.CORNER_DOING_2, 3f));
-        Assert.InRange(Time.timeAsDouble - placed, 2.1 + 0.1 - 0.02, 2.1 + 0.1 + 0.08);
     }
 
     [Theory]

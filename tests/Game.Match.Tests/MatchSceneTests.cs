@@ -31,8 +31,11 @@ public class MatchSceneTests : MatchTest
         {
             Assert.NotNull(t);
             var made = Templates.Instantiate(t);
-            Assert.Equal(5, made.transform.childCount);
-            Assert.All(made.GetComponentsInChildren<FormationSlot>(), s => Assert.NotNull(s));
+            // Five slots in roster order, each with the role of that roster index.
+            var roles = Enumerable.Range(0, made.transform.childCount)
+                .Select(i => made.transform.GetChild(i).GetComponent<FormationSlot>()?.type).ToArray();
+            Assert.Equal(5, Roles.Length);
+            Assert.Equal(Roles.Select(r => (Player.TypePlayer?)r), roles);
         }
     }
 

@@ -54,38 +54,40 @@ public class PlayerKickOffTests : PlayerTest
 [Collection("game")]
 public class PlayerPassAndShotTests : PlayerTest
 {
-    // A receiver beyond 40/3 of the ball is passed to at the cap of 40, one nearer than 14/3 at the floor of 14.
+    // The pass button sends the ball to the receiver in front at 3 times its distance, held between 14
+    // and 40, over 1.2 along the ground: a receiver beyond 40/3 gets it at the cap, one nearer than 14/3
+    // at the floor. The ball has to reach the receiver in the time that speed gives (a little slower:
+    // the ball hops and the air brakes it).
     [Theory]
-    [InlineData(20f, 40f)]
-    [InlineData(16f, 40f)]
-    [InlineData(3f, 14f)]
-    [InlineData(4f, 14f)]
-    [InlineData(8f, 0f)]
-    public void PassSpeedIsClampedBetweenItsTwoCaps(float distance, float expectedPower)
+    [InlineData(20f)]
+    [InlineData(16f)]
+    [InlineData(8f)]
+    [InlineData(4f)]
+    [InlineData(3f)]
+    public void A_pass_reaches_its_receiver_in_the_time_its_speed_gives(float distance)
     {
         BootMatch();
-        Quiet();
         var passer = Human(0);
         var receiver = Human(1);
         ClearPitchExcept(passer, receiver);
-        Put(passer, new Vector3(0f, 0f, -10f), Mathx.Forward);
-        Put(receiver, new Vector3(0f, 0f, -10f + distance), Mathx.Back);
+        core.SetState(CoreGame.InGameState.PLAYING);
+        Put(passer, Vector3.Zero, Mathx.Back);
+        Put(receiver, new Vector3(0f, 0f, -distance), Mathx.Forward);
         GiveBall(passer);
-        ball.ballT.position = passer.transform.position + new Vector3(0f, Ball.RestHeight, 0f);
+        host.RunFrames(40);
+        Assert.Equal(passer.gameObject, ball.inputPlayer);
 
-        Assert.Same(receiver, passer.GetPlayerToPass(passer.players));
-        passer._eventPass();
-
-        Vector3 toReceiver = receiver.transform.position - ball.ballT.position;
-        float p = expectedPower > 0f ? expectedPower : 3f * toReceiver.Length();
-        // The direction is the unit vector to the receiver's feet, a little downhill from the ball.
-        float flat = new Vector2(toReceiver.X, toReceiver.Z).Length() / toReceiver.Length();
-        Vector3 v = ball.BallRigidbody.velocity;
-        Assert.Equal(flat * p / 1.2f, new Vector2(v.X, v.Z).Length(), 3);
-        Assert.Equal(p / 15f, v.Y, 3);
-        Assert.Null(ball.owner);
+        HoldKey(KeyCode.Z, "Pass", true);
+        Assert.True(SecondsUntil(() => ball.owner == null, 2f) >= 0f, "the ball never left the passer");
+        HoldKey(KeyCode.Z, "Pass", false);
         Assert.Equal(receiver.gameObject, ball.passingDest);
         Assert.Equal(Player.Player_State.WAITING_FOR_PASS, receiver.state);
+
+        float d = Vector3.Distance(Mathx.Flat(ball.ballT.position), Mathx.Flat(receiver.transform.position));
+        float groundSpeed = Math.Clamp(3f * d, 14f, 40f) / 1.2f;
+        float flight = SecondsUntil(() => ball.owner == receiver.gameObject, 3f);
+        Assert.True(flight >= 0f, $"the pass never reached the receiver {d:0.0} m away");
+        Assert.InRange(flight, 0.85f * d / groundSpeed - 0.04f, 1.2f * d / groundSpeed + 0.04f);
     }
 
     [Fact]
@@ -105,9 +107,12 @@ public class PlayerPassAndShotTests : PlayerTest
         Assert.Null(ball.passingDest);
     }
 
-    // The corner ball lies still on the taker's own spot, where no contact can hand it over.
+    // The corner ball lies still on the taker's own spot, where no contact can hand it over. The kick
+    // goes up at its ground speed over 1.2, so it comes down to the header target before it could rise
+    // and fall once more, and the header sends it on toward the goal (the computer team attacks +z in
+    // the first half).
     [Fact]
-    public void CornerTakerTakesTheBallAtItsFeetAndKicksItTowardTheHeaderTarget()
+    public void A_corner_reaches_the_header_target_and_the_header_goes_toward_the_goal()
     {
         BootMatch();
         Quiet();
@@ -133,40 +138,108 @@ public class PlayerPassAndShotTests : PlayerTest
         ball.ballT.position = taker.transform.position + taker.transform.forward * 0.6f + new Vector3(0f, 0.18f, 0f);
         ball.BallRigidbody.isKinematic = false;
         GameConstants.headerPlayerCheck = false;
+        float range = Vector3.Distance(header.transform.position, ball.ballT.position);
         taker._eventCornerKick();
-        float p = Math.Clamp(Vector3.Distance(header.transform.position, ball.ballT.position), 1f, 40f);
-        Vector3 v = ball.BallRigidbody.velocity;
         Assert.Null(ball.owner);
-        Assert.Equal(p, new Vector2(v.X, v.Z).Length(), 2);
-        Assert.Equal(p / 1.2f, v.Y, 2);
         Assert.True(GameConstants.headerPlayerCheck);
         Assert.Equal(CoreGame.InGameState.PLAYING, core.state);
-        // The kicked ball is still at the taker's feet: it must fly on, not be taken back.
-        Step();
-        Assert.Null(ball.owner);
-        Assert.True(ball.BallRigidbody.velocity.Y > 0f);
+
+        // The ball flies on (the taker does not take it back) and meets the header in the air.
+        float riseAndFall = 2f * (range / 1.2f) / -Physics.gravity.Y;
+        float met = SecondsUntil(() => !GameConstants.headerPlayerCheck, riseAndFall + 0.2f);
+        Assert.True(met >= 0f, $"the corner never reached the header target {range:0.0} m away");
+        Assert.True(met > 0.5f, $"the header came after {met:0.00} s: the ball never flew");
+        Assert.True(ball.ballT.position.Y > 0.5f, "the header was ended by the ball landing, not by a header");
+        Assert.True(Vector3.Distance(Mathx.Flat(ball.ballT.position), Mathx.Flat(header.transform.position)) < 2.5f);
+        AssertHeadedTowardGoal(header);
     }
 
-    [Fact]
-    public void ThrowInWithNobodyInFrontGoesTowardTheCentreSpot()
+    /// <summary>Right after a header: the ball flies toward the goal the header's team attacks and gets there.</summary>
+    void AssertHeadedTowardGoal(Player header)
+    {
+        Vector3 goal = header.goalPosition.position;
+        float before = Vector3.Distance(Mathx.Flat(ball.ballT.position), Mathx.Flat(goal));
+        Step();
+        Assert.True(FlatAngle(ball.BallRigidbody.velocity, goal - ball.ballT.position) < 30f,
+            $"the header goes {ball.BallRigidbody.velocity}, the goal is at {goal}");
+        SecondsUntil(() => Vector3.Distance(Mathx.Flat(ball.ballT.position), Mathx.Flat(goal)) < before - 3f, 1f);
+        float after = Vector3.Distance(Mathx.Flat(ball.ballT.position), Mathx.Flat(goal));
+        Assert.True(after < before - 3f, $"a second after the header the ball is {after:0.0} m from the goal, {before:0.0} m at the header");
+    }
+
+    // A ball dropping onto a waiting header's head, crossed in from the side: the human team attacks -z
+    // in the first half and +z in the second, the computer team the other way round.
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    [InlineData(false, true)]
+    public void A_header_goes_toward_the_goal_its_team_attacks(bool human, bool secondHalf)
+    {
+        BootMatch();
+        var header = human ? Human(4) : Computer(1);
+        var crosser = human ? Human(3) : Computer(0);
+        ClearPitchExcept(header, crosser);
+        if (secondHalf)
+        {
+            core.bFirstHalf = 2;
+            core.isHalfTime = true;
+            core.SetupGameAfterHalf();
+            host.RunFrames(2);
+        }
+        Quiet();
+        float attacks = MathF.Sign(header.goalPosition.position.Z);
+        Assert.Equal(human == secondHalf ? 1f : -1f, attacks);
+        Put(header, new Vector3(3f, 0f, attacks * 17f), new Vector3(0f, 0f, attacks));
+        Put(crosser, new Vector3(15f, 0f, attacks * 24f), Mathx.Left);
+        core.SetState(CoreGame.InGameState.PLAYING);
+        ball.owner = null;
+        ball.lastBallOwner = crosser.gameObject;
+        core.headerPlayer = header.gameObject;
+        GameConstants.headerPlayerCheck = true;
+        ball.ballT.position = header.transform.position + new Vector3(1.4f, 2.2f, 0f);
+        ball.BallRigidbody.velocity = new Vector3(-5f, -2f, 0f);
+
+        Assert.True(SecondsUntil(() => !GameConstants.headerPlayerCheck, 0.2f) >= 0f, "the header never met the ball");
+        AssertHeadedTowardGoal(header);
+    }
+
+    // A throw goes to the nearest team-mate in front, or toward the centre spot with nobody in front, at
+    // its distance times 5 (human) or 3 (computer), held between 14 and 40, over 2.2 along the ground.
+    // The ball has to go its way and cover the distance to the team-mate (8 m toward the centre) in the
+    // time that speed gives, a little slower once it lands and rolls; it flies from the thrower's hands,
+    // so it may pass over the team-mate's head.
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_throw_in_goes_to_the_team_mate_in_front_or_toward_the_centre_in_the_time_its_speed_gives(bool human, bool mateInFront)
     {
         BootMatch();
         Quiet();
-        var thrower = Human(2);
-        var mate = Human(1);
+        var thrower = human ? Human(2) : Computer(2);
+        var mate = human ? Human(1) : Computer(1);
         ClearPitchExcept(thrower, mate);
-        Put(thrower, new Vector3(16f, 0f, 6f), Mathx.Right);   // on the touch line, facing out of the pitch
-        Put(mate, new Vector3(8f, 0f, 6f), Mathx.Forward);     // behind the thrower
+        // On the touch line; facing into the pitch with the team-mate ahead, or out of it with the team-mate behind.
+        Put(thrower, new Vector3(16f, 0f, 6f), mateInFront ? Mathx.Left : Mathx.Right);
+        Put(mate, new Vector3(8f, 0f, 6f), Mathx.Right);
         core.candidateToThrowIn = thrower.gameObject;
         ball.ballT.position = thrower.transform.position + new Vector3(0f, 2f, 0f);
+        Vector3 from = ball.ballT.position;
         thrower._eventThrow();
 
-        Assert.Same(core.center, thrower.playerToThrow);
-        Vector3 v = ball.BallRigidbody.velocity;
-        Vector3 toCentre = core.center.position - ball.ballT.position;
-        Assert.True(FlatAngle(v, toCentre) < 0.5f, "the throw heads for the centre spot");
+        Transform target = mateInFront ? mate.transform : core.center;
+        Assert.Same(target, thrower.playerToThrow);
         Assert.True(ball.hasThrown);
         Assert.Null(ball.owner);
+
+        float range = Vector3.Distance(target.position, from);
+        float groundSpeed = Math.Clamp(range * (human ? 5f : 3f), 14f, 40f) / 2.2f;
+        float distance = mateInFront ? Vector3.Distance(Mathx.Flat(target.position), Mathx.Flat(from)) : 8f;
+        float took = SecondsUntil(() => Vector3.Distance(Mathx.Flat(ball.ballT.position), Mathx.Flat(from)) >= distance, 3f);
+        Assert.True(took >= 0f, $"the throw never went {distance:0.0} m");
+        Assert.InRange(took, 0.85f * distance / groundSpeed - 0.04f, 1.5f * distance / groundSpeed + 0.04f);
+        Assert.True(FlatAngle(ball.ballT.position - from, target.position - from) < 5f, "the throw went off its line");
     }
 
     // Shoot held for a time and let go: 128 points of power per second, capped at 100 (0.78 s).
@@ -258,6 +331,105 @@ public class PlayerPassAndShotTests : PlayerTest
             Assert.InRange(p, strength / 7f * 45f / 29f - 1e-3f, strength / 7f * 45f / 20f + 1e-3f);
             Assert.InRange(v.Y, 4f - 1e-3f, p / 3f + 1e-3f);
         }
+    }
+}
+
+[Collection("game")]
+public class PlayerSprintTests : PlayerTest
+{
+    /// <summary>Ground the footballer covers in this many game seconds.</summary>
+    float Covered(Player p, float seconds)
+    {
+        Vector3 from = p.transform.position;
+        host.RunGameSeconds(seconds);
+        return Vector3.Distance(Mathx.Flat(from), Mathx.Flat(p.transform.position));
+    }
+
+    // The controlled carrier runs at 1.4 times its running speed, sprinting at 1.7: the sprint button
+    // makes it about a fifth faster, and letting go brings it back.
+    [Fact]
+    public void The_sprint_button_makes_the_carrier_faster_and_letting_go_slows_it_again()
+    {
+        BootMatch();
+        var carrier = Human(0);
+        ClearPitchExcept(carrier);
+        core.SetState(CoreGame.InGameState.PLAYING);
+        Put(carrier, new Vector3(0f, 0f, 10f), Mathx.Back);
+        GiveBall(carrier);
+        // The sprint gauge starts empty and is ready after five seconds.
+        host.RunGameSeconds(5.2f);
+        Assert.Equal(carrier.gameObject, ball.inputPlayer);
+
+        host.input.SetAxis("Vertical", 1f);
+        host.RunGameSeconds(0.6f);        // up to full pace
+        float running = Covered(carrier, 0.5f);
+        host.input.SetButton("Sprint", true);
+        host.RunGameSeconds(0.1f);
+        Assert.True(ControllerScript.sprintEnabled, "the sprint button did not start a sprint");
+        float sprinting = Covered(carrier, 0.5f);
+        host.input.SetButton("Sprint", false);
+        host.RunGameSeconds(0.1f);
+        float after = Covered(carrier, 0.5f);
+        host.input.SetAxis("Vertical", 0f);
+
+        Assert.Equal(carrier.gameObject, ball.owner);
+        Assert.True(running > 1f, $"the carrier ran only {running:0.00} m in half a second");
+        Assert.InRange(sprinting / running, 1.15f, 1.3f);
+        Assert.InRange(after / running, 0.95f, 1.05f);
+    }
+}
+
+/// <summary>What the end screens count: each pass and shot goes to the side that made it.</summary>
+[Collection("game")]
+public class PlayerStatisticsTests : PlayerTest
+{
+    public enum Act { HumanPass, HumanShot, ComputerPass, ComputerShot }
+
+    [Theory]
+    [InlineData(Act.HumanPass, 1, 0, 0, 0)]
+    [InlineData(Act.HumanShot, 0, 0, 1, 0)]
+    [InlineData(Act.ComputerPass, 0, 1, 0, 0)]
+    [InlineData(Act.ComputerShot, 0, 0, 0, 1)]
+    public void A_pass_or_a_shot_counts_for_the_side_that_made_it(Act act, int humanPasses, int computerPasses, int humanShots, int computerShots)
+    {
+        BootMatch();
+        bool human = act is Act.HumanPass or Act.HumanShot;
+        var carrier = human ? Human(0) : Computer(1);
+        var mate = human ? Human(1) : Computer(0);
+        ClearPitchExcept(carrier, mate);
+        if (human)
+        {
+            core.SetState(CoreGame.InGameState.PLAYING);
+            Put(carrier, Vector3.Zero, Mathx.Back);
+            Put(mate, new Vector3(0f, 0f, -8f), Mathx.Forward);
+            GiveBall(carrier);
+            host.RunFrames(40);
+            Assert.Equal(carrier.gameObject, ball.inputPlayer);
+            // The pass key, or the on-screen shoot button held for a moment.
+            var controls = GameObject.FindWithTag("HudButtonListener").GetComponent<HudButtonListener>();
+            if (act == Act.HumanPass) HoldKey(KeyCode.Z, "Pass", true);
+            else controls.kickButtonPressed();
+            host.RunGameSeconds(0.3f);
+            if (act == Act.HumanPass) HoldKey(KeyCode.Z, "Pass", false);
+            else controls.kickButtonReleased();
+        }
+        else
+        {
+            // In front of the goal it attacks: nearer than 4 it passes, farther it shoots.
+            Quiet();
+            var aim = carrier.goalPosition;
+            Put(carrier, aim.position + aim.forward * (act == Act.ComputerPass ? 2f : 9f), -aim.forward);
+            Put(mate, aim.position + aim.forward * 10f + new Vector3(4f, 0f, 0f), -aim.forward);
+            GiveBall(carrier);
+            carrier.randomDistanceToShoot = 18f;
+            carrier.timeToPass = 100f;
+            carrier.SetState(Player.Player_State.OPONENT_ATTACK);
+        }
+        Assert.True(SecondsUntil(() => ball.owner == null, 2f) >= 0f, "the ball never left the carrier");
+        host.RunGameSeconds(0.5f);
+
+        Assert.Equal((humanPasses, computerPasses), (GameStatsScript.ownTeamPasses, GameStatsScript.otherTeamPasses));
+        Assert.Equal((humanShots, computerShots), (GameStatsScript.ownTeamAttacks, GameStatsScript.otherTeamAttacks));
     }
 }
 

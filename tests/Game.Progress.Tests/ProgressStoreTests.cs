@@ -13,54 +13,92 @@ public class ProgressStoreTests : GameTest
         _ => Prefs.GetString(key, "<absent>"),
     };
 
-    // Each writer stores under its exact key, with the key's type.
-    public static readonly TheoryData<string, Action, string, PrefType, object> Writers = new()
+    static void ReopenFromDisk() => Prefs.Open(Prefs.FilePath);
+
+    // Each writer stores under its exact key, with the key's type; the writes that matter reach the disk
+    // at once (flushes), the rest wait for the next flush.
+    public static readonly TheoryData<string, Action, string, PrefType, object, bool> Writers = new()
     {
-        { "coins", () => GameConstants.updateCoins(77), "COINS_KEY", PrefType.Int, 77 },
-        { "power kicks", () => GameConstants.setPowerKickRemaining(2), "PowerKickRemaining", PrefType.Int, 2 },
-        { "challenge wins", () => GameConstants.setTotalWinsChallenges(4), "WinChallenges", PrefType.Int, 4 },
-        { "challenges played", () => GameConstants.setTotalPlayedChallenges(6), "PlayedChallenges", PrefType.Int, 6 },
-        { "last map level", () => GameConstants.setUnlockChallanges(3), "UnlockChallange", PrefType.Int, 3 },
-        { "possession", () => GameConstants.setPossession(0.25f), "Possession", PrefType.Float, 0.25f },
-        { "passing", () => GameConstants.setPassing(0.5f), "Passing", PrefType.Float, 0.5f },
-        { "attack slider", () => GameConstants.setAttackSlider(0.75f), "AttackSlider", PrefType.Float, 0.75f },
-        { "possession %", () => GameConstants.setPossessionPercentage(0.456f), "Possession_Percentage", PrefType.Float, 45.6f },
-        { "passing %", () => GameConstants.setPassingPercentage(0.5f), "Passing_Percentage", PrefType.Float, 50f },
-        { "attack %", () => GameConstants.setAttackingPercentage(0.125f), "Attack_Percentage", PrefType.Float, 12.5f },
-        { "speed", () => { GameConstants.PLAYER_SPEED_VALUE = 41f; GameConstants.setSpeed(); }, "Speed", PrefType.Float, 41f },
-        { "defence", () => { GameConstants.PLAYER_DEFENCE_VALUE = 42f; GameConstants.setDefence(); }, "Defence", PrefType.Float, 42f },
-        { "attack", () => { GameConstants.PLAYER_ATTACK_VALUE = 43f; GameConstants.setAttack(); }, "Attack", PrefType.Float, 43f },
-        { "kick", () => { GameConstants.PLAYER_KICK_VALUE = 44f; GameConstants.setKick(); }, "Kick", PrefType.Float, 44f },
-        { "performance", () => { GameConstants.PLAYER_PERFORMANCE_VALUE = 0.6f; GameConstants.setPerformance(); }, "Performance", PrefType.Float, 0.6f },
-        { "sound off", () => ControllerScript.toggleSoundOnOff(false), "soundEnabled", PrefType.Int, 0 },
-        { "snow off", () => ControllerScript.toggleSnowOnOff(false), "snowEnabled", PrefType.Int, 0 },
-        { "recording flag", () => ControllerScript.toggleisEveryPlayOnOff(0), "isEveryPlayOn", PrefType.Int, 0 },
-        { "match length", () => ControllerScript.setGamePlayTimeFactor(6), "GamePlayTimeCounter", PrefType.Int, 6 },
-        { "first team chosen", () => ControllerScript.playedFirstTime(), "FirstMatch", PrefType.Int, 1 },
-        { "substitutions opened", () => ControllerScript.clickedFirstTime(), "FirstClick", PrefType.Int, 1 },
-        { "rated", () => ControllerScript.userHasRatedApp(), "isAppRate", PrefType.Int, 1 },
-        { "full-time win", () => ControllerScript.recordAMatchWon(), "MatchedWon", PrefType.Int, 1 },
-        { "language", () => GameConstants.saveMyLanguage(2), "MyLanguage", PrefType.Int, 2 },
-        { "team", () => GameConstants.saveMySelectedTeam("Japan"), "mySelectedTeam", PrefType.String, "Japan" },
-        { "kit", () => GameConstants.setUniform(9), "Kit", PrefType.Int, 9 },
-        { "opponent kit", () => GameConstants.setUniformOpponent(4), "KitOppo", PrefType.Int, 4 },
-        { "world cup paid", () => GameConstants.wcUnlock(1), "WorldCupUnlock", PrefType.Int, 1 },
-        { "league button", () => GameConstants.leaguaeUnlock(1), "WorldCupUnlock", PrefType.Int, 1 },
-        { "knockout", () => GameConstants.koUnlock(1), "KO_Unlock", PrefType.Int, 1 },
-        { "unlock", () => GameConstants.unlockItem("kit_3"), "kit_3", PrefType.Int, 1 },
-        { "sudden-death match", () => { GameConstants.suddenDeathMatchNumber = 5; GameConstants.saveSuddenDeathTournament(); }, "SuddenDeathMatchNumber", PrefType.Int, 5 },
-        { "winning team", () => { GameConstants.winningTeamName = "Spain"; GameConstants.wcSaveWinningTeam(); }, "WinningTeam", PrefType.String, "Spain" },
+        { "coins", () => GameConstants.updateCoins(77), "COINS_KEY", PrefType.Int, 77, true },
+        { "match played", GameConstants.recordAMatchPlay, "MatchesPlayed", PrefType.Int, 1, true },
+        { "match won", GameConstants.recordAMatchWon, "MatchesWon", PrefType.Int, 1, true },
+        { "no goals", () => GameConstants.recordTotalGoals(0), "Goals", PrefType.Int, 0, true },
+        { "passes", () => GameConstants.recordTotalPasses(4), "Passes", PrefType.Int, 4, true },
+        { "shoot-out", GameConstants.setPaneltyPlay, "PaneltyPlayed", PrefType.Int, 1, true },
+        { "power kicks", () => GameConstants.setPowerKickRemaining(2), "PowerKickRemaining", PrefType.Int, 2, true },
+        { "challenge wins", () => GameConstants.setTotalWinsChallenges(4), "WinChallenges", PrefType.Int, 4, false },
+        { "challenges played", () => GameConstants.setTotalPlayedChallenges(6), "PlayedChallenges", PrefType.Int, 6, false },
+        { "last map level", () => GameConstants.setUnlockChallanges(3), "UnlockChallange", PrefType.Int, 3, true },
+        { "possession", () => GameConstants.setPossession(0.25f), "Possession", PrefType.Float, 0.25f, true },
+        { "passing", () => GameConstants.setPassing(0.5f), "Passing", PrefType.Float, 0.5f, true },
+        { "attack slider", () => GameConstants.setAttackSlider(0.75f), "AttackSlider", PrefType.Float, 0.75f, true },
+        { "possession %", () => GameConstants.setPossessionPercentage(0.456f), "Possession_Percentage", PrefType.Float, 45.6f, true },
+        { "passing %", () => GameConstants.setPassingPercentage(0.5f), "Passing_Percentage", PrefType.Float, 50f, true },
+        { "attack %", () => GameConstants.setAttackingPercentage(0.125f), "Attack_Percentage", PrefType.Float, 12.5f, true },
+        { "speed", () => { GameConstants.PLAYER_SPEED_VALUE = 41f; GameConstants.setSpeed(); }, "Speed", PrefType.Float, 41f, false },
+        { "defence", () => { GameConstants.PLAYER_DEFENCE_VALUE = 42f; GameConstants.setDefence(); }, "Defence", PrefType.Float, 42f, false },
+        { "attack", () => { GameConstants.PLAYER_ATTACK_VALUE = 43f; GameConstants.setAttack(); }, "Attack", PrefType.Float, 43f, false },
+        { "kick", () => { GameConstants.PLAYER_KICK_VALUE = 44f; GameConstants.setKick(); }, "Kick", PrefType.Float, 44f, false },
+        { "performance", () => { GameConstants.PLAYER_PERFORMANCE_VALUE = 0.6f; GameConstants.setPerformance(); }, "Performance", PrefType.Float, 0.6f, false },
+        { "sound off", () => ControllerScript.toggleSoundOnOff(false), "soundEnabled", PrefType.Int, 0, true },
+        { "snow off", () => ControllerScript.toggleSnowOnOff(false), "snowEnabled", PrefType.Int, 0, true },
+        { "recording flag", () => ControllerScript.toggleisEveryPlayOnOff(0), "isEveryPlayOn", PrefType.Int, 0, true },
+        { "match length", () => ControllerScript.setGamePlayTimeFactor(6), "GamePlayTimeCounter", PrefType.Int, 6, true },
+        { "first team chosen", () => ControllerScript.playedFirstTime(), "FirstMatch", PrefType.Int, 1, true },
+        { "substitutions opened", () => ControllerScript.clickedFirstTime(), "FirstClick", PrefType.Int, 1, true },
+        { "rated", () => ControllerScript.userHasRatedApp(), "isAppRate", PrefType.Int, 1, true },
+        { "full-time win", () => ControllerScript.recordAMatchWon(), "MatchedWon", PrefType.Int, 1, true },
+        { "language", () => GameConstants.saveMyLanguage(2), "MyLanguage", PrefType.Int, 2, false },
+        { "team", () => GameConstants.saveMySelectedTeam("Japan"), "mySelectedTeam", PrefType.String, "Japan", false },
+        { "kit", () => GameConstants.setUniform(9), "Kit", PrefType.Int, 9, false },
+        { "opponent kit", () => GameConstants.setUniformOpponent(4), "KitOppo", PrefType.Int, 4, false },
+        { "world cup paid", () => GameConstants.wcUnlock(1), "WorldCupUnlock", PrefType.Int, 1, true },
+        { "league button", () => GameConstants.leaguaeUnlock(1), "WorldCupUnlock", PrefType.Int, 1, true },
+        { "knockout", () => GameConstants.koUnlock(1), "KO_Unlock", PrefType.Int, 1, true },
+        { "unlock", () => GameConstants.unlockItem("Ground2"), "Ground2", PrefType.Int, 1, true },
+        { "sudden-death match", () => { GameConstants.suddenDeathMatchNumber = 5; GameConstants.saveSuddenDeathTournament(); }, "SuddenDeathMatchNumber", PrefType.Int, 5, false },
+        { "league quit", GameConstants.leaguaeQuitAndResetStaticVariables, "leaguaeMatchNumber", PrefType.Int, 0, false },
+        { "winning team", () => { GameConstants.winningTeamName = "Spain"; GameConstants.wcSaveWinningTeam(); }, "WinningTeam", PrefType.String, "Spain", false },
     };
 
     [Theory, MemberData(nameof(Writers))]
-    public void Writer_stores_under_its_key_with_the_key_type(string what, Action write, string key, PrefType type, object expected)
+    public void Writer_stores_under_its_key_with_the_key_type_and_flushes_only_where_it_must(string what, Action write, string key, PrefType type, object expected, bool flushes)
     {
         _ = what;
+        Prefs.SetInt("earlierUnsavedValue", 1);
         write();
+        AssertStored(key, type, expected);
+        Assert.Equal(type, PrefKeys.Find(key)?.type ?? PrefType.Int);
+
+        ReopenFromDisk();
+        Assert.Equal(flushes, Prefs.HasKey("earlierUnsavedValue"));
+        if (flushes) AssertStored(key, type, expected);
+    }
+
+    static void AssertStored(string key, PrefType type, object expected)
+    {
         var stored = Stored(key, type);
         if (type == PrefType.Float) Assert.Equal((float)expected, (float)stored, 4);
         else Assert.Equal(expected, stored);
-        Assert.Equal(type, PrefKeys.Find(key)?.type ?? PrefType.Int);
+    }
+
+    [Fact]
+    public void Progress_survives_a_restart()
+    {
+        GameConstants.updateCoins(GameConstants.getCoins() + 40);
+        GameConstants.recordTotalGoals(3);
+        GameConstants.unlockItem("America_2");
+        GameConstants.saveMySelectedTeam("Iran");
+        GameConstants.setUniform(5);
+        Prefs.Save();
+        GameHost.ResetStatics();
+        ReopenFromDisk();
+        GameConstants.loadMySelectedTeam();
+        Assert.Equal(90, GameConstants.getCoins());
+        Assert.Equal(3, GameConstants.totalNumberOfGoals());
+        Assert.True(GameConstants.isItemUnlocked("America_2"));
+        Assert.Equal("Iran", ControllerScript.team1Name);
+        Assert.Equal(5, GameConstants.getUniform());
     }
 
     [Fact]

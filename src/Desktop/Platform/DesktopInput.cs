@@ -54,6 +54,14 @@ public sealed class DesktopInput : IInputSource
     Vector2 pointer;
     float scroll;
     bool suspended, altHeld;
+    // Which device the player used last: the one whose controls went from idle to in use, or a mouse
+    // moved far enough to mean it (a nudged desk is not a change of device).
+    InputDevice lastDevice;
+    bool keysWereOn, padWasOn, mouseWasOn, mouseSeen, mouseSettled;
+    Vector2 mouseLast;
+    float mouseTravel;
+    /// <summary>Mouse travel without a pause, in window pixels, that counts as taking up the mouse.</summary>
+    public const float MouseTakeUpTravel = 24f;
 
     public DesktopInput(IDeviceState devices)
     {
@@ -83,6 +91,63 @@ public sealed class DesktopInput : IInputSource
                 if (Any(InputMap.Keys[i].bindings, pad)) keyValues[(int)InputMap.Keys[i].key] = true;
         pointer = letterbox.ToReference(dev.MouseWindowPosition);
         scroll = suspended ? 0f : dev.Wheel;
+        JudgeDevice(pad);
+    }
+
+    void JudgeDevice(bool pad)
+    {
+        if (suspended)
+        {
+            keysWereOn = padWasOn = mouseWasOn = mouseSeen = mouseSettled = false;
+            return;
+        }
+        bool keys = false, padOn = false, mouse = false;
+        for (int i = 0; i < InputMap.Axes.Length; i++)
+        {
+            Scan(InputMap.Axes[i].negative, pad, ref keys, ref padOn, ref mouse);
+            Scan(InputMap.Axes[i].positive, pad, ref keys, ref padOn, ref mouse);
+        }
+        for (int i = 0; i < InputMap.Buttons.Length; i++) Scan(InputMap.Buttons[i].bindings, pad, ref keys, ref padOn, ref mouse);
+        for (int i = 0; i < InputMap.Keys.Length; i++) Scan(InputMap.Keys[i].bindings, pad, ref keys, ref padOn, ref mouse);
+
+        Vector2 m = dev.MouseWindowPosition;
+        // Travel counts while the mouse keeps moving; a pause starts the count again. Until the window
+        // has reported one position twice (it starts at the corner, then jumps to the real place),
+        // nothing counts.
+        float moved = mouseSettled ? Vector2.Distance(m, mouseLast) : 0f;
+        mouseTravel = moved > 0f ? mouseTravel + moved : 0f;
+        if (mouseSeen && m == mouseLast) mouseSettled = true;
+        mouseLast = m;
+        mouseSeen = true;
+
+        if ((mouse && !mouseWasOn) || scroll != 0f || mouseTravel > MouseTakeUpTravel) Use(InputDevice.Pointer);
+        else if (padOn && !padWasOn) Use(InputDevice.Gamepad);
+        else if (keys && !keysWereOn) Use(InputDevice.Keyboard);
+        keysWereOn = keys;
+        padWasOn = padOn;
+        mouseWasOn = mouse;
+    }
+
+    void Use(InputDevice d)
+    {
+        lastDevice = d;
+        mouseTravel = 0f;
+    }
+
+    void Scan(Binding[] bindings, bool pad, ref bool keys, ref bool padOn, ref bool mouse)
+    {
+        for (int i = 0; i < bindings.Length; i++)
+        {
+            var b = bindings[i];
+            switch (b.device)
+            {
+                case Device.Key: keys |= dev.KeyDown(b.code); break;
+                case Device.Mouse: mouse |= dev.MouseDown(b.code); break;
+                case Device.PadButton: padOn |= pad && dev.PadButtonDown(b.code); break;
+                case Device.PadAxisPlus: padOn |= pad && Dead(dev.PadAxis(b.code)) > 0f; break;
+                case Device.PadAxisMinus: padOn |= pad && Dead(-dev.PadAxis(b.code)) > 0f; break;
+            }
+        }
     }
 
     float Strength(Binding[] bindings, bool pad)
@@ -118,4 +183,5 @@ public sealed class DesktopInput : IInputSource
     public Vector2 PointerPosition => pointer;
     public bool GetPointerButton(int button) => !suspended && button is >= 0 and < 3 && dev.MouseDown(button);
     public float ScrollDelta => scroll;
+    public InputDevice? LastDevice => lastDevice;
 }

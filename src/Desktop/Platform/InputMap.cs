@@ -41,6 +41,7 @@ public static class InputMap
         ("Sprint", new[] { Binding.K(KeyboardKey.LeftShift), Binding.Pad(GamepadButton.RightTrigger2), Binding.Pad(GamepadButton.RightTrigger1) }),
         ("PowerKick", new[] { Binding.K(KeyboardKey.L), Binding.Pad(GamepadButton.RightFaceUp) }),
         ("Tackle", new[] { Binding.K(KeyboardKey.Q), Binding.Pad(GamepadButton.RightFaceRight) }),
+        ("SwitchPlayer", new[] { Binding.K(KeyboardKey.E), Binding.K(KeyboardKey.Tab), Binding.Pad(GamepadButton.LeftTrigger1) }),
         ("Pause", new[] { Binding.K(KeyboardKey.Escape), Binding.K(KeyboardKey.P), Binding.Pad(GamepadButton.MiddleRight) }),
         ("CameraView", new[] { Binding.K(KeyboardKey.C), Binding.Pad(GamepadButton.MiddleLeft) }),
         ("Skip", new[] { Binding.K(KeyboardKey.Enter), Binding.K(KeyboardKey.KpEnter), Binding.Pad(GamepadButton.RightFaceDown) }),

@@ -15,4 +15,10 @@ public interface IInputSource
     Vector2 PointerPosition { get; }
     bool GetPointerButton(int button);
     float ScrollDelta { get; }
+    /// <summary>
+    /// The device the player used last, as the source knows it (None: nothing yet). A source that cannot
+    /// tell gives null, and the facade judges from what went down: a key is the keyboard, a pad button
+    /// the gamepad, a pointer press, move or wheel the pointer.
+    /// </summary>
+    InputDevice? LastDevice => null;
 }

@@ -20,6 +20,7 @@ public static class Input
     static readonly List<bool> btnNow = new(), btnPrev = new(), btnLatched = new();
     static Vector2 pointer, pointerPrev;
     static float scroll;
+    static InputDevice device;
 
     /// <summary>The back key (Escape on the desktop).</summary>
     public const KeyCode BackKey = KeyCode.Escape;
@@ -47,7 +48,27 @@ public static class Input
         pointer = src.PointerPosition;
         float s = src.ScrollDelta;
         scroll = float.IsFinite(s) ? s : 0f;
+        device = src.LastDevice ?? JudgeDevice(device);
     }
+
+    /// <summary>What went down this frame tells which device is in use; with nothing new the last one stands.</summary>
+    static InputDevice JudgeDevice(InputDevice last)
+    {
+        for (int i = 0; i < PointerButtons; i++) if (ptrNow[i] && !ptrPrev[i]) return InputDevice.Pointer;
+        if (scroll != 0f || pointer != pointerPrev) return InputDevice.Pointer;
+        for (int i = 1; i < KeyCount; i++)
+        {
+            if (!keyNow[i] || keyPrev[i]) continue;
+            var k = (KeyCode)i;
+            if (k >= KeyCode.Mouse0 && k <= KeyCode.Mouse2) return InputDevice.Pointer;
+            return k >= KeyCode.JoystickButton0 && k <= KeyCode.JoystickButton9 ? InputDevice.Gamepad : InputDevice.Keyboard;
+        }
+        for (int i = 0; i < buttonNames.Count; i++) if (btnNow[i] && !btnPrev[i]) return InputDevice.Keyboard;
+        return last;
+    }
+
+    /// <summary>The device the player used last (None until something is used).</summary>
+    public static InputDevice lastDevice => device;
 
     static bool Sample(bool[] now, bool[] prev, bool[] latched, int i, bool raw)
     {
@@ -140,6 +161,7 @@ public static class Input
         buttonIndex.Clear(); buttonNames.Clear(); btnNow.Clear(); btnPrev.Clear(); btnLatched.Clear();
         pointer = pointerPrev = Vector2.Zero;
         scroll = 0f;
+        device = InputDevice.None;
         virtualAxes.Clear();
     }
 }

@@ -75,9 +75,9 @@ public class RoundUpMenuListener : Component
         SetShare(2, GameStatsScript.ownTeamGoals, GameStatsScript.otherTeamGoals);
         SetShare(3, GameStatsScript.totalOwnPlayerDeaths, GameStatsScript.totalOpponentDeaths);
 
-        MatchSounds.StopAmbience();
-        MatchSounds.PlayWhistle();
-        MatchSounds.PlayRoundUp();
+        SoundEffectManager.instance?.stopMatchBackgroundSound();
+        SoundEffectManager.instance?.playWhislteSound();
+        SoundEffectManager.instance?.playRoundUpSound();
 
         hud = GameObject.FindWithTag(Tags.Hud);
         if (hud != null) hud.SetActive(false);
@@ -144,8 +144,9 @@ public class RoundUpMenuListener : Component
             core.SetupGameAfterHalf();
             if (core.referee != null) core.referee.SetActive(true);
             if (hud != null) hud.SetActive(true);
-            MatchSounds.PlayAmbience();
-            MatchSounds.PlayWhistle();
+            SoundEffectManager.instance?.stopMenuBackgroundSound();
+            SoundEffectManager.instance?.playMatchBackgroundSound();
+            SoundEffectManager.instance?.playWhislteSound();
             Close();
             return;
         }

@@ -13,12 +13,13 @@ public class ControlsOverlay : Component
         ("J or Z", "pass / slide tackle / take restart"),
         ("K or X (hold)", "shoot, hold for power"),
         ("Left Shift", "sprint"),
+        ("E or Tab", "switch player when defending"),
         ("L", "power kick"),
         ("C", "camera view"),
         ("Enter", "skip celebration"),
         ("Esc or P", "pause"),
         ("Gamepad", "A pass, X or B shoot, RB sprint"),
-        ("", "Y power kick, Start pause"),
+        ("", "LB switch, Y power kick, Start pause"),
     };
 
     int shownFrame;

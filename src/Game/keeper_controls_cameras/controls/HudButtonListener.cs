@@ -15,15 +15,18 @@ public class HudButtonListener : Component
     public const float SprintUseRate = 30f;
     public const float SprintRechargeRate = 20f;
     public const string PowerKickOfferText = "Watch Video Ad to Get +1 Power Kicks  ";
+    // The gauge reads like a fuel gauge: bright when full, darkening as it runs down.
+    public static readonly Color SprintFullColor = new(1f, 0.93f, 0.45f), SprintEmptyColor = new(0.32f, 0.07f, 0.04f);
 
     // Desktop and gamepad bindings arrive as these named buttons.
     public const string PassButton = "Pass", ShootButton = "Shoot", SprintButton = "Sprint", PowerButton = "PowerKick",
-        PauseButton = "Pause", CameraButton = "CameraView", SkipButton = "Skip";
+        PauseButton = "Pause", CameraButton = "CameraView", SkipButton = "Skip", SwitchButton = "SwitchPlayer";
 
     public Ball sphere;
     public CoreGame coreGame;
     public float sprintDuration = 100f;
-    public float sprintCounter = 100f;
+    // Every match starts with the gauge full, so the first sprint is there when it is wanted.
+    public float sprintCounter = 0f;
     public bool isSprintButtonPressed;
     public bool isPowerButtonPressed;
     public float powerDuration = 100f;
@@ -37,6 +40,8 @@ public class HudButtonListener : Component
 
     Action confirmHandler;
     Action closeHandler;
+    // Sprint pressed on a full gauge before the footballer runs: the sprint starts once he does.
+    bool sprintWanted;
     GameObject powerCarrier;
     CoreGame.InGameState watchedPhase;
 
@@ -69,6 +74,7 @@ public class HudButtonListener : Component
         if (sphere == null) sphere = Ball.share;
         ReadDesktopButtons();
         UpdateShootPowerBar();
+        if (sprintWanted && !isSprintButtonPressed) TryStartSprint();
         WatchPowerMode();
         // The armed sign goes once the power kick has been taken.
         if (powerSlider != null && powerSlider.activeSelf && !isPowerButtonPressed && !ControllerScript.powerEnabled) powerSlider.SetActive(false);
@@ -84,6 +90,7 @@ public class HudButtonListener : Component
         if (Input.GetButtonDown(SprintButton)) sprintButtonPressed();
         if (Input.GetButtonUp(SprintButton)) sprintButtonReleased();
         if (Input.GetButtonDown(PowerButton)) powerButtonPressed();
+        if (Input.GetButtonDown(SwitchButton)) switchPlayerButtonPressed();
         if (Input.GetButtonDown(PauseButton)) pauseButtonClicked();
         if (Input.GetButtonDown(CameraButton) && cameraScript != null) cameraScript.changeCameraState();
         if (Input.GetButtonDown(SkipButton) && coreGame != null && coreGame.state == CoreGame.InGameState.GOAL) skipCelebrationState();
@@ -116,9 +123,9 @@ public class HudButtonListener : Component
             ControllerScript.sprintEnabled = false;
         }
         if (sprintBar == null) return;
-        float fill = 1f - sprintCounter / 100f;
+        float fill = Math.Clamp(1f - sprintCounter / 100f, 0f, 1f);
         sprintBar.fillAmount = fill;
-        sprintBar.color = fill > 0.7f ? Color.red : fill > 0.5f ? Color.yellow : Color.white;
+        sprintBar.color = Color.Lerp(SprintEmptyColor, SprintFullColor, fill);
     }
 
     // ---- button operations ----
@@ -145,8 +152,17 @@ public class HudButtonListener : Component
         ControllerScript.powerEnabled = false;
     }
 
-    /// <summary>A sprint starts only from a full gauge while the controlled footballer is running.</summary>
+    /// <summary>
+    /// A sprint starts only from a full gauge while the controlled footballer is running. Pressed on a
+    /// full gauge before he runs, it waits while held and starts as soon as he does.
+    /// </summary>
     public void sprintButtonPressed()
+    {
+        sprintWanted = sprintCounter <= 0f;
+        TryStartSprint();
+    }
+
+    void TryStartSprint()
     {
         var ctrl = sphere != null ? sphere.controlPlayer : null;
         if (ctrl == null) return;
@@ -155,9 +171,17 @@ public class HudButtonListener : Component
         if (anim == null || !anim.GetBool(FootballerParams.Moving) || anim.GetFloat(FootballerParams.Blend) != 1f) return;
         if (sprintCounter > 0f) return;
         isSprintButtonPressed = true;
+        sprintWanted = false;
     }
 
-    public void sprintButtonReleased() => isSprintButtonPressed = false;
+    public void sprintButtonReleased()
+    {
+        isSprintButtonPressed = false;
+        sprintWanted = false;
+    }
+
+    /// <summary>While defending, control goes to the team-mate nearest the ball.</summary>
+    public void switchPlayerButtonPressed() => sphere?.SwitchToNearest();
 
     static bool IsCornerPhase(CoreGame.InGameState s) =>
         s == CoreGame.InGameState.CORNER || s == CoreGame.InGameState.CORNER_CHASING ||

@@ -4,9 +4,10 @@ using Engine;
 namespace Game;
 
 /// <summary>
-/// Builds the match controls on their own canvas: joystick, pass, shoot, sprint and power
-/// buttons, pause and camera buttons, the shot-power bar, the sprint gauge, the notice and
-/// challenge lines, and the key overlay of the first match.
+/// Builds the match controls on their own canvas: joystick, pass, shoot, sprint, power and switch
+/// buttons (the touch controls, shown as <see cref="TouchControlsVisibility"/> decides), pause and
+/// camera buttons, the shot-power bar, the sprint gauge, the notice and challenge lines, and the key
+/// overlay of the first match.
 /// </summary>
 public static class MatchControlsBuilder
 {
@@ -19,9 +20,15 @@ public static class MatchControlsBuilder
         public static readonly RectF Shoot = new(1140, 500, 120, 120);
         public static readonly RectF Sprint = new(1000, 460, 100, 100);
         public static readonly RectF Power = new(1150, 380, 100, 100);
+        public static readonly RectF Switch = new(880, 610, 90, 90);
         public static readonly RectF PowerStock = new(1150, 350, 100, 28);
         public static readonly RectF PowerArmed = new(1010, 380, 130, 28);
         public static readonly RectF SprintGauge = new(1000, 565, 100, 14);
+        // Without the touch controls the gauge and the stock sit labelled in the bottom corner.
+        public static readonly RectF KeysSprintLabel = new(1000, 640, 110, 24);
+        public static readonly RectF KeysSprintGauge = new(1120, 645, 140, 14);
+        public static readonly RectF KeysPowerLabel = new(1000, 668, 110, 28);
+        public static readonly RectF KeysPowerStock = new(1120, 668, 60, 28);
         public static readonly RectF ShootPowerBar = new(440, 650, 400, 22);
         public static readonly RectF Pause = new(1200, 20, 60, 60);
         public static readonly RectF CameraView = new(1130, 20, 60, 60);
@@ -29,7 +36,7 @@ public static class MatchControlsBuilder
         public static readonly RectF Notice = new(340, 150, 600, 60);
         public static readonly RectF Status = new(20, 110, 260, 70);
         public static readonly RectF JoystickHint = new(40, 400, 240, 36);
-        public static readonly RectF Overlay = new(290, 122, 700, 466);
+        public static readonly RectF Overlay = new(290, 105, 700, 500);
         public const int ButtonFont = 24;
         public static readonly Color ButtonColor = new(0.1f, 0.2f, 0.45f, 0.75f);
         public static readonly Color ButtonPressed = new(0.25f, 0.45f, 0.9f, 0.9f);
@@ -41,10 +48,11 @@ public static class MatchControlsBuilder
 
     public sealed class Controls
     {
-        public GameObject root, joystickGroup, actionButtons;
+        public GameObject root, touchControls, joystickGroup, actionButtons;
         public HudButtonListener listener;
         public TouchJoystick joystick;
-        public HoldButton pass, shoot, sprint, power;
+        public HoldButton pass, shoot, sprint, power, switchPlayer;
+        public TouchControlsVisibility visibility;
         public Text passLabel;
         public ControlsOverlay overlay;
     }
@@ -55,8 +63,12 @@ public static class MatchControlsBuilder
         var root = hud == null ? UI.Canvas("MatchControls", 10).gameObject : UI.Group(hud, null, "MatchControls").gameObject;
         var c = new Controls { root = root };
         var t = root.transform;
-        c.joystickGroup = UI.Group(t, null, "Joystick").gameObject;
-        c.actionButtons = UI.Group(t, null, "ActionButtons").gameObject;
+        // The match shows and hides the joystick and the buttons by phase; the touch group around them
+        // shows or hides them all by the device in use.
+        var touch = UI.Group(t, null, "TouchControls");
+        c.touchControls = touch.gameObject;
+        c.joystickGroup = UI.Group(touch.transform, null, "Joystick").gameObject;
+        c.actionButtons = UI.Group(touch.transform, null, "ActionButtons").gameObject;
         var jt = c.joystickGroup.transform;
         var bt = c.actionButtons.transform;
 
@@ -83,11 +95,14 @@ public static class MatchControlsBuilder
         c.shoot = HoldWidget(bt, "SHOOT", Layout.Shoot, Layout.ShootColor, out _);
         c.sprint = HoldWidget(bt, "SPRINT", Layout.Sprint, Layout.ButtonColor, out _);
         c.power = HoldWidget(bt, "POWER", Layout.Power, Layout.PowerColor, out _);
-        var stock = UI.Text(bt, "", Layout.PowerStock, 22, name: "PowerKickRemaining");
+        c.switchPlayer = HoldWidget(bt, "SWITCH", Layout.Switch, Layout.ButtonColor, out var switchText);
+        switchText.fontSize = 18;
+        var stock = UI.Text(t, "", Layout.PowerStock, 22, name: "PowerKickRemaining");
         var armed = UI.Text(t, "POWER KICK!", Layout.PowerArmed, 20, color: Layout.BarFill, name: "PowerSlider");
 
-        UI.Panel(bt, Layout.BarBack, Layout.SprintGauge, "SprintGauge").raycastTarget = false;
-        var sprintFill = UI.Panel(bt, Color.white, Layout.SprintGauge, "SprintFill");
+        var sprintBack = UI.Panel(t, Layout.BarBack, Layout.SprintGauge, "SprintGauge");
+        sprintBack.raycastTarget = false;
+        var sprintFill = UI.Panel(t, Color.white, Layout.SprintGauge, "SprintFill");
         sprintFill.raycastTarget = false;
         sprintFill.filled = true;
         UI.Panel(t, Layout.BarBack, Layout.ShootPowerBar, "ShootPowerBar").raycastTarget = false;
@@ -126,8 +141,24 @@ public static class MatchControlsBuilder
         c.sprint.onUp.AddListener(listener.sprintButtonReleased);
         c.power.onDown.AddListener(listener.powerButtonPressed);
         c.power.onUp.AddListener(listener.powerButtonReleased);
+        c.switchPlayer.onDown.AddListener(listener.switchPlayerButtonPressed);
         UI.Button(t, "II", listener.pauseButtonClicked, Layout.Pause, "PauseButton", Layout.ButtonColor, 26);
         UI.Button(t, "CAM", () => cameraScript?.changeCameraState(), Layout.CameraView, "CameraButton", Layout.ButtonColor, 18);
+
+        var keyHud = UI.Group(t, null, "KeyHud");
+        UI.Text(keyHud.transform, "SPRINT", Layout.KeysSprintLabel, 18, TextAnchor.MiddleRight, name: "SprintLabel").bold = true;
+        UI.Text(keyHud.transform, "POWER KICKS", Layout.KeysPowerLabel, 18, TextAnchor.MiddleRight, name: "PowerLabel").bold = true;
+        var sprintBackRt = sprintBack.GetComponent<RectTransform>();
+        var sprintFillRt = sprintFill.GetComponent<RectTransform>();
+        var stockRt = stock.GetComponent<RectTransform>();
+        c.visibility = root.AddComponent<TouchControlsVisibility>(v =>
+        {
+            v.touchControls = c.touchControls;
+            v.keyHud = keyHud.gameObject;
+            v.Place(stockRt, Layout.PowerStock, Layout.KeysPowerStock);
+            v.Place(sprintBackRt, Layout.SprintGauge, Layout.KeysSprintGauge);
+            v.Place(sprintFillRt, Layout.SprintGauge, Layout.KeysSprintGauge);
+        });
 
         if (ControlsOverlay.ShouldShow()) c.overlay = BuildOverlay(t);
         return c;

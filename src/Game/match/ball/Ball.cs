@@ -23,6 +23,8 @@ public class Ball : Component
     const float HighBall = 1f;
     const float BodyOffTime = 1f;
     const float CameraResumeDelay = 0.4f;
+    // After the switch key, automatic choosing rests this long so the choice is not undone at once.
+    const float SwitchRest = 1.5f;
 
     public GameObject owner;
     public GameObject lastBallOwner;
@@ -50,6 +52,10 @@ public class Ball : Component
     MeshRenderer meshRenderer;
     GameObject cachedOwner;
     Player ownerPlayer;
+    float switchRest;
+    // Pass held when control changed hands: it belongs to the footballer left behind, so the new one
+    // does not slide or pass with it; it counts again once let go.
+    bool passHeldAcrossSwitch;
 
     protected override void Awake()
     {
@@ -104,7 +110,9 @@ public class Ball : Component
     {
         fVertical = Input.GetAxis("Vertical");
         fHorizontal = Input.GetAxis("Horizontal");
-        bPassButton = Input.GetKey(KeyCode.Z) || pressiPhonePassButton;
+        bool pass = Input.GetKey(KeyCode.Z) || pressiPhonePassButton;
+        if (!pass) passHeldAcrossSwitch = false;
+        bPassButton = pass && !passHeldAcrossSwitch;
         bShootButton = Input.GetKey(KeyCode.X) || pressiPhoneShootButton;
     }
 
@@ -129,18 +137,58 @@ public class Ball : Component
         if (blobPlayerSelected != null && blobPlayerSelected.activeSelf != on) blobPlayerSelected.SetActive(on);
     }
 
-    /// <summary>The human steers the team-mate nearest the ball, changing at most every half second.</summary>
+    /// <summary>
+    /// The human steers the team-mate nearest the ball, changing at most every half second, and never
+    /// in the middle of a move: while a direction is held or the controlled footballer slides, he keeps
+    /// control (the switch key moves it by hand), unless a team-mate has the ball, who is steered at once.
+    /// </summary>
     void ChooseControlledFootballer()
     {
         lastInputPlayer = inputPlayer;
-        GameObject candidate = GameModeManager.mode == GameModeManager.GameMode.TRAINING ? null : NearestSelectable(coreGame.players, 100000f, false);
+        GameObject candidate = GameModeManager.mode == GameModeManager.GameMode.TRAINING ? null : NearestSelectable(coreGame.players, 100000f, null);
         timeToSelectAgain += Time.deltaTime;
-        if (timeToSelectAgain > ReselectPeriod)
-        {
-            inputPlayer = candidate;
-            lastCandidatePlayer = candidate;
-            timeToSelectAgain = 0f;
-        }
+        if (switchRest > 0f) switchRest -= Time.deltaTime;
+        if (timeToSelectAgain > ReselectPeriod && !KeepsControl(candidate)) TakeControl(candidate);
+        MarkControlled();
+    }
+
+    bool KeepsControl(GameObject candidate)
+    {
+        if (candidate == inputPlayer || candidate == owner) return false;
+        if (inputPlayer == null || !inputPlayer.activeInHierarchy || !inputPlayer.CompareTag(Tags.HumanTeam)) return false;
+        if (switchRest > 0f || JoystickDeflected) return true;
+        var p = inputPlayer.GetComponent<Player>();
+        return p != null && p.state == Player.Player_State.TACKLE;
+    }
+
+    void TakeControl(GameObject footballer)
+    {
+        if (footballer != inputPlayer && bPassButton) passHeldAcrossSwitch = true;
+        if (passHeldAcrossSwitch) bPassButton = false;
+        inputPlayer = footballer;
+        lastCandidatePlayer = footballer;
+        timeToSelectAgain = 0f;
+    }
+
+    /// <summary>
+    /// The switch key: while the team is without the ball, control goes to the team-mate nearest the
+    /// ball other than the one steered now, and automatic choosing rests for a moment.
+    /// </summary>
+    public bool SwitchToNearest()
+    {
+        if (coreGame == null || coreGame.state != CoreGame.InGameState.PLAYING || ControllerScript.powerEnabled) return false;
+        if (GameModeManager.mode == GameModeManager.GameMode.TRAINING) return false;
+        if (owner != null && (owner.CompareTag(Tags.HumanTeam) || owner.CompareTag(Tags.HumanKeeper))) return false;
+        var next = NearestSelectable(coreGame.players, 100000f, inputPlayer);
+        if (next == null) return false;
+        TakeControl(next);
+        switchRest = SwitchRest;
+        MarkControlled();
+        return true;
+    }
+
+    void MarkControlled()
+    {
         if (inputPlayer == null || lastCandidatePlayer == null || !inputPlayer.CompareTag(Tags.HumanTeam)) return;
 
         if (blobPlayerSelected != null)
@@ -201,13 +249,13 @@ public class Ball : Component
             chaser.state = Player.Player_State.WAITING_TO_STOLE_BALL;
     }
 
-    GameObject NearestSelectable(List<GameObject> team, float bound, bool skipOwner)
+    GameObject NearestSelectable(List<GameObject> team, float bound, GameObject skip)
     {
         GameObject best = null;
         for (int i = 0; i < team.Count; i++)
         {
             var go = team[i];
-            if (go == null || !go.activeInHierarchy || (skipOwner && go == owner)) continue;
+            if (go == null || !go.activeInHierarchy || go == skip) continue;
             var p = go.GetComponent<Player>();
             if (p != null && p.temporallyUnselectable) continue;
             float d = ballT.InverseTransformPoint(go.transform.position).Length();

@@ -4,8 +4,8 @@ using Engine;
 namespace Game;
 
 /// <summary>
-/// Plays the human team the way a person does: it only moves the joystick axes and presses the pass (Z)
-/// and shoot (X, held to charge) keys, with their named buttons, of a scripted input source. It reads the pitch to decide, never
+/// Plays the human team the way a person does: it only moves the joystick axes and presses the pass (Z),
+/// shoot (X, held to charge) and switch-player keys, with their named buttons, of a scripted input source. It reads the pitch to decide, never
 /// writes a footballer's state.
 /// </summary>
 public class HumanBot : Component
@@ -18,6 +18,9 @@ public class HumanBot : Component
     const float KickOffDelay = 1f, SetPieceDelay = 1.2f;
     const float PassCooldown = 1.5f, PassChance = 0.3f;
     const float JockeyDistance = 3.5f, JockeySide = 2f, TackleDecisionPeriod = 1f, GoInChance = 0.15f;
+    // Control stays with the steered footballer while a direction is held, so the bot switches by key
+    // when a team-mate is this much nearer the ball, and not again for a moment.
+    const float SwitchMargin = 2f, SwitchCooldown = 0.8f;
 
     public ScriptedInput input;
     /// <summary>Continue from the half-time summary screen after this many seconds of the break.</summary>
@@ -28,7 +31,7 @@ public class HumanBot : Component
 
     Vector3 shotTarget;
     GameObject lastOwnBall;
-    float lane, holdShoot = -1f, shootHeld, passHeldFor, waitInPhase, sinceLastPass = 10f, breakTime, sinceTackleChoice;
+    float lane, holdShoot = -1f, shootHeld, passHeldFor, waitInPhase, sinceLastPass = 10f, breakTime, sinceTackleChoice, sinceSwitch;
     bool goingIn;
     CoreGame.InGameState lastPhase;
 
@@ -147,6 +150,12 @@ public class HumanBot : Component
         }
 
         ReleaseShoot();
+        sinceSwitch += dt;
+        if (sinceSwitch > SwitchCooldown && ShouldSwitch(core, ball, me))
+        {
+            sinceSwitch = 0f;
+            input.TapButton(HudButtonListener.SwitchButton);
+        }
         Vector3 toBall = Flat(ballPos - pos);
         if (ball.owner != null && ball.owner.CompareTag(Tags.ComputerKeeper))
         {
@@ -216,6 +225,24 @@ public class HumanBot : Component
             core.isHalfTime = true;
             core.SetupGameAfterHalf();
         }
+    }
+
+    /// <summary>Without the ball, a team-mate clearly nearer to it than the steered footballer.</summary>
+    static bool ShouldSwitch(CoreGame core, Ball ball, Player me)
+    {
+        if (ball.owner != null && (ball.owner.CompareTag(Tags.HumanTeam) || ball.owner.CompareTag(Tags.HumanKeeper))) return false;
+        Vector3 b = ball.ballT.position;
+        float mine = Flat(me.transform.position - b).Length();
+        var team = core.players;
+        for (int i = 0; i < team.Count; i++)
+        {
+            var go = team[i];
+            if (go == null || go == me.gameObject || !go.activeInHierarchy) continue;
+            var p = go.GetComponent<Player>();
+            if (p != null && p.temporallyUnselectable) continue;
+            if (Flat(go.transform.position - b).Length() + SwitchMargin < mine) return true;
+        }
+        return false;
     }
 
     bool HumanHasKickOff(Ball ball) => ball.owner != null && ball.owner.CompareTag(Tags.HumanTeam);

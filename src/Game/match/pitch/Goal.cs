@@ -29,6 +29,17 @@ public class Goal : Component
             case CoreGame.InGameState.THROW_IN_CHASING:
             case CoreGame.InGameState.THROW_IN_DOING:
             case CoreGame.InGameState.THROW_IN_DONE:
+            // The ball is dead from the whistle for a corner or goal kick until the kick, and after the
+            // whistle for a break. Out over the goal line it can be carried into the net from behind,
+            // where no body stops a carried ball; that is no goal.
+            case CoreGame.InGameState.CORNER:
+            case CoreGame.InGameState.CORNER_CHASING:
+            case CoreGame.InGameState.CORNER_DOING:
+            case CoreGame.InGameState.CORNER_DOING_2:
+            case CoreGame.InGameState.GOAL_KICK:
+            case CoreGame.InGameState.GOAL_KICK_RUNNING:
+            case CoreGame.InGameState.FREE_KICK:
+            case CoreGame.InGameState.BREAK_TIME:
                 return;
         }
 
@@ -37,12 +48,12 @@ public class Goal : Component
         if (goalKeeper != null && goalKeeper.CompareTag(Tags.ComputerGoalMarker) && notGoalPhase)
         {
             core.CreditGoal(byHuman: true);
-            MatchSounds.PlayGoal();
+            SoundEffectManager.instance?.playGoalSound();
         }
         if (goalKeeper != null && goalKeeper.CompareTag(Tags.HumanGoalMarker) && notGoalPhase)
         {
             core.CreditGoal(byHuman: false);
-            MatchSounds.PlayGoal();
+            SoundEffectManager.instance?.playGoalSound();
         }
         core.timeToChangeState = 0f;
 
