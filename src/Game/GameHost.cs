@@ -35,5 +35,7 @@ public static class GameHost
     {
         MatchScene.Register();
         MainMenuScene.Register();
+        // the player's keys for the match's actions, which the window's input follows
+        ControlBindings.Register();
     }
 }

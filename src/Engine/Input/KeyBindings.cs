@@ -5,7 +5,8 @@ namespace Engine;
 /// The player's keys for named actions ("Pass", "Pause", …): each action is registered with its default
 /// keys, and the player may give it others, kept in the preference store (one string of key names per
 /// action). The window's input layer reads <see cref="Keys"/> and follows <see cref="version"/>, which
-/// grows with every change. A stored entry that names no key falls back to the defaults with one warning.
+/// grows with every change. A stored entry that is not a list of key names falls back to the defaults
+/// with one warning; an empty one means the player took every key the action had.
 /// </summary>
 public static class KeyBindings
 {
@@ -95,7 +96,7 @@ public static class KeyBindings
             if (!Enum.TryParse<KeyCode>(part, false, out var k) || k <= KeyCode.None || k >= KeyCode.Count || int.TryParse(part, out _)) return null;
             list.Add(k);
         }
-        return list.Count > 0 ? list.ToArray() : null;
+        return list.ToArray();
     }
 
     static Row? Find(string action)

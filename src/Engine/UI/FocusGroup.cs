@@ -150,6 +150,9 @@ public class FocusGroup : Component
         go.AddComponent<Image>(i => { i.color = frameColor; i.raycastTarget = false; });
     }
 
+    /// <summary>The group that listens to the keys and the gamepad now, or null when no screen takes them.</summary>
+    public static FocusGroup? listening => UIFocus.Top();
+
     /// <summary>The group a button belongs to: its nearest ancestor group.</summary>
     public static FocusGroup? Of(Button b) => b == null ? null : b.GetComponentInParent<FocusGroup>();
 }

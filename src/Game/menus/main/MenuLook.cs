@@ -79,7 +79,9 @@ public static class MenuLook
     {
         if (button == null) return;
         bool on = ControllerScript.isSoundOn();
-        button.GetComponent<Image>().sprite = on ? SoundOnSprite : SoundOffSprite;
+        // the switch's sprite where the art has one; the words say it either way
+        string sprite = on ? SoundOnSprite : SoundOffSprite;
+        button.GetComponent<Image>().sprite = Resources.Exists(sprite) ? sprite : null;
         var label = button.GetComponentInChildren<Text>();
         if (label != null) label.text = on ? "SOUND: ON" : "SOUND: OFF";
     }
