@@ -216,21 +216,35 @@ public class ControlsTests : GameTest
     }
 
     [Fact]
-    public void Pause_stops_game_time_and_is_refused_while_time_is_stopped()
+    public void Pause_stops_game_time_and_is_refused_while_time_is_stopped_or_a_match_end_screen_is_up()
     {
+        TemplateCatalog.RegisterAll();
         Fixture();
         hud.pauseButtonClicked();
         Assert.Equal(0f, Time.timeScale);
-        var panel = PauseStandIn.current;
-        Assert.NotNull(panel);
+        var menu = PauseMenuListener.current;
+        Assert.NotNull(menu);
         hud.pauseButtonClicked();
-        Assert.Same(panel, PauseStandIn.current);
-        panel.Resume();
+        Assert.Same(menu, PauseMenuListener.current);
+        menu.ResumeButtonClicked();
+        host.Frame();
         Assert.Equal(1f, Time.timeScale);
+        Assert.Null(PauseMenuListener.current);
 
         Time.timeScale = 0f;
         hud.pauseButtonClicked();
-        Assert.Null(PauseStandIn.current);
+        Assert.Null(PauseMenuListener.current);
+
+        Time.timeScale = 1f;
+        var summary = new GameObject("Summary");
+        summary.AddComponent<EndScreen>();
+        hud.pauseButtonClicked();
+        Assert.Null(PauseMenuListener.current);
+        Assert.Equal(1f, Time.timeScale);
+        Component.Destroy(summary);
+        host.Frame();
+        hud.pauseButtonClicked();
+        Assert.NotNull(PauseMenuListener.current);
     }
 
     [Fact]
