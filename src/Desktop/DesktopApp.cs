@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Desktop.Art;
+using Desktop.Bench;
 using Desktop.Platform;
 using Desktop.Rendering;
 using Desktop.Sound;
@@ -43,9 +44,11 @@ public sealed class DesktopApp
     /// <summary>Open the window, run until closed (or the screenshot or benchmark is done); the process exit code.</summary>
     public int Run(string startScene)
     {
+        double atRun = StartupClock.Seconds();
         if (!OpenWindow()) return 1;
         try
         {
+            double atWindow = StartupClock.Seconds();
             var sw = Stopwatch.StartNew();
             int art = ArtLibrary.RegisterAll();
             long artMs = sw.ElapsedMilliseconds;
@@ -53,6 +56,7 @@ public sealed class DesktopApp
             Engine.Debug.Log($"generated {art} textures in {artMs} ms and {clips} sounds in {sw.ElapsedMilliseconds - artMs} ms");
             SetIcon();
 
+            double atArt = StartupClock.Seconds();
             textures = new TextureCache();
             fonts = new FontSet();
             renderer = new Renderer3D(textures);
@@ -62,9 +66,12 @@ public sealed class DesktopApp
             Application.isHeadless = false;
             Application.urlOpener = UrlOpener.Open;
             if (options.benchFrames == 0) InstallAudio();
+            double atRenderer = StartupClock.Seconds();
 
             SceneManager.LoadScene(startScene);
             if (options.bot) StartBot();
+            Engine.Debug.Log($"start-up: runtime and tables {atRun:0.000} s, window {atWindow - atRun:0.000} s, art and sounds {atArt - atWindow:0.000} s, " +
+                $"renderer, UI and devices {atRenderer - atArt:0.000} s, scene {StartupClock.Seconds() - atRenderer:0.000} s");
             return Loop();
         }
         finally
@@ -90,7 +97,7 @@ public sealed class DesktopApp
         {
             SetTraceLogLevel(TraceLogLevel.Error);
             var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
-            if (options.vsync && options.benchFrames == 0) flags |= ConfigFlags.VSyncHint;
+            if (options.vsync) flags |= ConfigFlags.VSyncHint;
             // Benchmarks measure the plain frame; screenshots draw only a few frames and can afford smooth edges.
             if (options.benchFrames > 0) flags &= ~ConfigFlags.Msaa4xHint;
             SetConfigFlags(flags);
@@ -141,14 +148,11 @@ public sealed class DesktopApp
         bool shooting = options.screenshotPath != null;
         bool benching = options.benchFrames > 0;
         int limit = shooting ? options.frames : benching ? options.benchFrames : int.MaxValue;
-        var stats = benching ? new FrameStats(limit) : null;
-        // Where the time of a frame goes: the game's tick, the 3D scene, the UI, and the hand-over to the display.
-        FrameStats tickMs = benching ? new FrameStats(limit) : null, sceneMs = benching ? new FrameStats(limit) : null,
-            uiMs = benching ? new FrameStats(limit) : null, presentMs = benching ? new FrameStats(limit) : null;
+        var bench = benching ? new FrameBench(limit) : null;
         var clock = Stopwatch.StartNew();
         double last = clock.Elapsed.TotalSeconds;
-        long allocStart = 0, tickAlloc = 0;
         int frame = 0;
+        double firstFrameSeconds = -1;
 
         while (!WindowShouldClose() && !Application.quitRequested)
         {
@@ -162,19 +166,18 @@ public sealed class DesktopApp
 
             double now = clock.Elapsed.TotalSeconds;
             float dt = frame == 0 ? 0f : (float)(now - last);
-            if (stats != null && frame > 0) stats.Add((now - last) * 1000.0);
+            if (frame > 0) bench?.FrameStarted(frame, (now - last) * 1000.0);
             last = now;
             // A screenshot shows the same moment of play however fast the machine draws.
             if (shooting) dt = frame == 0 ? 0f : 1f / 60f;
-            if (benching && frame == limit / 2) allocStart = GC.GetAllocatedBytesForCurrentThread();
 
             var box = Letterbox.Fit(GetRenderWidth(), GetRenderHeight());
             input.letterbox = Letterbox.Fit(GetScreenWidth(), GetScreenHeight());
-            long beforeTick = benching ? GC.GetAllocatedBytesForCurrentThread() : 0;
+            bench?.BeforeTick();
             long t0 = Stopwatch.GetTimestamp();
             World.Tick(dt);
             long t1 = Stopwatch.GetTimestamp();
-            if (benching && frame >= limit / 2) tickAlloc += GC.GetAllocatedBytesForCurrentThread() - beforeTick;
+            bench?.AfterTick(frame);
 
             // A screenshot needs only its last frames drawn: the ones before are played, not shown, so a late moment comes quickly.
             if (shooting && frame < limit - ScreenshotDrawnFrames) { frame++; continue; }
@@ -185,6 +188,8 @@ public sealed class DesktopApp
             try
             {
                 DrawScene(box);
+                // A software GL draws at the next flush: the benchmark waits here so the 3D part is charged with its own drawing.
+                if (benching) GpuSync.Finish();
                 t2 = Stopwatch.GetTimestamp();
                 ui.Draw(box);
             }
@@ -193,7 +198,7 @@ public sealed class DesktopApp
                 if (drawFaults.Add(ex.GetType().Name + ": " + ex.Message)) Engine.Debug.LogError($"drawing failed: {ex.GetType().Name}: {ex.Message}");
             }
             // The UI's batch is drawn when the frame ends; flush it here so its cost is counted as the UI's.
-            if (benching) Rlgl.DrawRenderBatchActive();
+            if (benching) { Rlgl.DrawRenderBatchActive(); GpuSync.Finish(); }
             long t3 = Stopwatch.GetTimestamp();
             frame++;
             if (shooting && frame >= limit)
@@ -204,39 +209,34 @@ public sealed class DesktopApp
                 return code;
             }
             EndDrawing();
-            if (benching)
+            if (firstFrameSeconds < 0)
             {
-                long t4 = Stopwatch.GetTimestamp();
-                tickMs.Add(Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds);
-                sceneMs.Add(Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds);
-                uiMs.Add(Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds);
-                presentMs.Add(Stopwatch.GetElapsedTime(t3, t4).TotalMilliseconds);
+                firstFrameSeconds = StartupClock.Seconds();
+                Engine.Debug.Log($"first frame drawn {firstFrameSeconds:0.000} s after the process started");
             }
+            bench?.Parts(frame, t0, t1, t2, t3, Stopwatch.GetTimestamp());
             if (benching && frame >= limit + 1) break;
         }
 
-        if (benching)
-        {
-            int measured = Math.Max(1, limit - limit / 2);
-            long perFrame = (GC.GetAllocatedBytesForCurrentThread() - allocStart) / measured;
-            var proc = Process.GetCurrentProcess();
-            Console.WriteLine($"frames {stats.Count} at {GetRenderWidth()}x{GetRenderHeight()}: median {stats.Median:0.00} ms, p99 {stats.P99:0.00} ms, " +
-                $"peak memory {proc.PeakWorkingSet64 / (1024.0 * 1024.0):0.0} MiB, managed heap {GC.GetTotalMemory(false) / (1024.0 * 1024.0):0.0} MiB, " +
-                $"allocated {perFrame} B/frame over the second half ({tickAlloc / measured} B in the game's tick, the rest in drawing)");
-            Console.WriteLine($"median per part: tick {tickMs.Median:0.00} ms, 3D scene {sceneMs.Median:0.00} ms, UI {uiMs.Median:0.00} ms, present {presentMs.Median:0.00} ms; " +
-                $"{renderer.DrawnLastFrame} meshes drawn in the last frame");
-        }
+        bench?.Print(GetRenderWidth(), GetRenderHeight(), renderer.DrawCallsLastFrame, firstFrameSeconds);
         World.SendApplicationQuit();
         return 0;
     }
 
     void DrawScene(Letterbox box)
     {
-        ClearBackground(Rl.Color.Black);
         var cam = Engine.Camera.main;
         var view = new Rectangle(box.x, box.y, box.width, box.height);
-        DrawRectangleRec(view, Renderer3D.ToRl(cam != null ? cam.backgroundColor : new Engine.Color(0.1f, 0.1f, 0.12f)));
-        renderer.Draw(cam, view, GetRenderWidth(), GetRenderHeight());
+        var sky = Renderer3D.ToRl(cam != null ? cam.backgroundColor : new Engine.Color(0.1f, 0.1f, 0.12f));
+        int w = GetRenderWidth(), h = GetRenderHeight();
+        // A window of the reference shape has no bars: one clear paints the sky, with no full-window quad to shade.
+        if (box.x <= 0 && box.y <= 0 && view.Width >= w && view.Height >= h) ClearBackground(sky);
+        else
+        {
+            ClearBackground(Rl.Color.Black);
+            DrawRectangleRec(view, sky);
+        }
+        renderer.Draw(cam, view, w, h);
     }
 
     static int SaveScreenshot(string path)

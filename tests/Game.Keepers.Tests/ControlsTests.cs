@@ -381,6 +381,42 @@ public class ControlsTests : GameTest
     }
 
     [Fact]
+    public void The_pause_panel_changes_the_setting_by_its_button_and_by_T_and_the_controls_follow_at_once()
+    {
+        TemplateCatalog.RegisterAll();
+        Fixture();
+        Use("key");
+        var v = World.FindObjectOfType<TouchControlsVisibility>();
+        Assert.False(v.TouchControlsShown);
+        hud.pauseButtonClicked();
+        var panel = PauseMenuListener.current;
+        host.Frame();
+        var button = GameObject.Find("TouchControlsButton");
+        var label = button.GetComponentInChildren<Text>();
+        Assert.Equal("TOUCH CONTROLS: AUTO (T)", label.text);
+
+        host.input.Click(button.GetComponent<RectTransform>().rect.center);
+        host.RunFrames(3);
+        Assert.Same(panel, PauseMenuListener.current);
+        Assert.Equal(0f, Time.timeScale);
+        Assert.Equal(TouchControlsMode.Always, TouchControlsVisibility.Mode);
+        Assert.Equal("TOUCH CONTROLS: ALWAYS (T)", label.text);
+        Use("key");
+        Assert.True(v.TouchControlsShown, "always shown, even after a key");
+
+        host.input.TapKey(KeyCode.T);
+        host.RunFrames(3);
+        Assert.Equal(TouchControlsMode.Never, TouchControlsVisibility.Mode);
+        Assert.False(v.TouchControlsShown);
+        host.input.TapKey(KeyCode.T);
+        host.RunFrames(3);
+        Assert.Equal(TouchControlsMode.Auto, TouchControlsVisibility.Mode);
+        Prefs.Open(Prefs.FilePath);
+        Assert.Equal((int)TouchControlsMode.Auto, Prefs.GetInt(TouchControlsVisibility.ModeKey, -1));
+        panel.ResumeButtonClicked();
+    }
+
+    [Fact]
     public void The_joystick_deflects_the_movement_axes_and_lets_go_on_release()
     {
         Fixture();

@@ -57,6 +57,7 @@ public class MatchHandOverTests : GameTest
     [InlineData(AfterMatch.MainMenu, AfterMatch.MainMenu)]
     public void A_screen_not_built_yet_falls_back_and_game_time_runs(AfterMatch asked, AfterMatch shown)
     {
+        SceneManager.ClearRegistry();
         TemplateCatalog.CreateRegistry();
         var loaded = new List<string>();
         SceneManager.Register(MatchScene.Name, () => loaded.Add(MatchScene.Name));

@@ -10,6 +10,8 @@ public class PauseMenuTests : MatchTest
     public override void Dispose()
     {
         Audio.backend = null;
+        // The stand-in menu scene of the tutorial test must not outlive it.
+        SceneManager.ClearRegistry();
         base.Dispose();
     }
 

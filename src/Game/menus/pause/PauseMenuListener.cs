@@ -12,12 +12,14 @@ public class PauseMenuListener : Component
     public const string PausedText = "Game Paused.";
     /// <summary>The button the desktop maps to Esc, Backspace and the gamepad's B.</summary>
     public const string BackButton = "Cancel";
+    /// <summary>Cycles when the touch controls show, as the menu's button does.</summary>
+    public const KeyCode TouchControlsKey = KeyCode.T;
 
     public static PauseMenuListener current;
 
     public GameObject hud;
     public Text instructionLabel;
-    public Button resumeButton, restartButton, quitButton, videoButton, moreGamesButton;
+    public Button resumeButton, restartButton, quitButton, videoButton, moreGamesButton, touchControlsButton;
 
     int openedFrame;
     bool closed;
@@ -55,6 +57,7 @@ public class PauseMenuListener : Component
         // A rewarded video and the more-games offer only where the ad services are running.
         UI.Show(videoButton, ads);
         UI.Show(moreGamesButton, ads);
+        ShowTouchControlsSetting();
     }
 
     protected override void Start()
@@ -79,6 +82,7 @@ public class PauseMenuListener : Component
         // The key that opened the menu is not the key that closes it.
         if (closed || Time.frameCount == openedFrame) return;
         if (Input.GetButtonDown(BackButton) || Input.GetButtonDown(HudButtonListener.PauseButton)) ResumeButtonClicked();
+        else if (Input.GetKeyDown(TouchControlsKey)) CycleTouchControls();
     }
 
     // ---------------------------------------------------------------- buttons
@@ -125,6 +129,31 @@ public class PauseMenuListener : Component
     {
         var ui = GameObject.FindWithTag(Tags.Ui);
         if (ui != null) ui.SendMessage(Messages.ShowMoreGames);
+    }
+
+    /// <summary>When the touch controls show: auto, then always, then never, then auto again; stored at once.</summary>
+    public void CycleTouchControls()
+    {
+        TouchControlsVisibility.Mode = TouchControlsVisibility.Mode switch
+        {
+            TouchControlsMode.Auto => TouchControlsMode.Always,
+            TouchControlsMode.Always => TouchControlsMode.Never,
+            _ => TouchControlsMode.Auto,
+        };
+        ShowTouchControlsSetting();
+    }
+
+    public static string TouchControlsText(TouchControlsMode mode) => mode switch
+    {
+        TouchControlsMode.Always => "TOUCH CONTROLS: ALWAYS (T)",
+        TouchControlsMode.Never => "TOUCH CONTROLS: NEVER (T)",
+        _ => "TOUCH CONTROLS: AUTO (T)",
+    };
+
+    void ShowTouchControlsSetting()
+    {
+        var label = touchControlsButton != null ? touchControlsButton.GetComponentInChildren<Text>() : null;
+        if (label != null) label.text = TouchControlsText(TouchControlsVisibility.Mode);
     }
 
     bool Close()

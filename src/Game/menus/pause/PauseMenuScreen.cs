@@ -13,19 +13,19 @@ public static class PauseMenuScreen
     public const int SortingOrder = 90;
 
     // layout, in reference pixels; everything after Panel is relative to the panel's top-left corner
-    static readonly RectF Panel = new(390, 80, 500, 540);
+    static readonly RectF Panel = new(390, 66, 500, 588);
     static readonly RectF Title = new(0, 24, 500, 70), Divider = new(70, 100, 360, 3);
     const float ButtonLeft = 90, ButtonTop = 130, ButtonWidth = 320, ButtonHeight = 62, ButtonGap = 14;
     static readonly RectF Extras = new(40, 0, 420, 52);
     const float ExtrasGap = 10;
-    static readonly RectF Hint = new(0, 500, 500, 26);
+    static readonly RectF Hint = new(0, 552, 500, 26);
     const float PanelRadius = 22, ButtonRadius = 14;
     const int TitleSize = 46, ButtonSize = 32, ExtraSize = 22, HintSize = 18;
 
     static readonly Color Dim = new(0.01f, 0.02f, 0.05f, 0.62f), PanelColor = new(0.06f, 0.09f, 0.16f, 0.96f);
     static readonly Color Gold = new(1f, 0.84f, 0.2f), Soft = new(0.72f, 0.76f, 0.84f);
     static readonly Color ResumeColor = new(0.12f, 0.62f, 0.3f), PlainColor = new(0.2f, 0.35f, 0.75f), QuitColor = new(0.72f, 0.2f, 0.18f);
-    static readonly Color ExtraColor = new(0.35f, 0.3f, 0.55f);
+    static readonly Color ExtraColor = new(0.35f, 0.3f, 0.55f), TouchColor = new(0.1f, 0.2f, 0.45f, 0.9f);
 
     /// <summary>The main buttons top to bottom.</summary>
     static readonly (string label, string name)[] Buttons =
@@ -58,7 +58,10 @@ public static class PauseMenuScreen
             made[i].GetComponent<Image>().cornerRadius = ButtonRadius;
             made[i].GetComponentInChildren<Text>().bold = true;
         }
-        float extrasTop = ButtonTop + Buttons.Length * (ButtonHeight + ButtonGap) + ExtrasGap;
+        float extrasTop = ButtonTop + Buttons.Length * (ButtonHeight + ButtonGap);
+        var touch = UI.Button(p, "", null, Offset(Extras, extrasTop), "TouchControlsButton", TouchColor, ExtraSize);
+        touch.GetComponent<Image>().cornerRadius = ButtonRadius;
+        extrasTop += Extras.height + ExtrasGap;
         var video = UI.Button(p, "WATCH A VIDEO: +20 COINS", null, Offset(Extras, extrasTop), "VideoButton", ExtraColor, ExtraSize);
         video.GetComponent<Image>().cornerRadius = ButtonRadius;
         var more = UI.Button(p, "MORE GAMES", null, Offset(Extras, extrasTop + Extras.height + ExtrasGap), "MoreGamesButton", ExtraColor, ExtraSize);
@@ -73,7 +76,9 @@ public static class PauseMenuScreen
             l.quitButton = made[2];
             l.videoButton = video;
             l.moreGamesButton = more;
+            l.touchControlsButton = touch;
         });
+        touch.onClick.AddListener(listener.CycleTouchControls);
         made[0].onClick.AddListener(listener.ResumeButtonClicked);
         made[1].onClick.AddListener(listener.RestartButtonClicked);
         made[2].onClick.AddListener(listener.QuitMatchConfirm);
