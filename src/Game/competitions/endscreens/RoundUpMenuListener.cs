@@ -30,6 +30,8 @@ public class RoundUpMenuListener : Component
     /// <summary>Per statistic row (passes, attacks, goals, out-of-match): the human team's share, filled from the left.</summary>
     public Image[] shareBars;
     public Button continueButton;
+    /// <summary>Where the replay of the match was saved (the window records every match).</summary>
+    public Text replayLine;
     public GameObject hud;
     public bool isHalfTime;
     public CoreGame core;
@@ -96,6 +98,7 @@ public class RoundUpMenuListener : Component
             SetText(status, "");
             SetText(resultLabel, ResultText(GameConstants.winner, own, other));
         }
+        SetText(replayLine, MatchRecording.SavedLine() ?? "");
     }
 
     /// <summary>The line that says how the match ended.</summary>

@@ -18,9 +18,9 @@ public static class PauseMenuScreen
     const float ButtonLeft = 90, ButtonTop = 130, ButtonWidth = 320, ButtonHeight = 62, ButtonGap = 14;
     static readonly RectF Extras = new(40, 0, 420, 52);
     const float ExtrasGap = 10;
-    static readonly RectF Hint = new(0, 552, 500, 26);
+    static readonly RectF Hint = new(0, 540, 500, 22), ReplayLine = new(10, 562, 480, 20);
     const float PanelRadius = 22, ButtonRadius = 14;
-    const int TitleSize = 46, ButtonSize = 32, ExtraSize = 22, HintSize = 18;
+    const int TitleSize = 46, ButtonSize = 32, ExtraSize = 22, HintSize = 18, ReplayLineSize = 14;
 
     static readonly Color Dim = new(0.01f, 0.02f, 0.05f, 0.62f), PanelColor = new(0.06f, 0.09f, 0.16f, 0.96f);
     static readonly Color Gold = new(1f, 0.84f, 0.2f), Soft = new(0.72f, 0.76f, 0.84f);
@@ -67,6 +67,8 @@ public static class PauseMenuScreen
         var more = UI.Button(p, "MORE GAMES", null, Offset(Extras, extrasTop + Extras.height + ExtrasGap), "MoreGamesButton", ExtraColor, ExtraSize);
         more.GetComponent<Image>().cornerRadius = ButtonRadius;
         UI.Text(p, "Esc / B resume", Hint, HintSize, TextAnchor.MiddleCenter, Soft, "Hint");
+        // Where the window is recording this match to.
+        UI.Text(p, MatchRecording.SavedLine() ?? "", ReplayLine, ReplayLineSize, TextAnchor.MiddleCenter, Soft, "ReplayLine");
 
         var listener = root.AddComponent<PauseMenuListener>(l =>
         {
