@@ -38,16 +38,16 @@ public sealed class ReplayRecordingTests : GameTest
     [Fact]
     public void Replaying_with_one_input_changed_is_noticed()
     {
-        // The end check must be able to fail: press shoot for a second in the middle of the recording.
+        // The end check must be able to fail: the stick held to one side for most of the recording.
         var (_, file) = MatchReplay.Record(seed: 22, length: 1, WindowFrames(), maxFrames: 60 * 90);
-        var tampered = Tamper(file, from: 2000, frames: 600, button: Array.IndexOf(file.buttons, HudButtonListener.ShootButton));
+        var tampered = Tamper(file, from: 300, frames: 4000, axis: Array.IndexOf(file.axes, TouchJoystick.HorizontalAxis));
         MatchReplay.Simulate(tampered, out var why);
         Assert.NotNull(why);
         Assert.Contains("did not end as the recorded match did", why);
     }
 
-    /// <summary>The same recording with one button held over a stretch of frames.</summary>
-    static ReplayFile Tamper(ReplayFile f, int from, int frames, int button)
+    /// <summary>The same recording with one axis held right over a stretch of frames.</summary>
+    static ReplayFile Tamper(ReplayFile f, int from, int frames, int axis)
     {
         var reader = new ReplayFrames.Reader(f.frames, f.axes.Length, f.buttons.Length);
         var writer = new ReplayFrames.Writer(f.axes.Length, f.buttons.Length);
@@ -57,7 +57,7 @@ public sealed class ReplayRecordingTests : GameTest
             var s = reader.state;
             var copy = new InputState(f.axes.Length, f.buttons.Length);
             copy.CopyFrom(s);
-            if (i >= from && i < from + frames) copy.buttons[button] = true;
+            if (i >= from && i < from + frames) copy.axes[axis] = 1f;
             writer.Add(copy);
             i++;
         }
