@@ -15,12 +15,12 @@ public static class Program
 
         World.Reset();
         Game.GameHost.ResetStatics();
+        // The game's scenes first: the splash is the first in build order, the demos come after.
+        Game.GameHost.RegisterScenes();
         DemoScene.Register();
         DemoUiScene.Register();
-        Game.GameHost.RegisterScenes();
 
-        // Until the menus exist the game opens straight on a quick match; the demo stays reachable by name.
-        string scene = o.scene ?? (SceneManager.Exists(Game.MatchScene.Name) ? Game.MatchScene.Name : DemoScene.Name);
+        string scene = o.scene ?? Game.SceneNames.Splash;
         if (!SceneManager.Exists(scene))
         {
             Console.Error.WriteLine($"unknown scene '{scene}' (see --help)");

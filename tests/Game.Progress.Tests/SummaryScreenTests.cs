@@ -81,38 +81,41 @@ public class SummaryScreenTests : MatchTest
     }
 
     [Fact]
-    public void Full_time_summary_continues_into_a_fresh_match()
+    public void Full_time_summary_goes_back_to_the_main_menu_and_nothing_of_the_match_plays_there()
     {
-        BootBefore(90, 1, 0);
-        GameStatsScript.ownTeamPasses = 12;
-        Assert.True(RunUntilState(CoreGame.InGameState.BREAK_TIME, 2f));
-        host.RunGameSeconds(2.1f);
+        var device = RecordingAudio.Install();
+        try
+        {
+            BootBefore(90, 1, 0);
+            GameStatsScript.ownTeamPasses = 12;
+            SoundEffectManager.instance.playFinalTimeSound();
+            Assert.True(RunUntilState(CoreGame.InGameState.BREAK_TIME, 2f));
+            host.RunGameSeconds(2.1f);
 
-        var s = Summary;
-        Assert.NotNull(s);
-        Assert.Equal("Summary", s.currentRoundLabel.text);
-        Assert.Equal("", s.status.text);
-        Assert.False(s.isHalfTime);
-        Assert.Equal("1 - 0", s.scoreLabel.text);
-        Assert.Equal("12", s.totalPass.text);
-        Assert.Null(GameObject.FindWithTag("HUD"));
+            var s = Summary;
+            Assert.NotNull(s);
+            Assert.Equal("Summary", s.currentRoundLabel.text);
+            Assert.Equal("", s.status.text);
+            Assert.False(s.isHalfTime);
+            Assert.Equal("1 - 0", s.scoreLabel.text);
+            Assert.Equal("12", s.totalPass.text);
+            Assert.Null(GameObject.FindWithTag("HUD"));
 
-        var old = core;
-        Time.timeScale = 0f;
-        s.continueButton.onClick.Invoke();
-        host.RunFrames(3);
+            Time.timeScale = 0f;
+            SoundEffectManager.instance.playGoalSound();
+            s.continueButton.onClick.Invoke();
+            Assert.True(host.RunUntil(() => SceneManager.GetActiveScene().name == SceneNames.MainMenu, 10));
 
-        Assert.NotSame(old, core);
-        Assert.Equal(1f, Time.timeScale);
-        Assert.Equal(0, SummariesOpen());
-        Assert.Equal((0, 0), (core.score_local, core.score_visiting));
-        Assert.Equal(0, core.bFirstHalf);
-        Assert.Equal(CoreGame.InGameState.PREPARE_TO_KICK_OFF, core.state);
-        Assert.Equal(Tags.HumanTeam, ball.owner.tag);
-        Assert.NotNull(GameObject.FindWithTag("HUD"));
-        Assert.Equal(0, GameStatsScript.ownTeamPasses);
-        Assert.Equal("00:00", Clock.thisText.text);
-        Assert.Equal(2, Prefs.GetInt(PrefKeys.MatchesPlayed, 0));
+            Assert.True(CoreGame.inGame == null, "the match has gone");
+            Assert.Equal(1f, Time.timeScale);
+            Assert.Equal(0, SummariesOpen());
+            Assert.Equal(0, GameStatsScript.ownTeamPasses);
+            Assert.Equal(1, Prefs.GetInt(PrefKeys.MatchesPlayed, 0));
+            var sound = SoundEffectManager.instance;
+            Assert.False(sound.matchBgSound.isPlaying || sound.finalTimeSound.isPlaying || sound.goalCelebrationSound.isPlaying || sound.roundUpSound.isPlaying);
+            Assert.True(sound.menuSound.isPlaying);
+        }
+        finally { Audio.backend = null; }
     }
 
     // Below minute 70 the screen is a half-time one, unless a world-map challenge ended the match early.
@@ -140,8 +143,10 @@ public class SummaryScreenTests : MatchTest
 
         Assert.Equal(1f, Time.timeScale);
         Assert.Equal(0, SummariesOpen());
-        Assert.Equal(resumes, ReferenceEquals(first, core));
-        Assert.Equal(resumes, core.isHalfTime);
+        Assert.Equal(resumes ? MatchScene.Name : SceneNames.MainMenu, SceneManager.GetActiveScene().name);
+        if (!resumes) return;
+        Assert.Same(first, core);
+        Assert.True(core.isHalfTime);
         Assert.Equal(CoreGame.InGameState.PREPARE_TO_KICK_OFF, core.state);
     }
 
@@ -177,8 +182,9 @@ public class SummaryScreenTests : MatchTest
             Assert.Same(first, CoreGame.inGame);
             return;
         }
+        // Full time leads to the main menu, from which the bot starts a quick match and skips the walk-out.
+        Assert.True(host.RunUntil(() => CoreGame.inGame != null && CoreGame.inGame != first, 40 * 60));
         Assert.Null(Summary);
-        Assert.NotSame(first, CoreGame.inGame);
         Assert.Equal((0, 0), (CoreGame.inGame.score_local, CoreGame.inGame.score_visiting));
         Assert.NotNull(GameObject.Find("Bot"));
         // The bot plays on: it takes the new match's kick-off.

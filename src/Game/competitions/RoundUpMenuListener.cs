@@ -156,14 +156,13 @@ public class RoundUpMenuListener : Component
 
     /// <summary>
     /// What follows a finished match. The end screens, the coin screens and the shoot-out of a drawn
-    /// match are not in the game yet, so for now every mode starts a fresh match, which is what a
-    /// player pressing continue expects; the hand-over by game mode replaces this one method.
+    /// match are not in the game yet, so for now every mode goes back to the main menu; the hand-over
+    /// by game mode replaces this one method.
     /// </summary>
     void HandOverAfterFullTime()
     {
         GameStatsScript.resetStatsData();
-        Time.timeScale = 1f;
-        SceneManager.LoadScene(MatchScene.Name);
+        ControllerScript.LoadMainMenuScene();
     }
 
     void Close()

@@ -17,7 +17,7 @@ public static class TemplateCatalog
 
     public static readonly Row[] Rows =
     {
-        Screen(nameof(InstantiateMenuManager.loadingMenu), (m, t) => m.loadingMenu = t),
+        new(ScreenPrefix + LoadingScreen.TemplateName, LoadingScreen.Build, (m, t) => m.loadingMenu = t),
         Screen(nameof(InstantiateMenuManager.welcomeMenu), (m, t) => m.welcomeMenu = t),
         Screen(nameof(InstantiateMenuManager.mainMenu), (m, t) => m.mainMenu = t),
         Screen(nameof(InstantiateMenuManager.challengeMode), (m, t) => m.challengeMode = t),

@@ -28,6 +28,10 @@ public class HumanBot : Component
     public float halfTimePause = 3f;
     /// <summary>Also continue from the full-time summary (a demo that plays match after match; keep the bot across loads).</summary>
     public bool continueAfterFullTime;
+    /// <summary>Seconds a demo bot looks at each screen between matches.</summary>
+    public const float ScreenPause = 1f;
+    float betweenMatches;
+    bool submitHeld;
 
     Vector3 shotTarget;
     GameObject lastOwnBall;
@@ -44,6 +48,7 @@ public class HumanBot : Component
     {
         var core = CoreGame.inGame;
         var ball = Ball.share;
+        if (input != null && core == null && continueAfterFullTime) BetweenMatches();
         if (input == null || core == null || ball == null) return;
         float dt = Time.deltaTime;
         if (dt <= 0f) return;
@@ -203,6 +208,29 @@ public class HumanBot : Component
         shootHeld = 0f;
         HoldShoot(true);
         Steer(Flat(target - from), ref h, ref v);
+    }
+
+    /// <summary>Out of a match, a demo bot waits a moment on each screen, then starts the next quick match or skips what is showing.</summary>
+    void BetweenMatches()
+    {
+        if (submitHeld)
+        {
+            submitHeld = false;
+            input.SetButton(RoundUpMenuListener.SubmitButton, false);
+            return;
+        }
+        betweenMatches += Time.unscaledDeltaTime;
+        if (betweenMatches < ScreenPause) return;
+        betweenMatches = 0f;
+        if (SceneManager.GetActiveScene().name == SceneNames.MainMenu)
+        {
+            GameModeManager.mode = GameModeManager.GameMode.QUICK_MATCH;
+            ControllerScript.getTeamNameInt(ControllerScript.team1);
+            ControllerScript.LoadEntranceScene();
+            return;
+        }
+        submitHeld = true;
+        input.SetButton(RoundUpMenuListener.SubmitButton, true);
     }
 
     void ResumeSecondHalf(CoreGame core, float dt)
