@@ -204,6 +204,7 @@ public sealed class DesktopApp
                 return code;
             }
             EndDrawing();
+            if (!firstFrameShown) ReportFirstFrame();
             if (benching)
             {
                 long t4 = Stopwatch.GetTimestamp();
@@ -228,6 +229,16 @@ public sealed class DesktopApp
         }
         World.SendApplicationQuit();
         return 0;
+    }
+
+    bool firstFrameShown;
+
+    /// <summary>How long the player waited for the first picture: one log line, from the process's start.</summary>
+    void ReportFirstFrame()
+    {
+        firstFrameShown = true;
+        var started = Process.GetCurrentProcess().StartTime;
+        Engine.Debug.Log($"first frame shown {(DateTime.Now - started).TotalMilliseconds:0} ms after the process started ({SceneManager.GetActiveScene().name})");
     }
 
     void DrawScene(Letterbox box)

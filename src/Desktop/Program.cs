@@ -29,6 +29,8 @@ public static class Program
         var problem = DesktopApp.DisplayProblem();
         if (problem != null) { Console.Error.WriteLine(problem); return 1; }
 
+        // The log file first, so that what opening the stored progress finds is in it too.
+        using var logFile = OpenLog(o.dataDir);
         // Stored progress never stops the game: whatever goes wrong, one line and play on in memory.
         try { Storage.UseDataFolder(o.dataDir); }
         catch (Exception ex)
@@ -43,8 +45,18 @@ public static class Program
         }
         catch (Exception ex)
         {
-            Console.Error.WriteLine($"the game stopped: {ex.GetType().Name}: {ex.Message}");
+            Engine.Debug.LogError($"the game stopped: {ex.GetType().Name}: {ex.Message}");
             return 1;
+        }
+    }
+
+    static LogFile OpenLog(string dataDir)
+    {
+        try { return LogFile.Open(Storage.ResolveDataFolder(dataDir)); }
+        catch (Exception ex) when (ex is ArgumentException or NotSupportedException or PathTooLongException or System.Security.SecurityException)
+        {
+            Console.Error.WriteLine($"no log file this run ({ex.Message})");
+            return null;
         }
     }
 

@@ -13,9 +13,9 @@ public static class EntranceScene
     /// <summary>Footballers per team: five outfield and the keeper, last out.</summary>
     public const int TeamSize = 6;
     /// <summary>The first footballer stands this far into the tunnel; each next one a spacing further back.</summary>
-    const float FirstInTunnel = 0.5f, Spacing = 1.2f;
+    const float FirstInTunnel = 0.2f, Spacing = 1.2f;
     /// <summary>The first footballer stops this far from the tunnel's axis; each next one a spacing further.</summary>
-    const float FirstStop = 0.8f;
+    const float FirstStop = 1f;
     const float TeamGap = 0.45f;
     static readonly Vector3 PitchCentre = new(EntrancePlayerManager.TunnelEndX, 0f, 0f);
     static readonly Vector3 CameraAt = new(-21f, 6.5f, 0f), CameraLooksAt = new(-6f, 0.9f, 0f);
