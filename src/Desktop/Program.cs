@@ -1,3 +1,4 @@
+#nullable enable
 using Desktop.Demo;
 using Engine;
 
@@ -10,6 +11,14 @@ public static class Program
         var o = Options.Parse(args);
         if (o.help) return TryWriteLine(Options.Usage) ? 0 : 1;
         if (o.error != null) { Console.Error.WriteLine(o.error); return 2; }
+        // A replay is checked before anything else runs: a file that cannot be played is one line and exit 2.
+        Game.ReplayFile? replay = null;
+        if (o.replay != null)
+        {
+            replay = Game.ReplayFile.Load(o.replay, out var why);
+            if (replay == null) { Console.Error.WriteLine($"cannot play the replay {why}"); return 2; }
+            if (o.simulate != null) return Simulate.Replay(replay);
+        }
         // Simulated matches need no window, no display and no data folder of the player's.
         if (o.simulate is int matches) return Simulate.Run(matches, o.seed ?? 1, o.length);
 
@@ -29,19 +38,23 @@ public static class Program
         var problem = DesktopApp.DisplayProblem();
         if (problem != null) { Console.Error.WriteLine(problem); return 1; }
 
-        // The log file first, so that what opening the stored progress finds is in it too.
-        using var logFile = OpenLog(o.dataDir);
-        // Stored progress never stops the game: whatever goes wrong, one line and play on in memory.
-        try { Storage.UseDataFolder(o.dataDir); }
-        catch (Exception ex)
+        // The log file first, so that what opening the stored progress finds is in it too. A replay touches
+        // no data folder: its settings come from the file and stay in memory, and it keeps no log file.
+        using var logFile = replay == null ? OpenLog(o.dataDir) : null;
+        if (replay == null)
         {
-            Console.Error.WriteLine($"the data folder could not be opened ({ex.GetType().Name}: {ex.Message}); progress will not be kept this run");
-            Prefs.Open(null);
+            // Stored progress never stops the game: whatever goes wrong, one line and play on in memory.
+            try { Storage.UseDataFolder(o.dataDir); }
+            catch (Exception ex)
+            {
+                Console.Error.WriteLine($"the data folder could not be opened ({ex.GetType().Name}: {ex.Message}); progress will not be kept this run");
+                Prefs.Open(null);
+            }
         }
         Rng.InitState(o.seed ?? Environment.TickCount);
         try
         {
-            return new DesktopApp(o).Run(scene);
+            return new DesktopApp(o, replay).Run(scene);
         }
         catch (Exception ex)
         {
@@ -50,7 +63,7 @@ public static class Program
         }
     }
 
-    static LogFile OpenLog(string dataDir)
+    static LogFile? OpenLog(string? dataDir)
     {
         try { return LogFile.Open(Storage.ResolveDataFolder(dataDir)); }
         catch (Exception ex) when (ex is ArgumentException or NotSupportedException or PathTooLongException or System.Security.SecurityException)

@@ -33,7 +33,7 @@ public static class TemplateCatalog
         new(ScreenPrefix + SummaryScreen.TemplateName, SummaryScreen.Build, (m, t) => m.summaryMenu = t),
         Screen(nameof(InstantiateMenuManager.matchendQuick), (m, t) => m.matchendQuick = t),
         Screen(nameof(InstantiateMenuManager.matchendLeague), (m, t) => m.matchendLeague = t),
-        Screen(nameof(InstantiateMenuManager.pauseMenu), (m, t) => m.pauseMenu = t),
+        new(ScreenPrefix + PauseMenuScreen.TemplateName, PauseMenuScreen.Build, (m, t) => m.pauseMenu = t),
         Screen(nameof(InstantiateMenuManager.alertMenu), (m, t) => m.alertMenu = t),
         Screen(nameof(InstantiateMenuManager.versusMenu), (m, t) => m.versusMenu = t),
         Screen(nameof(InstantiateMenuManager.playerAchievement), (m, t) => m.playerAchievement = t),

@@ -287,10 +287,12 @@ public class HudButtonListener : Component
         Time.timeScale = 1f;
     }
 
-    public void pauseButtonClicked()
+    public void pauseButtonClicked() => PauseMenuListener.Open();
+
+    /// <summary>Going to the background pauses the match; coming back leaves it paused until the player resumes.</summary>
+    protected override void OnApplicationPause(bool paused)
     {
-        if (Time.timeScale <= 0f) return;
-        PauseStandIn.Open();
+        if (paused) PauseMenuListener.Open();
     }
 
     public void skipCelebrationState()
