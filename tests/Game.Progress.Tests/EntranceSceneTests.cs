@@ -30,7 +30,7 @@ public class EntranceSceneTests : GameTest
         BootEntrance();
         RunTo(4.9f);
         Assert.False(SkipShown);
-        host.input.TapButton(RoundUpMenuListener.SubmitButton);
+        host.input.TapKey(KeyCode.Return);
         host.RunFrames(5);
         Assert.Equal(SceneNames.Entrance, Active);
         Assert.Empty(loads);
@@ -51,7 +51,7 @@ public class EntranceSceneTests : GameTest
         Assert.Equal(new[] { MatchScene.Name }, loads);
     }
 
-    public static TheoryData<string> SkipWays => new() { "key", "click" };
+    public static TheoryData<string> SkipWays => new() { "enter", "space", "pad", "click" };
 
     [Theory]
     [MemberData(nameof(SkipWays))]
@@ -59,8 +59,13 @@ public class EntranceSceneTests : GameTest
     {
         BootEntrance();
         RunTo(6f);
-        if (way == "key") host.input.TapButton(RoundUpMenuListener.SubmitButton);
-        else host.input.Click(Manager.skipButton.rectTransform.rect.center);
+        switch (way)
+        {
+            case "enter": host.input.TapKey(KeyCode.Return); break;
+            case "space": host.input.TapKey(KeyCode.Space); break;
+            case "pad": host.input.TapKey(KeyCode.JoystickButton0); break;
+            default: host.input.Click(Manager.skipButton.rectTransform.rect.center); break;
+        }
         Assert.True(host.RunUntil(() => Active == MatchScene.Name, 10));
         Assert.NotNull(CoreGame.inGame);
 
@@ -85,7 +90,7 @@ public class EntranceSceneTests : GameTest
     {
         BootEntrance(GameModeManager.GameMode.PENALTY);
         RunTo(6f);
-        host.input.TapButton(RoundUpMenuListener.SubmitButton);
+        host.input.TapKey(KeyCode.Return);
         Assert.True(host.RunUntil(() => Active == MatchScene.Name, 10));
         Assert.Equal(new[] { MatchScene.Name }, loads);
     }

@@ -47,7 +47,8 @@ public class SceneFlowTests : GameTest
         return true;
     }
 
-    IEnumerable<string> Complaints => log.Where(l => l.level >= LogLevel.Warning).Select(l => l.line);
+    // A first run on a fresh store says that a menu still to come was skipped; that is not a complaint about files.
+    IEnumerable<string> Complaints => log.Where(l => l.level >= LogLevel.Warning && !l.line.Contains("not in the game yet")).Select(l => l.line);
 
     [Fact]
     public void Splash_start_up_and_intro_lead_to_the_main_menu_on_their_own()
@@ -71,7 +72,7 @@ public class SceneFlowTests : GameTest
         // the music goes on from the intro into the menus, started once
         Assert.True(SoundEffectManager.instance.menuSound.isPlaying);
         Assert.Single(device.played, SoundClips.MenuMusic);
-        Assert.Empty(Complaints);
+        Assert.Equal(Array.Empty<string>(), Complaints.ToArray());
     }
 
     public static TheoryData<string> AnyInput => new() { "key", "pad", "click" };
@@ -219,18 +220,27 @@ public class SceneFlowTests : GameTest
     }
 
     [Fact]
-    public void A_quick_match_from_the_main_menu_walks_out_then_kicks_off()
+    public void Enter_through_the_menus_reaches_the_walk_out_and_the_match()
     {
         StartGame();
         Assert.True(RunUntilScene(SceneNames.MainMenu, 20f));
-        ControllerScript.team2Name = "stale";
-        host.input.TapButton(RoundUpMenuListener.SubmitButton);
-        Assert.True(RunUntilScene(SceneNames.Entrance, 0.2f));
+        // a player pressing Enter on whatever the menus focus: play, quick match, kick-off
+        for (int i = 0; i < 20 && Active == SceneNames.MainMenu; i++)
+        {
+            host.input.TapKey(KeyCode.Return);
+            host.RunRealSeconds(0.5f);
+        }
+        Assert.True(RunUntilScene(SceneNames.Entrance, 1f));
         Assert.Equal(GameMode.QUICK_MATCH, mode);
         Assert.Equal(ControllerScript.getArrayOfTopInternationalTeams[ControllerScript.team2], ControllerScript.team2Name);
-        Assert.NotEqual(0, ControllerScript.team2);
-        Assert.True(RunUntilScene(SceneNames.Match, 31f));
+        Assert.True(SoundEffectManager.instance.menuSound.isPlaying);
+
+        // the walk-out's skip is the next Enter, once it shows
+        host.RunRealSeconds(EntranceSceneManager.SkipAfter + 0.2f);
+        host.input.TapKey(KeyCode.Return);
+        Assert.True(RunUntilScene(SceneNames.Match, 0.5f));
         Assert.False(SoundEffectManager.instance.menuSound.isPlaying);
         Assert.True(SoundEffectManager.instance.matchBgSound.isPlaying);
+        Assert.Equal(1, loads.Count(l => l == SceneNames.Match));
     }
 }

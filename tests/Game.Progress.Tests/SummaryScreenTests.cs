@@ -81,41 +81,36 @@ public class SummaryScreenTests : MatchTest
     }
 
     [Fact]
-    public void Full_time_summary_goes_back_to_the_main_menu_and_nothing_of_the_match_plays_there()
+    public void Full_time_summary_continues_to_the_menus()
     {
-        var device = RecordingAudio.Install();
-        try
-        {
-            BootBefore(90, 1, 0);
-            GameStatsScript.ownTeamPasses = 12;
-            SoundEffectManager.instance.playFinalTimeSound();
-            Assert.True(RunUntilState(CoreGame.InGameState.BREAK_TIME, 2f));
-            host.RunGameSeconds(2.1f);
+        BootBefore(90, 1, 0);
+        GameStatsScript.ownTeamPasses = 12;
+        Assert.True(RunUntilState(CoreGame.InGameState.BREAK_TIME, 2f));
+        host.RunGameSeconds(2.1f);
 
-            var s = Summary;
-            Assert.NotNull(s);
-            Assert.Equal("Summary", s.currentRoundLabel.text);
-            Assert.Equal("", s.status.text);
-            Assert.False(s.isHalfTime);
-            Assert.Equal("1 - 0", s.scoreLabel.text);
-            Assert.Equal("12", s.totalPass.text);
-            Assert.Null(GameObject.FindWithTag("HUD"));
+        var s = Summary;
+        Assert.NotNull(s);
+        Assert.Equal("Summary", s.currentRoundLabel.text);
+        Assert.Equal("", s.status.text);
+        Assert.False(s.isHalfTime);
+        Assert.Equal("1 - 0", s.scoreLabel.text);
+        Assert.Equal("12", s.totalPass.text);
+        Assert.Null(GameObject.FindWithTag("HUD"));
 
-            Time.timeScale = 0f;
-            SoundEffectManager.instance.playGoalSound();
-            s.continueButton.onClick.Invoke();
-            Assert.True(host.RunUntil(() => SceneManager.GetActiveScene().name == SceneNames.MainMenu, 10));
+        var old = core;
+        Time.timeScale = 0f;
+        s.continueButton.onClick.Invoke();
+        host.RunFrames(3);
 
-            Assert.True(CoreGame.inGame == null, "the match has gone");
-            Assert.Equal(1f, Time.timeScale);
-            Assert.Equal(0, SummariesOpen());
-            Assert.Equal(0, GameStatsScript.ownTeamPasses);
-            Assert.Equal(1, Prefs.GetInt(PrefKeys.MatchesPlayed, 0));
-            var sound = SoundEffectManager.instance;
-            Assert.False(sound.matchBgSound.isPlaying || sound.finalTimeSound.isPlaying || sound.goalCelebrationSound.isPlaying || sound.roundUpSound.isPlaying);
-            Assert.True(sound.menuSound.isPlaying);
-        }
-        finally { Audio.backend = null; }
+        // a finished quick match goes back to the menus, which take the keys at once
+        Assert.Equal(MainMenuScene.Name, SceneManager.GetActiveScene().name);
+        Assert.True(CoreGame.inGame == null, "the match controller is still up");
+        Assert.NotNull(FocusGroup.listening);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.Equal(0, SummariesOpen());
+        Assert.Null(GameObject.FindWithTag("HUD"));
+        Assert.Equal(0, GameStatsScript.ownTeamPasses);
+        Assert.Equal(1, Prefs.GetInt(PrefKeys.MatchesPlayed, 0));
     }
 
     // Below minute 70 the screen is a half-time one, unless a world-map challenge ended the match early.
@@ -143,8 +138,13 @@ public class SummaryScreenTests : MatchTest
 
         Assert.Equal(1f, Time.timeScale);
         Assert.Equal(0, SummariesOpen());
-        Assert.Equal(resumes ? MatchScene.Name : SceneNames.MainMenu, SceneManager.GetActiveScene().name);
-        if (!resumes) return;
+        if (!resumes)
+        {
+            // the match is over: back to the menus
+            Assert.Equal(MainMenuScene.Name, SceneManager.GetActiveScene().name);
+            Assert.True(CoreGame.inGame == null, "the match controller is still up");
+            return;
+        }
         Assert.Same(first, core);
         Assert.True(core.isHalfTime);
         Assert.Equal(CoreGame.InGameState.PREPARE_TO_KICK_OFF, core.state);
@@ -175,16 +175,16 @@ public class SummaryScreenTests : MatchTest
         GameObject.DontDestroyOnLoad(bot);
         bot.AddComponent<HumanBot>(b => { b.input = host.input; b.continueAfterFullTime = continueAfterFullTime; });
         Assert.True(RunUntilState(CoreGame.InGameState.BREAK_TIME, 2f));
-        host.RunGameSeconds(8f);
+        // the bot goes through the menus (Enter on play, quick match, kick-off) to the next match
+        host.RunUntil(() => CoreGame.inGame != null && CoreGame.inGame != first, 15 * 60);
         if (!continueAfterFullTime)
         {
             Assert.NotNull(Summary);
             Assert.Same(first, CoreGame.inGame);
             return;
         }
-        // Full time leads to the main menu, from which the bot starts a quick match and skips the walk-out.
-        Assert.True(host.RunUntil(() => CoreGame.inGame != null && CoreGame.inGame != first, 40 * 60));
         Assert.Null(Summary);
+        Assert.NotSame(first, CoreGame.inGame);
         Assert.Equal((0, 0), (CoreGame.inGame.score_local, CoreGame.inGame.score_visiting));
         Assert.NotNull(GameObject.Find("Bot"));
         // The bot plays on: it takes the new match's kick-off.

@@ -33,10 +33,6 @@ public class HumanBot : Component
     public float halfTimePause = 3f;
     /// <summary>Also continue from the full-time summary (a demo that plays match after match; keep the bot across loads).</summary>
     public bool continueAfterFullTime;
-    /// <summary>Seconds a demo bot looks at each screen between matches.</summary>
-    public const float ScreenPause = 1f;
-    float betweenMatches;
-    bool submitHeld;
 
     Vector3 shotTarget;
     GameObject lastOwnBall;
@@ -54,7 +50,7 @@ public class HumanBot : Component
     {
         var core = CoreGame.inGame;
         var ball = Ball.share;
-        if (input != null && core == null && continueAfterFullTime) BetweenMatches();
+        if (input != null && core == null && continueAfterFullTime) { WalkMenus(); return; }
         if (input == null || core == null || ball == null) return;
         float dt = Time.deltaTime;
         if (dt <= 0f) return;
@@ -216,29 +212,6 @@ public class HumanBot : Component
         Steer(Flat(target - from), ref h, ref v);
     }
 
-    /// <summary>Out of a match, a demo bot waits a moment on each screen, then starts the next quick match or skips what is showing.</summary>
-    void BetweenMatches()
-    {
-        if (submitHeld)
-        {
-            submitHeld = false;
-            input.SetButton(RoundUpMenuListener.SubmitButton, false);
-            return;
-        }
-        betweenMatches += Time.unscaledDeltaTime;
-        if (betweenMatches < ScreenPause) return;
-        betweenMatches = 0f;
-        if (SceneManager.GetActiveScene().name == SceneNames.MainMenu)
-        {
-            GameModeManager.mode = GameModeManager.GameMode.QUICK_MATCH;
-            ControllerScript.getTeamNameInt(ControllerScript.team1);
-            ControllerScript.LoadEntranceScene();
-            return;
-        }
-        submitHeld = true;
-        input.SetButton(RoundUpMenuListener.SubmitButton, true);
-    }
-
     void ResumeSecondHalf(CoreGame core, float dt)
     {
         breakTime += dt;
@@ -259,6 +232,19 @@ public class HumanBot : Component
             core.isHalfTime = true;
             core.SetupGameAfterHalf();
         }
+    }
+
+    /// <summary>Real seconds between two presses of Enter on the menus.</summary>
+    const float MenuPressEvery = 0.6f;
+    float sinceMenuPress;
+
+    /// <summary>Between matches of a demo: Enter on whatever the menus focus (play, quick match, kick-off) leads to the next match.</summary>
+    void WalkMenus()
+    {
+        sinceMenuPress += Time.unscaledDeltaTime;
+        if (sinceMenuPress < MenuPressEvery || FocusGroup.listening == null) return;
+        sinceMenuPress = 0f;
+        input.TapKey(KeyCode.Return);
     }
 
     // Enter, as the keyboard gives it: the key and the named button together, for one frame.

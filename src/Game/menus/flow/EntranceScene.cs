@@ -96,7 +96,9 @@ public static class EntranceScene
         var otherFlag = UI.Image(t, null, OtherFlag, null, "OtherFlag");
         otherFlag.preserveAspect = true;
 
+        // Enter, Space or the pad's A press SKIP once it shows, as a click does.
         var skip = UI.Group(t, SkipPanel, "SkipMenu");
+        var focus = skip.gameObject.AddComponent<FocusGroup>();
         var button = UI.Button(skip.transform, "SKIP", null, SkipButton, "SkipButton", FlowLook.Button, SkipSize);
         button.GetComponent<Image>().cornerRadius = 16;
         button.GetComponentInChildren<Text>().bold = true;
@@ -115,6 +117,7 @@ public static class EntranceScene
             m.skipButton = button;
         });
         button.onClick.AddListener(manager.continueToMatch);
+        focus.first = button;
     }
 
     /// <summary>One team queued in the tunnel, on its side of the tunnel's axis; the outfield figures are returned to be dressed.</summary>

@@ -55,17 +55,6 @@ public class EntranceSceneManager : Component
         foreach (var f in figures) if (f != null) HumanoidRig.Dress(f, look);
     }
 
-    protected override void Update()
-    {
-        // The skip button answers the keys and the pad as well as the mouse, once it shows.
-        if (skipMenu != null && skipMenu.activeInHierarchy
-            && (Input.GetButtonDown(RoundUpMenuListener.SubmitButton) || Input.GetButtonDown(SkipButton)))
-            continueToMatch();
-    }
-
-    /// <summary>The virtual button that skips a cut-scene.</summary>
-    public const string SkipButton = "Skip";
-
     public void SkipMenuEnable()
     {
         if (skipMenu != null) skipMenu.SetActive(true);
