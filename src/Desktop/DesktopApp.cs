@@ -29,7 +29,24 @@ public sealed class DesktopApp
     readonly FocusTracker focus = new();
     readonly HashSet<string> drawFaults = new();
 
-    public DesktopApp(Options options) => this.options = options;
+    // A replay played in the window: its frames, the time owed to them, and the frame read but not yet run.
+    readonly Game.ReplayFile replayFile;
+    Game.ReplayInput replay;
+    double replayBudget;
+    bool replayPending, replayOver;
+    float pendingDt;
+    byte pendingEvents;
+    long replayStartStep;
+    /// <summary>Recorded frames run per displayed frame while F is held.</summary>
+    const int FastForward = 8;
+    /// <summary>What the window's frame lengths lost to the recording's rounding, given back in the next frame.</summary>
+    float dtCarry;
+
+    public DesktopApp(Options options, Game.ReplayFile replay = null)
+    {
+        this.options = options;
+        replayFile = replay;
+    }
 
     public const string NoXLibrary = "the X11 library (libX11.so.6) is missing: install libx11-6 and the GL libraries (libgl1) to open the window";
 
@@ -42,6 +59,8 @@ public sealed class DesktopApp
     };
 
     /// <summary>Open the window, run until closed (or the screenshot or benchmark is done); the process exit code.</summary>
+    bool benching => options.benchFrames > 0;
+
     public int Run(string startScene)
     {
         double atRun = StartupClock.Seconds();
@@ -68,8 +87,23 @@ public sealed class DesktopApp
             if (options.benchFrames == 0) InstallAudio();
             double atRenderer = StartupClock.Seconds();
 
+            // The game reads the devices (or the bot's scripted input) through the recorder, which keeps each
+            // match's input in a replay file; a replay reads its file instead.
+            IInputSource source = input;
+            ScriptedInput scripted = options.bot ? new ScriptedInput() : null;
+            if (scripted != null) source = scripted;
+            if (replayFile != null)
+            {
+                replay = Game.MatchReplay.Prepare(replayFile, out var why);
+                if (replay == null) { Console.Error.WriteLine($"cannot play the replay: {why}"); return 2; }
+                startScene = Game.MatchScene.Name;
+            }
+            else if (benching) Input.source = source;
+            else Game.MatchRecording.Install(source, InputMap.Axes.Select(a => a.axis).ToArray(), InputMap.Buttons.Select(b => b.button).ToArray(), Rng.Seed);
+
             SceneManager.LoadScene(startScene);
-            if (options.bot) StartBot();
+            replayStartStep = Time.stepCount;
+            if (scripted != null) StartBot(scripted);
             Engine.Debug.Log($"start-up: runtime and tables {atRun:0.000} s, window {atWindow - atRun:0.000} s, art and sounds {atArt - atWindow:0.000} s, " +
                 $"renderer, UI and devices {atRenderer - atArt:0.000} s, scene {StartupClock.Seconds() - atRenderer:0.000} s");
             return Loop();
@@ -81,10 +115,8 @@ public sealed class DesktopApp
     }
 
     /// <summary>Hand the human team to the bot: it plays through a scripted input in place of the devices.</summary>
-    static void StartBot()
+    static void StartBot(ScriptedInput scripted)
     {
-        var scripted = new ScriptedInput();
-        Input.source = scripted;
         // Kept across loads and continuing after full time, so a demo plays match after match.
         var bot = new GameObject("Bot");
         GameObject.DontDestroyOnLoad(bot);
@@ -170,12 +202,15 @@ public sealed class DesktopApp
             last = now;
             // A screenshot shows the same moment of play however fast the machine draws.
             if (shooting) dt = frame == 0 ? 0f : 1f / 60f;
+            // Rounded as the recording keeps frame lengths, so a replay runs the very same ones.
+            else dt = Game.ReplayFrames.Round(dt, ref dtCarry);
 
             var box = Letterbox.Fit(GetRenderWidth(), GetRenderHeight());
             input.letterbox = Letterbox.Fit(GetScreenWidth(), GetScreenHeight());
             bench?.BeforeTick();
             long t0 = Stopwatch.GetTimestamp();
-            World.Tick(dt);
+            if (replay != null) RunReplay(dt);
+            else World.Tick(dt);
             long t1 = Stopwatch.GetTimestamp();
             bench?.AfterTick(frame);
 
@@ -192,6 +227,7 @@ public sealed class DesktopApp
                 if (benching) GpuSync.Finish();
                 t2 = Stopwatch.GetTimestamp();
                 ui.Draw(box);
+                if (replay != null) DrawReplayMark(box);
             }
             catch (Exception ex) when (ex is not OutOfMemoryException)
             {
@@ -216,11 +252,74 @@ public sealed class DesktopApp
             }
             bench?.Parts(frame, t0, t1, t2, t3, Stopwatch.GetTimestamp());
             if (benching && frame >= limit + 1) break;
+            // The end of a replay stays on screen a moment, then the window closes.
+            if (replayOver && ++framesSinceReplayEnd > ReplayEndHoldFrames) break;
         }
 
         bench?.Print(GetRenderWidth(), GetRenderHeight(), renderer.DrawCallsLastFrame, firstFrameSeconds);
         World.SendApplicationQuit();
         return 0;
+    }
+
+    const int ReplayEndHoldFrames = 180;
+    int framesSinceReplayEnd;
+
+    /// <summary>
+    /// Run the recorded frames that this much wall time is owed (eight times as many while F is held), each
+    /// with the length it had when it was played, so the match unfolds as it did.
+    /// </summary>
+    void RunReplay(float dt)
+    {
+        if (replayOver) return;
+        bool fast = IsKeyDown(KeyboardKey.F);
+        replayBudget += dt * (fast ? FastForward : 1);
+        for (int ran = 0; ran < 8 * FastForward; ran++)
+        {
+            if (!replayPending)
+            {
+                if (!replay.Advance(out pendingDt, out pendingEvents)) { EndReplay(); return; }
+                replayPending = true;
+            }
+            if (pendingDt > replayBudget + 1e-6) return;
+            replayBudget -= pendingDt;
+            replayPending = false;
+            if ((pendingEvents & Game.ReplayFrames.FocusLost) != 0) ReplayFocus(true);
+            if ((pendingEvents & Game.ReplayFrames.FocusBack) != 0) ReplayFocus(false);
+            World.Tick(pendingDt);
+        }
+        // Never let a slow machine owe more than a moment: the replay slows down instead of racing.
+        replayBudget = Math.Min(replayBudget, 0.25);
+    }
+
+    static void ReplayFocus(bool lost)
+    {
+        Application.isFocused = !lost;
+        Input.ReleaseAll();
+        World.SendApplicationPause(lost);
+    }
+
+    void EndReplay()
+    {
+        replayOver = true;
+        var core = Game.CoreGame.inGame;
+        string score = core != null ? $"{core.score_local}-{core.score_visiting}" : "no match";
+        string check = Game.MatchReplay.EndMismatch(replayFile, Time.stepCount - replayStartStep) is string m ? "; it did not end as recorded: " + m : ", as recorded";
+        Program.TryWriteLine($"replay finished after {replay.FramesPlayed} frames: {score}{check}");
+    }
+
+    void DrawReplayMark(Letterbox box)
+    {
+        string mark = replayOver ? "END OF REPLAY" : IsKeyDown(KeyboardKey.F) ? $"REPLAY  x{FastForward}" : "REPLAY   (hold F: fast)";
+        int size = Math.Max(14, (int)(22 * box.height / 720f));
+        int w = MeasureText(mark, size);
+        int x = (int)(box.x + box.width) - w - size, y = (int)box.y + size * 3;
+        DrawRectangle(x - size / 2, y - size / 3, w + size, size + 2 * size / 3, new Rl.Color(0, 0, 0, 150));
+        DrawText(mark, x, y, size, new Rl.Color(255, 210, 60, 255));
+        if (replayFile.frameCount > 0 && !replayOver)
+        {
+            float done = Math.Clamp(replay.FramesPlayed / (float)replayFile.frameCount, 0f, 1f);
+            DrawRectangle(x - size / 2, y + size + size / 2, (int)((w + size) * done), 3, new Rl.Color(255, 210, 60, 255));
+        }
     }
 
     void DrawScene(Letterbox box)
@@ -273,6 +372,9 @@ public sealed class DesktopApp
         if (!focus.Update(IsWindowFocused(), IsWindowMinimized())) return;
         bool inactive = focus.Paused;
         input.Suspended = inactive;
+        // A replay plays the focus changes it recorded, not the window's own.
+        if (replay != null) return;
+        Game.MatchRecording.recorder?.NoteFocus(inactive);
         Application.isFocused = !inactive;
         Input.ReleaseAll();
         World.SendApplicationPause(inactive);
@@ -280,6 +382,8 @@ public sealed class DesktopApp
 
     void Shutdown()
     {
+        // A match left before its end is kept too.
+        if (replay == null) Game.MatchRecording.Finish();
         if (!IsWindowReady()) return;
         ui = null;
         renderer?.Dispose();

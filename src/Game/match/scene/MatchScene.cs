@@ -29,6 +29,7 @@ public static class MatchScene
 
     public static void Build()
     {
+        MatchRecording.MatchBuilding();
         if (ControllerScript.team1Name == null) GameConstants.loadMySelectedTeam();
         if (string.IsNullOrEmpty(ControllerScript.team2Name)) ControllerScript.team2Name = DefaultOpponent;
 

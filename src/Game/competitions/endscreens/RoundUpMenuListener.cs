@@ -30,6 +30,8 @@ public class RoundUpMenuListener : Component
     /// <summary>Per statistic row (passes, attacks, goals, out-of-match): the human team's share, filled from the left.</summary>
     public Image[] shareBars;
     public Button continueButton;
+    /// <summary>Where the replay of the match was saved (the window records every match).</summary>
+    public Text replayLine;
     public GameObject hud;
     public bool isHalfTime;
     public CoreGame core;
@@ -96,6 +98,7 @@ public class RoundUpMenuListener : Component
             SetText(status, "");
             SetText(resultLabel, ResultText(GameConstants.winner, own, other));
         }
+        SetText(replayLine, MatchRecording.SavedLine() ?? "");
     }
 
     /// <summary>The line that says how the match ended.</summary>
@@ -154,17 +157,8 @@ public class RoundUpMenuListener : Component
         Close();
     }
 
-    /// <summary>
-    /// What follows a finished match. The end screens, the coin screens and the shoot-out of a drawn
-    /// match are not in the game yet, so for now every mode starts a fresh match, which is what a
-    /// player pressing continue expects; the hand-over by game mode replaces this one method.
-    /// </summary>
-    void HandOverAfterFullTime()
-    {
-        GameStatsScript.resetStatsData();
-        Time.timeScale = 1f;
-        SceneManager.LoadScene(MatchScene.Name);
-    }
+    /// <summary>What follows a finished match, by mode and result; the statistics stay for the next screen to show.</summary>
+    static void HandOverAfterFullTime() => MatchHandOver.AfterFullTime();
 
     void Close()
     {
