@@ -81,7 +81,7 @@ public class SummaryScreenTests : MatchTest
     }
 
     [Fact]
-    public void Full_time_summary_continues_into_a_fresh_match()
+    public void A_won_match_goes_from_the_summary_to_the_coins_to_the_end_screen_and_back_into_a_fresh_match()
     {
         BootBefore(90, 1, 0);
         GameStatsScript.ownTeamPasses = 12;
@@ -98,13 +98,32 @@ public class SummaryScreenTests : MatchTest
         Assert.Null(GameObject.FindWithTag("HUD"));
 
         var old = core;
+        int coins = GameConstants.getCoins();
         Time.timeScale = 0f;
         s.continueButton.onClick.Invoke();
         host.RunFrames(3);
 
-        Assert.NotSame(old, core);
-        Assert.Equal(1f, Time.timeScale);
         Assert.Equal(0, SummariesOpen());
+        Assert.Equal(1f, Time.timeScale);
+        var collect = CollectCoinsLstener.current;
+        Assert.NotNull(collect);
+        Assert.Equal(("Winner", "1 - 0"), (collect.bonusLabel.text, collect.scoreLabel.text));
+        Assert.Equal(coins + 40, GameConstants.getCoins());
+        host.input.TapButton(RoundUpMenuListener.SubmitButton);
+        host.RunFrames(3);
+
+        Assert.True(CollectCoinsLstener.current == null);
+        var end = MatchEndMenuScript.share;
+        Assert.NotNull(end);
+        Assert.Equal(("Winner", "1 - 0"), (end.winBonusLabel.text, end.goalLabel.text));
+        Assert.Equal(1, Prefs.GetInt(PrefKeys.MatchesWon, 0));
+        Assert.Equal(coins + 40, GameConstants.getCoins());
+        host.input.Click(end.backButton.rectTransform.rect.center);
+        host.RunFrames(6);
+
+        Assert.NotSame(old, core);
+        Assert.False(EndScreen.AnyOpen);
+        Assert.Equal(1f, Time.timeScale);
         Assert.Equal((0, 0), (core.score_local, core.score_visiting));
         Assert.Equal(0, core.bFirstHalf);
         Assert.Equal(CoreGame.InGameState.PREPARE_TO_KICK_OFF, core.state);
@@ -113,6 +132,8 @@ public class SummaryScreenTests : MatchTest
         Assert.Equal(0, GameStatsScript.ownTeamPasses);
         Assert.Equal("00:00", Clock.thisText.text);
         Assert.Equal(2, Prefs.GetInt(PrefKeys.MatchesPlayed, 0));
+        Assert.Equal(1, Prefs.GetInt(PrefKeys.MatchesWon, 0));
+        Assert.Equal(coins + 40, GameConstants.getCoins());
     }
 
     // Below minute 70 the screen is a half-time one, unless a world-map challenge ended the match early.
@@ -140,9 +161,11 @@ public class SummaryScreenTests : MatchTest
 
         Assert.Equal(1f, Time.timeScale);
         Assert.Equal(0, SummariesOpen());
-        Assert.Equal(resumes, ReferenceEquals(first, core));
+        Assert.Same(first, core);
         Assert.Equal(resumes, core.isHalfTime);
-        Assert.Equal(CoreGame.InGameState.PREPARE_TO_KICK_OFF, core.state);
+        // Resumed, the second half kicks off; over, the match's next screen is up and the break goes on.
+        Assert.Equal(resumes ? CoreGame.InGameState.PREPARE_TO_KICK_OFF : CoreGame.InGameState.BREAK_TIME, core.state);
+        Assert.Equal(!resumes, EndScreen.AnyOpen);
     }
 
     [Fact]
@@ -170,7 +193,7 @@ public class SummaryScreenTests : MatchTest
         GameObject.DontDestroyOnLoad(bot);
         bot.AddComponent<HumanBot>(b => { b.input = host.input; b.continueAfterFullTime = continueAfterFullTime; });
         Assert.True(RunUntilState(CoreGame.InGameState.BREAK_TIME, 2f));
-        host.RunGameSeconds(8f);
+        host.RunGameSeconds(15f);
         if (!continueAfterFullTime)
         {
             Assert.NotNull(Summary);
