@@ -28,8 +28,8 @@ public static class Program
         DemoUiScene.Register();
         Game.GameHost.RegisterScenes();
 
-        // Until the menus exist the game opens straight on a quick match; the demo stays reachable by name.
-        string scene = o.scene ?? (SceneManager.Exists(Game.MatchScene.Name) ? Game.MatchScene.Name : DemoScene.Name);
+        // The game opens on its menus; the demo stays reachable by name.
+        string scene = o.scene ?? (SceneManager.Exists(Game.MainMenuScene.Name) ? Game.MainMenuScene.Name : DemoScene.Name);
         if (!SceneManager.Exists(scene))
         {
             Console.Error.WriteLine($"unknown scene '{scene}' (see --help)");

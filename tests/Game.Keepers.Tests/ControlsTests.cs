@@ -198,16 +198,16 @@ public class ControlsTests : GameTest
         Assert.Equal(0f, Time.timeScale);
         Assert.True(hud.isPowerButtonPressed);
         Assert.False(ControllerScript.powerEnabled);
-        Assert.Equal("Watch Video Ad to Get +1 Power Kicks  ", AlertDialogManager.description);
-        Assert.True(AlertDialogManager.closeButtonEnabled);
-        Assert.False(AlertDialogManager.coinWidgetVisible);
+        Assert.Equal("Watch Video Ad to Get +1 Power Kicks  ", AlertDialogManager.descriptionText);
+        Assert.True(AlertDialogManager.enableCloseButton);
+        Assert.False(AlertDialogManager.shouldShowCoinWidget);
         var dialog = AlertDialogManager.current;
         Assert.NotNull(dialog);
-        Assert.Equal(AlertDialogManager.description, dialog.descriptionLabel.text);
+        Assert.Equal(AlertDialogManager.descriptionText, dialog.descriptionLabel.text);
         host.RunFrames(5);
         Assert.Equal(0f, Time.timeScale);
 
-        if (watch) dialog.Confirm(); else dialog.Close();
+        if (watch) dialog.OkButtonClicked(); else dialog.CloseButtonClicked();
         Assert.Equal(1f, Time.timeScale);
         if (watch) Assert.Equal(GameConstants.AdRewardStates.PowerKickAdd, GameConstants.rewardCurrentState);
         Assert.Equal(0, GameConstants.getPowerKickRemaining());

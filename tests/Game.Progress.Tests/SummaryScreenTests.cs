@@ -81,7 +81,7 @@ public class SummaryScreenTests : MatchTest
     }
 
     [Fact]
-    public void A_won_match_goes_from_the_summary_to_the_coins_to_the_end_screen_and_back_into_a_fresh_match()
+    public void A_won_match_goes_from_the_summary_to_the_coins_to_the_end_screen_and_back_to_the_menus()
     {
         BootBefore(90, 1, 0);
         GameStatsScript.ownTeamPasses = 12;
@@ -99,6 +99,7 @@ public class SummaryScreenTests : MatchTest
 
         var old = core;
         int coins = GameConstants.getCoins();
+        MenuManager.state = MenuManager.MenuState.VERSUS_MENU;
         Time.timeScale = 0f;
         s.continueButton.onClick.Invoke();
         host.RunFrames(3);
@@ -121,17 +122,16 @@ public class SummaryScreenTests : MatchTest
         host.input.Click(end.backButton.rectTransform.rect.center);
         host.RunFrames(6);
 
-        Assert.NotSame(old, core);
+        // Back goes to the menus, on the main menu (not the versus screen the match was started from), which takes the keys at once.
+        Assert.Equal(MainMenuScene.Name, SceneManager.GetActiveScene().name);
+        Assert.Equal(MenuManager.MenuState.MAIN_MENU, MenuManager.state);
+        Assert.True(CoreGame.inGame == null, "the match controller is still up");
+        Assert.NotNull(FocusGroup.listening);
         Assert.False(EndScreen.AnyOpen);
         Assert.Equal(1f, Time.timeScale);
-        Assert.Equal((0, 0), (core.score_local, core.score_visiting));
-        Assert.Equal(0, core.bFirstHalf);
-        Assert.Equal(CoreGame.InGameState.PREPARE_TO_KICK_OFF, core.state);
-        Assert.Equal(Tags.HumanTeam, ball.owner.tag);
-        Assert.NotNull(GameObject.FindWithTag("HUD"));
+        Assert.Null(GameObject.FindWithTag("HUD"));
         Assert.Equal(0, GameStatsScript.ownTeamPasses);
-        Assert.Equal("00:00", Clock.thisText.text);
-        Assert.Equal(2, Prefs.GetInt(PrefKeys.MatchesPlayed, 0));
+        Assert.Equal(1, Prefs.GetInt(PrefKeys.MatchesPlayed, 0));
         Assert.Equal(1, Prefs.GetInt(PrefKeys.MatchesWon, 0));
         Assert.Equal(coins + 40, GameConstants.getCoins());
     }
@@ -193,7 +193,8 @@ public class SummaryScreenTests : MatchTest
         GameObject.DontDestroyOnLoad(bot);
         bot.AddComponent<HumanBot>(b => { b.input = host.input; b.continueAfterFullTime = continueAfterFullTime; });
         Assert.True(RunUntilState(CoreGame.InGameState.BREAK_TIME, 2f));
-        host.RunGameSeconds(15f);
+        // the bot goes through the end screens and the menus (Enter on play, quick match, kick-off) to the next match
+        host.RunUntil(() => CoreGame.inGame != null && CoreGame.inGame != first, 30 * 60);
         if (!continueAfterFullTime)
         {
             Assert.NotNull(Summary);

@@ -184,8 +184,16 @@ public class MatchEndMenuScript : Component
         Debug.Log("game mode is " + GameModeManager.mode);
         GameStatsScript.iSaveGoal = GameStatsScript.oponentSaveGoal = 0;
         StoreBars();
-        MatchHandOver.LoadMainMenu();
+        MatchHandOver.LoadMainMenu(ReturnPointOf(GameModeManager.mode));
     }
+
+    /// <summary>The menu Back lands on: the main menu after a quick or penalty match, the map after a level, else where the player came from.</summary>
+    public static MenuManager.MenuState? ReturnPointOf(GameMode mode) => mode switch
+    {
+        GameMode.NONE or GameMode.QUICK_MATCH or GameMode.PENALTY => MenuManager.MenuState.MAIN_MENU,
+        GameMode.WORLDMAP => MenuManager.MenuState.WORLD_MAP,
+        _ => null,
+    };
 
     public void EndMatchButtonClicked()
     {

@@ -50,6 +50,7 @@ public class HumanBot : Component
     {
         var core = CoreGame.inGame;
         var ball = Ball.share;
+        if (input != null && core == null && continueAfterFullTime) { WalkMenus(); return; }
         if (input == null || core == null || ball == null) return;
         float dt = Time.deltaTime;
         if (dt <= 0f) return;
@@ -231,6 +232,19 @@ public class HumanBot : Component
             core.isHalfTime = true;
             core.SetupGameAfterHalf();
         }
+    }
+
+    /// <summary>Real seconds between two presses of Enter on the menus.</summary>
+    const float MenuPressEvery = 0.6f;
+    float sinceMenuPress;
+
+    /// <summary>Between matches of a demo: Enter on whatever the menus focus (play, quick match, kick-off) leads to the next match.</summary>
+    void WalkMenus()
+    {
+        sinceMenuPress += Time.unscaledDeltaTime;
+        if (sinceMenuPress < MenuPressEvery || FocusGroup.listening == null) return;
+        sinceMenuPress = 0f;
+        input.TapKey(KeyCode.Return);
     }
 
     // Enter, as the keyboard gives it: the key and the named button together, for one frame.
