@@ -27,5 +27,6 @@ public static class GameHost
     public static void RegisterScenes()
     {
         MatchScene.Register();
+        PluginScene.Register();
     }
 }
