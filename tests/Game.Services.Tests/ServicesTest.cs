@@ -17,6 +17,8 @@ public abstract class ServicesTest : MatchTest
     protected ServicesTest()
     {
         Debug.Logged += OnLog;
+        // The resource registry outlives a test: every test starts from the document the game ships.
+        Resources.Register(AdloadPlistJsonData.LocalDocument, new TextAsset(Ads.ShippedText()));
     }
 
     void OnLog(LogLevel level, string line)

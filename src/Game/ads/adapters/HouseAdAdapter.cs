@@ -12,7 +12,7 @@ namespace Game;
 public sealed class HouseAdAdapter : Component, IAdAdapter
 {
     /// <summary>Real seconds before a new card is ready after one was shown.</summary>
-    public const float ReloadSeconds = 2f;
+    public const float ReloadSeconds = 10f;
 
     public AdNetwork servedNetwork;
     public AdNetwork network => servedNetwork;
