@@ -9,7 +9,7 @@ public static class BenchTable
 {
     const int Repeats = 3;
 
-    public static void Run()
+    public static void Run(bool live = true)
     {
         string loadBefore = Load();
         var floor = new double[Repeats];
@@ -23,12 +23,12 @@ public static class BenchTable
             if (child is { Count: > 0 }) cold.Add(child[0]);
         }
 
-        var live = new List<LiveFrameBench.Figures>();
-        string liveProblem = null;
+        var frames = new List<LiveFrameBench.Figures>();
+        string liveProblem = live ? null : "left out (--no-live)";
         for (int i = 0; i < Repeats && liveProblem == null; i++)
         {
             var f = LiveFrameBench.Run(out liveProblem);
-            if (f is { } v) live.Add(v);
+            if (f is { } v) frames.Add(v);
         }
         string loadAfter = Load();
 
@@ -48,11 +48,11 @@ public static class BenchTable
         Row("bytes/step, open play (warm)", warm.Select(f => f.openPlayBytesPerStep).ToArray());
         Row("GC collections per match (warm)", warm.Select(f => (double)f.collections).ToArray(), "0");
         Row("GC collections, first match (cold)", cold.Select(f => (double)f.collections).ToArray(), "0");
-        if (live.Count > 0)
+        if (frames.Count > 0)
         {
-            Row("live frame median, ms", live.Select(f => f.medianMs).ToArray(), "0.00");
-            Row("live frame p99, ms", live.Select(f => f.p99Ms).ToArray(), "0.00");
-            var first = live.Where(f => f.firstFrameMs.HasValue).Select(f => f.firstFrameMs.Value).ToArray();
+            Row("live frame median, ms", frames.Select(f => f.medianMs).ToArray(), "0.00");
+            Row("live frame p99, ms", frames.Select(f => f.p99Ms).ToArray(), "0.00");
+            var first = frames.Where(f => f.firstFrameMs.HasValue).Select(f => f.firstFrameMs.Value).ToArray();
             if (first.Length > 0) Row("start to first frame, ms", first, "0");
             else Console.WriteLine($"{"start to first frame, ms",-42} {"n/a: the game's --bench-frames does not report it",21}");
         }

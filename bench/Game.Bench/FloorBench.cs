@@ -18,6 +18,7 @@ public static class FloorBench
     public static double Run()
     {
         var world = new JWorld { Gravity = new JVector(0, -9.81f, 0), AllowDeactivation = false, SubstepCount = 2 };
+        world.DynamicTree.EnableAutomaticOptimization = false;
         var floor = world.CreateRigidBody();
         floor.AddShape(new BoxShape(80, 1, 120));
         floor.Position = new JVector(0, -0.5f, 0);

@@ -1,5 +1,6 @@
 // Game benchmarks: prints figures, asserts nothing.
 // Run: dotnet run -c Release --project bench/Game.Bench            the whole table (floor, match warm and cold, live frames)
+//      dotnet run -c Release --project bench/Game.Bench -- --no-live  the same without the live window
 //      dotnet run -c Release --project bench/Game.Bench -- warmup  per-match step time of the first matches of a process
 Engine.Debug.WriteToConsole = false;
 if (MatchBench.IsChild(args)) { MatchBench.RunChild(args); return; }
@@ -12,4 +13,4 @@ if (args.Length > 0 && args[0] == "warmup")
         Console.WriteLine($"match {i + 1} of a process: {list[i].usPerStep:0.0} us/step, {list[i].bytesPerStep:0.0} bytes/step, {list[i].collections} collections");
     return;
 }
-BenchTable.Run();
+BenchTable.Run(live: Array.IndexOf(args, "--no-live") < 0);

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Desktop.Art;
+using Desktop.Bench;
 using Desktop.Platform;
 using Desktop.Rendering;
 using Desktop.Sound;
@@ -28,7 +29,24 @@ public sealed class DesktopApp
     readonly FocusTracker focus = new();
     readonly HashSet<string> drawFaults = new();
 
-    public DesktopApp(Options options) => this.options = options;
+    // A replay played in the window: its frames, the time owed to them, and the frame read but not yet run.
+    readonly Game.ReplayFile replayFile;
+    Game.ReplayInput replay;
+    double replayBudget;
+    bool replayPending, replayOver;
+    float pendingDt;
+    byte pendingEvents;
+    long replayStartStep;
+    /// <summary>Recorded frames run per displayed frame while F is held.</summary>
+    const int FastForward = 8;
+    /// <summary>What the window's frame lengths lost to the recording's rounding, given back in the next frame.</summary>
+    float dtCarry;
+
+    public DesktopApp(Options options, Game.ReplayFile replay = null)
+    {
+        this.options = options;
+        replayFile = replay;
+    }
 
     public const string NoXLibrary = "the X11 library (libX11.so.6) is missing: install libx11-6 and the GL libraries (libgl1) to open the window";
 
@@ -41,11 +59,15 @@ public sealed class DesktopApp
     };
 
     /// <summary>Open the window, run until closed (or the screenshot or benchmark is done); the process exit code.</summary>
+    bool benching => options.benchFrames > 0;
+
     public int Run(string startScene)
     {
+        double atRun = StartupClock.Seconds();
         if (!OpenWindow()) return 1;
         try
         {
+            double atWindow = StartupClock.Seconds();
             var sw = Stopwatch.StartNew();
             int art = ArtLibrary.RegisterAll();
             long artMs = sw.ElapsedMilliseconds;
@@ -53,6 +75,7 @@ public sealed class DesktopApp
             Engine.Debug.Log($"generated {art} textures in {artMs} ms and {clips} sounds in {sw.ElapsedMilliseconds - artMs} ms");
             SetIcon();
 
+            double atArt = StartupClock.Seconds();
             textures = new TextureCache();
             fonts = new FontSet();
             renderer = new Renderer3D(textures);
@@ -61,10 +84,34 @@ public sealed class DesktopApp
             Input.source = input;
             Application.isHeadless = false;
             Application.urlOpener = UrlOpener.Open;
+            Application.folderOpener = UrlOpener.OpenFolder;
+            ScreenCapture.hostDraws = true;
             if (options.benchFrames == 0) InstallAudio();
+            double atRenderer = StartupClock.Seconds();
 
+            // The game reads the devices (or the bot's scripted input) through the recorder, which keeps each
+            // match's input in a replay file; a replay reads its file instead.
+            IInputSource source = input;
+            ScriptedInput scripted = options.bot ? new ScriptedInput() : null;
+            if (scripted != null) source = scripted;
+            if (replayFile != null)
+            {
+                replay = Game.MatchReplay.Prepare(replayFile, out var why);
+                if (replay == null) { Console.Error.WriteLine($"cannot play the replay: {why}"); return 2; }
+                startScene = Game.MatchScene.Name;
+            }
+            else if (benching) Input.source = source;
+            else Game.MatchRecording.Install(source, InputMap.Axes.Select(a => a.axis).ToArray(), InputMap.Buttons.Select(b => b.button).ToArray(), Rng.Seed);
+
+            // The services beside the game (ads, promotion, rating, analytics, sharing) serve a player's own run;
+            // a replay, a benchmark or the bot plays without them, so nothing real-time comes between its steps.
+            if (replay == null && !benching && scripted == null) Game.PluginScene.StartServices();
             SceneManager.LoadScene(startScene);
-            if (options.bot) StartBot();
+            if (options.debugAds != null) Game.AdTestScreen.OpenWhenReady(options.debugAds);
+            replayStartStep = Time.stepCount;
+            if (scripted != null) StartBot(scripted);
+            Engine.Debug.Log($"start-up: runtime and tables {atRun:0.000} s, window {atWindow - atRun:0.000} s, art and sounds {atArt - atWindow:0.000} s, " +
+                $"renderer, UI and devices {atRenderer - atArt:0.000} s, scene {StartupClock.Seconds() - atRenderer:0.000} s");
             return Loop();
         }
         finally
@@ -74,10 +121,8 @@ public sealed class DesktopApp
     }
 
     /// <summary>Hand the human team to the bot: it plays through a scripted input in place of the devices.</summary>
-    static void StartBot()
+    static void StartBot(ScriptedInput scripted)
     {
-        var scripted = new ScriptedInput();
-        Input.source = scripted;
         // Kept across loads and continuing after full time, so a demo plays match after match.
         var bot = new GameObject("Bot");
         GameObject.DontDestroyOnLoad(bot);
@@ -90,7 +135,7 @@ public sealed class DesktopApp
         {
             SetTraceLogLevel(TraceLogLevel.Error);
             var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
-            if (options.vsync && options.benchFrames == 0) flags |= ConfigFlags.VSyncHint;
+            if (options.vsync) flags |= ConfigFlags.VSyncHint;
             // Benchmarks measure the plain frame; screenshots draw only a few frames and can afford smooth edges.
             if (options.benchFrames > 0) flags &= ~ConfigFlags.Msaa4xHint;
             SetConfigFlags(flags);
@@ -141,14 +186,11 @@ public sealed class DesktopApp
         bool shooting = options.screenshotPath != null;
         bool benching = options.benchFrames > 0;
         int limit = shooting ? options.frames : benching ? options.benchFrames : int.MaxValue;
-        var stats = benching ? new FrameStats(limit) : null;
-        // Where the time of a frame goes: the game's tick, the 3D scene, the UI, and the hand-over to the display.
-        FrameStats tickMs = benching ? new FrameStats(limit) : null, sceneMs = benching ? new FrameStats(limit) : null,
-            uiMs = benching ? new FrameStats(limit) : null, presentMs = benching ? new FrameStats(limit) : null;
+        var bench = benching ? new FrameBench(limit) : null;
         var clock = Stopwatch.StartNew();
         double last = clock.Elapsed.TotalSeconds;
-        long allocStart = 0, tickAlloc = 0;
         int frame = 0;
+        double firstFrameSeconds = -1;
 
         while (!WindowShouldClose() && !Application.quitRequested)
         {
@@ -162,19 +204,21 @@ public sealed class DesktopApp
 
             double now = clock.Elapsed.TotalSeconds;
             float dt = frame == 0 ? 0f : (float)(now - last);
-            if (stats != null && frame > 0) stats.Add((now - last) * 1000.0);
+            if (frame > 0) bench?.FrameStarted(frame, (now - last) * 1000.0);
             last = now;
             // A screenshot shows the same moment of play however fast the machine draws.
             if (shooting) dt = frame == 0 ? 0f : 1f / 60f;
-            if (benching && frame == limit / 2) allocStart = GC.GetAllocatedBytesForCurrentThread();
+            // Rounded as the recording keeps frame lengths, so a replay runs the very same ones.
+            else dt = Game.ReplayFrames.Round(dt, ref dtCarry);
 
             var box = Letterbox.Fit(GetRenderWidth(), GetRenderHeight());
             input.letterbox = Letterbox.Fit(GetScreenWidth(), GetScreenHeight());
-            long beforeTick = benching ? GC.GetAllocatedBytesForCurrentThread() : 0;
+            bench?.BeforeTick();
             long t0 = Stopwatch.GetTimestamp();
-            World.Tick(dt);
+            if (replay != null) RunReplay(dt);
+            else World.Tick(dt);
             long t1 = Stopwatch.GetTimestamp();
-            if (benching && frame >= limit / 2) tickAlloc += GC.GetAllocatedBytesForCurrentThread() - beforeTick;
+            bench?.AfterTick(frame);
 
             // A screenshot needs only its last frames drawn: the ones before are played, not shown, so a late moment comes quickly.
             if (shooting && frame < limit - ScreenshotDrawnFrames) { frame++; continue; }
@@ -185,15 +229,19 @@ public sealed class DesktopApp
             try
             {
                 DrawScene(box);
+                // A software GL draws at the next flush: the benchmark waits here so the 3D part is charged with its own drawing.
+                if (benching) GpuSync.Finish();
                 t2 = Stopwatch.GetTimestamp();
                 ui.Draw(box);
+                if (replay != null) DrawReplayMark(box);
             }
             catch (Exception ex) when (ex is not OutOfMemoryException)
             {
                 if (drawFaults.Add(ex.GetType().Name + ": " + ex.Message)) Engine.Debug.LogError($"drawing failed: {ex.GetType().Name}: {ex.Message}");
             }
+            if (ScreenCapture.HasRequests) ScreenCapture.Fulfil(FramePng());
             // The UI's batch is drawn when the frame ends; flush it here so its cost is counted as the UI's.
-            if (benching) Rlgl.DrawRenderBatchActive();
+            if (benching) { Rlgl.DrawRenderBatchActive(); GpuSync.Finish(); }
             long t3 = Stopwatch.GetTimestamp();
             frame++;
             if (shooting && frame >= limit)
@@ -204,39 +252,120 @@ public sealed class DesktopApp
                 return code;
             }
             EndDrawing();
-            if (benching)
+            if (firstFrameSeconds < 0)
             {
-                long t4 = Stopwatch.GetTimestamp();
-                tickMs.Add(Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds);
-                sceneMs.Add(Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds);
-                uiMs.Add(Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds);
-                presentMs.Add(Stopwatch.GetElapsedTime(t3, t4).TotalMilliseconds);
+                firstFrameSeconds = StartupClock.Seconds();
+                Engine.Debug.Log($"first frame drawn {firstFrameSeconds:0.000} s after the process started");
             }
+            bench?.Parts(frame, t0, t1, t2, t3, Stopwatch.GetTimestamp());
             if (benching && frame >= limit + 1) break;
+            // The end of a replay stays on screen a moment, then the window closes.
+            if (replayOver && ++framesSinceReplayEnd > ReplayEndHoldFrames) break;
         }
 
-        if (benching)
-        {
-            int measured = Math.Max(1, limit - limit / 2);
-            long perFrame = (GC.GetAllocatedBytesForCurrentThread() - allocStart) / measured;
-            var proc = Process.GetCurrentProcess();
-            Console.WriteLine($"frames {stats.Count} at {GetRenderWidth()}x{GetRenderHeight()}: median {stats.Median:0.00} ms, p99 {stats.P99:0.00} ms, " +
-                $"peak memory {proc.PeakWorkingSet64 / (1024.0 * 1024.0):0.0} MiB, managed heap {GC.GetTotalMemory(false) / (1024.0 * 1024.0):0.0} MiB, " +
-                $"allocated {perFrame} B/frame over the second half ({tickAlloc / measured} B in the game's tick, the rest in drawing)");
-            Console.WriteLine($"median per part: tick {tickMs.Median:0.00} ms, 3D scene {sceneMs.Median:0.00} ms, UI {uiMs.Median:0.00} ms, present {presentMs.Median:0.00} ms; " +
-                $"{renderer.DrawnLastFrame} meshes drawn in the last frame");
-        }
+        bench?.Print(GetRenderWidth(), GetRenderHeight(), renderer.DrawCallsLastFrame, firstFrameSeconds);
         World.SendApplicationQuit();
         return 0;
     }
 
+    const int ReplayEndHoldFrames = 180;
+    int framesSinceReplayEnd;
+
+    /// <summary>
+    /// Run the recorded frames that this much wall time is owed (eight times as many while F is held), each
+    /// with the length it had when it was played, so the match unfolds as it did.
+    /// </summary>
+    void RunReplay(float dt)
+    {
+        if (replayOver) return;
+        bool fast = IsKeyDown(KeyboardKey.F);
+        replayBudget += dt * (fast ? FastForward : 1);
+        for (int ran = 0; ran < 8 * FastForward; ran++)
+        {
+            if (!replayPending)
+            {
+                if (!replay.Advance(out pendingDt, out pendingEvents)) { EndReplay(); return; }
+                replayPending = true;
+            }
+            if (pendingDt > replayBudget + 1e-6) return;
+            replayBudget -= pendingDt;
+            replayPending = false;
+            if ((pendingEvents & Game.ReplayFrames.FocusLost) != 0) ReplayFocus(true);
+            if ((pendingEvents & Game.ReplayFrames.FocusBack) != 0) ReplayFocus(false);
+            World.Tick(pendingDt);
+        }
+        // Never let a slow machine owe more than a moment: the replay slows down instead of racing.
+        replayBudget = Math.Min(replayBudget, 0.25);
+    }
+
+    static void ReplayFocus(bool lost)
+    {
+        Application.isFocused = !lost;
+        Input.ReleaseAll();
+        World.SendApplicationPause(lost);
+    }
+
+    void EndReplay()
+    {
+        replayOver = true;
+        var core = Game.CoreGame.inGame;
+        string score = core != null ? $"{core.score_local}-{core.score_visiting}" : "no match";
+        string check = Game.MatchReplay.EndMismatch(replayFile, Time.stepCount - replayStartStep) is string m ? "; it did not end as recorded: " + m : ", as recorded";
+        Program.TryWriteLine($"replay finished after {replay.FramesPlayed} frames: {score}{check}");
+    }
+
+    void DrawReplayMark(Letterbox box)
+    {
+        string mark = replayOver ? "END OF REPLAY" : IsKeyDown(KeyboardKey.F) ? $"REPLAY  x{FastForward}" : "REPLAY   (hold F: fast)";
+        int size = Math.Max(14, (int)(22 * box.height / 720f));
+        int w = MeasureText(mark, size);
+        int x = (int)(box.x + box.width) - w - size, y = (int)box.y + size * 3;
+        DrawRectangle(x - size / 2, y - size / 3, w + size, size + 2 * size / 3, new Rl.Color(0, 0, 0, 150));
+        DrawText(mark, x, y, size, new Rl.Color(255, 210, 60, 255));
+        if (replayFile.frameCount > 0 && !replayOver)
+        {
+            float done = Math.Clamp(replay.FramesPlayed / (float)replayFile.frameCount, 0f, 1f);
+            DrawRectangle(x - size / 2, y + size + size / 2, (int)((w + size) * done), 3, new Rl.Color(255, 210, 60, 255));
+        }
+    }
+
     void DrawScene(Letterbox box)
     {
-        ClearBackground(Rl.Color.Black);
         var cam = Engine.Camera.main;
         var view = new Rectangle(box.x, box.y, box.width, box.height);
-        DrawRectangleRec(view, Renderer3D.ToRl(cam != null ? cam.backgroundColor : new Engine.Color(0.1f, 0.1f, 0.12f)));
-        renderer.Draw(cam, view, GetRenderWidth(), GetRenderHeight());
+        var sky = Renderer3D.ToRl(cam != null ? cam.backgroundColor : new Engine.Color(0.1f, 0.1f, 0.12f));
+        int w = GetRenderWidth(), h = GetRenderHeight();
+        // A window of the reference shape has no bars: one clear paints the sky, with no full-window quad to shade.
+        if (box.x <= 0 && box.y <= 0 && view.Width >= w && view.Height >= h) ClearBackground(sky);
+        else
+        {
+            ClearBackground(Rl.Color.Black);
+            DrawRectangleRec(view, sky);
+        }
+        renderer.Draw(cam, view, w, h);
+    }
+
+    /// <summary>The frame just drawn as PNG bytes (for a share), or null when it could not be taken.</summary>
+    static byte[] FramePng()
+    {
+        string temp = Path.Combine(Path.GetTempPath(), $"football-frame-{Environment.ProcessId}.png");
+        try
+        {
+            Rlgl.DrawRenderBatchActive();
+            var img = LoadImageFromScreen();
+            bool ok = ExportImage(img, temp);
+            UnloadImage(img);
+            return ok ? File.ReadAllBytes(temp) : null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Engine.Debug.LogWarning($"the frame could not be taken: {ex.Message}");
+            return null;
+        }
+        finally
+        {
+            try { File.Delete(temp); } catch (IOException) { }
+        }
     }
 
     static int SaveScreenshot(string path)
@@ -273,6 +402,9 @@ public sealed class DesktopApp
         if (!focus.Update(IsWindowFocused(), IsWindowMinimized())) return;
         bool inactive = focus.Paused;
         input.Suspended = inactive;
+        // A replay plays the focus changes it recorded, not the window's own.
+        if (replay != null) return;
+        Game.MatchRecording.recorder?.NoteFocus(inactive);
         Application.isFocused = !inactive;
         Input.ReleaseAll();
         World.SendApplicationPause(inactive);
@@ -280,6 +412,8 @@ public sealed class DesktopApp
 
     void Shutdown()
     {
+        // A match left before its end is kept too.
+        if (replay == null) Game.MatchRecording.Finish();
         if (!IsWindowReady()) return;
         ui = null;
         renderer?.Dispose();

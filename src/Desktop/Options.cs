@@ -20,6 +20,10 @@ public sealed class Options
     public int? simulate;
     /// <summary>The match-length setting of simulated matches (null: the stored default).</summary>
     public int? length;
+    /// <summary>A replay file to play instead of a new match (with <see cref="simulate"/>: headless).</summary>
+    public string? replay;
+    /// <summary>Open the ad test screen, and show this at once (a name of <see cref="Game.AdTestScreen.Actions"/>, or "menu").</summary>
+    public string? debugAds;
     public bool help;
     public string? error;
 
@@ -38,6 +42,10 @@ Usage: Desktop [options]
   --bot                the computer plays the human team too (demos, screenshots of live play)
   --simulate N         play N matches of the bot against the computer without a window, print one JSON line each, exit
   --length G           with --simulate: the match-length setting, 1 to 6 (default 3)
+  --replay FILE        play a recorded match again (every match in the window is kept in replays/ in the data folder);
+                       F fast-forwards; with --simulate: play it without a window and print its JSON line
+  --debug-ads WHAT     open the ad test screen and show WHAT at once: menu (just the screen), interstitial,
+                       rewarded, banner, rating, promotion, share, novideo
   --help               show this help
 
 Keys: arrows or WASD move, J/Z pass, K/X shoot, Left Shift sprint, L power kick, C camera,
@@ -47,6 +55,7 @@ Esc or P pause, F11 or Alt+Enter full screen.";
     {
         var o = new Options();
         string? windowOption = null;   // the first option that only means something with a window
+        bool bareSimulate = false;
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
@@ -67,7 +76,7 @@ Esc or P pause, F11 or Alt+Enter full screen.";
                 return n;
             }
             int? Count() => Number(1, int.MaxValue, "a positive whole number");
-            if (a is not ("--seed" or "--simulate" or "--length" or "--help" or "-h")) windowOption ??= a;
+            if (a is not ("--seed" or "--simulate" or "--length" or "--help" or "-h" or "--replay")) windowOption ??= a;
             switch (a)
             {
                 case "--data-dir":
@@ -85,17 +94,44 @@ Esc or P pause, F11 or Alt+Enter full screen.";
                 case "--frames": o.frames = Count() ?? o.frames; break;
                 case "--bench-frames": o.benchFrames = Count() ?? 0; break;
                 case "--bot": o.bot = true; break;
-                case "--simulate": o.simulate = Count(); break;
+                case "--simulate":
+                    // A replay is one match: with --replay the count may be left out.
+                    if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal)) bareSimulate = true;
+                    else o.simulate = Count();
+                    break;
+                case "--replay":
+                    var file = Value();
+                    if (file != null && string.IsNullOrWhiteSpace(file)) o.error ??= "--replay needs a file, not an empty path";
+                    else o.replay = file;
+                    break;
                 case "--length":
                     o.length = Number(ControllerScript.ShortestMatchLength, ControllerScript.LongestMatchLength,
                         $"a match length from {ControllerScript.ShortestMatchLength} to {ControllerScript.LongestMatchLength}");
+                    break;
+                case "--debug-ads":
+                    var what = Value();
+                    if (what != null && what != "menu" && Array.IndexOf(AdTestScreen.Actions, what) < 0) o.error ??= $"--debug-ads needs one of menu, {string.Join(", ", AdTestScreen.Actions)}, not '{what}'";
+                    else o.debugAds = what;
                     break;
                 case "--help": case "-h": o.help = true; break;
                 default: o.error ??= $"unknown argument '{a}' (see --help)"; break;
             }
         }
+        if (bareSimulate)
+        {
+            if (o.replay == null) o.error ??= "--simulate needs a value";
+            else o.simulate = 1;
+        }
+        if (o.replay != null)
+        {
+            if (o.simulate is int n && n != 1) o.error ??= "--replay plays one match: --simulate takes no count with it";
+            if (o.seed != null) o.error ??= "--seed does not go with --replay: the replay file holds its match's seed";
+            if (o.length != null) o.error ??= "--length does not go with --replay: the replay file holds its match's length";
+            if (o.bot) o.error ??= "--bot does not go with --replay: the replay plays the recorded inputs";
+            if (o.scene != null) o.error ??= "--scene does not go with --replay";
+        }
         if (o.screenshotPath != null && o.benchFrames > 0) o.error ??= "--screenshot and --bench-frames cannot be used together";
-        if (o.length != null && o.simulate == null) o.error ??= "--length goes with --simulate";
+        if (o.length != null && o.simulate == null && o.replay == null) o.error ??= "--length goes with --simulate";
         if (o.simulate != null && windowOption != null) o.error ??= $"{windowOption} does not go with --simulate, which plays without a window or a data folder";
         return o;
     }

@@ -1,3 +1,4 @@
+#nullable enable
 using Desktop.Demo;
 using Engine;
 
@@ -10,6 +11,14 @@ public static class Program
         var o = Options.Parse(args);
         if (o.help) return TryWriteLine(Options.Usage) ? 0 : 1;
         if (o.error != null) { Console.Error.WriteLine(o.error); return 2; }
+        // A replay is checked before anything else runs: a file that cannot be played is one line and exit 2.
+        Game.ReplayFile? replay = null;
+        if (o.replay != null)
+        {
+            replay = Game.ReplayFile.Load(o.replay, out var why);
+            if (replay == null) { Console.Error.WriteLine($"cannot play the replay {why}"); return 2; }
+            if (o.simulate != null) return Simulate.Replay(replay);
+        }
         // Simulated matches need no window, no display and no data folder of the player's.
         if (o.simulate is int matches) return Simulate.Run(matches, o.seed ?? 1, o.length);
 
@@ -19,8 +28,8 @@ public static class Program
         DemoUiScene.Register();
         Game.GameHost.RegisterScenes();
 
-        // Until the menus exist the game opens straight on a quick match; the demo stays reachable by name.
-        string scene = o.scene ?? (SceneManager.Exists(Game.MatchScene.Name) ? Game.MatchScene.Name : DemoScene.Name);
+        // The game opens on its menus; the demo stays reachable by name.
+        string scene = o.scene ?? (SceneManager.Exists(Game.MainMenuScene.Name) ? Game.MainMenuScene.Name : DemoScene.Name);
         if (!SceneManager.Exists(scene))
         {
             Console.Error.WriteLine($"unknown scene '{scene}' (see --help)");
@@ -29,17 +38,21 @@ public static class Program
         var problem = DesktopApp.DisplayProblem();
         if (problem != null) { Console.Error.WriteLine(problem); return 1; }
 
-        // Stored progress never stops the game: whatever goes wrong, one line and play on in memory.
-        try { Storage.UseDataFolder(o.dataDir); }
-        catch (Exception ex)
+        // A replay touches no data folder: its settings come from the file and stay in memory.
+        if (replay == null)
         {
-            Console.Error.WriteLine($"the data folder could not be opened ({ex.GetType().Name}: {ex.Message}); progress will not be kept this run");
-            Prefs.Open(null);
+            // Stored progress never stops the game: whatever goes wrong, one line and play on in memory.
+            try { Storage.UseDataFolder(o.dataDir); }
+            catch (Exception ex)
+            {
+                Console.Error.WriteLine($"the data folder could not be opened ({ex.GetType().Name}: {ex.Message}); progress will not be kept this run");
+                Prefs.Open(null);
+            }
         }
         Rng.InitState(o.seed ?? Environment.TickCount);
         try
         {
-            return new DesktopApp(o).Run(scene);
+            return new DesktopApp(o, replay).Run(scene);
         }
         catch (Exception ex)
         {

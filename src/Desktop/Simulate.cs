@@ -19,4 +19,15 @@ public static class Simulate
         }
         return 0;
     }
+
+    /// <summary>`--replay FILE --simulate`: the recorded match played headless, its JSON line as the simulator prints it.</summary>
+    public static int Replay(ReplayFile file)
+    {
+        Engine.Debug.MinimumConsoleLevel = Engine.LogLevel.Error;
+        var record = MatchReplay.Simulate(file, out var why);
+        if (record.steps == 0 && why != null) { Console.Error.WriteLine($"cannot play the replay: {why}"); return 2; }
+        if (!Program.TryWriteLine(record.ToJson())) return 1;
+        if (why != null) { Console.Error.WriteLine(why); return 1; }
+        return 0;
+    }
 }

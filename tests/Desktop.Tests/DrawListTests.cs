@@ -119,10 +119,10 @@ public class LimbJointTests : IDisposable
             new() { from = knee, to = ankle, radius = 0.06f },  // shin
             new() { from = hip, to = other, radius = 0.08f },   // as thick as the thigh, later in the list
         };
-        Assert.True(Rendering.Renderer3D.OwnsEnd(segs, 0, knee));   // thigh rounds the knee
-        Assert.False(Rendering.Renderer3D.OwnsEnd(segs, 1, knee));  // the thinner shin does not
-        Assert.True(Rendering.Renderer3D.OwnsEnd(segs, 1, ankle));  // nobody else meets at the ankle
-        Assert.True(Rendering.Renderer3D.OwnsEnd(segs, 0, hip));    // a tie goes to the first
-        Assert.False(Rendering.Renderer3D.OwnsEnd(segs, 2, hip));
+        Assert.True(Rendering.LimbGeometry.OwnsEnd(segs, 0, knee));   // thigh rounds the knee
+        Assert.False(Rendering.LimbGeometry.OwnsEnd(segs, 1, knee));  // the thinner shin does not
+        Assert.True(Rendering.LimbGeometry.OwnsEnd(segs, 1, ankle));  // nobody else meets at the ankle
+        Assert.True(Rendering.LimbGeometry.OwnsEnd(segs, 0, hip));    // a tie goes to the first
+        Assert.False(Rendering.LimbGeometry.OwnsEnd(segs, 2, hip));
     }
 }

@@ -19,7 +19,7 @@ public class GeometryTests
             go.transform.position = new Vector3(px, py, pz);
             go.transform.localScale = new Vector3(sx, sy, sz);
             go.transform.rotation = Mathx.Euler(ex, ey, ez);
-            var m = Matrix4x4.Transpose(Handedness.Model(go.transform.localToWorldMatrix)); // back to row vectors
+            var m = Handedness.Model(go.transform.localToWorldMatrix);
             foreach (var local in new[] { Vector3.Zero, Vector3.UnitX, new Vector3(0.3f, -0.5f, 0.5f) })
             {
                 var expected = Handedness.Point(go.transform.TransformPoint(local));

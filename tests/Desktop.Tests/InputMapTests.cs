@@ -188,9 +188,24 @@ public class InputMapTests
         var dev = new FakeDevices { mousePos = new Vector2(300, 300) };
         var input = new DesktopInput(dev);
         input.Poll();
+        input.Poll();
         var seen = new List<string>();
         foreach (var a in acts.Split(' ')) { Act(dev, a); input.Poll(); seen.Add(input.LastDevice.ToString()); }
         Assert.Equal(devices, string.Join(" ", seen));
+    }
+
+    [Fact]
+    public void The_jump_from_the_corner_to_the_real_place_at_start_is_no_mouse_use()
+    {
+        // The window reports the corner first, then where the mouse really is.
+        var dev = new FakeDevices { mousePos = Vector2.Zero };
+        var input = new DesktopInput(dev);
+        input.Poll();
+        dev.mousePos = new Vector2(640, 360);
+        for (int i = 0; i < 3; i++) input.Poll();
+        Assert.Equal(InputDevice.None, input.LastDevice);
+        for (int i = 0; i < 5; i++) { dev.mousePos += new Vector2(8, 3); input.Poll(); }
+        Assert.Equal(InputDevice.Pointer, input.LastDevice);
     }
 
     [Fact]
@@ -198,6 +213,7 @@ public class InputMapTests
     {
         var dev = new FakeDevices { mousePos = new Vector2(300, 300) };
         var input = new DesktopInput(dev);
+        input.Poll();
         dev.keys.Add(KeyboardKey.Left);
         input.Poll();
         Assert.Equal(InputDevice.Keyboard, input.LastDevice);

@@ -182,9 +182,13 @@ public sealed class InputTests : EngineTest
         host.input.LastDevice = InputDevice.Gamepad;
         Act("click");
         Assert.Equal(InputDevice.Gamepad, Input.lastDevice);
+        // A source that names no device yet is believed too: the pointer moving is not judged.
         host.input.LastDevice = InputDevice.None;
+        Act("move");
+        Assert.Equal(InputDevice.None, Input.lastDevice);
+        host.input.LastDevice = null;
         Act("idle");
-        Assert.Equal(InputDevice.Gamepad, Input.lastDevice);
+        Assert.Equal(InputDevice.None, Input.lastDevice);
         Act("key");
         Assert.Equal(InputDevice.Keyboard, Input.lastDevice);
         Input.Reset();

@@ -454,6 +454,32 @@ public sealed class PhysicsTests : PhysicsTest
         Assert.True(ball.transform.position.Y < -1f, $"the ball should have dropped, y={ball.transform.position.Y}");
     }
 
+    // A kinematic body turned a quarter about its upright axis: whatever is not round about that axis swings
+    // round and meets a ball resting where it now reaches.
+    [Theory]
+    [InlineData("box along x")]
+    [InlineData("capsule along x")]
+    [InlineData("upright capsule off the axis")]
+    public void A_kinematic_body_turned_on_the_spot_swings_what_is_not_round_about_its_axis(string shape)
+    {
+        Floor();
+        var body = new GameObject("arm", Vector3.Zero);
+        body.AddComponent<Rigidbody>(r => r.isKinematic = true);
+        if (shape == "box along x") body.AddComponent<BoxCollider>(b => { b.size = new Vector3(4, 0.5f, 0.5f); b.center = new Vector3(0, 0.25f, 0); });
+        else if (shape == "capsule along x") body.AddComponent<CapsuleCollider>(c => { c.direction = 0; c.radius = 0.25f; c.height = 4; c.center = new Vector3(0, 0.25f, 0); });
+        else body.AddComponent<CapsuleCollider>(c => { c.radius = 0.35f; c.height = 1.8f; c.center = new Vector3(1.5f, 0.9f, 0); });
+        var turn = Mathx.Euler(0, 90, 0);
+        Vector3 reach = Vector3.Transform(new Vector3(1.5f, 0, 0), turn);
+        var ball = Ball(new Vector3(reach.X, 0.11f, reach.Z), bounciness: 0f);
+        var log = ball.AddComponent<Recorder>();
+        Steps(10);
+        Assert.DoesNotContain(log.Of("enter"), e => e.other == "arm");
+
+        body.transform.rotation = turn;
+        Steps(5);
+        Assert.Contains(log.Of("enter"), e => e.other == "arm");
+    }
+
     [Fact]
     public void TiltedKeeperCapsuleBlocksARollingBall()
     {

@@ -131,18 +131,6 @@ public class ControllerScriptTests : GameTest
     }
 
     [Fact]
-    public void Sound_switch_is_stored_and_reaches_the_music()
-    {
-        var heard = new List<bool>();
-        ControllerScript.menuMusicSwitched = heard.Add;
-        ControllerScript.toggleSoundOnOff(false);
-        Assert.False(ControllerScript.isSoundOn());
-        ControllerScript.toggleSoundOnOff(true);
-        Assert.True(ControllerScript.isSoundOn());
-        Assert.Equal(new[] { false, true }, heard);
-    }
-
-    [Fact]
     public void Selected_team_loads_into_the_pairing()
     {
         GameConstants.saveMySelectedTeam("Austrailia");

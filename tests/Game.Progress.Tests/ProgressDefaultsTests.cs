@@ -33,6 +33,8 @@ public class ProgressDefaultsTests : GameTest
         { "SELECTED_OWN_TEAM", PrefType.String, "" }, { "HIGHEST_UNLOCKED_MAP", PrefType.Int, 0 },
         { "ScoreLocal", PrefType.Int, 0 }, { "ScoreVisit", PrefType.Int, 0 }, { "ContinounsMatchedWon", PrefType.Int, 0 },
         { "KindCompetition", PrefType.String, "" }, { "MatchedWon", PrefType.Int, 0 }, { "MatchedPlayed", PrefType.Int, 0 },
+        // the desktop's own settings
+        { "MasterVolume", PrefType.Float, 1f },
     };
 
     [Theory, MemberData(nameof(Keys))]

@@ -81,7 +81,7 @@ public class SummaryScreenTests : MatchTest
     }
 
     [Fact]
-    public void Full_time_summary_continues_into_a_fresh_match()
+    public void Full_time_summary_continues_to_the_menus()
     {
         BootBefore(90, 1, 0);
         GameStatsScript.ownTeamPasses = 12;
@@ -102,17 +102,15 @@ public class SummaryScreenTests : MatchTest
         s.continueButton.onClick.Invoke();
         host.RunFrames(3);
 
-        Assert.NotSame(old, core);
+        // a finished quick match goes back to the menus, which take the keys at once
+        Assert.Equal(MainMenuScene.Name, SceneManager.GetActiveScene().name);
+        Assert.True(CoreGame.inGame == null, "the match controller is still up");
+        Assert.NotNull(FocusGroup.listening);
         Assert.Equal(1f, Time.timeScale);
         Assert.Equal(0, SummariesOpen());
-        Assert.Equal((0, 0), (core.score_local, core.score_visiting));
-        Assert.Equal(0, core.bFirstHalf);
-        Assert.Equal(CoreGame.InGameState.PREPARE_TO_KICK_OFF, core.state);
-        Assert.Equal(Tags.HumanTeam, ball.owner.tag);
-        Assert.NotNull(GameObject.FindWithTag("HUD"));
+        Assert.Null(GameObject.FindWithTag("HUD"));
         Assert.Equal(0, GameStatsScript.ownTeamPasses);
-        Assert.Equal("00:00", Clock.thisText.text);
-        Assert.Equal(2, Prefs.GetInt(PrefKeys.MatchesPlayed, 0));
+        Assert.Equal(1, Prefs.GetInt(PrefKeys.MatchesPlayed, 0));
     }
 
     // Below minute 70 the screen is a half-time one, unless a world-map challenge ended the match early.
@@ -140,8 +138,15 @@ public class SummaryScreenTests : MatchTest
 
         Assert.Equal(1f, Time.timeScale);
         Assert.Equal(0, SummariesOpen());
-        Assert.Equal(resumes, ReferenceEquals(first, core));
-        Assert.Equal(resumes, core.isHalfTime);
+        if (!resumes)
+        {
+            // the match is over: back to the menus
+            Assert.Equal(MainMenuScene.Name, SceneManager.GetActiveScene().name);
+            Assert.True(CoreGame.inGame == null, "the match controller is still up");
+            return;
+        }
+        Assert.Same(first, core);
+        Assert.True(core.isHalfTime);
         Assert.Equal(CoreGame.InGameState.PREPARE_TO_KICK_OFF, core.state);
     }
 
@@ -170,7 +175,8 @@ public class SummaryScreenTests : MatchTest
         GameObject.DontDestroyOnLoad(bot);
         bot.AddComponent<HumanBot>(b => { b.input = host.input; b.continueAfterFullTime = continueAfterFullTime; });
         Assert.True(RunUntilState(CoreGame.InGameState.BREAK_TIME, 2f));
-        host.RunGameSeconds(8f);
+        // the bot goes through the menus (Enter on play, quick match, kick-off) to the next match
+        host.RunUntil(() => CoreGame.inGame != null && CoreGame.inGame != first, 15 * 60);
         if (!continueAfterFullTime)
         {
             Assert.NotNull(Summary);

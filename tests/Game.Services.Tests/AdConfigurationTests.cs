@@ -97,12 +97,11 @@ public sealed class AdConfigurationTests : ServicesTest
     }
 
     [Fact]
-    public void The_first_scene_hands_over_to_the_match_once_the_controller_runs()
+    public void The_first_scene_hands_over_to_the_menus_once_the_controller_runs()
     {
         GameHost.RegisterScenes();
         host.Boot(PluginScene.Name);
-        Assert.True(host.RunUntil(() => SceneManager.GetActiveScene().name == MatchScene.Name, 60 * 5));
-        Assert.NotNull(CoreGame.inGame);
+        Assert.True(host.RunUntil(() => SceneManager.GetActiveScene().name == MainMenuScene.Name, 60 * 5));
         Assert.NotNull(GameObject.FindWithTag(Tags.Ui));
         Assert.Contains("Scene Loading", log);
     }

@@ -104,7 +104,7 @@ public sealed class RewardedVideoTests : ServicesTest
         int coins = Coins;
         HudButtonListener.share.powerButtonPressed();
         Assert.Equal(0f, Time.timeScale);
-        AlertDialogManager.current.Confirm();
+        AlertDialogManager.current.OkButtonClicked();
         Assert.Equal(HouseAdCard.Kind.Rewarded, Card.kind);
         Assert.Equal(0f, Time.timeScale);
         if (watchToTheEnd) RunReal(HouseAdCard.RewardedSeconds + 0.1f);

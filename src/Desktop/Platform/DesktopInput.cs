@@ -57,7 +57,7 @@ public sealed class DesktopInput : IInputSource
     // Which device the player used last: the one whose controls went from idle to in use, or a mouse
     // moved far enough to mean it (a nudged desk is not a change of device).
     InputDevice lastDevice;
-    bool keysWereOn, padWasOn, mouseWasOn, mouseSeen;
+    bool keysWereOn, padWasOn, mouseWasOn, mouseSeen, mouseSettled;
     Vector2 mouseLast;
     float mouseTravel;
     /// <summary>Mouse travel without a pause, in window pixels, that counts as taking up the mouse.</summary>
@@ -98,7 +98,7 @@ public sealed class DesktopInput : IInputSource
     {
         if (suspended)
         {
-            keysWereOn = padWasOn = mouseWasOn = mouseSeen = false;
+            keysWereOn = padWasOn = mouseWasOn = mouseSeen = mouseSettled = false;
             return;
         }
         bool keys = false, padOn = false, mouse = false;
@@ -111,9 +111,12 @@ public sealed class DesktopInput : IInputSource
         for (int i = 0; i < InputMap.Keys.Length; i++) Scan(InputMap.Keys[i].bindings, pad, ref keys, ref padOn, ref mouse);
 
         Vector2 m = dev.MouseWindowPosition;
-        // Travel counts while the mouse keeps moving; a pause starts the count again.
-        float moved = mouseSeen ? Vector2.Distance(m, mouseLast) : 0f;
+        // Travel counts while the mouse keeps moving; a pause starts the count again. Until the window
+        // has reported one position twice (it starts at the corner, then jumps to the real place),
+        // nothing counts.
+        float moved = mouseSettled ? Vector2.Distance(m, mouseLast) : 0f;
         mouseTravel = moved > 0f ? mouseTravel + moved : 0f;
+        if (mouseSeen && m == mouseLast) mouseSettled = true;
         mouseLast = m;
         mouseSeen = true;
 
@@ -180,5 +183,5 @@ public sealed class DesktopInput : IInputSource
     public Vector2 PointerPosition => pointer;
     public bool GetPointerButton(int button) => !suspended && button is >= 0 and < 3 && dev.MouseDown(button);
     public float ScrollDelta => scroll;
-    public InputDevice LastDevice => lastDevice;
+    public InputDevice? LastDevice => lastDevice;
 }

@@ -8,11 +8,19 @@ namespace Desktop.Rendering;
 /// </summary>
 public static class Handedness
 {
-    static readonly Matrix4x4 Flip = Matrix4x4.CreateScale(1, 1, -1);
-
     public static Vector3 Point(Vector3 p) => new(p.X, p.Y, -p.Z);
     public static Vector3 Direction(Vector3 d) => new(d.X, d.Y, -d.Z);
 
-    /// <summary>An engine local-to-world matrix (row vectors) as the matrix raylib expects (column vectors, right-handed).</summary>
-    public static Matrix4x4 Model(in Matrix4x4 engine) => Matrix4x4.Transpose(Flip * engine * Flip);
+    /// <summary>
+    /// An engine local-to-world matrix (row vectors) mirrored into raylib's frame, still in row vectors:
+    /// F·M·F negates the entries where exactly one of row and column is z. Its memory is the column-major
+    /// matrix the shader reads.
+    /// </summary>
+    public static Matrix4x4 Model(in Matrix4x4 engine)
+    {
+        var m = engine;
+        m.M13 = -m.M13; m.M23 = -m.M23; m.M43 = -m.M43;
+        m.M31 = -m.M31; m.M32 = -m.M32; m.M34 = -m.M34;
+        return m;
+    }
 }

@@ -1,51 +1,62 @@
 namespace Desktop.Rendering;
 
-/// <summary>Our one 3D shader: texture × colour, lit by ambient plus the diffuse of one directional light.</summary>
+/// <summary>
+/// Our one 3D shader: texture × colour, lit by ambient plus the diffuse of one directional light. Every
+/// mesh is drawn instanced: each copy brings its model matrix, colour, texture scale and unlit flag; the
+/// merged limb meshes bring their colours per vertex. Light is worked out per vertex: the ground, boards
+/// and nets are flat, so they light the same as per pixel, and a software GL shades far fewer vertices than pixels.
+/// </summary>
 static class LitShader
 {
+    public const string InstanceTransform = "instanceTransform", InstanceColor = "instanceColor", InstanceExtra = "instanceExtra";
+    /// <summary>raylib's fixed attribute location of <c>vertexColor</c>.</summary>
+    public const int VertexColorLocation = 3;
+
     public const string Vertex = @"#version 330
 in vec3 vertexPosition;
 in vec2 vertexTexCoord;
 in vec3 vertexNormal;
+in vec4 vertexColor;
+in mat4 instanceTransform;
+in vec4 instanceColor;
+in vec4 instanceExtra;
 uniform mat4 mvp;
-uniform mat4 matModel;
-uniform mat4 matNormal;
-uniform vec2 texScale;
+uniform vec3 viewPos;
+uniform vec3 lightDir;
+uniform vec3 lightColor;
+uniform vec3 ambient;
 out vec2 fragTexCoord;
-out vec3 fragNormal;
-out vec3 fragPosition;
+out vec4 fragColor;
+out vec3 fragLight;
 void main()
 {
-    fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-    fragTexCoord = vertexTexCoord * texScale;
-    fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-    gl_Position = mvp * vec4(vertexPosition, 1.0);
+    vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+    fragTexCoord = vertexTexCoord * instanceExtra.xy;
+    fragColor = instanceColor * vertexColor;
+    // The cofactor matrix carries normals through any scale; its sign does not matter, the side facing the eye is lit.
+    mat3 m = mat3(instanceTransform);
+    mat3 cofactor = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
+    vec3 n = normalize(cofactor * vertexNormal);
+    // Two-sided, whatever the winding: light the side that faces the eye (nets and quads are seen from both).
+    if (dot(n, viewPos - world.xyz) < 0.0) n = -n;
+    float diffuse = max(dot(n, -lightDir), 0.0);
+    // Sky above, ground below: a little more ambient on upward faces gives round things their shape.
+    vec3 sky = ambient * (0.85 + 0.15 * n.y);
+    fragLight = mix(sky + lightColor * diffuse, vec3(1.0), instanceExtra.z);
+    gl_Position = mvp * world;
 }
 ";
 
     public const string Fragment = @"#version 330
 in vec2 fragTexCoord;
-in vec3 fragNormal;
-in vec3 fragPosition;
+in vec4 fragColor;
+in vec3 fragLight;
 uniform sampler2D texture0;
-uniform vec3 viewPos;
-uniform vec4 colDiffuse;
-uniform vec3 lightDir;
-uniform vec3 lightColor;
-uniform vec3 ambient;
-uniform float unlit;
 out vec4 finalColor;
 void main()
 {
     vec4 texel = texture(texture0, fragTexCoord);
-    vec3 n = normalize(fragNormal);
-    // Two-sided, whatever the winding: light the side that faces the eye (nets and quads are seen from both).
-    if (dot(n, viewPos - fragPosition) < 0.0) n = -n;
-    float diffuse = max(dot(n, -lightDir), 0.0);
-    // Sky above, ground below: a little more ambient on upward faces gives round things their shape.
-    vec3 sky = ambient * (0.85 + 0.15 * n.y);
-    vec3 light = mix(sky + lightColor * diffuse, vec3(1.0), unlit);
-    finalColor = vec4(texel.rgb * colDiffuse.rgb * light, texel.a * colDiffuse.a);
+    finalColor = vec4(texel.rgb * fragColor.rgb * fragLight, texel.a * fragColor.a);
 }
 ";
 }

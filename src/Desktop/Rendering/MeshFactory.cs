@@ -145,7 +145,9 @@ public static class MeshFactory
             for (int j = 0; j < slices; j++)
             {
                 int a = i * (slices + 1) + j, b = a + slices + 1;
-                t.AddRange(new[] { a, a + 1, b, a + 1, b + 1, b });
+                // At the poles one triangle of each quad has no area: leave it out.
+                if (i > 0) t.AddRange(new[] { a, a + 1, b });
+                if (i < stacks - 1) t.AddRange(new[] { a + 1, b + 1, b });
             }
         if (cylinderLength > 0)
         {
@@ -166,6 +168,38 @@ public static class MeshFactory
                 t.AddRange(new[] { a, a + 1, b, a + 1, b + 1, b });
             }
         }
+        return new MeshData { vertices = v.ToArray(), normals = n.ToArray(), uv = uv.ToArray(), triangles = t.ToArray() };
+    }
+
+    /// <summary>
+    /// The half of a sphere of this radius centred on the origin above y = 0 (below it when not
+    /// <paramref name="up"/>), open at the rim: the round end of a limb, whose other half is inside the limb.
+    /// </summary>
+    public static MeshData Hemisphere(float radius, int slices, int stacks, bool up)
+    {
+        var v = new List<Vector3>(); var n = new List<Vector3>(); var uv = new List<Vector2>(); var t = new List<int>();
+        float side = up ? 1f : -1f;
+        for (int i = 0; i <= stacks; i++)
+        {
+            float phi = MathF.PI / 2 * i / stacks; // 0 at the pole, a right angle at the rim
+            float y = MathF.Cos(phi) * side, r = MathF.Sin(phi);
+            for (int j = 0; j <= slices; j++)
+            {
+                float th = 2 * MathF.PI * j / slices;
+                var dir = new Vector3(r * MathF.Cos(th), y, r * MathF.Sin(th));
+                v.Add(dir * radius);
+                n.Add(dir);
+                uv.Add(new Vector2((float)j / slices, (float)i / stacks));
+            }
+        }
+        for (int i = 0; i < stacks; i++)
+            for (int j = 0; j < slices; j++)
+            {
+                int a = i * (slices + 1) + j, b = a + slices + 1;
+                // Mirrored in y, the lower half winds the other way round.
+                if (i > 0) t.AddRange(up ? new[] { a, a + 1, b } : new[] { a, b, a + 1 });
+                t.AddRange(up ? new[] { a + 1, b + 1, b } : new[] { a + 1, b, b + 1 });
+            }
         return new MeshData { vertices = v.ToArray(), normals = n.ToArray(), uv = uv.ToArray(), triangles = t.ToArray() };
     }
 

@@ -9,41 +9,54 @@ namespace Desktop.Rendering;
 /// <summary>
 /// Draws the live scene through the engine's main camera: mesh renderers, limb figures and blob
 /// shadows, lit by the first active directional light. Everything is converted to raylib's frame here.
+/// A frame is a handful of calls: the mesh renderers and shadows instanced, one call per mesh and
+/// texture, from one instance buffer; the limb figures merged on the CPU into a mesh or two; one shader
+/// whose uniforms are set once a frame.
 /// </summary>
 public sealed unsafe class Renderer3D : IDisposable
 {
+    const int GlFloat = 0x1406;
+
     readonly Shader shader;
-    Rl.Material material;
-    readonly int locLightDir, locLightColor, locAmbient, locUnlit, locTexScale, locViewPos;
+    readonly bool instancing;
+    readonly int locMvp, locLightDir, locLightColor, locAmbient, locViewPos, locTexture;
+    readonly int locTransform, locColor, locExtra;
     readonly Rl.Mesh[] primitives = new Rl.Mesh[6];
-    readonly Rl.Mesh limbCylinder, limbSphere;
+    readonly LimbGeometry limbs = new();
+    /// <summary>GPU meshes the merged limbs are uploaded into, one per chunk, kept across frames.</summary>
+    readonly List<Rl.Mesh> limbChunks = new();
     readonly TextureCache textures;
     readonly Dictionary<Engine.Mesh, (int version, Rl.Mesh mesh)> procedural = new(ReferenceEqualityComparer.Instance);
     readonly DrawList list = new();
+    readonly InstanceBatches batches = new();
     readonly Func<string, Engine.Texture2D> textureOf;
-    float lastUnlit = -1;
-    Vector2 lastTexScale = new(-1, -1);
+    readonly Rl.Material fallback;
+    uint instanceBuffer;
+    int instanceCapacity;
+    int blendedStart;
 
-    /// <summary>Meshes drawn in the last frame (limb parts included), reported by the benchmark.</summary>
-    public int DrawnLastFrame { get; private set; }
+    /// <summary>Draw calls the last frame made, reported by the benchmark.</summary>
+    public int DrawCallsLastFrame { get; private set; }
 
     public Renderer3D(TextureCache textures)
     {
         this.textures = textures;
         textureOf = textures.Source;
         shader = LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
-        if (shader.Id == 0 || !IsShaderValid(shader)) Engine.Debug.LogError("the lit shader did not compile; drawing with raylib's default shader");
+        locMvp = GetShaderLocation(shader, "mvp");
         locLightDir = GetShaderLocation(shader, "lightDir");
         locLightColor = GetShaderLocation(shader, "lightColor");
         locAmbient = GetShaderLocation(shader, "ambient");
-        locUnlit = GetShaderLocation(shader, "unlit");
-        locTexScale = GetShaderLocation(shader, "texScale");
         locViewPos = GetShaderLocation(shader, "viewPos");
-        material = LoadMaterialDefault();
-        material.Shader = shader;
+        locTexture = GetShaderLocation(shader, "texture0");
+        locTransform = GetShaderLocationAttrib(shader, LitShader.InstanceTransform);
+        locColor = GetShaderLocationAttrib(shader, LitShader.InstanceColor);
+        locExtra = GetShaderLocationAttrib(shader, LitShader.InstanceExtra);
+        instancing = shader.Id != 0 && IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault()
+            && locMvp >= 0 && locTransform >= 0 && locColor >= 0 && locExtra >= 0;
+        if (!instancing) Engine.Debug.LogError("the lit shader did not compile; drawing unlit, one call per mesh, with raylib's default shader");
+        fallback = LoadMaterialDefault();
         for (int i = 0; i < primitives.Length; i++) primitives[i] = Upload(MeshFactory.Build((PrimitiveType)i));
-        limbCylinder = Upload(MeshFactory.Cylinder(1f, 0f, 1f, 12, false));
-        limbSphere = Upload(MeshFactory.Capsule(1f, 0f, 12, 8));
     }
 
     /// <summary>Upload engine geometry, mirrored into raylib's frame.</summary>
@@ -63,7 +76,7 @@ public sealed unsafe class Renderer3D : IDisposable
     /// <summary>Draw the scene into the given viewport (window pixels, origin top-left).</summary>
     public void Draw(Engine.Camera cam, Rectangle viewport, int windowWidth, int windowHeight)
     {
-        DrawnLastFrame = 0;
+        DrawCallsLastFrame = 0;
         if (cam == null) return;
         var t = cam.transform;
         Vector3 pos = t.position, fwd = t.forward, up = t.up;
@@ -88,19 +101,133 @@ public sealed unsafe class Renderer3D : IDisposable
         Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(cam.fieldOfView * Mathx.Deg2Rad, aspect,
             MathF.Max(0.01f, cam.nearClipPlane), MathF.Max(cam.nearClipPlane + 1f, cam.farClipPlane)));
         Rlgl.DisableBackfaceCulling();
-        SetLight();
-        SetShaderValue(shader, locViewPos, rc.Position, ShaderUniformDataType.Vec3);
-        lastUnlit = -1; lastTexScale = new(-1, -1);
 
         list.Gather(textureOf);
-        for (int i = 0; i < list.opaque.Count; i++) DrawMeshRenderer(list.opaque[i]);
-        for (int i = 0; i < list.limbs.Count; i++) DrawLimbs(list.limbs[i]);
+        batches.Clear();
+        batches.BeginPass(keepOrder: false);
+        for (int i = 0; i < list.opaque.Count; i++) AddMeshRenderer(list.opaque[i]);
+        limbs.Clear();
+        var eye = cam.transform.position;
+        for (int i = 0; i < list.limbs.Count; i++) limbs.Add(list.limbs[i], eye, cam.fieldOfView, viewport.Height);
+        AddLimbChunks();
+        // Shadows and see-through things last, in their order, without writing depth, so they blend over what is drawn.
+        blendedStart = batches.BeginPass(keepOrder: true);
+        AddShadows();
+        for (int i = 0; i < list.blended.Count; i++) AddMeshRenderer(list.blended[i]);
+        batches.Pack();
 
-        // Shadows and see-through things last, without writing depth, so they blend over what is drawn.
-        Rlgl.DrawRenderBatchActive();
+        if (instancing) DrawInstanced(rc);
+        else DrawOneByOne();
+    }
+
+    void DrawInstanced(Camera3D rc)
+    {
+        if (batches.Count == 0) return;
+        UploadInstances();
+        Rlgl.EnableShader(shader.Id);
+        var mvp = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+        Rlgl.SetUniformMatrix(locMvp, mvp);
+        SetLight();
+        var eye = rc.Position;
+        Rlgl.SetUniform(locViewPos, &eye, (int)ShaderUniformDataType.Vec3, 1);
+        int slot = 0;
+        Rlgl.SetUniform(locTexture, &slot, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.ActiveTextureSlot(0);
+        // Meshes without vertex colours read this constant instead.
+        var opaqueWhite = Vector4.One;
+        Rlgl.SetVertexAttributeDefault(LitShader.VertexColorLocation, &opaqueWhite, (int)ShaderAttributeDataType.Vec4, 1);
+        uint bound = uint.MaxValue;
+        // Scenes are built from the ground up: drawing the opaque calls in reverse puts the ground last, so the
+        // depth test spares the ground (and the surround under the pitch) every pixel that something hides.
+        for (int i = blendedStart - 1; i >= 0; i--) DrawBatch(batches.Batch(i), ref bound);
         Rlgl.DisableDepthMask();
-        DrawShadows();
-        for (int i = 0; i < list.blended.Count; i++) DrawMeshRenderer(list.blended[i]);
+        for (int i = blendedStart; i < batches.BatchCount; i++) DrawBatch(batches.Batch(i), ref bound);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+    }
+
+    /// <summary>The frame's instances in one buffer, grown (to twice the need) only when a frame needs more.</summary>
+    void UploadInstances()
+    {
+        var data = batches.Packed;
+        if (data.Length > instanceCapacity)
+        {
+            if (instanceBuffer != 0) Rlgl.UnloadVertexBuffer(instanceBuffer);
+            instanceCapacity = Math.Max(256, data.Length * 2);
+            instanceBuffer = Rlgl.LoadVertexBuffer(null, instanceCapacity * Instance.Stride, true);
+        }
+        fixed (Instance* p = data) Rlgl.UpdateVertexBuffer(instanceBuffer, p, data.Length * Instance.Stride, 0);
+    }
+
+    /// <summary>One instanced call: the mesh's vertex array reads this batch's slice of the instance buffer.</summary>
+    void DrawBatch(in DrawBatch b, ref uint bound)
+    {
+        if (b.texture != bound) { Rlgl.EnableTexture(b.texture); bound = b.texture; }
+        // Limbs are closed (a thinner limb's open end is inside the thicker one's round joint): their back faces are never seen.
+        if (IsLimb(b.vao)) Rlgl.EnableBackfaceCulling(); else Rlgl.DisableBackfaceCulling();
+        Rlgl.EnableVertexArray(b.vao);
+        Rlgl.EnableVertexBuffer(instanceBuffer);
+        int offset = b.first * Instance.Stride;
+        // GL 3.3 has no base instance: each call points the attributes at its slice instead.
+        for (int c = 0; c < 4; c++) InstanceAttribute((uint)(locTransform + c), offset + c * 16);
+        InstanceAttribute((uint)locColor, offset + Instance.ColorOffset);
+        InstanceAttribute((uint)locExtra, offset + Instance.ExtraOffset);
+        Rlgl.DrawVertexArrayElementsInstanced(0, b.indexCount, null, b.count);
+        DrawCallsLastFrame++;
+    }
+
+    bool IsLimb(uint vao)
+    {
+        for (int i = 0; i < limbChunks.Count; i++) if (limbChunks[i].VaoId == vao) return true;
+        return false;
+    }
+
+    static void InstanceAttribute(uint location, int offset)
+    {
+        Rlgl.EnableVertexAttribute(location);
+        Rlgl.SetVertexAttribute(location, 4, GlFloat, false, Instance.Stride, offset);
+        Rlgl.SetVertexAttributeDivisor(location, 1);
+    }
+
+    /// <summary>Without our shader: every instance on its own with raylib's default material, unlit.</summary>
+    void DrawOneByOne()
+    {
+        var packed = batches.Packed;
+        var material = fallback;
+        for (int i = 0; i < batches.BatchCount; i++)
+        {
+            if (i == blendedStart) Rlgl.DisableDepthMask();
+            ref readonly var b = ref batches.Batch(i);
+            var mesh = MeshOf(b.vao);
+            if (mesh.VaoId == 0) continue;
+            // A merged limb chunk is filled only in part.
+            mesh.TriangleCount = b.indexCount / 3;
+            material.Maps[(int)MaterialMapIndex.Albedo].Texture = TextureById(b.texture);
+            for (int k = b.first; k < b.first + b.count; k++)
+            {
+                var c = packed[k].color;
+                material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(new Engine.Color(c.X, c.Y, c.Z, c.W));
+                DrawMesh(mesh, material, Matrix4x4.Transpose(packed[k].model));
+                DrawCallsLastFrame++;
+            }
+        }
+    }
+
+    Rl.Mesh MeshOf(uint vao)
+    {
+        foreach (var m in primitives) if (m.VaoId == vao) return m;
+        foreach (var m in limbChunks) if (m.VaoId == vao) return m;
+        foreach (var e in procedural.Values) if (e.mesh.VaoId == vao) return e.mesh;
+        return default;
+    }
+
+    Rl.Texture2D TextureById(uint id)
+    {
+        var white = textures.White;
+        return id == white.Id ? white : new Rl.Texture2D { Id = id, Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
     void SetLight()
@@ -116,27 +243,12 @@ public sealed unsafe class Renderer3D : IDisposable
             amb = new Vector3(light.ambient.r, light.ambient.g, light.ambient.b);
         }
         var d = Handedness.Direction(dir);
-        SetShaderValue(shader, locLightDir, d, ShaderUniformDataType.Vec3);
-        SetShaderValue(shader, locLightColor, col, ShaderUniformDataType.Vec3);
-        SetShaderValue(shader, locAmbient, amb, ShaderUniformDataType.Vec3);
+        Rlgl.SetUniform(locLightDir, &d, (int)ShaderUniformDataType.Vec3, 1);
+        Rlgl.SetUniform(locLightColor, &col, (int)ShaderUniformDataType.Vec3, 1);
+        Rlgl.SetUniform(locAmbient, &amb, (int)ShaderUniformDataType.Vec3, 1);
     }
 
-    void SetUnlit(bool unlit)
-    {
-        float v = unlit ? 1f : 0f;
-        if (v == lastUnlit) return;
-        lastUnlit = v;
-        SetShaderValue(shader, locUnlit, v, ShaderUniformDataType.Float);
-    }
-
-    void SetTexScale(Vector2 s)
-    {
-        if (s == lastTexScale) return;
-        lastTexScale = s;
-        SetShaderValue(shader, locTexScale, s, ShaderUniformDataType.Vec2);
-    }
-
-    void DrawMeshRenderer(MeshRenderer mr)
+    void AddMeshRenderer(MeshRenderer mr)
     {
         var mesh = mr.mesh;
         if (mesh == null) return;
@@ -148,34 +260,10 @@ public sealed unsafe class Renderer3D : IDisposable
         else rm = primitives[(int)mesh.primitive];
         var m = mr.material ?? DefaultMaterial;
         var model = Handedness.Model(mr.transform.localToWorldMatrix);
-        Submit(rm, m.color, textures.Get(m.texture), m.unlit, m.textureScale, model);
+        batches.Add(rm.VaoId, rm.TriangleCount * 3, textures.Get(m.texture).Id, new Instance(model, m.color, m.textureScale, m.unlit));
     }
 
     static readonly Engine.Material DefaultMaterial = new();
-
-    /// <summary>Does segment i draw the round end at this bone: no other segment meeting there is thicker (ties go to the first)?</summary>
-    public static bool OwnsEnd(List<LimbRenderer.Segment> segs, int i, Engine.Transform bone)
-    {
-        float r = segs[i].radius;
-        for (int j = 0; j < segs.Count; j++)
-        {
-            if (j == i) continue;
-            var o = segs[j];
-            if (!ReferenceEquals(o.from, bone) && !ReferenceEquals(o.to, bone)) continue;
-            if (o.radius > r || (o.radius == r && j < i)) return false;
-        }
-        return true;
-    }
-
-    void Submit(Rl.Mesh mesh, Engine.Color color, Rl.Texture2D tex, bool unlit, Vector2 texScale, Matrix4x4 model)
-    {
-        SetUnlit(unlit);
-        SetTexScale(texScale);
-        material.Maps[(int)MaterialMapIndex.Albedo].Texture = tex;
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(color);
-        DrawMesh(mesh, material, model);
-        DrawnLastFrame++;
-    }
 
     bool TryProcedural(Engine.Mesh mesh, out Rl.Mesh rm)
     {
@@ -198,36 +286,37 @@ public sealed unsafe class Renderer3D : IDisposable
         return true;
     }
 
-    void DrawLimbs(LimbRenderer lr)
+    /// <summary>Upload the frame's merged limbs, one GPU mesh per chunk, each one opaque call of a single copy.</summary>
+    void AddLimbChunks()
     {
-        var white = textures.White;
-        for (int i = 0; i < lr.segments.Count; i++)
+        uint white = textures.White.Id;
+        var identity = new Instance(Matrix4x4.Identity, Engine.Color.white, Vector2.One, false);
+        var merged = limbs.Merged;
+        for (int i = 0; i < merged.ChunkCount; i++)
         {
-            var s = lr.segments[i];
-            if (s.from == null || s.to == null || !s.from.gameObject.activeInHierarchy || !s.to.gameObject.activeInHierarchy) continue;
-            Vector3 a = Handedness.Point(s.from.position), b = Handedness.Point(s.to.position);
-            Vector3 d = b - a;
-            float len = d.Length();
-            if (len < 1e-4f) continue;
-            var rot = Mathx.FromToRotation(Vector3.UnitY, d / len);
-            var model = Matrix4x4.CreateScale(s.radius, len, s.radius) * Matrix4x4.CreateFromQuaternion(rot) * Matrix4x4.CreateTranslation(a);
-            Submit(limbCylinder, s.color, white, false, Vector2.One, Matrix4x4.Transpose(model));
-            // Round the ends so a limb reads as a capsule and elbows and knees close up; where limbs meet, the thickest one rounds the joint.
-            if (OwnsEnd(lr.segments, i, s.to)) Submit(limbSphere, s.color, white, false, Vector2.One, Matrix4x4.Transpose(Matrix4x4.CreateScale(s.radius) * Matrix4x4.CreateTranslation(b)));
-            if (OwnsEnd(lr.segments, i, s.from)) Submit(limbSphere, s.color, white, false, Vector2.One, Matrix4x4.Transpose(Matrix4x4.CreateScale(s.radius) * Matrix4x4.CreateTranslation(a)));
-        }
-        for (int i = 0; i < lr.joints.Count; i++)
-        {
-            var (bone, radius, color) = lr.joints[i];
-            if (bone == null || !bone.gameObject.activeInHierarchy) continue;
-            var p = Handedness.Point(bone.position);
-            Submit(limbSphere, color, white, false, Vector2.One, Matrix4x4.Transpose(Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(p)));
+            if (i == limbChunks.Count) limbChunks.Add(NewLimbChunk());
+            var gpu = limbChunks[i];
+            var c = merged[i];
+            fixed (float* p = c.positions) UpdateMeshBuffer(gpu, 0, p, c.vertexCount * 3 * sizeof(float), 0);
+            fixed (float* n = c.normals) UpdateMeshBuffer(gpu, 2, n, c.vertexCount * 3 * sizeof(float), 0);
+            fixed (byte* k = c.colors) UpdateMeshBuffer(gpu, 3, k, c.vertexCount * 4, 0);
+            fixed (ushort* x = c.indices) UpdateMeshBuffer(gpu, 6, x, c.indexCount * sizeof(ushort), 0);
+            batches.Add(gpu.VaoId, c.indexCount, white, identity);
         }
     }
 
-    void DrawShadows()
+    static Rl.Mesh NewLimbChunk()
     {
-        var blob = textures.Get("Shadows/Blob");
+        var m = new Rl.Mesh(MeshMerger.ChunkVertices, MeshMerger.ChunkIndices / 3);
+        m.AllocVertices(); m.AllocNormals(); m.AllocTexCoords(); m.AllocColors(); m.AllocIndices();
+        UploadMesh(ref m, true);
+        return m;
+    }
+
+    void AddShadows()
+    {
+        var plane = primitives[(int)PrimitiveType.Plane];
+        uint blob = textures.Get("Shadows/Blob").Id;
         for (int i = 0; i < list.shadows.Count; i++)
         {
             var s = list.shadows[i];
@@ -235,7 +324,7 @@ public sealed unsafe class Renderer3D : IDisposable
             float k = 1f / (1f + s.W * 0.25f);
             float r = s.Z * 2f * (0.6f + 0.4f * k);
             var model = Matrix4x4.CreateScale(r, 1, r) * Matrix4x4.CreateTranslation(s.X, 0.03f, -s.Y);
-            Submit(primitives[(int)PrimitiveType.Plane], new Engine.Color(0, 0, 0, 0.55f * k), blob, true, Vector2.One, Matrix4x4.Transpose(model));
+            batches.Add(plane.VaoId, plane.TriangleCount * 3, blob, new Instance(model, new Engine.Color(0, 0, 0, 0.55f * k), Vector2.One, true));
         }
     }
 
@@ -246,9 +335,12 @@ public sealed unsafe class Renderer3D : IDisposable
     public void Dispose()
     {
         foreach (var m in primitives) UnloadMesh(m);
-        UnloadMesh(limbCylinder); UnloadMesh(limbSphere);
+        foreach (var m in limbChunks) UnloadMesh(m);
+        limbChunks.Clear();
         foreach (var e in procedural.Values) if (e.mesh.VaoId != 0) UnloadMesh(e.mesh);
         procedural.Clear();
+        if (instanceBuffer != 0) Rlgl.UnloadVertexBuffer(instanceBuffer);
+        instanceBuffer = 0;
         UnloadShader(shader);
     }
 }

@@ -1,57 +1,25 @@
 namespace Engine;
 
 /// <summary>
-/// The engine's one source of randomness, seedable for tests and replays.
+/// The engine's one shared source of randomness, seedable for tests and replays.
 /// A float draw includes both ends; an integer draw excludes the upper end.
 /// </summary>
 public static class Rng
 {
-    // xorshift128+: small, fast and identical on every platform.
-    static ulong s0, s1;
+    static readonly RandomStream shared = new(Environment.TickCount);
 
-    static Rng() => InitState(Environment.TickCount);
+    public static int Seed => shared.Seed;
 
-    public static int Seed { get; private set; }
-
-    public static void InitState(int seed)
-    {
-        Seed = seed;
-        ulong z = (ulong)(uint)seed + 0x9E3779B97F4A7C15UL;
-        s0 = SplitMix(ref z);
-        s1 = SplitMix(ref z);
-        if (s0 == 0 && s1 == 0) s1 = 1;
-    }
-
-    static ulong SplitMix(ref ulong x)
-    {
-        ulong z = x += 0x9E3779B97F4A7C15UL;
-        z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
-        z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
-        return z ^ (z >> 31);
-    }
-
-    static ulong Next()
-    {
-        ulong x = s0, y = s1;
-        s0 = y;
-        x ^= x << 23;
-        s1 = x ^ y ^ (x >> 17) ^ (y >> 26);
-        return s1 + y;
-    }
+    public static void InitState(int seed) => shared.InitState(seed);
 
     /// <summary>A float in [0, 1], both ends included.</summary>
-    public static float value => (float)((Next() >> 40) / (double)((1UL << 24) - 1));
+    public static float value => shared.value;
 
     /// <summary>A float between a and b inclusive; a &gt; b works and draws between b and a.</summary>
-    public static float Range(float a, float b) => a + (b - a) * value;
+    public static float Range(float a, float b) => shared.Range(a, b);
 
     /// <summary>An int from a (inclusive) to b (exclusive); returns a when b &lt;= a.</summary>
-    public static int Range(int a, int b)
-    {
-        if (b <= a) return a;
-        ulong span = (ulong)((long)b - a);
-        return (int)(a + (long)(Next() % span));
-    }
+    public static int Range(int a, int b) => shared.Range(a, b);
 
     public static System.Numerics.Vector2 insideUnitCircle
     {

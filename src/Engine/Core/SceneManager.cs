@@ -9,6 +9,8 @@ public static class SceneManager
     static SceneLoadOperation pendingOp;
 
     public static event Action<Scene> sceneLoaded;
+    /// <summary>Raised with the scene being left, before its objects are destroyed.</summary>
+    public static event Action<Scene> sceneUnloading;
 
     /// <summary>Register a scene; without an index it takes the next free one in build order.</summary>
     public static void Register(string name, Action build, int buildIndex = -1)
@@ -57,6 +59,7 @@ public static class SceneManager
         var op = pendingOp;
         pending = null;
         pendingOp = null;
+        sceneUnloading?.Invoke(World.ActiveScene);
         World.UnloadSceneObjects();
         World.ActiveScene = new Scene(e.name, e.index);
         World.BeginBatch();
@@ -72,6 +75,7 @@ public static class SceneManager
         pending = null;
         pendingOp = null;
         sceneLoaded = null;
+        sceneUnloading = null;
     }
 
     /// <summary>Forget every registered scene (tests that register their own).</summary>

@@ -23,6 +23,10 @@ public sealed class Transform
 
     void Touch() => stamp = ++clock;
 
+    // Writing the value a transform already has is no move: its stamp stays.
+    void SetLocalPosition(Vector3 p) { if (p != _localPosition) { _localPosition = p; Touch(); } }
+    void SetLocalRotation(Quaternion q) { if (q != _localRotation) { _localRotation = q; Touch(); } }
+
     /// <summary>The latest stamp of this transform and its ancestors: a world pose taken since then is still right.</summary>
     internal long ChainStamp
     {
@@ -45,21 +49,21 @@ public sealed class Transform
     public void SetAsLastSibling() { if (_parent != null) { _parent._children.Remove(this); _parent._children.Add(this); } }
     public void SetAsFirstSibling() { if (_parent != null) { _parent._children.Remove(this); _parent._children.Insert(0, this); } }
 
-    public Vector3 localPosition { get => _localPosition; set { _localPosition = value; Touch(); } }
-    public Quaternion localRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); Touch(); } }
-    public Vector3 localScale { get => _localScale; set { _localScale = value; Touch(); } }
-    public Vector3 localEulerAngles { get => Mathx.ToEuler(_localRotation); set { _localRotation = Mathx.Euler(value); Touch(); } }
+    public Vector3 localPosition { get => _localPosition; set => SetLocalPosition(value); }
+    public Quaternion localRotation { get => _localRotation; set => SetLocalRotation(Quaternion.Normalize(value)); }
+    public Vector3 localScale { get => _localScale; set { if (value != _localScale) { _localScale = value; Touch(); } } }
+    public Vector3 localEulerAngles { get => Mathx.ToEuler(_localRotation); set => SetLocalRotation(Mathx.Euler(value)); }
 
     public Vector3 position
     {
         get => _parent == null ? _localPosition : _parent.TransformPoint(_localPosition);
-        set { _localPosition = _parent == null ? value : _parent.InverseTransformPoint(value); Touch(); }
+        set => SetLocalPosition(_parent == null ? value : _parent.InverseTransformPoint(value));
     }
 
     public Quaternion rotation
     {
         get => _parent == null ? _localRotation : Quaternion.Normalize(_parent.rotation * _localRotation);
-        set { _localRotation = _parent == null ? Quaternion.Normalize(value) : Quaternion.Normalize(Quaternion.Inverse(_parent.rotation) * value); Touch(); }
+        set => SetLocalRotation(_parent == null ? Quaternion.Normalize(value) : Quaternion.Normalize(Quaternion.Inverse(_parent.rotation) * value));
     }
 
     public Vector3 eulerAngles { get => Mathx.ToEuler(rotation); set => rotation = Mathx.Euler(value); }
@@ -75,10 +79,8 @@ public sealed class Transform
     /// <summary>Set the local pose (the rotation already of unit length) unless it is that already.</summary>
     internal void SetLocalPoseIfChanged(Vector3 p, Quaternion unitRotation)
     {
-        if (p == _localPosition && unitRotation == _localRotation) return;
-        _localPosition = p;
-        _localRotation = unitRotation;
-        Touch();
+        SetLocalPosition(p);
+        SetLocalRotation(unitRotation);
     }
 
     /// <summary>Local point to world point (scale, rotation and translation of every ancestor).</summary>

@@ -16,8 +16,9 @@ public interface IInputSource
     bool GetPointerButton(int button);
     float ScrollDelta { get; }
     /// <summary>
-    /// The device the player used last, as the source knows it; None lets the facade judge from what
-    /// went down (a key is the keyboard, a pad button the gamepad, a pointer press, move or wheel the pointer).
+    /// The device the player used last, as the source knows it (None: nothing yet). A source that cannot
+    /// tell gives null, and the facade judges from what went down: a key is the keyboard, a pad button
+    /// the gamepad, a pointer press, move or wheel the pointer.
     /// </summary>
-    InputDevice LastDevice => InputDevice.None;
+    InputDevice? LastDevice => null;
 }

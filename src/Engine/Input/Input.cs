@@ -48,8 +48,7 @@ public static class Input
         pointer = src.PointerPosition;
         float s = src.ScrollDelta;
         scroll = float.IsFinite(s) ? s : 0f;
-        var reported = src.LastDevice;
-        device = reported != InputDevice.None ? reported : JudgeDevice(device);
+        device = src.LastDevice ?? JudgeDevice(device);
     }
 
     /// <summary>What went down this frame tells which device is in use; with nothing new the last one stands.</summary>

@@ -14,8 +14,8 @@ public sealed class ScriptedInput : IInputSource
     readonly bool[] pointer = new bool[3];
     public Vector2 PointerPosition { get; set; }
     public float ScrollDelta { get; set; }
-    /// <summary>The device this script plays as; None (the default) lets the facade judge from the script's presses.</summary>
-    public InputDevice LastDevice { get; set; }
+    /// <summary>The device this script plays as; null (the default) lets the facade judge from the script's presses.</summary>
+    public InputDevice? LastDevice { get; set; }
 
     // 1: goes down at the next poll; 2: is down, goes up at the next poll.
     readonly byte[] keyTap = new byte[(int)KeyCode.Count];
@@ -109,6 +109,6 @@ public sealed class ScriptedInput : IInputSource
         Array.Clear(keyTap); Array.Clear(pointerTap); buttonTap.Clear(); tapNames.Clear();
         pendingScroll = 0; scrollOneFrame = false;
         gesture.Clear();
-        LastDevice = InputDevice.None;
+        LastDevice = null;
     }
 }

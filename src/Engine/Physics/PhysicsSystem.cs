@@ -287,7 +287,9 @@ internal static class PhysicsSystem
                 else jb.Velocity = Vec.J(d / dt);
                 if (q != rb.writtenRotation && Vec.Finite(q))
                 {
-                    jb.Orientation = Vec.J(q);
+                    // A turn about the body's own upright axis leaves shapes that are round about that axis
+                    // exactly where they were (a footballer turning on the spot): Jitter need not be told.
+                    if (!(rb.roundAboutOwnAxis && TurnsAboutOwnAxis(Vec.Q(jb.Orientation), q))) jb.Orientation = Vec.J(q);
                     rb.writtenRotation = q;
                 }
                 jb.AngularVelocity = JVector.Zero;
@@ -316,6 +318,16 @@ internal static class PhysicsSystem
             rb.stepVelocity = v;
             rb.stepAngularVelocity = av;
         }
+    }
+
+    /// <summary>Whether going from orientation <paramref name="from"/> to <paramref name="to"/> only turns about the body's own y axis.</summary>
+    static bool TurnsAboutOwnAxis(Quaternion from, Quaternion to)
+    {
+        var r = to * Quaternion.Conjugate(from);
+        Vector3 axis = Vector3.Transform(Vector3.UnitY, from);
+        var v = new Vector3(r.X, r.Y, r.Z);
+        Vector3 off = v - axis * Vector3.Dot(v, axis);
+        return off.LengthSquared() <= 1e-12f;
     }
 
     static void WriteBack()
@@ -631,7 +643,7 @@ internal static class PhysicsSystem
     /// <summary>Surfaces of every body, and the thinnest part of each (for slicing fast steps).</summary>
     static void ApplySurfaces()
     {
-        for (int i = 0; i < bodies.Count; i++) { bodies[i].surfaceBounce = -1f; bodies[i].surfaceFriction = -1f; bodies[i].smallestSize = float.MaxValue; bodies[i].reach = 0f; }
+        for (int i = 0; i < bodies.Count; i++) { bodies[i].surfaceBounce = -1f; bodies[i].surfaceFriction = -1f; bodies[i].smallestSize = float.MaxValue; bodies[i].reach = 0f; bodies[i].roundAboutOwnAxis = true; }
         for (int i = 0; i < live.Count; i++)
         {
             var c = live[i];
@@ -651,6 +663,7 @@ internal static class PhysicsSystem
                 _ => 0.5f * MathF.Sqrt(d.a * d.a + d.b * d.b + d.c * d.c),
             };
             rb.reach = MathF.Max(rb.reach, c.placedTranslation.Length() + round + Skin);
+            rb.roundAboutOwnAxis &= RoundAboutBodyAxis(c);
         }
         float threshold = Physics.bounceThreshold;
         for (int i = 0; i < bodies.Count; i++)
@@ -661,6 +674,18 @@ internal static class PhysicsSystem
             float bounce = !rb.isKinematic && Vec.V(rb.jb.Velocity).LengthSquared() < threshold * threshold ? 0f : rb.surfaceBounce;
             SetSurface(rb.jb, bounce, rb.surfaceFriction);
         }
+    }
+
+    /// <summary>A sphere centred on the body's y axis, or a capsule lying along it.</summary>
+    static bool RoundAboutBodyAxis(Collider c)
+    {
+        const float Eps = 1e-6f;
+        var t = c.placedTranslation;
+        if (MathF.Abs(t.X) > Eps || MathF.Abs(t.Z) > Eps) return false;
+        if (c.dims.kind == ShapeKind.Sphere) return true;
+        if (c.dims.kind != ShapeKind.Capsule) return false;
+        Vector3 along = Vector3.Transform(Vector3.UnitY, c.placedRotation);
+        return MathF.Abs(along.X) <= Eps && MathF.Abs(along.Z) <= Eps;
     }
 
     static void SetSurface(JBody jb, float bounciness, float friction)

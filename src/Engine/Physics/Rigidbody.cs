@@ -46,6 +46,7 @@ public class Rigidbody : Component
     internal int shapeCount;
     internal float smallestSize;           // half the thinnest of its solid shapes: how far it may move per slice
     internal float reach;                  // how far its solid shapes reach from its origin
+    internal bool roundAboutOwnAxis;       // every solid shape is round about its y axis (turning it changes nothing)
     internal float surfaceBounce, surfaceFriction;
     internal Vector3 pendingForce, pendingAcceleration, pendingTorque, pendingAngularAcceleration;
     internal Vector3 writtenPosition;      // transform pose after the last write-back (or the last kinematic target)

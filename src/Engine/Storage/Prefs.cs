@@ -87,6 +87,24 @@ public static class Prefs
     /// <summary>Keys in the store (for tools and tests).</summary>
     public static IEnumerable<string> Keys => values.Keys;
 
+    /// <summary>Every entry as the store file would hold it (a replay carries the settings its match was played with).</summary>
+    public static byte[] Export() => Serialize();
+
+    /// <summary>
+    /// Replace the store with the entries of an exported document, kept in memory only: nothing is ever
+    /// written. False (and an empty store) when the document cannot be read.
+    /// </summary>
+    public static bool ImportInMemory(byte[] document, out string why)
+    {
+        Open(null);
+        why = null;
+        if (document == null) { why = "no document"; return false; }
+        if (TryParse(document, new List<string>(), out why)) return true;
+        values.Clear();
+        foreignSections.Clear();
+        return false;
+    }
+
     /// <summary>Use the store file at this path (loading it if present); null keeps the store in memory only.</summary>
     public static void Open(string filePath)
     {

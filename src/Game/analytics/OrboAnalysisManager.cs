@@ -94,14 +94,15 @@ public sealed class OrboAnalysisManager : Component
             if (inBackground) return;
             inBackground = true;
             timeScaleBeforeBackground = Time.timeScale;
-            // A match under way stops behind its pause panel, so it does not run again by itself on return.
-            if (CoreGame.inGame != null && Time.timeScale > 0f) PauseStandIn.Open();
+            // A match under way stops behind its pause menu (opened before time stops, which it would refuse),
+            // so it does not run again by itself on return.
+            if (CoreGame.inGame != null) PauseMenuListener.Open();
             Time.timeScale = 0f;
         }
         else if (inBackground)
         {
             inBackground = false;
-            Time.timeScale = PauseStandIn.current != null ? 0f : timeScaleBeforeBackground;
+            Time.timeScale = PauseMenuListener.current != null ? 0f : timeScaleBeforeBackground;
         }
     }
 }

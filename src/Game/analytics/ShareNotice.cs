@@ -29,6 +29,7 @@ public sealed class ShareNotice : Component
         }
         var ok = UI.Button(panel.transform, "OK", notice.Close, folder != null ? Ok : new RectF(280, 108, 240, 50), "OkButton", new Color(0.2f, 0.6f, 0.3f), 24);
         ok.GetComponent<Image>().cornerRadius = 10;
+        canvas.gameObject.AddComponent<FocusGroup>(f => f.first = ok).onBack.AddListener(notice.Close);
         current = notice;
         return notice;
     }

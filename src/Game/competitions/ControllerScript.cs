@@ -66,7 +66,6 @@ public class ControllerScript : Component
         isTorunament = false;
         sprintEnabled = false;
         powerEnabled = false;
-        menuMusicSwitched = null;
     }
 
     /// <summary>A fresh copy of the league's twelve names for the league draw to consume.</summary>
@@ -128,16 +127,21 @@ public class ControllerScript : Component
 
     public static bool isSoundOn() => Prefs.GetInt(PrefKeys.soundEnabled, 1) == 1;
 
-    /// <summary>Store the switch; the sound manager starts or stops the menu music through <see cref="menuMusicSwitched"/>.</summary>
+    /// <summary>
+    /// Store the switch and start the menu music, or silence everything at once (the match's loops too:
+    /// a player who turns the sound off expects silence, not just quieter menus).
+    /// </summary>
     public static void toggleSoundOnOff(bool shouldSoundEnabled)
     {
         Prefs.SetInt(PrefKeys.soundEnabled, shouldSoundEnabled ? 1 : 0);
-        menuMusicSwitched?.Invoke(shouldSoundEnabled);
+        var sound = SoundEffectManager.instance;
+        if (sound != null)
+        {
+            if (shouldSoundEnabled) sound.playMenuBackgroundSound();
+            else sound.StopAll();
+        }
         Prefs.Save();
     }
-
-    /// <summary>Set by the sound manager: called with true to start the menu music, false to stop it.</summary>
-    public static Action<bool> menuMusicSwitched;
 
     public static bool isSnowOn() => Prefs.GetInt(PrefKeys.snowEnabled, 1) == 1;
     public static void toggleSnowOnOff(bool on) { Prefs.SetInt(PrefKeys.snowEnabled, on ? 1 : 0); Prefs.Save(); }

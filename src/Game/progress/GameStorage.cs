@@ -67,6 +67,23 @@ public static class GameStorage
         return true;
     }
 
+    /// <summary>Remove every competition file; false (after one log line each) when one could not be removed.</summary>
+    public static bool DeleteAll()
+    {
+        bool ok = true;
+        foreach (var file in new[] { wcTeamInfoFile, wcSFTeamInfoFile, wcFinalTeamInfoFile, leaguaeFile })
+        {
+            string path = PathOf(file);
+            try { if (File.Exists(path)) File.Delete(path); }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                Debug.LogError($"could not remove {path} ({ex.Message})");
+                ok = false;
+            }
+        }
+        return ok;
+    }
+
     // ---- shared ----
 
     static bool SaveTournament(List<tournamentTeam> list, string file)

@@ -97,6 +97,9 @@ public static class PrefKeys
     public const string MatchedWon = "MatchedWon";
     public const string MatchedPlayed = "MatchedPlayed";
 
+    // the desktop's own settings
+    public const string MasterVolume = "MasterVolume";
+
     /// <summary>
     /// Every fixed key with its type and fresh-install default. "PowerKickRemaining" defaults to
     /// <see cref="GameConstants.powerKick"/> as it stands when read; 5 is its initial value.
@@ -120,6 +123,7 @@ public static class PrefKeys
         S(SELECTED_OWN_TEAM, ""), I(HIGHEST_UNLOCKED_MAP, 0),
         I(ScoreLocal, 0), I(ScoreVisit, 0), I(ContinounsMatchedWon, 0), S(KindCompetition, ""),
         I(MatchedWon, 0), I(MatchedPlayed, 0),
+        F(MasterVolume, 1f),
     };
 
     static PrefKey I(string k, int d) => new(k, PrefType.Int, d);

@@ -78,6 +78,7 @@ public sealed class HouseAdCard : Component
             h.timeScaleBefore = Time.timeScale;
         });
         close.onClick.AddListener(self.Close);
+        canvas.gameObject.AddComponent<FocusGroup>(f => f.first = close).onBack.AddListener(self.Close);
         Time.timeScale = 0f;
         current = self;
         self.Refresh();
@@ -91,8 +92,7 @@ public sealed class HouseAdCard : Component
         if (done) return;
         shownFor += Time.unscaledDeltaTime;
         if (kind == Kind.Rewarded && shownFor >= RewardedSeconds) { Finish(true); return; }
-        if (Input.backKeyDown) Close();
-        else Refresh();
+        Refresh();
     }
 
     void Refresh()
@@ -111,7 +111,7 @@ public sealed class HouseAdCard : Component
         }
     }
 
-    /// <summary>The close button (or the back key): an interstitial only once its wait is over; a video at once, for no reward.</summary>
+    /// <summary>The close button (or the back key, Esc or pad B): an interstitial only once its wait is over; a video at once, for no reward.</summary>
     public void Close()
     {
         if (done || !CanClose) return;
@@ -122,7 +122,8 @@ public sealed class HouseAdCard : Component
     {
         done = true;
         if (current == this) current = null;
-        Time.timeScale = timeScaleBefore;
+        // Give back the time scale found, unless someone else has set one while the card was up.
+        if (Time.timeScale == 0f) Time.timeScale = timeScaleBefore;
         Destroy(gameObject);
         finished?.Invoke(kind == Kind.Rewarded && completed);
     }

@@ -140,6 +140,12 @@ public sealed class AdController : Component
     /// <summary>A rewarded-video button: the caller has set <see cref="GameConstants.rewardCurrentState"/>.</summary>
     public void ShowRewardedVideo() => ShowFullScreenAd(AdConstants.States.OnRewarded);
 
+    /// <summary>A more-games button.</summary>
+    public void ShowMoreGames() => ShowFullScreenAd(AdConstants.States.OnMoreGames);
+
+    /// <summary>The match's pause button has opened the pause menu.</summary>
+    public void ShowPauseAd() => ShowFullScreenAd(AdConstants.States.OnPause);
+
     public void ShowBannerAd()
     {
         AdConstants.showBannerAd = true;

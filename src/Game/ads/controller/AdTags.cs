@@ -3,9 +3,6 @@ namespace Game;
 /// <summary>Tags and message names the ad side looks for on other screens' objects.</summary>
 public static class AdTags
 {
-    /// <summary>The coin header; it answers <see cref="RefreshCoins"/>.</summary>
-    public const string Header = "Header";
-    public const string RefreshCoins = "UpdateCoins";
     /// <summary>Where the flying coins start; it answers <see cref="CoinEffect"/>.</summary>
     public const string CoinSpawn = "CoinSpawn";
     public const string CoinEffect = "ButtonPressed";

@@ -11,7 +11,6 @@ public sealed class NoVideoAlert : Component
 
     public Text? message;
     Action? closed;
-    int openedFrame;
 
     public static NoVideoAlert Open(string text, Action? closed)
     {
@@ -23,15 +22,10 @@ public sealed class NoVideoAlert : Component
         var label = UI.Text(panel.transform, text, Message, 30, TextAnchor.MiddleCenter, Color.white, "Message");
         var ok = UI.Button(panel.transform, "OK", null, Ok, "OkButton", new Color(0.2f, 0.6f, 0.3f), 30);
         ok.GetComponent<Image>().cornerRadius = 12;
-        var alert = canvas.gameObject.AddComponent<NoVideoAlert>(a => { a.message = label; a.closed = closed; a.openedFrame = Time.frameCount; });
+        var alert = canvas.gameObject.AddComponent<NoVideoAlert>(a => { a.message = label; a.closed = closed; });
         ok.onClick.AddListener(alert.Close);
+        canvas.gameObject.AddComponent<FocusGroup>(f => f.first = ok).onBack.AddListener(alert.Close);
         return alert;
-    }
-
-    protected override void Update()
-    {
-        if (Time.frameCount == openedFrame) return;
-        if (Input.backKeyDown || Input.GetKeyDown(KeyCode.Return)) Close();
     }
 
     public void Close()

@@ -16,7 +16,7 @@ public sealed class PluginCallBacksManager : Component
     public int Amount;
     public int randomOffers;
     /// <summary>The scene the plugin scene hands over to.</summary>
-    public string nextScene = MatchScene.Name;
+    public string nextScene = MainMenuScene.Name;
 
     /// <summary>Coins for every rewarded video watched to its end (and again for a doubled match reward).</summary>
     public const int RewardCoins = 20;
@@ -63,8 +63,7 @@ public sealed class PluginCallBacksManager : Component
     static void AddCoins(int coins)
     {
         GameConstants.updateCoins(GameConstants.getCoins() + coins);
-        var header = GameObject.FindWithTag(AdTags.Header);
-        if (header != null) header.SendMessage(AdTags.RefreshCoins);
+        HeaderMenuListener.RefreshShown();
         var spawn = GameObject.FindWithTag(AdTags.CoinSpawn);
         if (spawn != null) spawn.SendMessage(AdTags.CoinEffect);
     }

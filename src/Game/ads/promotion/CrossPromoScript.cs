@@ -91,11 +91,6 @@ public sealed class CrossPromoScript : Component
     /// <summary>The panel's download button: the promoted game's store page, through the guarded opener.</summary>
     public void downloadGame() => AdConstants.OpenLink(AdConstants.StorePage(bundleId), "the promoted game's store page");
 
-    protected override void Update()
-    {
-        if (IsShown && Input.backKeyDown) closeAd();
-    }
-
     static string Initials(string name)
     {
         var words = name.Split(' ', StringSplitOptions.RemoveEmptyEntries);
@@ -124,6 +119,7 @@ public sealed class CrossPromoScript : Component
         download.GetComponent<Image>().cornerRadius = 16;
         var close = UI.Button(p, "CLOSE", closeAd, Close, "CloseButton", new Color(0.7f, 0.22f, 0.22f), 32);
         close.GetComponent<Image>().cornerRadius = 16;
+        canvas.gameObject.AddComponent<FocusGroup>(f => f.first = download).onBack.AddListener(closeAd);
         UI.Text(p, "Esc closes", Hint, 20, TextAnchor.MiddleCenter, new Color(0.7f, 0.75f, 0.85f), "Hint");
         cpWidget.SetActive(false);
     }

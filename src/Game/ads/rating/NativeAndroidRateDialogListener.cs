@@ -23,7 +23,6 @@ public sealed class NativeAndroidRateDialogListener : Component
     public int index = 1;
     bool chosen;
     float timeScaleBefore;
-    int openedFrame;
 
     static readonly RectF Panel = new(340, 150, 600, 420), Title = new(0, 26, 600, 60), Question = new(30, 90, 540, 50);
     const float StarTop = 170, StarSize = 80, StarGap = 16;
@@ -55,11 +54,11 @@ public sealed class NativeAndroidRateDialogListener : Component
         rate.GetComponent<Image>().cornerRadius = 14;
         var later = UI.Button(p, "LATER", dialog.Later, LaterAt, "LaterButton", new Color(0.45f, 0.47f, 0.55f), 32);
         later.GetComponent<Image>().cornerRadius = 14;
-        UI.Text(p, "← → choose  ·  Enter rate  ·  Esc later", Hint, 18, TextAnchor.MiddleCenter, Soft, "Hint");
+        UI.Text(p, "Arrows choose  ·  Enter presses  ·  Esc later", Hint, 18, TextAnchor.MiddleCenter, Soft, "Hint");
+        canvas.gameObject.AddComponent<FocusGroup>(f => f.first = images[StarCount - 1].GetComponent<Button>()).onBack.AddListener(dialog.Dismiss);
         dialog.stars = images;
         dialog.rateButton = rate;
         dialog.exitButton = later;
-        dialog.openedFrame = Time.frameCount;
         dialog.timeScaleBefore = Time.timeScale;
         Time.timeScale = 0f;
         current = dialog;
@@ -115,12 +114,6 @@ public sealed class NativeAndroidRateDialogListener : Component
         Destroy(gameObject);
     }
 
-    protected override void Update()
-    {
-        if (Time.frameCount == openedFrame) return;
-        if (Input.GetKeyDown(KeyCode.RightArrow)) StarClicked(chosen ? index + 1 : 0);
-        else if (Input.GetKeyDown(KeyCode.LeftArrow)) StarClicked(chosen ? index - 1 : 0);
-        else if (Input.GetKeyDown(KeyCode.Return) && chosen) Rate();
-        else if (Input.backKeyDown) Close();
-    }
+    /// <summary>The back key: later, whatever was chosen.</summary>
+    public void Dismiss() => Close();
 }

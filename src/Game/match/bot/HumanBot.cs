@@ -23,6 +23,11 @@ public class HumanBot : Component
     const float SwitchMargin = 2f, SwitchCooldown = 0.8f;
 
     public ScriptedInput input;
+    /// <summary>
+    /// The bot's own draws: a person's whims are not the game's, so a match replayed from the inputs the
+    /// bot gave (without the bot) draws the same numbers from the game's stream as the match it played.
+    /// </summary>
+    public RandomStream rng;
     /// <summary>Continue from the half-time summary screen after this many seconds of the break.</summary>
     public bool resumeAfterHalfTime = true;
     public float halfTimePause = 3f;
@@ -38,12 +43,14 @@ public class HumanBot : Component
     protected override void Awake()
     {
         input ??= Input.source as ScriptedInput;
+        rng ??= new RandomStream(Rng.Seed ^ 0x5EED);
     }
 
     protected override void Update()
     {
         var core = CoreGame.inGame;
         var ball = Ball.share;
+        if (input != null && core == null && continueAfterFullTime) { WalkMenus(); return; }
         if (input == null || core == null || ball == null) return;
         float dt = Time.deltaTime;
         if (dt <= 0f) return;
@@ -114,7 +121,7 @@ public class HumanBot : Component
             {
                 // A new possession: pick the lane this run goes up before cutting in.
                 lastOwnBall = ball.owner;
-                lane = Rng.Range(-LaneSpread, LaneSpread);
+                lane = rng.Range(-LaneSpread, LaneSpread);
             }
             Vector3 laneTarget = new(lane, 0f, goal.Z * 0.55f);
             bool cutIn = MathF.Abs(pos.Z - goal.Z) < MathF.Abs(goal.Z) * 0.6f;
@@ -122,12 +129,12 @@ public class HumanBot : Component
             if (dist < ShootRange && angle < ShootAngle)
             {
                 // Somewhere across the goal mouth, sometimes past a post, as a person would.
-                StartShot(goal + new Vector3(Rng.Range(-AimSpread, AimSpread), 0f, 0f), pos, ref h, ref v);
+                StartShot(goal + new Vector3(rng.Range(-AimSpread, AimSpread), 0f, 0f), pos, ref h, ref v);
                 return;
             }
             var presser = NearestOpponent(pos, out float pressDist);
             float fromOwnGoal = MathF.Abs(pos.Z + goal.Z);
-            if (presser != null && pressDist < PressureRange && fromOwnGoal < ClearanceZone && Rng.value < ClearanceChance)
+            if (presser != null && pressDist < PressureRange && fromOwnGoal < ClearanceZone && rng.value < ClearanceChance)
             {
                 // Deep in its own half and pressed: clear it up the line.
                 float touchLine = pos.X >= 0f ? 1f : -1f;
@@ -140,7 +147,7 @@ public class HumanBot : Component
                 if (me.playerToPass != null && sinceLastPass > PassCooldown)
                 {
                     sinceLastPass = 0f;
-                    if (Rng.value < PassChance) { pass = true; return; }
+                    if (rng.value < PassChance) { pass = true; return; }
                 }
                 Vector3 away = Mathx.SafeNormalize(Flat(pos - presser.transform.position));
                 dir = Mathx.SafeNormalize(toGoal) + away * 0.8f;
@@ -183,7 +190,7 @@ public class HumanBot : Component
         if (sinceTackleChoice > TackleDecisionPeriod)
         {
             sinceTackleChoice = 0f;
-            goingIn = Rng.value < GoInChance;
+            goingIn = rng.value < GoInChance;
         }
         if (goingIn && toBall.Length() < TackleRange && Vector3.Dot(Flat(me.transform.forward), Mathx.SafeNormalize(toBall)) > 0.7f)
         {
@@ -199,7 +206,7 @@ public class HumanBot : Component
     {
         shotsTaken++;
         shotTarget = target;
-        holdShoot = Rng.Range(MinCharge, MaxCharge);
+        holdShoot = rng.Range(MinCharge, MaxCharge);
         shootHeld = 0f;
         HoldShoot(true);
         Steer(Flat(target - from), ref h, ref v);
@@ -212,19 +219,39 @@ public class HumanBot : Component
         {
             // Full time: the summary comes 2 s after the whistle; press CONTINUE once it is up.
             var end = RoundUpMenuListener.current;
-            if (breakTime > halfTimePause && end != null && end.continueButton != null) { breakTime = 0f; end.continueButton.onClick.Invoke(); }
+            if (breakTime > halfTimePause && end != null) { breakTime = 0f; PressSubmit(); }
             return;
         }
         if (!resumeAfterHalfTime || !core.shouldDisplaySummary || core.bFirstHalf != 2) return;
         if (breakTime > halfTimePause)
         {
             breakTime = 0f;
-            // Press CONTINUE on the summary screen, as a player does; with no screen, resume by hand.
+            // Press CONTINUE on the summary screen with the key a player uses; with no screen, resume by hand.
             var summary = RoundUpMenuListener.current;
-            if (summary != null && summary.continueButton != null) { summary.continueButton.onClick.Invoke(); return; }
+            if (summary != null) { PressSubmit(); return; }
             core.isHalfTime = true;
             core.SetupGameAfterHalf();
         }
+    }
+
+    /// <summary>Real seconds between two presses of Enter on the menus.</summary>
+    const float MenuPressEvery = 0.6f;
+    float sinceMenuPress;
+
+    /// <summary>Between matches of a demo: Enter on whatever the menus focus (play, quick match, kick-off) leads to the next match.</summary>
+    void WalkMenus()
+    {
+        sinceMenuPress += Time.unscaledDeltaTime;
+        if (sinceMenuPress < MenuPressEvery || FocusGroup.listening == null) return;
+        sinceMenuPress = 0f;
+        input.TapKey(KeyCode.Return);
+    }
+
+    // Enter, as the keyboard gives it: the key and the named button together, for one frame.
+    void PressSubmit()
+    {
+        input.TapKey(KeyCode.Return);
+        input.TapButton(RoundUpMenuListener.SubmitButton);
     }
 
     /// <summary>Without the ball, a team-mate clearly nearer to it than the steered footballer.</summary>

@@ -19,6 +19,8 @@ public sealed class MatchRecord
     public string longestRestart = "";
     public double longestRestartSeconds;
     public long steps;
+    /// <summary>Where the ball was when the match ended (a replay must leave it on the same bits).</summary>
+    public System.Numerics.Vector3 ball;
     public double wallMs;
     public bool finished;
     /// <summary>Who won at full time; none for a match that was given up before it.</summary>
@@ -63,6 +65,8 @@ public sealed class MatchRecord
             else w.WriteNull("winner");
             w.WriteBoolean("finished", finished);
             w.WriteNumber("steps", steps);
+            // Floats print in their shortest round-trip form: the same text means the same bits.
+            w.WriteStartArray("ball"); w.WriteNumberValue(ball.X); w.WriteNumberValue(ball.Y); w.WriteNumberValue(ball.Z); w.WriteEndArray();
             w.WriteNumber("wallMs", Math.Round(wallMs, 1));
             w.WriteEndObject();
         }

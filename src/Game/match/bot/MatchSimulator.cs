@@ -30,7 +30,7 @@ public static class MatchSimulator
     /// A quick match with the stored gym values and an opponent drawn by the seed; the seed also sets how
     /// many matches the player has won, which is what makes the computer side stronger.
     /// </summary>
-    static void PrepareQuickMatch(int seed)
+    public static void PrepareQuickMatch(int seed)
     {
         Prefs.SetInt(PrefKeys.MatchesWon, (seed & 0x7fffffff) % DifficultyRows);
         GameModeManager.mode = GameModeManager.GameMode.QUICK_MATCH;
@@ -88,7 +88,12 @@ public static class MatchSimulator
             recorder.ClosePhase(recorder.Now);
 
             var c = CoreGame.inGame;
-            if (c != null) { record.scoreHuman = c.score_local; record.scoreComputer = c.score_visiting; }
+            if (c != null)
+            {
+                record.scoreHuman = c.score_local;
+                record.scoreComputer = c.score_visiting;
+                if (c.sphere != null) record.ball = c.sphere.transform.position;
+            }
             // The winner is fixed at full time; before it the field still holds its reset value.
             record.winner = record.finished ? GameConstants.winner : null;
             record.passesHuman = GameStatsScript.ownTeamPasses;

@@ -421,7 +421,7 @@ public partial class CoreGame
             f = f.LengthSquared() > Mathx.Epsilon ? Vector3.Normalize(f) : Mathx.Forward;
             rb.velocity = f * GoalKickSpeed + Mathx.Up * GoalKickLift;
         }
-        MatchSounds.PlayWhistle();
+        SoundEffectManager.instance?.playWhislteSound();
         state = InGameState.GOAL_KICK_KICKING;
     }
 
@@ -444,7 +444,7 @@ public partial class CoreGame
     {
         GameConstants.FreeKickInfo = true;
         freekickSource = isHalfTime ? freekickPosition2 : freekickPosition1;
-        MatchSounds.PlayWhistle();
+        SoundEffectManager.instance?.playWhislteSound();
         whoLastTouched = passed_opponent;
         SetAllStates(Player.Player_State.RESTING);
         Ball.owner = null;

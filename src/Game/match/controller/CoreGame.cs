@@ -143,7 +143,9 @@ public partial class CoreGame : Component
         isHalfTime = false;
         GameConstants.headerPlayerCheck = false;
         cameraScript ??= GetComponent<Camera_Script>();
-        MatchSounds.StartMatch();
+        SoundEffectManager.instance?.stopMenuBackgroundSound();
+        SoundEffectManager.instance?.playMatchBackgroundSound();
+        SoundEffectManager.instance?.playWhislteSound();
         Ball ??= Game.Ball.share;
         if (sphere == null && Ball != null) sphere = Ball.gameObject;
         gameTime = 0;
@@ -229,7 +231,7 @@ public partial class CoreGame : Component
         if (gameTime >= FinalSoundMinute && !playedFinalSound && ControllerScript.isSoundOn())
         {
             playedFinalSound = true;
-            MatchSounds.PlayFinalTime();
+            SoundEffectManager.instance?.playFinalTimeSound();
         }
         if (gameTime >= HalfTimeMinute && bFirstHalf == 0) bFirstHalf = 1;
         if (gameTime >= 15 && bFirstHalf == 1) StartHalfTime();
@@ -246,7 +248,7 @@ public partial class CoreGame : Component
     void StartHalfTime()
     {
         bFirstHalf = 2;
-        MatchSounds.PlayWhistle();
+        SoundEffectManager.instance?.playWhislteSound();
         state = InGameState.BREAK_TIME;
         if (cameraScript != null) cameraScript.targetOffsetPos = cameraScript.normalOffset;
         showHudMenu("Half Time");
@@ -276,7 +278,7 @@ public partial class CoreGame : Component
             SetShown(goalHud, false);
             SetShown(gameplayHud, true);
         }
-        MatchSounds.StopGoal();
+        SoundEffectManager.instance?.stopGoalSound();
         SetAllStates(Player.Player_State.RESTING);
 
         PutBallOn(center.position + Mathx.Right * KickOffBallOffset);
@@ -415,7 +417,7 @@ public partial class CoreGame : Component
 
         if (myTarget != null) SetShown(MarkerRoot(myTarget), false);
         showHudMenu("Time End");
-        MatchSounds.StopFinalTime();
+        SoundEffectManager.instance?.stopFinalTimeSound();
 
         if (score_local > score_visiting)
         {

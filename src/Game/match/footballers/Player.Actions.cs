@@ -292,14 +292,8 @@ public partial class Player
 
     public void playPassSound() => PlayOnce(passSound);
     public void playKickSound() => PlayOnce(kickSound);
-    void PlaySlideSound() => PlayOnce(skitSound);
-
-    void PlayPowerKickSound()
-    {
-        var clip = Resources.Load<AudioClip>("powerKick");
-        if (kickSound != null && clip != null && SoundOn) kickSound.PlayOneShot(clip);
-        else playKickSound();
-    }
+    static void PlaySlideSound() => SoundEffectManager.instance?.playSkitSound();
+    static void PlayPowerKickSound() => SoundEffectManager.instance?.playPowerKickSound();
 
     static void PlayOnce(AudioSource source)
     {

@@ -34,7 +34,7 @@ public class Corner_Script : Component
         if (go.CompareTag(Tags.Ball))
         {
             if (core.state != CoreGame.InGameState.PLAYING || ball.isGoalKeeperHoldingBall) return;
-            MatchSounds.PlayWhistle();
+            SoundEffectManager.instance?.playWhislteSound();
             ball.owner = null;
             var last = ball.lastBallOwner;
             if (last != null) last.GetComponent<Player>()?.SetState(Player.Player_State.GO_ORIGIN);

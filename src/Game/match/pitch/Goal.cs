@@ -48,12 +48,12 @@ public class Goal : Component
         if (goalKeeper != null && goalKeeper.CompareTag(Tags.ComputerGoalMarker) && notGoalPhase)
         {
             core.CreditGoal(byHuman: true);
-            MatchSounds.PlayGoal();
+            SoundEffectManager.instance?.playGoalSound();
         }
         if (goalKeeper != null && goalKeeper.CompareTag(Tags.HumanGoalMarker) && notGoalPhase)
         {
             core.CreditGoal(byHuman: false);
-            MatchSounds.PlayGoal();
+            SoundEffectManager.instance?.playGoalSound();
         }
         core.timeToChangeState = 0f;
 

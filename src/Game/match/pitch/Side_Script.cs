@@ -25,7 +25,7 @@ public class Side_Script : Component
         if (!go.CompareTag(Tags.Ball)) return;
 
         core.sideTrigger = true;
-        MatchSounds.PlayWhistle();
+        SoundEffectManager.instance?.playWhislteSound();
         ball.owner = null;
         core.timeToChangeState = ThrowInDelay;
         core.state = CoreGame.InGameState.THROW_IN;

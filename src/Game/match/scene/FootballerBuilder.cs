@@ -53,9 +53,8 @@ public static class FootballerBuilder
         node.transform.localPosition = BallNodePosition;
         var nodeAnimator = node.AddComponent<Animator>(a => a.controller = BallNodeController);
 
-        var pass = Sound(go, "pass", 0.8f);
-        var kick = Sound(go, "kick", 1f);
-        var skid = Sound(go, "slide", 0.8f);
+        var pass = Sound(go, SoundClips.Pass, 0.8f);
+        var kick = Sound(go, SoundClips.Kick, 1f);
 
         go.AddComponent<Player>(p =>
         {
@@ -66,7 +65,6 @@ public static class FootballerBuilder
             p.groundEntryGatePosition = groundEntryGate;
             p.passSound = pass;
             p.kickSound = kick;
-            p.skitSound = skid;
         });
         return go;
     }

@@ -29,12 +29,12 @@ public static class MatchScene
 
     public static void Build()
     {
+        MatchRecording.MatchBuilding();
         if (ControllerScript.team1Name == null) GameConstants.loadMySelectedTeam();
         if (string.IsNullOrEmpty(ControllerScript.team2Name)) ControllerScript.team2Name = DefaultOpponent;
 
         TemplateCatalog.CreateRegistry();
-        var sounds = new GameObject("MatchSounds");
-        sounds.AddComponent<MatchSounds>();
+        SoundEffectManager.Create();
 
         var sun = new GameObject("Sun");
         sun.transform.rotation = Mathx.LookRotation(LightDirection);
@@ -279,7 +279,7 @@ public static class MatchScene
         ball.AddComponent<Rigidbody>(r => { r.mass = BallMass; r.drag = BallDrag; r.angularDrag = BallAngularDrag; r.maxAngularVelocity = 50f; });
         Visual("BallMesh", ball.transform, ball.transform.position, new Vector3(2f * BallRadius), PrimitiveType.Sphere, new Material(BallColor, "Ball"));
         var impact = ball.AddComponent<AudioSource>();
-        impact.clip = Resources.Exists("kick") ? Resources.Load<AudioClip>("kick") : null;
+        impact.clip = Resources.Exists(SoundClips.Kick) ? Resources.Load<AudioClip>(SoundClips.Kick) : null;
 
         var shadow = Visual("ShadowBall", null, new Vector3(ball.transform.position.X, ShadowHeightOf, ball.transform.position.Z),
             new Vector3(2f * ShadowRadius, 0.002f, 2f * ShadowRadius), PrimitiveType.Cylinder, new Material(ShadowColor) { unlit = true });

@@ -13,16 +13,16 @@ public static class SummaryScreen
     public const int SortingOrder = 20;
 
     // layout, in reference pixels; everything after Panel is relative to the panel's top-left corner
-    static readonly RectF Panel = new(300, 66, 680, 588);
+    static readonly RectF Panel = new(300, 56, 680, 612);
     static readonly RectF Title = new(0, 14, 680, 62), Divider = new(60, 80, 560, 3), Status = new(0, 88, 680, 30);
     static readonly RectF Flag1 = new(56, 128, 150, 100), Name1 = new(56, 232, 150, 42);
     static readonly RectF ScoreBack = new(240, 138, 200, 100), Score = new(240, 138, 200, 100);
     static readonly RectF Flag2 = new(474, 128, 150, 100), Name2 = new(474, 232, 150, 42);
     const float RowTop = 294, RowHeight = 50, RowGap = 10, RowLeft = 40, RowWidth = 600;
     const float ValueWidth = 110, ValueInset = 22, BarInset = 20, BarHeight = 4;
-    static readonly RectF Continue = new(180, 482, 320, 66), Hint = new(0, 552, 680, 24);
+    static readonly RectF Continue = new(180, 482, 320, 66), Hint = new(0, 552, 680, 24), ReplayLine = new(0, 580, 680, 24);
     const float PanelRadius = 22, ScoreRadius = 16, RowRadius = 10, ButtonRadius = 16;
-    const int TitleSize = 48, StatusSize = 22, ResultSize = 28, NameSize = 32, ScoreSize = 80, ValueSize = 32, LabelSize = 24, ButtonSize = 34, HintSize = 18;
+    const int TitleSize = 48, StatusSize = 22, ResultSize = 28, NameSize = 32, ScoreSize = 80, ValueSize = 32, LabelSize = 24, ButtonSize = 34, HintSize = 18, ReplayLineSize = 16;
 
     static readonly Color Dim = new(0.01f, 0.02f, 0.05f, 0.6f), PanelColor = new(0.06f, 0.09f, 0.16f, 0.95f);
     static readonly Color Gold = new(1f, 0.84f, 0.2f), Soft = new(0.72f, 0.76f, 0.84f), ScoreColor = new(0.95f, 0.95f, 0.95f, 0.97f);
@@ -43,6 +43,7 @@ public static class SummaryScreen
     {
         var canvas = UI.Canvas(TemplateName, SortingOrder, parent);
         var root = canvas.gameObject;
+        root.AddComponent<EndScreen>();
         var t = root.transform;
         UI.Panel(t, Dim, null, "Dim");
         var panel = UI.Panel(t, PanelColor, Panel, "Panel");
@@ -104,6 +105,7 @@ public static class SummaryScreen
         button.GetComponent<Image>().cornerRadius = ButtonRadius;
         button.GetComponentInChildren<Text>().bold = true;
         UI.Text(p, "Enter / A", Hint, HintSize, TextAnchor.MiddleCenter, Soft, "Hint");
+        var replayLine = UI.Text(p, "", ReplayLine, ReplayLineSize, TextAnchor.MiddleCenter, Soft, "ReplayLine");
 
         var listener = root.AddComponent<RoundUpMenuListener>(l =>
         {
@@ -121,6 +123,7 @@ public static class SummaryScreen
             l.totalDeaths = own[3]; l.oTotalDeaths = other[3];
             l.shareBars = bars;
             l.continueButton = button;
+            l.replayLine = replayLine;
         });
         button.onClick.AddListener(listener.continueButtonClicked);
         return root;

@@ -30,6 +30,8 @@ public class RoundUpMenuListener : Component
     /// <summary>Per statistic row (passes, attacks, goals, out-of-match): the human team's share, filled from the left.</summary>
     public Image[] shareBars;
     public Button continueButton;
+    /// <summary>Where the replay of the match was saved (the window records every match).</summary>
+    public Text replayLine;
     public GameObject hud;
     public bool isHalfTime;
     public CoreGame core;
@@ -75,9 +77,9 @@ public class RoundUpMenuListener : Component
         SetShare(2, GameStatsScript.ownTeamGoals, GameStatsScript.otherTeamGoals);
         SetShare(3, GameStatsScript.totalOwnPlayerDeaths, GameStatsScript.totalOpponentDeaths);
 
-        MatchSounds.StopAmbience();
-        MatchSounds.PlayWhistle();
-        MatchSounds.PlayRoundUp();
+        SoundEffectManager.instance?.stopMatchBackgroundSound();
+        SoundEffectManager.instance?.playWhislteSound();
+        SoundEffectManager.instance?.playRoundUpSound();
 
         hud = GameObject.FindWithTag(Tags.Hud);
         if (hud != null) hud.SetActive(false);
@@ -96,6 +98,7 @@ public class RoundUpMenuListener : Component
             SetText(status, "");
             SetText(resultLabel, ResultText(GameConstants.winner, own, other));
         }
+        SetText(replayLine, MatchRecording.SavedLine() ?? "");
     }
 
     /// <summary>The line that says how the match ended.</summary>
@@ -144,8 +147,9 @@ public class RoundUpMenuListener : Component
             core.SetupGameAfterHalf();
             if (core.referee != null) core.referee.SetActive(true);
             if (hud != null) hud.SetActive(true);
-            MatchSounds.PlayAmbience();
-            MatchSounds.PlayWhistle();
+            SoundEffectManager.instance?.stopMenuBackgroundSound();
+            SoundEffectManager.instance?.playMatchBackgroundSound();
+            SoundEffectManager.instance?.playWhislteSound();
             Close();
             return;
         }
@@ -153,17 +157,8 @@ public class RoundUpMenuListener : Component
         Close();
     }
 
-    /// <summary>
-    /// What follows a finished match. The end screens, the coin screens and the shoot-out of a drawn
-    /// match are not in the game yet, so for now every mode starts a fresh match, which is what a
-    /// player pressing continue expects; the hand-over by game mode replaces this one method.
-    /// </summary>
-    void HandOverAfterFullTime()
-    {
-        GameStatsScript.resetStatsData();
-        Time.timeScale = 1f;
-        SceneManager.LoadScene(MatchScene.Name);
-    }
+    /// <summary>What follows a finished match, by mode and result; the statistics stay for the next screen to show.</summary>
+    static void HandOverAfterFullTime() => MatchHandOver.AfterFullTime();
 
     void Close()
     {

@@ -1,0 +1,98 @@
+using System.Numerics;
+
+namespace Desktop.Rendering;
+
+/// <summary>
+/// Many small parts (the footballers' limbs) merged into a few big meshes, rebuilt on the CPU each frame:
+/// every part's vertices are moved into place and coloured here, so the GL draws all of them in one call
+/// per chunk. A software GL pays per drawn copy of a mesh, even when instanced; one long mesh costs it
+/// only per vertex. Chunks are fixed in size (16-bit indices), kept and reused, so a steady frame allocates nothing.
+/// </summary>
+public sealed class MeshMerger
+{
+    public const int ChunkVertices = 16384, ChunkIndices = ChunkVertices * 6;
+
+    /// <summary>A unit part in raylib's frame: positions, normals, triangles.</summary>
+    public sealed class Part
+    {
+        public readonly Vector3[] positions, normals;
+        public readonly ushort[] indices;
+
+        public Part(MeshData d)
+        {
+            var (pos, nor, _, idx) = MeshFactory.Mirror(d);
+            int n = pos.Length / 3;
+            if (n > ChunkVertices || idx.Length > ChunkIndices) throw new ArgumentException("a part must fit in one chunk", nameof(d));
+            positions = new Vector3[n]; normals = new Vector3[n];
+            for (int i = 0; i < n; i++)
+            {
+                positions[i] = new Vector3(pos[i * 3], pos[i * 3 + 1], pos[i * 3 + 2]);
+                normals[i] = new Vector3(nor[i * 3], nor[i * 3 + 1], nor[i * 3 + 2]);
+            }
+            indices = idx;
+        }
+    }
+
+    /// <summary>One merged mesh: flat arrays ready to upload, filled up to the counts.</summary>
+    public sealed class Chunk
+    {
+        public readonly float[] positions = new float[ChunkVertices * 3];
+        public readonly float[] normals = new float[ChunkVertices * 3];
+        public readonly byte[] colors = new byte[ChunkVertices * 4];
+        public readonly ushort[] indices = new ushort[ChunkIndices];
+        public int vertexCount, indexCount;
+    }
+
+    readonly List<Chunk> chunks = new();
+    int used;
+
+    /// <summary>Chunks holding parts this frame.</summary>
+    public int ChunkCount => used;
+    public Chunk this[int i] => chunks[i];
+
+    public void Clear()
+    {
+        for (int i = 0; i < used; i++) { chunks[i].vertexCount = 0; chunks[i].indexCount = 0; }
+        used = 0;
+    }
+
+    /// <summary>
+    /// Add a part moved by <paramref name="model"/> (row vectors). Its normals are turned by
+    /// <paramref name="turn"/> only: the parts are scaled alike across their normals (round limbs, balls).
+    /// </summary>
+    public void Add(Part part, in Matrix4x4 model, Quaternion turn, Engine.Color color)
+    {
+        var c = ChunkFor(part);
+        int v0 = c.vertexCount;
+        byte r = Byte(color.r), g = Byte(color.g), b = Byte(color.b), a = Byte(color.a);
+        var pos = c.positions; var nor = c.normals; var col = c.colors;
+        for (int i = 0; i < part.positions.Length; i++)
+        {
+            var p = Vector3.Transform(part.positions[i], model);
+            var n = Vector3.Transform(part.normals[i], turn);
+            int k = (v0 + i) * 3;
+            pos[k] = p.X; pos[k + 1] = p.Y; pos[k + 2] = p.Z;
+            nor[k] = n.X; nor[k + 1] = n.Y; nor[k + 2] = n.Z;
+            int q = (v0 + i) * 4;
+            col[q] = r; col[q + 1] = g; col[q + 2] = b; col[q + 3] = a;
+        }
+        var idx = c.indices;
+        int at = c.indexCount;
+        for (int i = 0; i < part.indices.Length; i++) idx[at + i] = (ushort)(v0 + part.indices[i]);
+        c.vertexCount += part.positions.Length;
+        c.indexCount += part.indices.Length;
+    }
+
+    Chunk ChunkFor(Part part)
+    {
+        if (used > 0)
+        {
+            var last = chunks[used - 1];
+            if (last.vertexCount + part.positions.Length <= ChunkVertices && last.indexCount + part.indices.Length <= ChunkIndices) return last;
+        }
+        if (used == chunks.Count) chunks.Add(new Chunk());
+        return chunks[used++];
+    }
+
+    static byte Byte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
+}

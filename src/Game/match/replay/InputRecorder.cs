@@ -1,0 +1,61 @@
+#nullable enable
+using System.Numerics;
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// Stands between the input facade and the devices: each poll it reads the source once, keeps that as
+/// the frame's whole input (the game reads nothing else, so a replay of it is the same input), and while
+/// a match is recorded appends what changed to the recording.
+/// </summary>
+public sealed class InputRecorder : IInputSource
+{
+    public IInputSource inner;
+    public readonly string[] axisNames, buttonNames;
+    readonly Dictionary<string, int> axisIndex = new(), buttonIndex = new();
+    readonly InputState now;
+    public readonly ReplayFrames.Writer frames;
+    byte pendingEvents;
+
+    /// <summary>Frames are appended while this is set.</summary>
+    public bool recording;
+    /// <summary>Set when the match has ended; the owner closes the recording before the next frame runs.</summary>
+    public bool endRequested;
+    /// <summary>Called at the start of a poll that finds <see cref="endRequested"/> set.</summary>
+    public Action? onEnd;
+
+    public InputRecorder(IInputSource inner, string[] axes, string[] buttons)
+    {
+        if (buttons.Length > ReplayFrames.MaxButtons) throw new ArgumentException($"at most {ReplayFrames.MaxButtons} buttons can be recorded", nameof(buttons));
+        if (axes.Length > 64) throw new ArgumentException("at most 64 axes can be recorded", nameof(axes));
+        this.inner = inner;
+        axisNames = (string[])axes.Clone();
+        buttonNames = (string[])buttons.Clone();
+        for (int i = 0; i < axisNames.Length; i++) axisIndex[axisNames[i]] = i;
+        for (int i = 0; i < buttonNames.Length; i++) buttonIndex[buttonNames[i]] = i;
+        now = new InputState(axisNames.Length, buttonNames.Length);
+        frames = new ReplayFrames.Writer(axisNames.Length, buttonNames.Length);
+    }
+
+    /// <summary>The window lost (true) or got back (false) its focus before the coming frame.</summary>
+    public void NoteFocus(bool lost) => pendingEvents |= lost ? ReplayFrames.FocusLost : ReplayFrames.FocusBack;
+
+    public void Poll()
+    {
+        if (endRequested) { endRequested = false; onEnd?.Invoke(); }
+        inner.Poll();
+        now.Capture(inner, axisNames, buttonNames);
+        now.dt = Time.unscaledDeltaTime;
+        now.events = pendingEvents;
+        pendingEvents = 0;
+        if (recording) frames.Add(now);
+    }
+
+    public float GetAxis(string name) => name != null && axisIndex.TryGetValue(name, out int i) ? now.axes[i] : 0f;
+    public bool GetKey(KeyCode key) => (uint)key < (uint)now.keys.Length && now.keys[(int)key];
+    public bool GetButton(string name) => name != null && buttonIndex.TryGetValue(name, out int i) && now.buttons[i];
+    public Vector2 PointerPosition => now.pointer;
+    public bool GetPointerButton(int button) => button is >= 0 and < InputState.PointerButtons && now.pointerButtons[button];
+    public float ScrollDelta => now.scroll;
+}
