@@ -52,15 +52,16 @@ public sealed class Ads
     /// <summary>Members that must hold a decimal integer.</summary>
     public static readonly string[] NumericMembers = { nameof(adAfterPlay), nameof(TimetoDelayAdinSeconds), nameof(shouldbanneradshowinmatch), nameof(adsSwitch) };
 
-    static readonly FieldInfo[] Members = typeof(Ads).GetFields(BindingFlags.Public | BindingFlags.Instance);
+    // Looked up when asked (start-up only): a static table of reflection objects would differ from process to process.
+    static FieldInfo? Member(string name) => typeof(Ads).GetField(name, BindingFlags.Public | BindingFlags.Instance);
 
     public Ads Copy() => (Ads)MemberwiseClone();
 
     /// <summary>The value of a member by its document name, or null for a name the record does not have.</summary>
     public string? this[string member]
     {
-        get => Array.Find(Members, f => f.Name == member)?.GetValue(this) as string;
-        set { var f = Array.Find(Members, f => f.Name == member); if (f != null && value != null) f.SetValue(this, value); }
+        get => Member(member)?.GetValue(this) as string;
+        set { var f = Member(member); if (f != null && value != null) f.SetValue(this, value); }
     }
 
     /// <summary>
@@ -82,7 +83,7 @@ public sealed class Ads
             if (doc.RootElement.ValueKind != JsonValueKind.Object) { problems?.Add("the document is not a JSON object"); return ads; }
             foreach (var p in doc.RootElement.EnumerateObject())
             {
-                var field = Array.Find(Members, f => f.Name == p.Name);
+                var field = Member(p.Name);
                 if (field == null) continue;   // members of other versions of the document are not ours to read
                 string? value = p.Value.ValueKind switch
                 {
