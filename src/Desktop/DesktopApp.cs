@@ -64,20 +64,23 @@ public sealed class DesktopApp
     public int Run(string startScene)
     {
         double atRun = StartupClock.Seconds();
+        // Art, sounds and the fonts' glyphs need no window: they are made on other cores while it opens.
+        var painting = Task.Run(ArtLibrary.PaintAll);
+        var synthesizing = Task.Run(SoundLibrary.SynthesizeAll);
+        var rasterizing = Task.Run(() => FontSet.Prepare());
         if (!OpenWindow()) return 1;
         try
         {
             double atWindow = StartupClock.Seconds();
-            var sw = Stopwatch.StartNew();
-            int art = ArtLibrary.RegisterAll();
-            long artMs = sw.ElapsedMilliseconds;
-            int clips = SoundLibrary.RegisterAll();
-            Engine.Debug.Log($"generated {art} textures in {artMs} ms and {clips} sounds in {sw.ElapsedMilliseconds - artMs} ms");
+            // GetResult rethrows a worker's own exception, not a wrapper.
+            int art = ArtLibrary.Register(painting.GetAwaiter().GetResult());
+            int clips = SoundLibrary.Register(synthesizing.GetAwaiter().GetResult());
+            var faces = rasterizing.GetAwaiter().GetResult();
+            double atArt = StartupClock.Seconds();
             SetIcon();
 
-            double atArt = StartupClock.Seconds();
             textures = new TextureCache();
-            fonts = new FontSet();
+            fonts = new FontSet(faces);
             renderer = new Renderer3D(textures);
             ui = new UiRenderer(fonts, textures);
             input = new DesktopInput(new RaylibDevices());
@@ -110,7 +113,7 @@ public sealed class DesktopApp
             if (options.debugAds != null) Game.AdTestScreen.OpenWhenReady(options.debugAds);
             replayStartStep = Time.stepCount;
             if (scripted != null) StartBot(scripted);
-            Engine.Debug.Log($"start-up: runtime and tables {atRun:0.000} s, window {atWindow - atRun:0.000} s, art and sounds {atArt - atWindow:0.000} s, " +
+            Engine.Debug.Log($"start-up: runtime and tables {atRun:0.000} s, window {atWindow - atRun:0.000} s, then waiting for {art} textures, {clips} sounds and the type {atArt - atWindow:0.000} s, " +
                 $"renderer, UI and devices {atRenderer - atArt:0.000} s, scene {StartupClock.Seconds() - atRenderer:0.000} s");
             return Loop();
         }
@@ -255,7 +258,8 @@ public sealed class DesktopApp
             if (firstFrameSeconds < 0)
             {
                 firstFrameSeconds = StartupClock.Seconds();
-                Engine.Debug.Log($"first frame drawn {firstFrameSeconds:0.000} s after the process started");
+                Engine.Debug.Log($"first frame drawn {firstFrameSeconds:0.000} s after the process started (its tick {Stopwatch.GetElapsedTime(t0, t1).TotalSeconds:0.000} s, " +
+                    $"3D {Stopwatch.GetElapsedTime(t1, t2).TotalSeconds:0.000} s, UI {Stopwatch.GetElapsedTime(t2, t3).TotalSeconds:0.000} s, shown {Stopwatch.GetElapsedTime(t3).TotalSeconds:0.000} s)");
             }
             bench?.Parts(frame, t0, t1, t2, t3, Stopwatch.GetTimestamp());
             if (benching && frame >= limit + 1) break;

@@ -17,7 +17,7 @@ public static class TemplateCatalog
 
     public static readonly Row[] Rows =
     {
-        Screen(nameof(InstantiateMenuManager.loadingMenu), (m, t) => m.loadingMenu = t),
+        Screen(nameof(InstantiateMenuManager.loadingMenu), (m, t) => m.loadingMenu = t, LoadingScreen.Build),
         Screen(nameof(InstantiateMenuManager.welcomeMenu), (m, t) => m.welcomeMenu = t, WelcomeMenuListener.Build),
         Screen(nameof(InstantiateMenuManager.mainMenu), (m, t) => m.mainMenu = t, MainMenuListener.Build),
         Screen(nameof(InstantiateMenuManager.challengeMode), (m, t) => m.challengeMode = t),
