@@ -108,7 +108,8 @@ public sealed class DesktopApp
 
             // The services beside the game (ads, promotion, rating, analytics, sharing) serve a player's own run;
             // a replay, a benchmark or the bot plays without them, so nothing real-time comes between its steps.
-            if (replay == null && !benching && scripted == null) Game.PluginScene.StartServices();
+            if (replay != null || benching || scripted != null) Game.AdServices.off = true;
+            else Game.AdServices.Start();
             SceneManager.LoadScene(startScene);
             if (options.debugAds != null) Game.AdTestScreen.OpenWhenReady(options.debugAds);
             replayStartStep = Time.stepCount;

@@ -59,7 +59,7 @@ public sealed class AdConfigurationTests : ServicesTest
         WebRequest.handler = (_, token) => Task.Delay(Timeout.Infinite, token).ContinueWith(_ => "", TaskScheduler.Default);
         Resources.Register(AdloadPlistJsonData.LocalDocument, new TextAsset(Shipped(("configLink", ConfigAddress), ("onPauseMenu", "2"))));
         GameHost.RegisterScenes();
-        PluginScene.StartServices();
+        AdServices.Start();
         double start = Time.realtimeAsDouble;
         Assert.True(host.RunUntil(() => AdController.instance != null, 60 * 20));
         double waited = Time.realtimeAsDouble - start;
@@ -97,12 +97,14 @@ public sealed class AdConfigurationTests : ServicesTest
     }
 
     [Fact]
-    public void The_first_scene_hands_over_to_the_menus_once_the_controller_runs()
+    public void The_start_up_scene_starts_the_services_and_the_controller_follows_the_player_into_the_menus()
     {
         GameHost.RegisterScenes();
-        host.Boot(PluginScene.Name);
-        Assert.True(host.RunUntil(() => SceneManager.GetActiveScene().name == MainMenuScene.Name, 60 * 5));
-        Assert.NotNull(GameObject.FindWithTag(Tags.Ui));
-        Assert.Contains("Scene Loading", log);
+        host.Boot(SceneNames.Plugin);
+        Assert.True(host.RunUntil(() => SceneManager.GetActiveScene().name == SceneNames.Intro, 10));
+        Assert.True(host.RunUntil(() => GameObject.FindWithTag(Tags.Ui) != null, 60));
+        Assert.Same(AdController.instance.gameObject, GameObject.FindWithTag(Tags.Ui));
+        Assert.NotNull(PluginCallBacksManager.instance);
+        Assert.Contains("<color=green>Process Started</color>", log);
     }
 }

@@ -50,7 +50,7 @@ public abstract class ServicesTest : MatchTest
     {
         if (shipped != null) Resources.Register(AdloadPlistJsonData.LocalDocument, new TextAsset(shipped));
         GameHost.RegisterScenes();
-        PluginScene.StartServices(adsOn);
+        AdServices.Start(adsOn);
         Assert.True(host.RunUntil(() => AdController.instance != null, 600), "the ad controller was never created");
         host.Frame();
     }

@@ -90,10 +90,10 @@ public sealed class PluginCallBacksManager : Component
         if (GameConstants.rewardCurrentState == GameConstants.AdRewardStates.PowerKickAdd) Time.timeScale = 1f;
     }
 
-    /// <summary>The ad controller has started: the plugin scene hands over to the next one.</summary>
+    /// <summary>The ad controller has started: a start-up scene still showing hands over to the next one.</summary>
     public void LoadScene()
     {
-        if (SceneManager.GetActiveScene().name != PluginScene.Name) return;
+        if (SceneManager.GetActiveScene().name != SceneNames.Plugin) return;
         Debug.Log("Scene Loading");
         SceneManager.LoadSceneAsync(nextScene);
     }
