@@ -1,4 +1,3 @@
-#nullable enable
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
