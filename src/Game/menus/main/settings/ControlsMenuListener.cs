@@ -15,7 +15,7 @@ public class ControlsMenuListener : Component
 
     /// <summary>Keys a player may give an action (letters, digits and the named keys; no mouse or pad).</summary>
     static readonly KeyCode[] capturable = BuildCapturable();
-    const float VolumeStep = 0.1f;
+    const int VolumeTenths = 10;
 
     public Button[] keyButtons;
     public Text[] keyLabels;
@@ -206,8 +206,9 @@ public class ControlsMenuListener : Component
 
     void StepVolume(int steps)
     {
-        float v = MathF.Round(SoundEffectManager.masterVolume / VolumeStep + steps) * VolumeStep;
-        SoundEffectManager.masterVolume = Math.Clamp(v, 0f, 1f);
+        // in whole tenths, so the stored value is the one shown
+        int tenths = Math.Clamp((int)MathF.Round(SoundEffectManager.masterVolume * VolumeTenths) + steps, 0, VolumeTenths);
+        SoundEffectManager.masterVolume = tenths / (float)VolumeTenths;
         ShowAll();
     }
 
