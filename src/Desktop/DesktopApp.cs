@@ -312,7 +312,8 @@ public sealed class DesktopApp
         string mark = replayOver ? "END OF REPLAY" : IsKeyDown(KeyboardKey.F) ? $"REPLAY  x{FastForward}" : "REPLAY   (hold F: fast)";
         int size = Math.Max(14, (int)(22 * box.height / 720f));
         int w = MeasureText(mark, size);
-        int x = (int)(box.x + box.width) - w - size, y = (int)box.y + size * 3;
+        // Below the camera and pause buttons of the match HUD.
+        int x = (int)(box.x + box.width) - w - size, y = (int)(box.y + 100 * box.height / 720f);
         DrawRectangle(x - size / 2, y - size / 3, w + size, size + 2 * size / 3, new Rl.Color(0, 0, 0, 150));
         DrawText(mark, x, y, size, new Rl.Color(255, 210, 60, 255));
         if (replayFile.frameCount > 0 && !replayOver)
