@@ -222,7 +222,11 @@ public sealed class DesktopApp
             // A fault while drawing one frame is logged (once per kind) and the game goes on.
             try
             {
-                DrawScene(box);
+                // A goal replay poses the match as it was for this drawing only, and puts it back at once.
+                var goalReplay = Game.ReplayManager.current;
+                bool posed = goalReplay != null && goalReplay.PoseForDrawing();
+                try { DrawScene(box); }
+                finally { if (posed) goalReplay.RestoreAfterDrawing(); }
                 // A software GL draws at the next flush: the benchmark waits here so the 3D part is charged with its own drawing.
                 if (benching) GpuSync.Finish();
                 t2 = Stopwatch.GetTimestamp();
