@@ -225,12 +225,15 @@ public sealed class DesktopApp
                 // A goal replay poses the match as it was for this drawing only, and puts it back at once.
                 var goalReplay = Game.ReplayManager.current;
                 bool posed = goalReplay != null && goalReplay.PoseForDrawing();
-                try { DrawScene(box); }
+                try
+                {
+                    DrawScene(box);
+                    // A software GL draws at the next flush: the benchmark waits here so the 3D part is charged with its own drawing.
+                    if (benching) GpuSync.Finish();
+                    t2 = Stopwatch.GetTimestamp();
+                    ui.Draw(box);
+                }
                 finally { if (posed) goalReplay.RestoreAfterDrawing(); }
-                // A software GL draws at the next flush: the benchmark waits here so the 3D part is charged with its own drawing.
-                if (benching) GpuSync.Finish();
-                t2 = Stopwatch.GetTimestamp();
-                ui.Draw(box);
                 if (replay != null) DrawReplayMark(box);
             }
             catch (Exception ex) when (ex is not OutOfMemoryException)

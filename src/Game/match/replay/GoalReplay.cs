@@ -29,6 +29,8 @@ public sealed class GoalReplay : Component
     public const float SlowSeconds = 1f, SlowRate = 0.4f;
     const int MarkSortingOrder = 30;
     static readonly RectF MarkRect = new(40, 96, 220, 56), HintRect = new(40, 152, 420, 28);
+    /// <summary>While a replay is drawn the goal banner moves down by this much, off the middle of the picture.</summary>
+    static readonly Vector2 BannerDrop = new(0f, 250f);
 
     public GoalReplayBuffer? buffer;
     int[] parents = Array.Empty<int>();
@@ -56,6 +58,8 @@ public sealed class GoalReplay : Component
     float savedFov;
     bool savedBallShown, savedShadowShown, posed;
     Camera? posedCamera;
+    RectTransform? banner;
+    Vector2 savedBanner;
     MeshRenderer? ballRenderer;
     GameObject? ballShadow;
 
@@ -148,7 +152,9 @@ public sealed class GoalReplay : Component
         bool celebrating = c.state is CoreGame.InGameState.PRE_GOAL or CoreGame.InGameState.GOAL;
         if (pendingShow && c.state == CoreGame.InGameState.GOAL)
         {
+            // The ring ran on until now, so the replay sees the ball into the net.
             pendingShow = false;
+            ReplayManager.pauseRecording();
             ReplayManager.show();
         }
         if (showing)
@@ -170,8 +176,8 @@ public sealed class GoalReplay : Component
         var scorer = c != null && c.Ball != null ? c.Ball.lastBallOwner : null;
         int at = scorer != null ? roots.FindIndex(r => r.root == scorer) : -1;
         scorerNode = at >= 0 ? roots[at].node : -1;
-        ReplayManager.pauseRecording();
         pendingShow = Enabled;
+        if (!pendingShow) ReplayManager.pauseRecording();
     }
 
     void OnFullTime(MatchResult _) => ReplayManager.stopRecording();
@@ -207,7 +213,11 @@ public sealed class GoalReplay : Component
     {
         if (buffer == null || buffer.Count < 2 || showing) return;
         to = buffer.TimeAt(buffer.Count - 1);
-        from = Math.Max(buffer.TimeAt(0), to - ShownSeconds);
+        // It must end within the celebration, whose length the match keeps: a shorter one shows less.
+        var c = core ?? CoreGame.inGame;
+        double room = c != null && c.state == CoreGame.InGameState.GOAL ? c.timeToKickOff / CoreGame.CelebrationRate : ShownSeconds + 2.0;
+        double shown = Math.Clamp(room - 0.2 - SlowSeconds / SlowRate + SlowSeconds, SlowSeconds, ShownSeconds);
+        from = Math.Max(buffer.TimeAt(0), to - shown);
         playhead = from;
         showing = true;
         shownFrame = Time.frameCount;
@@ -309,6 +319,8 @@ public sealed class GoalReplay : Component
                 parent != null ? Quaternion.Normalize(Quaternion.Inverse(parent.rotation) * look) : look);
             posedCamera.fieldOfView = 40f;
         }
+        banner = core != null && core.goalHud != null ? core.goalHud.GetComponent<RectTransform>() : null;
+        if (banner != null) { savedBanner = banner.anchoredPosition; banner.anchoredPosition = savedBanner + BannerDrop; }
         posed = true;
         return true;
     }
@@ -328,5 +340,7 @@ public sealed class GoalReplay : Component
             posedCamera.fieldOfView = savedFov;
         }
         posedCamera = null;
+        if (banner != null) banner.anchoredPosition = savedBanner;
+        banner = null;
     }
 }
