@@ -23,9 +23,25 @@ public static class GameHost
     /// </summary>
     public static void ResetStatics() => startValues.Restore();
 
+    /// <summary>
+    /// Put what memory holds of the player's progress back to its start values (the tunables and
+    /// competition state, the mode), leaving the live singletons and the return point as they are: the
+    /// reset in settings wipes the store and the files, and then this.
+    /// </summary>
+    public static void ResetProgress() => startValues.Restore(typeof(GameConstants), typeof(GameModeManager));
+
     /// <summary>Register every scene of the game and the templates they open (the desktop calls this at start).</summary>
     public static void RegisterScenes()
     {
+        // In build order: the start-up scene hands over to the scene after it.
+        SplashScene.Register();
+        PluginScene.Register();
+        IntroScene.Register();
+        MainMenuScene.Register();
+        EntranceScene.Register();
         MatchScene.Register();
+        MainMenuScene.Register();
+        // the player's keys for the match's actions, which the window's input follows
+        ControlBindings.Register();
     }
 }

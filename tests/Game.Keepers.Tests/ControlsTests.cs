@@ -198,16 +198,16 @@ public class ControlsTests : GameTest
         Assert.Equal(0f, Time.timeScale);
         Assert.True(hud.isPowerButtonPressed);
         Assert.False(ControllerScript.powerEnabled);
-        Assert.Equal("Watch Video Ad to Get +1 Power Kicks  ", AlertDialogManager.description);
-        Assert.True(AlertDialogManager.closeButtonEnabled);
-        Assert.False(AlertDialogManager.coinWidgetVisible);
+        Assert.Equal("Watch Video Ad to Get +1 Power Kicks  ", AlertDialogManager.descriptionText);
+        Assert.True(AlertDialogManager.enableCloseButton);
+        Assert.False(AlertDialogManager.shouldShowCoinWidget);
         var dialog = AlertDialogManager.current;
         Assert.NotNull(dialog);
-        Assert.Equal(AlertDialogManager.description, dialog.descriptionLabel.text);
+        Assert.Equal(AlertDialogManager.descriptionText, dialog.descriptionLabel.text);
         host.RunFrames(5);
         Assert.Equal(0f, Time.timeScale);
 
-        if (watch) dialog.Confirm(); else dialog.Close();
+        if (watch) dialog.OkButtonClicked(); else dialog.CloseButtonClicked();
         Assert.Equal(1f, Time.timeScale);
         if (watch) Assert.Equal(GameConstants.AdRewardStates.PowerKickAdd, GameConstants.rewardCurrentState);
         Assert.Equal(0, GameConstants.getPowerKickRemaining());
@@ -216,21 +216,35 @@ public class ControlsTests : GameTest
     }
 
     [Fact]
-    public void Pause_stops_game_time_and_is_refused_while_time_is_stopped()
+    public void Pause_stops_game_time_and_is_refused_while_time_is_stopped_or_a_match_end_screen_is_up()
     {
+        TemplateCatalog.RegisterAll();
         Fixture();
         hud.pauseButtonClicked();
         Assert.Equal(0f, Time.timeScale);
-        var panel = PauseStandIn.current;
-        Assert.NotNull(panel);
+        var menu = PauseMenuListener.current;
+        Assert.NotNull(menu);
         hud.pauseButtonClicked();
-        Assert.Same(panel, PauseStandIn.current);
-        panel.Resume();
+        Assert.Same(menu, PauseMenuListener.current);
+        menu.ResumeButtonClicked();
+        host.Frame();
         Assert.Equal(1f, Time.timeScale);
+        Assert.Null(PauseMenuListener.current);
 
         Time.timeScale = 0f;
         hud.pauseButtonClicked();
-        Assert.Null(PauseStandIn.current);
+        Assert.Null(PauseMenuListener.current);
+
+        Time.timeScale = 1f;
+        var summary = new GameObject("Summary");
+        summary.AddComponent<EndScreen>();
+        hud.pauseButtonClicked();
+        Assert.Null(PauseMenuListener.current);
+        Assert.Equal(1f, Time.timeScale);
+        Component.Destroy(summary);
+        host.Frame();
+        hud.pauseButtonClicked();
+        Assert.NotNull(PauseMenuListener.current);
     }
 
     [Fact]
@@ -369,12 +383,13 @@ public class ControlsTests : GameTest
     [Fact]
     public void The_pause_panel_changes_the_setting_by_its_button_and_by_T_and_the_controls_follow_at_once()
     {
+        TemplateCatalog.RegisterAll();
         Fixture();
         Use("key");
         var v = World.FindObjectOfType<TouchControlsVisibility>();
         Assert.False(v.TouchControlsShown);
         hud.pauseButtonClicked();
-        var panel = PauseStandIn.current;
+        var panel = PauseMenuListener.current;
         host.Frame();
         var button = GameObject.Find("TouchControlsButton");
         var label = button.GetComponentInChildren<Text>();
@@ -382,7 +397,7 @@ public class ControlsTests : GameTest
 
         host.input.Click(button.GetComponent<RectTransform>().rect.center);
         host.RunFrames(3);
-        Assert.Same(panel, PauseStandIn.current);
+        Assert.Same(panel, PauseMenuListener.current);
         Assert.Equal(0f, Time.timeScale);
         Assert.Equal(TouchControlsMode.Always, TouchControlsVisibility.Mode);
         Assert.Equal("TOUCH CONTROLS: ALWAYS (T)", label.text);
@@ -398,7 +413,7 @@ public class ControlsTests : GameTest
         Assert.Equal(TouchControlsMode.Auto, TouchControlsVisibility.Mode);
         Prefs.Open(Prefs.FilePath);
         Assert.Equal((int)TouchControlsMode.Auto, Prefs.GetInt(TouchControlsVisibility.ModeKey, -1));
-        panel.Resume();
+        panel.ResumeButtonClicked();
     }
 
     [Fact]

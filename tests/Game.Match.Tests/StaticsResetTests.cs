@@ -21,7 +21,7 @@ public sealed class StaticsResetTests : GameTest
         Assert.True(record.finished, "the bot match did not reach full time");
         // What the screens around a match leave behind: a tournament ladder drawn, a dialog handler subscribed.
         GameModeManager.tournamentRandomTeamSelection();
-        AlertDialogManager.onConfirm += () => { };
+        AlertDialogManager.AlertDialogConfirmButtonClicked.Add(() => { });
         var played = StaticsDump.Lines();
         Assert.Equal(Names(fresh), Names(played));
         // The comparison sees what play leaves behind, so a leak could not pass unseen.

@@ -60,20 +60,20 @@ public class ProgressTemplateRegistryTests : GameTest
     {
         TemplateCatalog.CreateRegistry();
         var registry = InstantiateMenuManager.instance;
-        var a = Component.Instantiate(registry.pauseMenu);
-        var b = Component.Instantiate(registry.pauseMenu);
+        var a = Component.Instantiate(registry.bomb);
+        var b = Component.Instantiate(registry.bomb);
         host.Frame();
         Assert.NotSame(a, b);
-        Assert.Equal("pauseMenu", a.GetComponent<TemplatePlaceholder>().templateName);
+        Assert.Equal("bomb", a.GetComponent<TemplatePlaceholder>().templateName);
         Assert.NotNull(b.GetComponent<TemplatePlaceholder>());
 
         GameObject.Destroy(a);
         host.Frame();
         Assert.True(a == null);
         Assert.True(b.alive);
-        Assert.Same(b, GameObject.Find("pauseMenu"));
+        Assert.Same(b, GameObject.Find("bomb"));
         GameObject.Destroy(b);
         host.Frame();
-        Assert.Null(GameObject.Find("pauseMenu"));
+        Assert.Null(GameObject.Find("bomb"));
     }
 }

@@ -75,13 +75,17 @@ public sealed class StaticSnapshot
     public static StaticSnapshot Capture(params Type[] types) => new(types);
 
     /// <summary>Put every field back to its start value.</summary>
-    public void Restore()
+    public void Restore() => Restore(null);
+
+    /// <summary>Put the fields these types declare back to their start values; the rest keep theirs.</summary>
+    public void Restore(params Type[]? only)
     {
         if (problems.Count > 0) throw new InvalidOperationException("statics cannot be reset: " + string.Join("; ", problems));
         var memo = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         for (int i = 0; i < fields.Length; i++)
         {
             var f = fields[i];
+            if (only != null && Array.IndexOf(only, f.DeclaringType) < 0) continue;
             if (!f.IsInitOnly) { f.SetValue(null, Copy(start[i], memo)); continue; }
             var current = f.GetValue(null);
             if (IsTable(current) && start[i] != null && !Same(current, start[i])) RefillInPlace(current!, Copy(start[i], memo)!);

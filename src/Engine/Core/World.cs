@@ -287,6 +287,7 @@ public static class World
             RunPendingStarts();
             Input.BeginFrame();
             UISystem.ProcessPointer();
+            UIFocus.Process();
 
             Time.accumulator += scaled;
             int steps = 0;
@@ -423,9 +424,11 @@ public static class World
         AnimationSystem.Reset();
         AudioSystem.Reset();
         UISystem.Reset();
+        UIFocus.Reset();
         WebRequest.Reset();
         Application.Reset();
         Input.Reset();
+        KeyBindings.Reset();
         Camera.ResetMain();
     }
 }

@@ -17,25 +17,25 @@ public static class TemplateCatalog
 
     public static readonly Row[] Rows =
     {
-        Screen(nameof(InstantiateMenuManager.loadingMenu), (m, t) => m.loadingMenu = t),
-        Screen(nameof(InstantiateMenuManager.welcomeMenu), (m, t) => m.welcomeMenu = t),
-        Screen(nameof(InstantiateMenuManager.mainMenu), (m, t) => m.mainMenu = t),
+        Screen(nameof(InstantiateMenuManager.loadingMenu), (m, t) => m.loadingMenu = t, LoadingScreen.Build),
+        Screen(nameof(InstantiateMenuManager.welcomeMenu), (m, t) => m.welcomeMenu = t, WelcomeMenuListener.Build),
+        Screen(nameof(InstantiateMenuManager.mainMenu), (m, t) => m.mainMenu = t, MainMenuListener.Build),
         Screen(nameof(InstantiateMenuManager.challengeMode), (m, t) => m.challengeMode = t),
         Screen(nameof(InstantiateMenuManager.suddenDeath), (m, t) => m.suddenDeath = t),
         Screen(nameof(InstantiateMenuManager.worldMap), (m, t) => m.worldMap = t),
         Screen(nameof(InstantiateMenuManager.uniformSelection), (m, t) => m.uniformSelection = t),
         Screen(nameof(InstantiateMenuManager.teamSelection), (m, t) => m.teamSelection = t),
-        Screen(nameof(InstantiateMenuManager.settingMenu), (m, t) => m.settingMenu = t),
+        Screen(nameof(InstantiateMenuManager.settingMenu), (m, t) => m.settingMenu = t, SettingsMenuListener.Build),
         Screen(nameof(InstantiateMenuManager.rateMenu), (m, t) => m.rateMenu = t),
         Screen(nameof(InstantiateMenuManager.insufficientMenu), (m, t) => m.insufficientMenu = t),
         Screen(nameof(InstantiateMenuManager.gymMenu), (m, t) => m.gymMenu = t),
         Screen(nameof(InstantiateMenuManager.toast), (m, t) => m.toast = t),
         new(ScreenPrefix + SummaryScreen.TemplateName, SummaryScreen.Build, (m, t) => m.summaryMenu = t),
-        Screen(nameof(InstantiateMenuManager.matchendQuick), (m, t) => m.matchendQuick = t),
+        new(ScreenPrefix + MatchEndScreen.TemplateName, MatchEndScreen.Build, (m, t) => m.matchendQuick = t),
         Screen(nameof(InstantiateMenuManager.matchendLeague), (m, t) => m.matchendLeague = t),
-        Screen(nameof(InstantiateMenuManager.pauseMenu), (m, t) => m.pauseMenu = t),
-        Screen(nameof(InstantiateMenuManager.alertMenu), (m, t) => m.alertMenu = t),
-        Screen(nameof(InstantiateMenuManager.versusMenu), (m, t) => m.versusMenu = t),
+        new(ScreenPrefix + PauseMenuScreen.TemplateName, PauseMenuScreen.Build, (m, t) => m.pauseMenu = t),
+        Screen(nameof(InstantiateMenuManager.alertMenu), (m, t) => m.alertMenu = t, AlertDialogManager.Build),
+        Screen(nameof(InstantiateMenuManager.versusMenu), (m, t) => m.versusMenu = t, SelectEnemyPlayerScript.Build),
         Screen(nameof(InstantiateMenuManager.playerAchievement), (m, t) => m.playerAchievement = t),
         Screen(nameof(InstantiateMenuManager.entryFee), (m, t) => m.entryFee = t),
         Screen(nameof(InstantiateMenuManager.noAdsMenu), (m, t) => m.noAdsMenu = t),
@@ -49,7 +49,7 @@ public static class TemplateCatalog
         Screen(nameof(InstantiateMenuManager.wcknockOuts), (m, t) => m.wcknockOuts = t),
         Screen(nameof(InstantiateMenuManager.PlayerLineUpMenu3d), (m, t) => m.PlayerLineUpMenu3d = t),
         Screen(nameof(InstantiateMenuManager.OpenChest), (m, t) => m.OpenChest = t),
-        Screen(nameof(InstantiateMenuManager.CollectCoins), (m, t) => m.CollectCoins = t),
+        new(ScreenPrefix + CollectCoinsScreen.TemplateName, CollectCoinsScreen.Build, (m, t) => m.CollectCoins = t),
         Screen(nameof(InstantiateMenuManager.WCMatchCollectCoins), (m, t) => m.WCMatchCollectCoins = t),
         Screen(nameof(InstantiateMenuManager.WorldCupUnlockDialog), (m, t) => m.WorldCupUnlockDialog = t),
         Screen(nameof(InstantiateMenuManager.FreeKickDialog), (m, t) => m.FreeKickDialog = t),
@@ -66,6 +66,7 @@ public static class TemplateCatalog
         // screens opened by resource name rather than through the registry
         Resource("Menus/wcGroupStage"),
         Resource("Menus/CareerMenu"),
+        new(ControlsMenuListener.TemplateName, ControlsMenuListener.Build, null),
         Resource("Menus/EarnCoinsMenu"),
         Resource("Menus/LanguageSettings"),
         Resource("Menus/PlayerCustomizationMenu"),
@@ -75,8 +76,8 @@ public static class TemplateCatalog
         Resource("Menus/VersusMenu"),
     };
 
-    static Row Screen(string field, Action<InstantiateMenuManager, Template> assign) =>
-        new(ScreenPrefix + field, parent => Placeholder(field, parent), assign);
+    static Row Screen(string field, Action<InstantiateMenuManager, Template> assign, Func<Transform, GameObject> build = null) =>
+        new(ScreenPrefix + field, build ?? (parent => Placeholder(field, parent)), assign);
 
     static Row Formation(string field, Action<InstantiateMenuManager, Template> assign) =>
         new(FormationPrefix + field, null, assign);

@@ -38,8 +38,6 @@ public class HudButtonListener : Component
     public GameObject joystickDummyButton;
     public InGameCameraScript cameraScript;
 
-    Action confirmHandler;
-    Action closeHandler;
     // Sprint pressed on a full gauge before the footballer runs: the sprint starts once he does.
     bool sprintWanted;
     GameObject powerCarrier;
@@ -249,23 +247,17 @@ public class HudButtonListener : Component
     void OpenPowerKickOffer()
     {
         Time.timeScale = 0f;
-        AlertDialogManager.description = PowerKickOfferText;
-        AlertDialogManager.closeButtonEnabled = true;
-        AlertDialogManager.coinWidgetVisible = false;
-        confirmHandler ??= AlertDialogConfirmedButtonClicked;
-        closeHandler ??= PowerKickOfferClosed;
-        AlertDialogManager.onConfirm -= confirmHandler;
-        AlertDialogManager.onConfirm += confirmHandler;
-        AlertDialogManager.onClose -= closeHandler;
-        AlertDialogManager.onClose += closeHandler;
+        AlertDialogManager.descriptionText = PowerKickOfferText;
+        AlertDialogManager.enableCloseButton = true;
+        AlertDialogManager.shouldShowCoinWidget = false;
+        AlertDialogManager.AlertDialogConfirmButtonClicked.Add(AlertDialogConfirmedButtonClicked);
+        AlertDialogManager.AlertDialogCloseButtonClicked.Add(PowerKickOfferClosed);
         AlertDialogManager.Create();
     }
 
     /// <summary>The offer was accepted: ask for a rewarded video; without one, play resumes.</summary>
     public void AlertDialogConfirmedButtonClicked()
     {
-        AlertDialogManager.onConfirm -= confirmHandler;
-        AlertDialogManager.onClose -= closeHandler;
         GameConstants.rewardCurrentState = GameConstants.AdRewardStates.PowerKickAdd;
         var ui = GameObject.FindWithTag(Tags.Ui);
         if (ui == null) { NoVideoAvailable(); return; }
@@ -275,8 +267,6 @@ public class HudButtonListener : Component
     /// <summary>The offer was closed: the match must not stay frozen.</summary>
     public void PowerKickOfferClosed()
     {
-        AlertDialogManager.onConfirm -= confirmHandler;
-        AlertDialogManager.onClose -= closeHandler;
         Time.timeScale = 1f;
     }
 
@@ -287,10 +277,12 @@ public class HudButtonListener : Component
         Time.timeScale = 1f;
     }
 
-    public void pauseButtonClicked()
+    public void pauseButtonClicked() => PauseMenuListener.Open();
+
+    /// <summary>Going to the background pauses the match; coming back leaves it paused until the player resumes.</summary>
+    protected override void OnApplicationPause(bool paused)
     {
-        if (Time.timeScale <= 0f) return;
-        PauseStandIn.Open();
+        if (paused) PauseMenuListener.Open();
     }
 
     public void skipCelebrationState()
@@ -347,10 +339,4 @@ public class HudButtonListener : Component
     }
 
     public void turnOffPassWidget() { }
-
-    protected override void OnDestroy()
-    {
-        if (confirmHandler != null) AlertDialogManager.onConfirm -= confirmHandler;
-        if (closeHandler != null) AlertDialogManager.onClose -= closeHandler;
-    }
 }

@@ -50,6 +50,7 @@ public class HumanBot : Component
     {
         var core = CoreGame.inGame;
         var ball = Ball.share;
+        if (input != null && core == null && continueAfterFullTime) { WalkMenus(); return; }
         if (input == null || core == null || ball == null) return;
         float dt = Time.deltaTime;
         if (dt <= 0f) return;
@@ -216,9 +217,9 @@ public class HumanBot : Component
         breakTime += dt;
         if (continueAfterFullTime && !core.shouldDisplaySummary)
         {
-            // Full time: the summary comes 2 s after the whistle; press CONTINUE once it is up.
-            var end = RoundUpMenuListener.current;
-            if (breakTime > halfTimePause && end != null) { breakTime = 0f; PressSubmit(); }
+            // Full time: the summary comes 2 s after the whistle; press CONTINUE once it is up, then the
+            // first button of each screen after it (collect the coins, back from the end screen).
+            if (breakTime > halfTimePause && EndScreen.AnyOpen) { breakTime = 0f; PressSubmit(); }
             return;
         }
         if (!resumeAfterHalfTime || !core.shouldDisplaySummary || core.bFirstHalf != 2) return;
@@ -231,6 +232,19 @@ public class HumanBot : Component
             core.isHalfTime = true;
             core.SetupGameAfterHalf();
         }
+    }
+
+    /// <summary>Real seconds between two presses of Enter on the menus.</summary>
+    const float MenuPressEvery = 0.6f;
+    float sinceMenuPress;
+
+    /// <summary>Between matches of a demo: Enter on whatever the menus focus (play, quick match, kick-off) leads to the next match.</summary>
+    void WalkMenus()
+    {
+        sinceMenuPress += Time.unscaledDeltaTime;
+        if (sinceMenuPress < MenuPressEvery || FocusGroup.listening == null) return;
+        sinceMenuPress = 0f;
+        input.TapKey(KeyCode.Return);
     }
 
     // Enter, as the keyboard gives it: the key and the named button together, for one frame.

@@ -10,6 +10,8 @@ public static class Messages
     public const string ShakeCamera = "ShakeCamera";
     /// <summary>The ad controller on the object tagged <see cref="Tags.Ui"/>.</summary>
     public const string ShowRewardedVideo = "ShowRewardedVideo";
+    /// <summary>The ad controller on the object tagged <see cref="Tags.Ui"/>: the more-games offer.</summary>
+    public const string ShowMoreGames = "ShowMoreGames";
     /// <summary>The ad controller on the object tagged <see cref="Tags.Ui"/>; argument: the rate pop-up flag.</summary>
     public const string PromptRateMenu = "PromptRateMenu";
 }

@@ -43,6 +43,7 @@ public static class SummaryScreen
     {
         var canvas = UI.Canvas(TemplateName, SortingOrder, parent);
         var root = canvas.gameObject;
+        root.AddComponent<EndScreen>();
         var t = root.transform;
         UI.Panel(t, Dim, null, "Dim");
         var panel = UI.Panel(t, PanelColor, Panel, "Panel");

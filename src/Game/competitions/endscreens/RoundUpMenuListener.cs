@@ -157,17 +157,8 @@ public class RoundUpMenuListener : Component
         Close();
     }
 
-    /// <summary>
-    /// What follows a finished match. The end screens, the coin screens and the shoot-out of a drawn
-    /// match are not in the game yet, so for now every mode starts a fresh match, which is what a
-    /// player pressing continue expects; the hand-over by game mode replaces this one method.
-    /// </summary>
-    void HandOverAfterFullTime()
-    {
-        GameStatsScript.resetStatsData();
-        Time.timeScale = 1f;
-        SceneManager.LoadScene(MatchScene.Name);
-    }
+    /// <summary>What follows a finished match, by mode and result; the statistics stay for the next screen to show.</summary>
+    static void HandOverAfterFullTime() => MatchHandOver.AfterFullTime();
 
     void Close()
     {

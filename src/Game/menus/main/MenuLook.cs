@@ -1,0 +1,111 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// The look every menu shares: the screen root (a canvas that owns the keyboard and gamepad focus), the
+/// backdrop, titles and buttons. A button whose screen is not in the game yet is built disabled, so it
+/// shows what is coming and never takes a press.
+/// </summary>
+public static class MenuLook
+{
+    public static readonly Color Backdrop = new(0.05f, 0.16f, 0.1f);
+    public static readonly Color Stripe = new(0.07f, 0.21f, 0.13f);
+    public static readonly Color PanelColor = new(0.03f, 0.08f, 0.14f, 0.82f);
+    public static readonly Color Primary = new(0.13f, 0.55f, 0.24f);
+    public static readonly Color Secondary = new(0.16f, 0.3f, 0.6f);
+    public static readonly Color Danger = new(0.72f, 0.2f, 0.18f);
+    public static readonly Color Highlight = new(1f, 0.85f, 0.2f);
+    public static readonly Color Muted = new(0.75f, 0.8f, 0.78f);
+
+    public const string SoonText = "coming soon";
+    public const string SoundOnSprite = "SoundButton/Btn_ON", SoundOffSprite = "SoundButton/Btn_OFF";
+
+    /// <summary>Menus draw at this order, dialogs above them.</summary>
+    public const int MenuOrder = 10, OverlayOrder = 20, DialogOrder = 100;
+    const int StripeCount = 8;
+
+    /// <summary>A full-screen root: canvas, focus group, and the backdrop when it is a page of its own.</summary>
+    public static (GameObject root, FocusGroup focus) Root(string name, Transform parent, int order = MenuOrder, bool backdrop = true)
+    {
+        var canvas = UI.Canvas(name, order, parent);
+        var focus = canvas.gameObject.AddComponent<FocusGroup>();
+        if (backdrop)
+        {
+            UI.Panel(canvas.transform, Backdrop, null, "Backdrop");
+            // mown stripes, as a pitch seen from above
+            for (int i = 0; i < StripeCount; i += 2)
+                UI.Panel(canvas.transform, Stripe, new RectF(i * Canvas.ReferenceWidth / StripeCount, 0, Canvas.ReferenceWidth / StripeCount, Canvas.ReferenceHeight), "Stripe").raycastTarget = false;
+        }
+        return (canvas.gameObject, focus);
+    }
+
+    public static Text Title(Transform parent, string text, RectF at, int size = 56)
+    {
+        var t = UI.Text(parent, text, at, size, TextAnchor.MiddleCenter, Color.white, "Title");
+        t.bold = true;
+        return t;
+    }
+
+    /// <summary>A menu button; <paramref name="onClick"/> null builds it disabled.</summary>
+    public static Button Button(Transform parent, string label, Action onClick, RectF at, Color? color = null, int fontSize = 30, string name = null)
+    {
+        var b = UI.Button(parent, label, onClick, at, name ?? label, color ?? Primary, fontSize);
+        b.GetComponent<Image>().cornerRadius = 12f;
+        var text = b.GetComponentInChildren<Text>();
+        if (text != null) text.bold = true;
+        b.interactable = onClick != null;
+        if (onClick == null)
+        {
+            // what the player sees on a button whose screen is still to come
+            var soon = UI.Text(b.transform, SoonText, null, 16, TextAnchor.LowerCenter, Muted, "Soon");
+            soon.rectTransform.Stretch(0, 0, 0, 4);
+            if (text != null) text.rectTransform.Stretch(0, 0, 0, 14);
+        }
+        return b;
+    }
+
+    /// <summary>A panel behind a group of widgets; it is scenery and lets the pointer through.</summary>
+    public static Image Panel(Transform parent, RectF at, string name = "Panel", Color? color = null)
+    {
+        var p = UI.Panel(parent, color ?? PanelColor, at, name);
+        p.cornerRadius = 16f;
+        p.raycastTarget = false;
+        return p;
+    }
+
+    /// <summary>The sound button as the switch stands: its sprite and its words.</summary>
+    public static void ShowSound(Button button)
+    {
+        if (button == null) return;
+        bool on = ControllerScript.isSoundOn();
+        // the switch's sprite where the art has one; the words say it either way
+        string sprite = on ? SoundOnSprite : SoundOffSprite;
+        button.GetComponent<Image>().sprite = Resources.Exists(sprite) ? sprite : null;
+        var label = button.GetComponentInChildren<Text>();
+        if (label != null) label.text = on ? "SOUND: ON" : "SOUND: OFF";
+    }
+
+    /// <summary>Turn the sound the other way (stored at once; the music follows) and show it on the button.</summary>
+    public static void ToggleSound(Button button)
+    {
+        ControllerScript.toggleSoundOnOff(!ControllerScript.isSoundOn());
+        ShowSound(button);
+    }
+
+    /// <summary>Open a screen from its registry template (or the registered template of that name when no registry is up).</summary>
+    public static GameObject Open(Func<InstantiateMenuManager, Template> field, string templateName)
+    {
+        var registry = InstantiateMenuManager.instance;
+        var t = registry != null ? field(registry) : null;
+        t ??= Templates.Get(TemplateCatalog.ScreenPrefix + templateName);
+        if (t == null) { Debug.LogError($"menu template '{templateName}' is not registered"); return null; }
+        return Templates.Instantiate(t);
+    }
+
+    /// <summary>Remove a screen with its whole tree.</summary>
+    public static void Close(Component screen)
+    {
+        if (screen != null && screen.gameObject.alive) GameObject.Destroy(screen.transform.root.gameObject);
+    }
+}

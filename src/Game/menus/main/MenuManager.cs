@@ -1,0 +1,88 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// Opens the menu the player should land on when the main menu scene loads. Every screen that leaves
+/// the menus sets <see cref="state"/> to where the player comes back; this honours it. A menu whose
+/// screen is not in the game yet opens the main menu instead, with one log line naming it.
+/// </summary>
+public class MenuManager : Component
+{
+    public enum MenuState
+    {
+        WELCOME = 0, MAIN_MENU = 1, LANGUAGE_MENU = 2, PLAYER_CUSTOM_MENU = 3, PLAYER_GYM_MENU = 4, PLAYER_POSTCUSTOM_MENU = 5,
+        INSUFFICIENT_COIN_MENU = 6, MAP_MENU = 7, FIGHT_MENU = 8, TOURNAMENT_MENU = 9, LEAGUAE_MENU = 10, SUDDEN_DEATH_MENU = 11,
+        VERSUS_MENU = 12, CUSTOMIZE_MENU = 13, WORLDCUP_MENU = 14, SELECTION_MENU = 15, WCKNOCKOUTS = 16, CAREER_MENU = 17,
+        STADIUM_SELECTION_MENU = 18, ACHIEVEMENT_MENU = 19, EARN_COINS_MENU = 20, WORLD_MAP = 21,
+    }
+
+    public enum SubMenuState { MAIN_MENU = 0, VERSUS = 1, CUSTOM_PLAYER = 2, POST_CUSTOM = 3, STORE = 4, GYM = 5 }
+
+    /// <summary>The menu to open at the next load of the main menu scene.</summary>
+    public static MenuState state = MenuState.WELCOME;
+    public static SubMenuState subState = SubMenuState.MAIN_MENU;
+
+    /// <summary>The opponents the welcome menu is skipped for after a team is picked (the gym greets them).</summary>
+    const int GymOpponentA = 1, GymOpponentB = 4;
+
+    protected override void Start()
+    {
+        StartMenuMusic();
+        GameConstants.loadMySelectedTeam();
+        if (GameObject.FindWithTag(Tags.Ui) != null && GameConstants.isfirstTime)
+        {
+            GameConstants.loadMySelectedTeam();
+            GameConstants.isfirstTime = false;
+        }
+        OpenMenuOfState();
+    }
+
+    public static void StartMenuMusic()
+    {
+        var sound = SoundEffectManager.instance;
+        if (sound != null) sound.playMenuBackgroundSound();
+    }
+
+    /// <summary>Open the menu <see cref="state"/> names; returns its root.</summary>
+    public static GameObject OpenMenuOfState()
+    {
+        switch (state)
+        {
+            case MenuState.WELCOME:
+                if (ControllerScript.isPlayingFirstTime() && ControllerScript.team2 != GymOpponentA && ControllerScript.team2 != GymOpponentB)
+                    return WelcomeMenuListener.Open();
+                Debug.LogWarning("the gym menu is not in the game yet: opening the welcome menu");
+                return WelcomeMenuListener.Open();
+            case MenuState.MAIN_MENU:
+            case MenuState.CAREER_MENU:
+                return MainMenuListener.Open();
+            case MenuState.VERSUS_MENU:
+                if (SelectEnemyPlayerScript.ShowsMode(GameModeManager.mode)) return SelectEnemyPlayerScript.Open();
+                return NotBuilt($"the versus screen of mode {GameModeManager.mode}");
+            case MenuState.LANGUAGE_MENU: return NotBuilt("Menus/LanguageSettings");
+            case MenuState.PLAYER_CUSTOM_MENU: return NotBuilt("the team selection menu");
+            case MenuState.PLAYER_GYM_MENU: return NotBuilt("the gym menu");
+            case MenuState.PLAYER_POSTCUSTOM_MENU: return NotBuilt("Menus/PostCustomizationMenu");
+            case MenuState.MAP_MENU: return NotBuilt("the world-map scene");
+            case MenuState.LEAGUAE_MENU: return NotBuilt("the league levels menu");
+            case MenuState.SUDDEN_DEATH_MENU: return NotBuilt("the sudden-death menu");
+            case MenuState.WORLDCUP_MENU:
+                return NotBuilt(GameConstants.wcknockoutMatch != 0 ? "the World Cup knockout menu" : "the World Cup menu");
+            case MenuState.WCKNOCKOUTS: return NotBuilt("the World Cup knockout menu");
+            case MenuState.WORLD_MAP: return NotBuilt("the world-map menu");
+            default:
+                if (ControllerScript.isPlayingFirstTime()) return WelcomeMenuListener.Open();
+                return NotBuilt("the team selection menu");
+        }
+    }
+
+    static GameObject NotBuilt(string what)
+    {
+        Debug.LogWarning($"{what} is not in the game yet ({state}): opening the main menu");
+        return MainMenuListener.Open();
+    }
+
+    /// <summary>Load the main menu scene, which opens the menu of <see cref="state"/>.</summary>
+    public static void ReloadMenuScene() => SceneManager.LoadScene(MainMenuScene.Name);
+}

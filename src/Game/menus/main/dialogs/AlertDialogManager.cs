@@ -1,0 +1,122 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// The shared yes/no dialog. Callers set <see cref="descriptionText"/>, <see cref="enableCloseButton"/>
+/// (and <see cref="shouldShowCoinWidget"/>), add their confirm handler to
+/// <see cref="AlertDialogConfirmButtonClicked"/>, then create it. The dialog takes the handlers waiting
+/// when it is created as its own: OK runs them once, Close drops them, and either way they go with the
+/// dialog, so no handler is ever left behind for the next dialog to run.
+/// </summary>
+public class AlertDialogManager : Component
+{
+    public const string TemplateName = nameof(InstantiateMenuManager.alertMenu);
+
+    /// <summary>Confirm handlers waiting for the next dialog.</summary>
+    public static readonly List<Action> AlertDialogConfirmButtonClicked = new();
+    /// <summary>Handlers the next dialog runs when it is closed without OK (a paused match resumes, say).</summary>
+    public static readonly List<Action> AlertDialogCloseButtonClicked = new();
+    public static string descriptionText = "";
+    public static string coinText = "";
+    public static bool enableCloseButton = true;
+    public static bool shouldShowCoinWidget;
+    /// <summary>The dialog on screen, if any.</summary>
+    public static AlertDialogManager current;
+
+    public Text descriptionLabel;
+    public GameObject closeButton, alertBoxBody;
+    public Button okButton;
+
+    readonly List<Action> confirmHandlers = new(), closeHandlers = new();
+    bool done;
+
+    static readonly RectF BodyRect = new(340, 210, 600, 300);
+    static readonly RectF DescriptionRect = new(30, 30, 540, 150);
+    static readonly RectF OkRect = new(60, 200, 220, 70), CloseRect = new(320, 200, 220, 70), OkAloneRect = new(190, 200, 220, 70);
+
+    public static GameObject Build(Transform parent)
+    {
+        var (root, focus) = MenuLook.Root("alertMenu", parent, MenuLook.DialogOrder, backdrop: false);
+        UI.Panel(root.transform, new Color(0f, 0f, 0f, 0.6f), null, "Shade");
+        var body = MenuLook.Panel(root.transform, BodyRect, "alertBoxBody", new Color(0.08f, 0.14f, 0.28f, 0.97f));
+        var d = root.AddComponent<AlertDialogManager>();
+        d.alertBoxBody = body.gameObject;
+        d.descriptionLabel = UI.Text(body.transform, "", DescriptionRect, 30, TextAnchor.MiddleCenter, Color.white, "Description");
+        d.okButton = MenuLook.Button(body.transform, "OK", d.OkButtonClicked, OkRect, MenuLook.Primary);
+        d.closeButton = MenuLook.Button(body.transform, "CLOSE", d.CloseButtonClicked, CloseRect, MenuLook.Danger).gameObject;
+        focus.first = d.okButton;
+        focus.onBack.AddListener(d.BackPressed);
+        return root;
+    }
+
+    /// <summary>Open the dialog with the statics as the caller set them.</summary>
+    public static AlertDialogManager Create()
+    {
+        var go = MenuLook.Open(r => r.alertMenu, TemplateName);
+        return go != null ? go.GetComponent<AlertDialogManager>() : null;
+    }
+
+    protected override void Awake()
+    {
+        current = this;
+        confirmHandlers.AddRange(AlertDialogConfirmButtonClicked);
+        closeHandlers.AddRange(AlertDialogCloseButtonClicked);
+        AlertDialogConfirmButtonClicked.Clear();
+        AlertDialogCloseButtonClicked.Clear();
+        if (descriptionLabel != null) descriptionLabel.text = descriptionText ?? "";
+        if (!enableCloseButton && closeButton != null)
+        {
+            // without a close button OK stands alone in the middle
+            Destroy(closeButton);
+            closeButton = null;
+            if (okButton != null) okButton.rectTransform.SetRect(OkAloneRect);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (current == this) current = null;
+    }
+
+    public void OkButtonClicked()
+    {
+        if (done) return;
+        done = true;
+        Debug.Log("ok button taped on alertbox");
+        var run = confirmHandlers.ToArray();
+        confirmHandlers.Clear();
+        closeHandlers.Clear();
+        Dismiss();
+        foreach (var h in run) Run(h);
+    }
+
+    public void CloseButtonClicked()
+    {
+        if (done) return;
+        done = true;
+        var run = closeHandlers.ToArray();
+        confirmHandlers.Clear();
+        closeHandlers.Clear();
+        Dismiss();
+        foreach (var h in run) Run(h);
+    }
+
+    /// <summary>The back key closes the dialog when it has a close button; a dialog without one waits for OK.</summary>
+    void BackPressed()
+    {
+        if (closeButton != null) CloseButtonClicked();
+    }
+
+    void Dismiss()
+    {
+        if (current == this) current = null;
+        Destroy(gameObject);
+    }
+
+    static void Run(Action h)
+    {
+        try { h(); }
+        catch (Exception ex) { Debug.LogError($"alert dialog handler failed: {ex.GetType().Name}: {ex.Message}"); }
+    }
+}

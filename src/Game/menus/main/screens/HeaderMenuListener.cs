@@ -1,0 +1,82 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// The bar across the top of the menus: the player's flag and team, the coin count, and the home and
+/// settings buttons. Other screens call <see cref="updateCoins"/> after every change of the balance.
+/// </summary>
+public class HeaderMenuListener : Component
+{
+    public const string Tag = "Header";
+
+    public Image flag;
+    public Text coinsLabel, playerName;
+    public GameObject homeButton;
+    public Button settingsButton;
+
+    static readonly RectF BarRect = new(0, 0, 1280, 84);
+    static readonly RectF FlagRect = new(20, 14, 84, 56), NameRect = new(118, 14, 300, 56);
+    static readonly RectF CoinIconRect = new(700, 20, 44, 44), CoinsRect = new(752, 14, 150, 56), FreeCoinsRect = new(900, 16, 60, 52);
+    static readonly RectF HomeRect = new(990, 16, 130, 52), SettingsRect = new(1130, 16, 130, 52);
+
+    /// <summary>Build the bar at the top of a menu.</summary>
+    public static HeaderMenuListener Build(Transform parent)
+    {
+        var bar = UI.Panel(parent, new Color(0f, 0f, 0f, 0.45f), BarRect, "Header");
+        bar.raycastTarget = false;
+        bar.gameObject.tag = Tag;
+        var h = bar.gameObject.AddComponent<HeaderMenuListener>();
+        var t = bar.transform;
+        h.flag = UI.Image(t, null, FlagRect, null, "Flag");
+        h.flag.preserveAspect = true;
+        h.playerName = UI.Text(t, "", NameRect, 30, TextAnchor.MiddleLeft, Color.white, "PlayerName");
+        h.playerName.bold = true;
+        UI.Image(t, "Icons/coin", CoinIconRect, MenuLook.Highlight, "CoinIcon");
+        h.coinsLabel = UI.Text(t, "", CoinsRect, 32, TextAnchor.MiddleLeft, MenuLook.Highlight, "Coins");
+        h.coinsLabel.bold = true;
+        MenuLook.Button(t, "+", null, FreeCoinsRect, MenuLook.Primary, 30, "FreeCoins");
+        h.homeButton = MenuLook.Button(t, "HOME", h.homeButtonClicked, HomeRect, MenuLook.Secondary, 24).gameObject;
+        h.settingsButton = MenuLook.Button(t, "SETTINGS", h.settingsButtonClicked, SettingsRect, MenuLook.Secondary, 22);
+        return h;
+    }
+
+    protected override void Start()
+    {
+        updateCoins();
+        // home does nothing on the main menu itself, so it is not shown there
+        if (MenuManager.state is MenuManager.MenuState.MAIN_MENU or MenuManager.MenuState.PLAYER_POSTCUSTOM_MENU) disableHomeButton();
+        else enableHomeButton();
+    }
+
+    public void updateCoins()
+    {
+        GameConstants.loadMySelectedTeam();
+        if (coinsLabel != null) coinsLabel.text = GameConstants.getCoins().ToString();
+        if (playerName != null) playerName.text = ControllerScript.team1Name ?? "";
+        if (flag != null) flag.sprite = "Flags/" + ControllerScript.team1Name;
+    }
+
+    /// <summary>Refresh the coin count of the header on screen, if there is one.</summary>
+    public static void RefreshShown()
+    {
+        var go = GameObject.FindWithTag(Tag);
+        if (go != null && go.GetComponent<HeaderMenuListener>() is { } h) h.updateCoins();
+    }
+
+    public void homeButtonClicked()
+    {
+        if (MenuManager.state is MenuManager.MenuState.MAIN_MENU or MenuManager.MenuState.PLAYER_POSTCUSTOM_MENU) return;
+        MenuManager.state = MenuManager.MenuState.MAIN_MENU;
+        MenuManager.ReloadMenuScene();
+    }
+
+    public void enableHomeButton() { if (homeButton != null) homeButton.SetActive(true); }
+    public void disableHomeButton() { if (homeButton != null) homeButton.SetActive(false); }
+
+    public void settingsButtonClicked()
+    {
+        if (GameObject.FindWithTag(SettingsMenuListener.Tag) != null) return;
+        SettingsMenuListener.OpenOver(transform.root.gameObject);
+    }
+}

@@ -1,0 +1,100 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// The main (mode) menu under the header: one button per way to play. A mode whose screens are not in the
+/// game yet shows its button disabled. Quick match draws an opponent and opens the versus screen.
+/// </summary>
+public class MainMenuListener : Component
+{
+    public const string TemplateName = nameof(InstantiateMenuManager.mainMenu);
+
+    public static MainMenuListener Share;
+    /// <summary>The drawn opponent's index in the international list.</summary>
+    public static int randomOpponent;
+
+    public GameObject LockWorldCup, alertPanel;
+    public Button quickMatchButton, backButton;
+    public HeaderMenuListener header;
+
+    static readonly RectF TitleRect = new(240, 100, 800, 70);
+    static readonly RectF QuickRect = new(440, 190, 400, 110);
+    static readonly RectF[] ModeGrid =
+    {
+        new(170, 330, 300, 90), new(490, 330, 300, 90), new(810, 330, 300, 90),
+        new(170, 440, 300, 90), new(490, 440, 300, 90), new(810, 440, 300, 90),
+    };
+    static readonly RectF BackRect = new(40, 620, 200, 70);
+
+    public static GameObject Open() => MenuLook.Open(r => r.mainMenu, TemplateName);
+
+    public static GameObject Build(Transform parent)
+    {
+        var (root, focus) = MenuLook.Root("mainMenu", parent);
+        root.tag = "MainMenu";
+        var m = root.AddComponent<MainMenuListener>();
+        var t = root.transform;
+        m.header = HeaderMenuListener.Build(t);
+        MenuLook.Title(t, "CHOOSE A MODE", TitleRect, 48);
+        m.quickMatchButton = MenuLook.Button(t, "QUICK MATCH", m.quickMatchButtonClicked, QuickRect, MenuLook.Primary, 40);
+        MenuLook.Button(t, "PENALTIES", null, ModeGrid[0], MenuLook.Secondary);
+        MenuLook.Button(t, "CHALLENGE", null, ModeGrid[1], MenuLook.Secondary);
+        m.LockWorldCup = MenuLook.Button(t, "WORLD CUP", null, ModeGrid[2], MenuLook.Secondary).gameObject;
+        MenuLook.Button(t, "CHAMPIONSHIP", null, ModeGrid[3], MenuLook.Secondary);
+        MenuLook.Button(t, "LEAGUE", null, ModeGrid[4], MenuLook.Secondary);
+        MenuLook.Button(t, "MORE GAMES", null, ModeGrid[5], MenuLook.Secondary);
+        m.backButton = MenuLook.Button(t, "BACK", m.backButtonClicked, BackRect, MenuLook.Danger);
+        focus.first = m.quickMatchButton;
+        focus.onBack.AddListener(m.backButtonClicked);
+        return root;
+    }
+
+    protected override void Awake() => Share = this;
+
+    protected override void OnDestroy()
+    {
+        if (Share == this) Share = null;
+    }
+
+    protected override void Start() => GameConstants.loadMySelectedTeam();
+
+    public void quickMatchButtonClicked()
+    {
+        GameModeManager.mode = GameModeManager.GameMode.QUICK_MATCH;
+        DrawOpponent();
+        ControllerScript.team2 = randomOpponent;
+        SelectEnemyPlayerScript.Open();
+        MenuLook.Close(this);
+    }
+
+    /// <summary>Draw an opponent from the international list, never its first team and never the player's own.</summary>
+    public static void DrawOpponent()
+    {
+        var teams = ControllerScript.getArrayOfTopInternationalTeams;
+        randomOpponent = Rng.Range(1, teams.Count);
+        while (ControllerScript.getTeamNameInt(randomOpponent) == ControllerScript.team1Name)
+        {
+            Debug.Log("matched");
+            randomOpponent = Rng.Range(1, teams.Count);
+        }
+        ControllerScript.team2Name = ControllerScript.getTeamNameInt(randomOpponent);
+    }
+
+    /// <summary>
+    /// League: the league is free, so pressing it unlocks nothing; the shared unlock call would write the
+    /// World Cup's key and waive its entry fee.
+    /// </summary>
+    public void leaguaeButtonClicked()
+    {
+        GameModeManager.mode = GameModeManager.GameMode.LEAGUE;
+        Debug.LogWarning("the league levels menu is not in the game yet");
+    }
+
+    public void backButtonClicked()
+    {
+        MenuManager.state = MenuManager.MenuState.WELCOME;
+        WelcomeMenuListener.Open();
+        MenuLook.Close(this);
+    }
+}

@@ -1,0 +1,242 @@
+using System.Globalization;
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// The versus screen: both teams with flag, name, speed, attack and defence bars and overall skill, the
+/// match length, and kick-off. In a quick match the player may browse the opponent through the
+/// international list (never the own team, nothing to pay). Kick-off starts the walk-out of the mode's match.
+/// </summary>
+public class SelectEnemyPlayerScript : Component
+{
+    public const string TemplateName = nameof(InstantiateMenuManager.versusMenu);
+
+    /// <summary>The open screen's root.</summary>
+    public static GameObject versusMenu;
+
+    /// <summary>The opponent's index as this screen knows it.</summary>
+    public int playerNum = 8;
+    public Text team1Name, team2Name, levelInstructions, timeLabel, ownSkillsLabel, opponentSkillsLabel;
+    public Image team1Flag, team2Flag;
+    public Image ownTeamSkills, opponentTeamSkills;
+    public Image Speed, Attack, Defence, SpeedOpponent, AttackOpponent, DefenceOpponent;
+    public Text SpeedLabel, AttackLabel, DefenceLabel, SpeedOpponentLabel, AttackOpponentLabel, DefenceOppnentLabel;
+    public Button nextButton, backButton, upButton, downButton;
+    public HeaderMenuListener header;
+
+    static readonly RectF OwnPanel = new(60, 110, 480, 470), OtherPanel = new(740, 110, 480, 470);
+    static readonly RectF VsRect = new(540, 260, 200, 120);
+    static readonly RectF FlagRect = new(150, 20, 180, 120), NameRect = new(20, 150, 440, 56);
+    const float BarTop = 230, BarStep = 60, BarLabelW = 130, BarX = 150, BarW = 220, BarH = 26;
+    static readonly RectF SkillTextRect = new(20, 410, 260, 44), SkillValueRect = new(290, 410, 160, 44);
+    static readonly RectF UpRect = new(20, 50, 70, 70), DownRect = new(390, 50, 70, 70);
+    static readonly RectF LengthLabelRect = new(420, 600, 260, 70), MinusRect = new(680, 600, 70, 70), LengthRect = new(750, 600, 80, 70), PlusRect = new(830, 600, 70, 70);
+    static readonly RectF BackRect = new(60, 600, 200, 70), KickOffRect = new(960, 596, 260, 78);
+    static readonly RectF InstructionsRect = new(540, 400, 200, 160);
+    static readonly Color BarBack = new(1f, 1f, 1f, 0.15f), OwnBar = new(0.3f, 0.8f, 0.35f), OtherBar = new(0.9f, 0.45f, 0.25f);
+
+    public static GameObject Open() => MenuLook.Open(r => r.versusMenu, TemplateName);
+
+    /// <summary>The modes whose versus rows are in the game.</summary>
+    public static bool ShowsMode(GameModeManager.GameMode mode) => mode == GameModeManager.GameMode.QUICK_MATCH;
+
+    public static GameObject Build(Transform parent)
+    {
+        var (root, focus) = MenuLook.Root("versusMenu", parent);
+        var v = root.AddComponent<SelectEnemyPlayerScript>();
+        var t = root.transform;
+        v.header = HeaderMenuListener.Build(t);
+
+        var own = MenuLook.Panel(t, OwnPanel, "OwnTeam").transform;
+        var other = MenuLook.Panel(t, OtherPanel, "OpponentTeam").transform;
+        MenuLook.Title(t, "VS", VsRect, 96);
+        v.levelInstructions = UI.Text(t, "", InstructionsRect, 22, TextAnchor.MiddleCenter, MenuLook.Muted, "levelInstructions");
+
+        (v.team1Flag, v.team1Name) = TeamHead(own, "team1");
+        (v.team2Flag, v.team2Name) = TeamHead(other, "team2");
+        (v.Speed, v.SpeedLabel) = Bar(own, 0, "SPEED", OwnBar);
+        (v.Attack, v.AttackLabel) = Bar(own, 1, "ATTACK", OwnBar);
+        (v.Defence, v.DefenceLabel) = Bar(own, 2, "DEFENCE", OwnBar);
+        (v.SpeedOpponent, v.SpeedOpponentLabel) = Bar(other, 0, "SPEED", OtherBar);
+        (v.AttackOpponent, v.AttackOpponentLabel) = Bar(other, 1, "ATTACK", OtherBar);
+        (v.DefenceOpponent, v.DefenceOppnentLabel) = Bar(other, 2, "DEFENCE", OtherBar);
+        (v.ownTeamSkills, v.ownSkillsLabel) = Skill(own);
+        (v.opponentTeamSkills, v.opponentSkillsLabel) = Skill(other);
+        v.upButton = MenuLook.Button(other, "<", v.buttonUpClicked, UpRect, MenuLook.Secondary, 40, "PreviousOpponent");
+        v.downButton = MenuLook.Button(other, ">", v.buttonDownClicked, DownRect, MenuLook.Secondary, 40, "NextOpponent");
+
+        UI.Text(t, "MATCH LENGTH", LengthLabelRect, 30, TextAnchor.MiddleRight, Color.white, "LengthLabel").bold = true;
+        MenuLook.Button(t, "-", v.decreaseTime, MinusRect, MenuLook.Secondary, 40, "Decrease");
+        v.timeLabel = UI.Text(t, "", LengthRect, 42, TextAnchor.MiddleCenter, MenuLook.Highlight, "timeLabel");
+        v.timeLabel.bold = true;
+        MenuLook.Button(t, "+", v.increaseTime, PlusRect, MenuLook.Secondary, 40, "Increase");
+        v.backButton = MenuLook.Button(t, "BACK", v.backButtonClicked, BackRect, MenuLook.Danger);
+        v.nextButton = MenuLook.Button(t, "KICK OFF", v.KickOff, KickOffRect, MenuLook.Primary, 38);
+        focus.first = v.nextButton;
+        focus.onBack.AddListener(v.backButtonClicked);
+        return root;
+    }
+
+    static (Image, Text) TeamHead(Transform panel, string prefix)
+    {
+        var flag = UI.Image(panel, null, FlagRect, null, prefix + "Flag");
+        flag.preserveAspect = true;
+        var name = UI.Text(panel, "", NameRect, 40, TextAnchor.MiddleCenter, MenuLook.Highlight, prefix + "Name");
+        name.bold = true;
+        return (flag, name);
+    }
+
+    static (Image, Text) Bar(Transform panel, int row, string label, Color color)
+    {
+        float y = BarTop + row * BarStep;
+        UI.Text(panel, label, new RectF(20, y - 8, BarLabelW, 42), 22, TextAnchor.MiddleLeft, Color.white, label + "Text");
+        UI.Panel(panel, BarBack, new RectF(BarX, y, BarW, BarH), label + "Back").raycastTarget = false;
+        var fill = UI.Panel(panel, color, new RectF(BarX, y, BarW, BarH), label);
+        fill.raycastTarget = false;
+        fill.filled = true;
+        var value = UI.Text(panel, "", new RectF(BarX + BarW + 10, y - 8, 90, 42), 24, TextAnchor.MiddleLeft, Color.white, label + "Label");
+        return (fill, value);
+    }
+
+    static (Image, Text) Skill(Transform panel)
+    {
+        UI.Text(panel, "SKILL", SkillTextRect, 30, TextAnchor.MiddleLeft, Color.white, "SkillText").bold = true;
+        var hidden = UI.Panel(panel, Color.clear, SkillTextRect, "SkillBar");
+        hidden.raycastTarget = false;
+        hidden.filled = true;
+        var label = UI.Text(panel, "", SkillValueRect, 40, TextAnchor.MiddleRight, MenuLook.Highlight, "SkillLabel");
+        label.bold = true;
+        return (hidden, label);
+    }
+
+    // ---- creation ----
+
+    protected override void Awake()
+    {
+        versusMenu = gameObject;
+        MenuManager.state = MenuManager.MenuState.VERSUS_MENU;
+        GameConstants.loadMySelectedTeam();
+        if (levelInstructions != null) levelInstructions.text = "";
+        Debug.Log("versus screen, mode " + GameModeManager.mode);
+        switch (GameModeManager.mode)
+        {
+            case GameModeManager.GameMode.QUICK_MATCH:
+                Debug.Log("playerNum " + playerNum);
+                InstantiateEnemy();
+                break;
+            default:
+                Debug.LogWarning($"the versus screen has no rows for mode {GameModeManager.mode} yet");
+                InstantiateEnemy();
+                break;
+        }
+        team1Name.text = ControllerScript.team1Name ?? "";
+        team1Flag.sprite = "Flags/" + ControllerScript.team1Name;
+        timeLabel.text = ControllerScript.getGamePlayTimeFactor().ToString();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (versusMenu == gameObject) versusMenu = null;
+    }
+
+    /// <summary>Show the opponent of <see cref="MainMenuListener.randomOpponent"/> and both sides' strength as they stand.</summary>
+    public void InstantiateEnemy()
+    {
+        if (GameModeManager.mode is GameModeManager.GameMode.QUICK_MATCH or GameModeManager.GameMode.DAILY_CHALLENGE or GameModeManager.GameMode.PENALTY)
+            playerNum = MainMenuListener.randomOpponent;
+        // the lookup refreshes the computer side's strength from the matches won
+        string name = ControllerScript.getTeamNameInt(playerNum);
+        if (name.Length > 0) ControllerScript.team2Name = name;
+        team2Name.text = ControllerScript.team2Name ?? "";
+        team2Flag.sprite = "Flags/" + ControllerScript.team2Name;
+        Debug.Log("team 2 name in select enemy instantiate enemny " + team2Name.text);
+
+        GameConstants.loadAllPlayerGymValues();
+        ShowBar(Speed, SpeedLabel, GameConstants.PLAYER_SPEED_VALUE / 100f);
+        ShowBar(Attack, AttackLabel, GameConstants.PLAYER_ATTACK_VALUE / 100f);
+        ShowBar(Defence, DefenceLabel, GameConstants.PLAYER_DEFENCE_VALUE / 100f);
+        ShowBar(ownTeamSkills, ownSkillsLabel, GameConstants.PLAYER_PERFORMANCE_VALUE);
+        ShowBar(SpeedOpponent, SpeedOpponentLabel, GameConstants.ENEMY_SPEED_VALUE / 100f);
+        ShowBar(AttackOpponent, AttackOpponentLabel, GameConstants.ENEMY_ATTACK_VALUE / 100f);
+        ShowBar(DefenceOpponent, DefenceOppnentLabel, GameConstants.ENEMY_DEFENCE_VALUE / 100f);
+        ShowBar(opponentTeamSkills, opponentSkillsLabel,
+            (GameConstants.ENEMY_ATTACK_VALUE + GameConstants.ENEMY_SPEED_VALUE + GameConstants.ENEMY_DEFENCE_VALUE) / 100f / 3f);
+        nextButton.gameObject.SetActive(true);
+        ControllerScript.team2 = playerNum;
+    }
+
+    static void ShowBar(Image bar, Text label, float value)
+    {
+        if (bar != null) bar.fillAmount = Math.Clamp(value, 0f, 1f);
+        if (label != null) label.text = Percent(value);
+    }
+
+    public static string Percent(float v) => (v * 100f).ToString("F0", CultureInfo.InvariantCulture) + "%";
+
+    // ---- opponent browsing (quick match: the international list, never index 0, never the own team) ----
+
+    public void buttonUpClicked() => StepOpponent(-1);
+    public void buttonDownClicked() => StepOpponent(+1);
+
+    void StepOpponent(int step)
+    {
+        var teams = ControllerScript.getArrayOfTopInternationalTeams;
+        int n = playerNum;
+        for (int tries = 0; tries < teams.Count; tries++)
+        {
+            n += step;
+            if (n < 1) n = teams.Count - 1;
+            if (n > teams.Count - 1) n = 1;
+            if (teams[n] != ControllerScript.team1Name) break;
+        }
+        MainMenuListener.randomOpponent = n;
+        playerNum = n;
+        InstantiateEnemy();
+    }
+
+    // ---- match length ----
+
+    public void increaseTime() => StoreLength(ControllerScript.getGamePlayTimeFactor() + 1);
+    public void decreaseTime() => StoreLength(ControllerScript.getGamePlayTimeFactor() - 1);
+
+    void StoreLength(int factor)
+    {
+        if (factor > ControllerScript.LongestMatchLength) factor = ControllerScript.ShortestMatchLength;
+        if (factor < ControllerScript.ShortestMatchLength) factor = ControllerScript.LongestMatchLength;
+        ControllerScript.setGamePlayTimeFactor(factor);
+        timeLabel.text = ControllerScript.getGamePlayTimeFactor().ToString();
+    }
+
+    // ---- leaving ----
+
+    public void KickOff()
+    {
+        ControllerScript.team2 = playerNum;
+        StartWalkOut();
+        MenuLook.Close(this);
+    }
+
+    /// <summary>The walk-out before the mode's match.</summary>
+    static void StartWalkOut() => ControllerScript.LoadEntranceScene();
+
+    public void backButtonClicked()
+    {
+        switch (GameModeManager.mode)
+        {
+            case GameModeManager.GameMode.QUICK_MATCH:
+            case GameModeManager.GameMode.DAILY_CHALLENGE:
+            case GameModeManager.GameMode.LEAGUE:
+            case GameModeManager.GameMode.PENALTY:
+                MenuManager.state = MenuManager.MenuState.MAIN_MENU;
+                MainMenuListener.Open();
+                break;
+            default:
+                Debug.LogWarning($"back from the versus screen in mode {GameModeManager.mode}: its screen is not in the game yet, opening the main menu");
+                MenuManager.state = MenuManager.MenuState.MAIN_MENU;
+                MainMenuListener.Open();
+                break;
+        }
+        MenuLook.Close(this);
+    }
+}
