@@ -115,6 +115,17 @@ public sealed class GoalReplayTests : GameTest
         Assert.True(seen.scorerOutOfFrame <= seen.framesShown / 20, $"the scorer was out of frame in {seen.scorerOutOfFrame} of {seen.framesShown} frames");
     }
 
+    static int? seedWithAGoal;
+
+    /// <summary>Play changes as the game does: the first seed from 70 whose match has a goal.</summary>
+    int SeedWithAGoal()
+    {
+        if (seedWithAGoal is int known) return known;
+        for (int seed = 70; seed < 90; seed++)
+            if (Play(seed, replays: true).drawn.shows > 0) return (seedWithAGoal = seed).Value;
+        throw new InvalidOperationException("no match of seeds 70 to 89 had a goal");
+    }
+
     public static TheoryData<string> Skips => new() { "Submit", "Space", "Return", "click" };
 
     [Theory]
@@ -123,7 +134,7 @@ public sealed class GoalReplayTests : GameTest
     {
         int pressedAt = -1, frame = 0, endedAt = -1;
         bool markAfter = false;
-        var (_, seen) = Play(73, replays: true, (input, drawn) =>
+        var (_, seen) = Play(SeedWithAGoal(), replays: true, (input, drawn) =>
         {
             frame++;
             var g = ReplayManager.current!;
