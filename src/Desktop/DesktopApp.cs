@@ -88,6 +88,8 @@ public sealed class DesktopApp
             Input.source = input;
             Application.isHeadless = false;
             Application.urlOpener = UrlOpener.Open;
+            Application.folderOpener = UrlOpener.OpenFolder;
+            ScreenCapture.hostDraws = true;
             if (options.benchFrames == 0) InstallAudio();
             double atRenderer = StartupClock.Seconds();
 
@@ -105,7 +107,12 @@ public sealed class DesktopApp
             else if (benching) Input.source = source;
             else Game.MatchRecording.Install(source, InputMap.Axes.Select(a => a.axis).ToArray(), InputMap.Buttons.Select(b => b.button).ToArray(), Rng.Seed);
 
+            // The services beside the game (ads, promotion, rating, analytics, sharing) serve a player's own run;
+            // a replay, a benchmark or the bot plays without them, so nothing real-time comes between its steps.
+            if (replay != null || benching || scripted != null) Game.AdServices.off = true;
+            else Game.AdServices.Start();
             SceneManager.LoadScene(startScene);
+            if (options.debugAds != null) Game.AdTestScreen.OpenWhenReady(options.debugAds);
             replayStartStep = Time.stepCount;
             if (scripted != null) StartBot(scripted);
             Engine.Debug.Log($"start-up: runtime and tables {atRun:0.000} s, window {atWindow - atRun:0.000} s, then waiting for {art} textures, {clips} sounds and the type {atArt - atWindow:0.000} s, " +
@@ -246,6 +253,7 @@ public sealed class DesktopApp
             {
                 if (drawFaults.Add(ex.GetType().Name + ": " + ex.Message)) Engine.Debug.LogError($"drawing failed: {ex.GetType().Name}: {ex.Message}");
             }
+            if (ScreenCapture.HasRequests) ScreenCapture.Fulfil(FramePng());
             // The UI's batch is drawn when the frame ends; flush it here so its cost is counted as the UI's.
             if (benching) { Rlgl.DrawRenderBatchActive(); GpuSync.Finish(); }
             long t3 = Stopwatch.GetTimestamp();
@@ -351,6 +359,29 @@ public sealed class DesktopApp
             DrawRectangleRec(view, sky);
         }
         renderer.Draw(cam, view, w, h);
+    }
+
+    /// <summary>The frame just drawn as PNG bytes (for a share), or null when it could not be taken.</summary>
+    static byte[] FramePng()
+    {
+        string temp = Path.Combine(Path.GetTempPath(), $"football-frame-{Environment.ProcessId}.png");
+        try
+        {
+            Rlgl.DrawRenderBatchActive();
+            var img = LoadImageFromScreen();
+            bool ok = ExportImage(img, temp);
+            UnloadImage(img);
+            return ok ? File.ReadAllBytes(temp) : null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Engine.Debug.LogWarning($"the frame could not be taken: {ex.Message}");
+            return null;
+        }
+        finally
+        {
+            try { File.Delete(temp); } catch (IOException) { }
+        }
     }
 
     static int SaveScreenshot(string path)
