@@ -34,6 +34,7 @@ public static class GameHost
     public static void RegisterScenes()
     {
         MatchScene.Register();
+        PenaltyScene.Register();
         MainMenuScene.Register();
         // the player's keys for the match's actions, which the window's input follows
         ControlBindings.Register();
