@@ -23,6 +23,9 @@ public abstract class PenaltySceneTest : GameTest
         Assert.NotNull(ball);
     }
 
+    /// <summary>The computer's taker stands at a ball held still: its kick is due.</summary>
+    protected bool ComputerReady => listener.KeepingOpen && ball.owner != null && ball.owner.CompareTag(Tags.ComputerTeam) && ball.BallRigidbody.isKinematic;
+
     protected static int Kicks => PaneltyPlayerScript.Count + PaneltyPlayerScript.CountOponent;
 
     /// <summary>Run until the shooting panel is up (the human's turn is open for a kick).</summary>
@@ -51,10 +54,10 @@ public abstract class PenaltySceneTest : GameTest
     protected void PlayKick(bool goal)
     {
         int before = Kicks;
-        bool human = ball.owner != null && ball.owner.CompareTag(Tags.HumanTeam) && listener.paneltyCheck;
+        Assert.True(host.RunUntil(() => listener.ShootingOpen || ComputerReady, 3000), "no turn began");
+        bool human = listener.ShootingOpen;
         if (human)
         {
-            UntilShootingOpen();
             if (goal) StandAside(Tags.ComputerKeeper);
             SwipeShot(0f);
         }

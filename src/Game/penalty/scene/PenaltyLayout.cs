@@ -45,12 +45,12 @@ public static class PenaltyLayout
     public static readonly RectF Team1ScoreText = new(186, 6, 60, 52), Team2ScoreText = new(254, 6, 60, 52);
     public static readonly RectF Team1Name = new(86, 6, 100, 52), Team2Name = new(314, 6, 100, 52);
     public const float MarkerTop = 64, MarkerSize = 20, MarkerGap = 6, MarkersLeft = 30, MarkersRight = 470;
-    public static readonly RectF TurnBanner = new(390, 250, 500, 110);
+    public static readonly RectF TurnBanner = new(390, 400, 500, 100);
     public static readonly RectF ShootPanel = new(0, 120, 1280, 600), KeeperPanel = new(0, 120, 1280, 600);
-    public static readonly RectF EffectText = new(340, 180, 600, 120);
+    public static readonly RectF EffectText = new(340, 112, 600, 96);
     public static readonly RectF ControlsHint = new(240, 660, 800, 44);
     public static readonly RectF AimTrack = new(490, 610, 300, 10), AimKnob = new(0, -7, 24, 24);
     public static readonly RectF PauseButton = new(1180, 14, 86, 50);
-    public static readonly RectF HintPanel = new(390, 420, 500, 150), HintText = new(0, 96, 500, 50), HintPicture = new(200, 10, 100, 80);
+    public static readonly RectF HintPanel = new(900, 300, 360, 190), HintText = new(0, 104, 360, 44), HintPicture = new(120, 10, 120, 90);
     public const int BannerSize = 54, ScoreSize = 44, NameSize = 26, EffectSize = 72, HintSize = 26, ControlsSize = 22;
 }
