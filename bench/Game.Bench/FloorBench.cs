@@ -19,6 +19,7 @@ public static class FloorBench
     {
         var world = new JWorld { Gravity = new JVector(0, -9.81f, 0), AllowDeactivation = false, SubstepCount = 2 };
         world.DynamicTree.EnableAutomaticOptimization = false;
+        world.NarrowPhaseFilter = null;
         var floor = world.CreateRigidBody();
         floor.AddShape(new BoxShape(80, 1, 120));
         floor.Position = new JVector(0, -0.5f, 0);

@@ -20,18 +20,19 @@ public sealed class DesktopApp
     const int DefaultWidth = 1280, DefaultHeight = 720;
 
     readonly Options options;
-    DesktopInput input;
-    RaylibAudio audio;
-    TextureCache textures;
-    Renderer3D renderer;
-    UiRenderer ui;
-    FontSet fonts;
+    // Made once the window is open; the loop does not run without them.
+    DesktopInput? input;
+    RaylibAudio? audio;
+    TextureCache? textures;
+    Renderer3D? renderer;
+    UiRenderer? ui;
+    FontSet? fonts;
     readonly FocusTracker focus = new();
     readonly HashSet<string> drawFaults = new();
 
     // A replay played in the window: its frames, the time owed to them, and the frame read but not yet run.
-    readonly Game.ReplayFile replayFile;
-    Game.ReplayInput replay;
+    readonly Game.ReplayFile? replayFile;
+    Game.ReplayInput? replay;
     double replayBudget;
     bool replayPending, replayOver;
     float pendingDt;
@@ -42,7 +43,7 @@ public sealed class DesktopApp
     /// <summary>What the window's frame lengths lost to the recording's rounding, given back in the next frame.</summary>
     float dtCarry;
 
-    public DesktopApp(Options options, Game.ReplayFile replay = null)
+    public DesktopApp(Options options, Game.ReplayFile? replay = null)
     {
         this.options = options;
         replayFile = replay;
@@ -51,7 +52,7 @@ public sealed class DesktopApp
     public const string NoXLibrary = "the X11 library (libX11.so.6) is missing: install libx11-6 and the GL libraries (libgl1) to open the window";
 
     /// <summary>The one line to print when no window can be opened here, or null when one can.</summary>
-    public static string DisplayProblem() => DisplayProbe.Check() switch
+    public static string? DisplayProblem() => DisplayProbe.Check() switch
     {
         DisplayProbe.Result.NoDisplay => NoDisplay,
         DisplayProbe.Result.NoLibrary => NoXLibrary,
@@ -64,20 +65,23 @@ public sealed class DesktopApp
     public int Run(string startScene)
     {
         double atRun = StartupClock.Seconds();
+        // Art, sounds and the fonts' glyphs need no window: they are made on other cores while it opens.
+        var painting = Task.Run(ArtLibrary.PaintAll);
+        var synthesizing = Task.Run(SoundLibrary.SynthesizeAll);
+        var rasterizing = Task.Run(() => FontSet.Prepare());
         if (!OpenWindow()) return 1;
         try
         {
             double atWindow = StartupClock.Seconds();
-            var sw = Stopwatch.StartNew();
-            int art = ArtLibrary.RegisterAll();
-            long artMs = sw.ElapsedMilliseconds;
-            int clips = SoundLibrary.RegisterAll();
-            Engine.Debug.Log($"generated {art} textures in {artMs} ms and {clips} sounds in {sw.ElapsedMilliseconds - artMs} ms");
+            // GetResult rethrows a worker's own exception, not a wrapper.
+            int art = ArtLibrary.Register(painting.GetAwaiter().GetResult());
+            int clips = SoundLibrary.Register(synthesizing.GetAwaiter().GetResult());
+            var faces = rasterizing.GetAwaiter().GetResult();
+            double atArt = StartupClock.Seconds();
             SetIcon();
 
-            double atArt = StartupClock.Seconds();
             textures = new TextureCache();
-            fonts = new FontSet();
+            fonts = new FontSet(faces);
             renderer = new Renderer3D(textures);
             ui = new UiRenderer(fonts, textures);
             input = new DesktopInput(new RaylibDevices());
@@ -90,7 +94,7 @@ public sealed class DesktopApp
             // The game reads the devices (or the bot's scripted input) through the recorder, which keeps each
             // match's input in a replay file; a replay reads its file instead.
             IInputSource source = input;
-            ScriptedInput scripted = options.bot ? new ScriptedInput() : null;
+            ScriptedInput? scripted = options.bot ? new ScriptedInput() : null;
             if (scripted != null) source = scripted;
             if (replayFile != null)
             {
@@ -104,7 +108,7 @@ public sealed class DesktopApp
             SceneManager.LoadScene(startScene);
             replayStartStep = Time.stepCount;
             if (scripted != null) StartBot(scripted);
-            Engine.Debug.Log($"start-up: runtime and tables {atRun:0.000} s, window {atWindow - atRun:0.000} s, art and sounds {atArt - atWindow:0.000} s, " +
+            Engine.Debug.Log($"start-up: runtime and tables {atRun:0.000} s, window {atWindow - atRun:0.000} s, then waiting for {art} textures, {clips} sounds and the type {atArt - atWindow:0.000} s, " +
                 $"renderer, UI and devices {atRenderer - atArt:0.000} s, scene {StartupClock.Seconds() - atRenderer:0.000} s");
             return Loop();
         }
@@ -177,7 +181,9 @@ public sealed class DesktopApp
 
     int Loop()
     {
-        bool shooting = options.screenshotPath != null;
+        if (input == null || renderer == null || ui == null) throw new InvalidOperationException("the frame loop runs only once the window's parts are made");
+        string? screenshotPath = options.screenshotPath;
+        bool shooting = screenshotPath != null;
         bool benching = options.benchFrames > 0;
         int limit = shooting ? options.frames : benching ? options.benchFrames : int.MaxValue;
         var bench = benching ? new FrameBench(limit) : null;
@@ -191,7 +197,7 @@ public sealed class DesktopApp
             HandleWindowKeys();
             if (!shooting && !benching)
             {
-                HandleFocus();
+                HandleFocus(input);
                 // A minimised window is not shown: run the game at a trickle instead of spinning a core.
                 if (IsWindowMinimized()) WaitTime(0.05);
             }
@@ -209,7 +215,7 @@ public sealed class DesktopApp
             input.letterbox = Letterbox.Fit(GetScreenWidth(), GetScreenHeight());
             bench?.BeforeTick();
             long t0 = Stopwatch.GetTimestamp();
-            if (replay != null) RunReplay(dt);
+            if (replay != null && replayFile != null) RunReplay(replay, replayFile, dt);
             else World.Tick(dt);
             long t1 = Stopwatch.GetTimestamp();
             bench?.AfterTick(frame);
@@ -222,12 +228,12 @@ public sealed class DesktopApp
             // A fault while drawing one frame is logged (once per kind) and the game goes on.
             try
             {
-                DrawScene(box);
+                DrawScene(renderer, box);
                 // A software GL draws at the next flush: the benchmark waits here so the 3D part is charged with its own drawing.
                 if (benching) GpuSync.Finish();
                 t2 = Stopwatch.GetTimestamp();
                 ui.Draw(box);
-                if (replay != null) DrawReplayMark(box);
+                if (replay != null && replayFile != null) DrawReplayMark(box, replay, replayFile);
             }
             catch (Exception ex) when (ex is not OutOfMemoryException)
             {
@@ -237,9 +243,9 @@ public sealed class DesktopApp
             if (benching) { Rlgl.DrawRenderBatchActive(); GpuSync.Finish(); }
             long t3 = Stopwatch.GetTimestamp();
             frame++;
-            if (shooting && frame >= limit)
+            if (screenshotPath != null && frame >= limit)
             {
-                int code = SaveScreenshot(options.screenshotPath);
+                int code = SaveScreenshot(screenshotPath);
                 EndDrawing();
                 World.SendApplicationQuit();
                 return code;
@@ -248,7 +254,8 @@ public sealed class DesktopApp
             if (firstFrameSeconds < 0)
             {
                 firstFrameSeconds = StartupClock.Seconds();
-                Engine.Debug.Log($"first frame drawn {firstFrameSeconds:0.000} s after the process started");
+                Engine.Debug.Log($"first frame drawn {firstFrameSeconds:0.000} s after the process started (its tick {Stopwatch.GetElapsedTime(t0, t1).TotalSeconds:0.000} s, " +
+                    $"3D {Stopwatch.GetElapsedTime(t1, t2).TotalSeconds:0.000} s, UI {Stopwatch.GetElapsedTime(t2, t3).TotalSeconds:0.000} s, shown {Stopwatch.GetElapsedTime(t3).TotalSeconds:0.000} s)");
             }
             bench?.Parts(frame, t0, t1, t2, t3, Stopwatch.GetTimestamp());
             if (benching && frame >= limit + 1) break;
@@ -268,7 +275,7 @@ public sealed class DesktopApp
     /// Run the recorded frames that this much wall time is owed (eight times as many while F is held), each
     /// with the length it had when it was played, so the match unfolds as it did.
     /// </summary>
-    void RunReplay(float dt)
+    void RunReplay(Game.ReplayInput replay, Game.ReplayFile file, float dt)
     {
         if (replayOver) return;
         bool fast = IsKeyDown(KeyboardKey.F);
@@ -277,7 +284,7 @@ public sealed class DesktopApp
         {
             if (!replayPending)
             {
-                if (!replay.Advance(out pendingDt, out pendingEvents)) { EndReplay(); return; }
+                if (!replay.Advance(out pendingDt, out pendingEvents)) { EndReplay(replay, file); return; }
                 replayPending = true;
             }
             if (pendingDt > replayBudget + 1e-6) return;
@@ -298,16 +305,16 @@ public sealed class DesktopApp
         World.SendApplicationPause(lost);
     }
 
-    void EndReplay()
+    void EndReplay(Game.ReplayInput replay, Game.ReplayFile file)
     {
         replayOver = true;
         var core = Game.CoreGame.inGame;
         string score = core != null ? $"{core.score_local}-{core.score_visiting}" : "no match";
-        string check = Game.MatchReplay.EndMismatch(replayFile, Time.stepCount - replayStartStep) is string m ? "; it did not end as recorded: " + m : ", as recorded";
+        string check = Game.MatchReplay.EndMismatch(file, Time.stepCount - replayStartStep) is string m ? "; it did not end as recorded: " + m : ", as recorded";
         Program.TryWriteLine($"replay finished after {replay.FramesPlayed} frames: {score}{check}");
     }
 
-    void DrawReplayMark(Letterbox box)
+    void DrawReplayMark(Letterbox box, Game.ReplayInput replay, Game.ReplayFile file)
     {
         string mark = replayOver ? "END OF REPLAY" : IsKeyDown(KeyboardKey.F) ? $"REPLAY  x{FastForward}" : "REPLAY   (hold F: fast)";
         int size = Math.Max(14, (int)(22 * box.height / 720f));
@@ -315,14 +322,14 @@ public sealed class DesktopApp
         int x = (int)(box.x + box.width) - w - size, y = (int)box.y + size * 3;
         DrawRectangle(x - size / 2, y - size / 3, w + size, size + 2 * size / 3, new Rl.Color(0, 0, 0, 150));
         DrawText(mark, x, y, size, new Rl.Color(255, 210, 60, 255));
-        if (replayFile.frameCount > 0 && !replayOver)
+        if (file.frameCount > 0 && !replayOver)
         {
-            float done = Math.Clamp(replay.FramesPlayed / (float)replayFile.frameCount, 0f, 1f);
+            float done = Math.Clamp(replay.FramesPlayed / (float)file.frameCount, 0f, 1f);
             DrawRectangle(x - size / 2, y + size + size / 2, (int)((w + size) * done), 3, new Rl.Color(255, 210, 60, 255));
         }
     }
 
-    void DrawScene(Letterbox box)
+    static void DrawScene(Renderer3D renderer, Letterbox box)
     {
         var cam = Engine.Camera.main;
         var view = new Rectangle(box.x, box.y, box.width, box.height);
@@ -367,7 +374,7 @@ public sealed class DesktopApp
     }
 
     /// <summary>Minimised or (after having had it) out of focus: the game is told it is paused and every held input is let go.</summary>
-    void HandleFocus()
+    void HandleFocus(DesktopInput input)
     {
         if (!focus.Update(IsWindowFocused(), IsWindowMinimized())) return;
         bool inactive = focus.Paused;

@@ -24,12 +24,12 @@ public static class Program
 
         World.Reset();
         Game.GameHost.ResetStatics();
+        // The game's scenes first: the splash is the first in build order, the demos come after.
+        Game.GameHost.RegisterScenes();
         DemoScene.Register();
         DemoUiScene.Register();
-        Game.GameHost.RegisterScenes();
 
-        // The game opens on its menus; the demo stays reachable by name.
-        string scene = o.scene ?? (SceneManager.Exists(Game.MainMenuScene.Name) ? Game.MainMenuScene.Name : DemoScene.Name);
+        string scene = o.scene ?? Game.SceneNames.Splash;
         if (!SceneManager.Exists(scene))
         {
             Console.Error.WriteLine($"unknown scene '{scene}' (see --help)");
@@ -38,7 +38,9 @@ public static class Program
         var problem = DesktopApp.DisplayProblem();
         if (problem != null) { Console.Error.WriteLine(problem); return 1; }
 
-        // A replay touches no data folder: its settings come from the file and stay in memory.
+        // The log file first, so that what opening the stored progress finds is in it too. A replay touches
+        // no data folder: its settings come from the file and stay in memory, and it keeps no log file.
+        using var logFile = replay == null ? OpenLog(o.dataDir) : null;
         if (replay == null)
         {
             // Stored progress never stops the game: whatever goes wrong, one line and play on in memory.
@@ -56,8 +58,18 @@ public static class Program
         }
         catch (Exception ex)
         {
-            Console.Error.WriteLine($"the game stopped: {ex.GetType().Name}: {ex.Message}");
+            Engine.Debug.LogError($"the game stopped: {ex.GetType().Name}: {ex.Message}");
             return 1;
+        }
+    }
+
+    static LogFile? OpenLog(string? dataDir)
+    {
+        try { return LogFile.Open(Storage.ResolveDataFolder(dataDir)); }
+        catch (Exception ex) when (ex is ArgumentException or NotSupportedException or PathTooLongException or System.Security.SecurityException)
+        {
+            Console.Error.WriteLine($"no log file this run ({ex.Message})");
+            return null;
         }
     }
 

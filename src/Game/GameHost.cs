@@ -33,6 +33,12 @@ public static class GameHost
     /// <summary>Register every scene of the game and the templates they open (the desktop calls this at start).</summary>
     public static void RegisterScenes()
     {
+        // In build order: the start-up scene hands over to the scene after it.
+        SplashScene.Register();
+        PluginScene.Register();
+        IntroScene.Register();
+        MainMenuScene.Register();
+        EntranceScene.Register();
         MatchScene.Register();
         PenaltyScene.Register();
         MainMenuScene.Register();

@@ -496,6 +496,31 @@ public sealed class PhysicsTests : PhysicsTest
         Assert.True(ball.GetComponent<Rigidbody>().velocity.Z < 0.5f);
     }
 
+    // However thin the wall and wherever in a step the ball reaches it, a fast ball is turned back.
+    [Theory]
+    [InlineData(0.02f, 20f, 0.05f)]
+    [InlineData(0.02f, 40f, 0.5f)]
+    [InlineData(0.02f, 40f, 0.95f)]
+    [InlineData(0.1f, 40f, 0.05f)]
+    [InlineData(0.1f, 30f, 0.5f)]
+    public void A_fast_ball_never_passes_through_a_thin_wall(float thickness, float speed, float phase)
+    {
+        var wall = new GameObject("wall", new Vector3(0, 1, 0));
+        wall.AddComponent<BoxCollider>(b => b.size = new Vector3(3, 2, thickness));
+        float gap = phase * speed * Dt;
+        var ball = Ball(new Vector3(0, 1, -(thickness / 2f + 0.11f + gap)), gravity: false);
+        var rb = ball.GetComponent<Rigidbody>();
+        rb.velocity = new Vector3(0, 0, speed);
+        float furthest = float.MinValue;
+        for (int i = 0; i < 10; i++)
+        {
+            Steps(1);
+            furthest = MathF.Max(furthest, ball.transform.position.Z);
+        }
+        Assert.True(furthest < 0f, $"the ball's middle reached z={furthest}, past the wall's");
+        Assert.True(rb.velocity.Z <= 0f, $"still flying on at {rb.velocity}");
+    }
+
     [Fact]
     public void FastShotDoesNotPassThroughAThinPost()
     {

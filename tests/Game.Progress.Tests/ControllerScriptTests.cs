@@ -42,6 +42,48 @@ public class ControllerScriptTests : GameTest
         Assert.Equal(80f, GameConstants.ENEMY_ATTACK_VALUE);
     }
 
+    [Theory]
+    [InlineData(GameMode.QUICK_MATCH, 24)]
+    [InlineData(GameMode.WORLDMAP, -1)]
+    [InlineData(GameMode.WORLDCUP, 30)]
+    [InlineData(GameMode.PENALTY, int.MaxValue)]
+    [InlineData(GameMode.LEAGUE, 12)]
+    public void An_index_outside_the_list_names_nobody_and_keeps_the_pairing(GameMode m, int index)
+    {
+        mode = m;
+        ControllerScript.team2 = 3;
+        ControllerScript.team2Name = "Iran";
+        var lines = new List<string>();
+        Debug.Logged += (_, line) => lines.Add(line);
+
+        Assert.Equal("", ControllerScript.getTeamNameInt(index));
+        Assert.Equal(("Iran", 3), (ControllerScript.team2Name, ControllerScript.team2));
+        Assert.Single(lines);
+    }
+
+    [Fact]
+    public void A_drawn_quick_match_opponent_is_the_pairing_s_index_and_name()
+    {
+        mode = GameMode.QUICK_MATCH;
+        for (int i = 0; i < 50; i++)
+        {
+            var name = ControllerScript.getTeamNameInt(ControllerScript.team1);
+            Assert.Equal(name, ControllerScript.getArrayOfTopInternationalTeams[ControllerScript.team2]);
+            Assert.Equal(name, ControllerScript.team2Name);
+        }
+    }
+
+    [Fact]
+    public void Picking_a_team_makes_it_the_player_s_and_is_remembered()
+    {
+        Assert.False(ControllerScript.isPlayingFirstTime());
+        ControllerScript.pickTeam("Japan");
+        Assert.Equal("Japan", ControllerScript.team1Name);
+        Prefs.Open(Prefs.FilePath);
+        Assert.True(ControllerScript.isPlayingFirstTime());
+        Assert.Equal("Japan", Prefs.GetString(PrefKeys.mySelectedTeam, ""));
+    }
+
     [Fact]
     public void Quick_match_asking_for_the_own_index_draws_any_other_team()
     {

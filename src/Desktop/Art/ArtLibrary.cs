@@ -5,31 +5,44 @@ namespace Desktop.Art;
 /// <summary>Paints every generated texture and registers it as a named resource.</summary>
 public static class ArtLibrary
 {
-    /// <summary>Register flags, kits, pitch, net, shadow, icons and a plain white texture; returns how many.</summary>
-    public static int RegisterAll()
+    /// <summary>
+    /// Paint flags, kits, pitch, net, shadow, icons and a plain white texture, each name once. Registers
+    /// nothing and touches no shared state, so it may run on another thread while the window opens.
+    /// </summary>
+    public static List<Texture2D> PaintAll()
     {
-        int n = 0;
-        foreach (var f in FlagTable.All) { Register(FlagTable.Paint(f)); n++; }
+        var painted = new List<Texture2D>();
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        void Add(Texture2D t) { if (names.Add(t.name)) painted.Add(t); }
+
+        foreach (var f in FlagTable.All) Add(FlagTable.Paint(f));
         foreach (var f in FlagTable.All)
         {
             var kit = KitTable.Find(f.name);
-            if (kit != null) { Register(KitTable.Paint(kit)); n++; }
+            if (kit != null) Add(KitTable.Paint(kit));
         }
         foreach (var k in KitTable.All)
-            if (!Resources.Exists("Uniforms/" + k.name)) { Register(KitTable.Paint(k)); n++; }
-        foreach (var k in KitTable.Numbered) { Register(KitTable.PaintNumbered(k)); n++; }
-        var pitch = PitchArt.Pitch();
-        Register(pitch); n++;
-        Register(PitchArt.Net()); n++;
-        Register(PitchArt.Blob()); n++;
-        Register(PitchArt.Ball()); n++;
-        foreach (var (name, draw) in IconArt.All) { Register(IconArt.Paint(name, draw)); n++; }
+            if (!names.Contains("Uniforms/" + k.name)) Add(KitTable.Paint(k));
+        foreach (var k in KitTable.Numbered) Add(KitTable.PaintNumbered(k));
+        Add(PitchArt.Pitch());
+        Add(PitchArt.Net());
+        Add(PitchArt.Blob());
+        Add(PitchArt.Ball());
+        foreach (var (name, draw) in IconArt.All) Add(IconArt.Paint(name, draw));
         var white = new Texture2D("White", 4, 4);
         Array.Fill(white.pixels, (byte)255);
         white.Apply();
-        Register(white); n++;
-        return n;
+        Add(white);
+        return painted;
     }
 
-    static void Register(Texture2D t) => Resources.Register(t.name, t);
+    /// <summary>Register painted textures under their names; returns how many.</summary>
+    public static int Register(List<Texture2D> painted)
+    {
+        foreach (var t in painted) Resources.Register(t.name, t);
+        return painted.Count;
+    }
+
+    /// <summary>Paint and register everything at once; returns how many.</summary>
+    public static int RegisterAll() => Register(PaintAll());
 }

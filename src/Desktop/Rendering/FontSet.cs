@@ -3,18 +3,26 @@ using static Raylib_cs.Raylib;
 
 namespace Desktop.Rendering;
 
-/// <summary>The UI's regular and bold fonts, with the glyphs of Latin-1 and Latin Extended-A for accented names.</summary>
-public sealed class FontSet : IDisposable
+/// <summary>
+/// The UI's regular and bold fonts, with the glyphs of Latin-1 and Latin Extended-A for accented names.
+/// Reading the faces and drawing their glyphs into atlases (<see cref="Prepare"/>) needs no window, so it
+/// runs on another core while the window opens; the constructor only hands the atlases to the GL.
+/// </summary>
+public sealed unsafe class FontSet : IDisposable
 {
     public const int BaseSize = 64;
     /// <summary>Text drawn bigger than the base size uses a second, larger copy of the face (bold at start, regular on first need).</summary>
     public const int LargeSize = 128;
+    /// <summary>Pixels between glyphs in an atlas, as raylib's own font loading leaves.</summary>
+    const int GlyphPadding = 4;
+    public const string RegularFile = "DejaVuSans.ttf", BoldFile = "DejaVuSans-Bold.ttf";
+
     public Font Regular { get; private set; }
     public Font Bold { get; private set; }
     bool regularOwned, boldOwned;
-    string regularPath, boldPath;
+    string? regularPath;
     Font regularLarge, boldLarge;
-    bool regularLargeTried, boldLargeTried;
+    bool regularLargeTried;
 
     /// <summary>ASCII, Latin-1 Supplement, Latin Extended-A, and the few typographic marks and arrows UI texts use.</summary>
     public static int[] Codepoints()
@@ -41,63 +49,163 @@ public sealed class FontSet : IDisposable
         }
     }
 
-    public FontSet(string folder = null)
+    /// <summary>A face read and drawn into an atlas on the CPU, waiting to be uploaded; or why it could not be.</summary>
+    public sealed class Face
+    {
+        public required string path;
+        public required int size;
+        public GlyphInfo* glyphs;
+        public Rectangle* recs;
+        public int glyphCount;
+        /// <summary>The atlas (grey and alpha) with its mipmaps.</summary>
+        public byte[]? atlas;
+        public int width, height, levels;
+        /// <summary>"not found" or "could not be read"; null when the face is ready.</summary>
+        public string? problem;
+
+        /// <summary>Free what was drawn, for a face that will not be uploaded.</summary>
+        public void Release()
+        {
+            if (glyphs != null) UnloadFontData(glyphs, glyphCount);
+            if (recs != null) MemFree(recs);
+            glyphs = null; recs = null; atlas = null;
+        }
+    }
+
+    /// <summary>The faces the set starts with: regular, bold, and the large bold of banners.</summary>
+    public sealed record Prepared(Face regular, Face bold, Face boldLarge);
+
+    /// <summary>Read the faces and draw their atlases. Touches no GL, so it may run on any thread.</summary>
+    public static Prepared Prepare(string? folder = null)
     {
         folder ??= DefaultFolder;
-        var cps = Codepoints();
-        (Regular, regularOwned) = Load(Path.Combine(folder, "DejaVuSans.ttf"), cps);
-        if (!regularOwned) { Bold = Regular; return; }
-        regularPath = Path.Combine(folder, "DejaVuSans.ttf");
-        (Bold, boldOwned) = Load(Path.Combine(folder, "DejaVuSans-Bold.ttf"), cps, "using the regular face for bold");
+        string regular = Path.Combine(folder, RegularFile), bold = Path.Combine(folder, BoldFile);
+        return new Prepared(Rasterize(regular, BaseSize), Rasterize(bold, BaseSize), Rasterize(bold, LargeSize));
+    }
+
+    public FontSet(string? folder = null) : this(Prepare(folder)) { }
+
+    public FontSet(Prepared faces)
+    {
+        (Regular, regularOwned) = Upload(faces.regular, "using the built-in font");
+        if (!regularOwned)
+        {
+            Bold = Regular;
+            faces.bold.Release(); faces.boldLarge.Release();
+            return;
+        }
+        regularPath = faces.regular.path;
+        (Bold, boldOwned) = Upload(faces.bold, "using the regular face for bold");
         if (!boldOwned) Bold = Regular;
-        else boldPath = Path.Combine(folder, "DejaVuSans-Bold.ttf");
-        // Banners are bold: have their big face ready, so the first goal does not stall a frame to make it.
-        For(true, LargeSize);
+        // Banners are bold: their big face is ready, so the first goal does not stall a frame to make it.
+        if (boldOwned && faces.boldLarge.problem == null) boldLarge = UploadQuiet(faces.boldLarge);
+        else faces.boldLarge.Release();
     }
 
     /// <summary>The face to draw text of this pixel size with: the large copy for big titles, so they stay sharp.</summary>
     public Font For(bool bold, float pixelSize)
     {
         if (pixelSize <= BaseSize * 1.2f || !regularOwned) return bold ? Bold : Regular;
-        if (bold && boldOwned)
+        if (bold && boldOwned) return boldLarge.Texture.Id != 0 ? boldLarge : Bold;
+        if (!regularLargeTried)
         {
-            if (!boldLargeTried) { boldLargeTried = true; boldLarge = LoadLarge(boldPath); }
-            return boldLarge.Texture.Id != 0 ? boldLarge : Bold;
+            regularLargeTried = true;
+            // The small face was read from this file already, so it is known to be readable.
+            if (regularPath != null) regularLarge = UploadQuiet(Rasterize(regularPath, LargeSize));
         }
-        if (!regularLargeTried) { regularLargeTried = true; regularLarge = LoadLarge(regularPath); }
         return regularLarge.Texture.Id != 0 ? regularLarge : (bold ? Bold : Regular);
     }
 
-    static Font LoadLarge(string path)
+    /// <summary>Read one face at one size and draw its atlas with mipmaps, on the CPU.</summary>
+    static Face Rasterize(string path, int size)
     {
-        // The small face loaded from this file already, so it is known to be readable.
+        var face = new Face { path = path, size = size };
+        if (!File.Exists(path)) { face.problem = "not found"; return face; }
+        byte[] file;
+        try { file = File.ReadAllBytes(path); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { face.problem = "could not be read"; return face; }
+        // The glyph reader trusts the file's own offsets: a damaged file could send it reading anywhere.
+        if (!LooksLikeFont(file)) { face.problem = "could not be read"; return face; }
         var cps = Codepoints();
-        var font = LoadFontEx(path, LargeSize, cps, cps.Length);
-        if (font.Texture.Id == 0 || font.Texture.Id == GetFontDefault().Texture.Id) return default;
-        GenTextureMipmaps(ref font.Texture);
-        SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        return font;
+        GlyphInfo* glyphs;
+        fixed (byte* data = file)
+        fixed (int* cp = cps)
+            glyphs = LoadFontData(data, file.Length, size, cp, cps.Length, FontType.Default);
+        if (glyphs == null) { face.problem = "could not be read"; return face; }
+        Rectangle* recs = null;
+        var atlas = GenImageFontAtlas(glyphs, &recs, cps.Length, size, GlyphPadding, 0);
+        if (atlas.Data == null || atlas.Format != PixelFormat.UncompressedGrayAlpha)
+        {
+            if (atlas.Data != null) UnloadImage(atlas);
+            UnloadFontData(glyphs, cps.Length);
+            if (recs != null) MemFree(recs);
+            face.problem = "could not be read";
+            return face;
+        }
+        face.glyphs = glyphs; face.recs = recs; face.glyphCount = cps.Length;
+        face.width = atlas.Width; face.height = atlas.Height;
+        face.atlas = MipChain.Build(new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * 2), atlas.Width, atlas.Height, 2);
+        face.levels = MipChain.Levels(atlas.Width, atlas.Height);
+        UnloadImage(atlas);
+        return face;
     }
 
-    /// <summary>Load a face; when it is missing or unreadable, one log line and raylib's built-in font.</summary>
-    static (Font, bool) Load(string path, int[] cps, string fallbackNote = "using the built-in font")
+    /// <summary>
+    /// A TrueType or OpenType file whose table directory and tables lie inside it, with the tables a
+    /// glyph reader needs. Not a full check, but enough that damaged or foreign bytes are refused.
+    /// </summary>
+    public static bool LooksLikeFont(ReadOnlySpan<byte> file)
     {
-        var fallback = GetFontDefault();
-        if (!File.Exists(path))
+        static uint U32(ReadOnlySpan<byte> b, int at) => (uint)(b[at] << 24 | b[at + 1] << 16 | b[at + 2] << 8 | b[at + 3]);
+        if (file.Length < 12) return false;
+        uint version = U32(file, 0);
+        // 1.0, 'true' and 'typ1' hold TrueType outlines, 'OTTO' compact ones.
+        if (version != 0x00010000 && version != 0x74727565 && version != 0x74797031 && version != 0x4F54544F) return false;
+        int tables = file[4] << 8 | file[5];
+        if (tables == 0 || 12 + tables * 16 > file.Length) return false;
+        bool cmap = false, head = false, hhea = false, hmtx = false, outlines = false;
+        for (int i = 0; i < tables; i++)
         {
-            Engine.Debug.LogWarning($"font '{path}' not found: {fallbackNote}");
-            return (fallback, false);
+            int at = 12 + i * 16;
+            uint tag = U32(file, at), offset = U32(file, at + 8), length = U32(file, at + 12);
+            if ((ulong)offset + length > (ulong)file.Length) return false;
+            switch (tag)
+            {
+                case 0x636D6170: cmap = true; break;                  // cmap
+                case 0x68656164: head = true; break;                  // head
+                case 0x68686561: hhea = true; break;                  // hhea
+                case 0x686D7478: hmtx = true; break;                  // hmtx
+                case 0x676C7966: case 0x43464620: outlines = true; break; // glyf, CFF
+            }
         }
-        var font = LoadFontEx(path, BaseSize, cps, cps.Length);
-        if (font.Texture.Id == 0 || font.GlyphCount < cps.Length / 2 || font.Texture.Id == fallback.Texture.Id)
+        return cmap && head && hhea && hmtx && outlines;
+    }
+
+    /// <summary>Upload a prepared face; when it is missing or unreadable, one log line and raylib's built-in font.</summary>
+    static (Font, bool) Upload(Face face, string fallbackNote)
+    {
+        if (face.problem != null)
         {
-            Engine.Debug.LogWarning($"font '{path}' could not be read: {fallbackNote}");
-            if (font.Texture.Id != 0 && font.Texture.Id != fallback.Texture.Id) UnloadFont(font);
-            return (fallback, false);
+            Engine.Debug.LogWarning($"font '{face.path}' {face.problem}: {fallbackNote}");
+            return (GetFontDefault(), false);
         }
-        GenTextureMipmaps(ref font.Texture);
-        SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        return (font, true);
+        return (UploadQuiet(face), true);
+    }
+
+    static Font UploadQuiet(Face face)
+    {
+        if (face.problem != null || face.atlas == null) return default;
+        Texture2D texture;
+        fixed (byte* p = face.atlas)
+        {
+            var img = new Image { Data = p, Width = face.width, Height = face.height, Mipmaps = face.levels, Format = PixelFormat.UncompressedGrayAlpha };
+            texture = LoadTextureFromImage(img);
+        }
+        SetTextureFilter(texture, TextureFilter.Trilinear);
+        var font = new Font { BaseSize = face.size, GlyphCount = face.glyphCount, GlyphPadding = GlyphPadding, Texture = texture, Recs = face.recs, Glyphs = face.glyphs };
+        // The font owns the glyphs and their rectangles now.
+        face.glyphs = null; face.recs = null; face.atlas = null;
+        return font;
     }
 
     public bool UsingFallback => !regularOwned;

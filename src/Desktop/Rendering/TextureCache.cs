@@ -8,7 +8,7 @@ namespace Desktop.Rendering;
 /// <summary>GPU copies of the engine's named textures, uploaded on first use and again when their pixels change.</summary>
 public sealed unsafe class TextureCache : IDisposable
 {
-    sealed class Entry { public Engine.Texture2D source; public int version; public Rl.Texture2D gpu; }
+    sealed class Entry { public Engine.Texture2D? source; public int version; public Rl.Texture2D gpu; }
     readonly Dictionary<string, Entry> entries = new();
     public Rl.Texture2D White { get; }
 
@@ -20,11 +20,12 @@ public sealed unsafe class TextureCache : IDisposable
     }
 
     /// <summary>The engine texture of this name, or null (not a texture, or missing).</summary>
-    public Engine.Texture2D Source(string name) => string.IsNullOrEmpty(name) ? null : Resources.Load<Engine.Texture2D>(name);
+    public Engine.Texture2D? Source(string? name) => string.IsNullOrEmpty(name) ? null : Resources.Load<Engine.Texture2D>(name);
 
     /// <summary>The uploaded texture of this name; plain white when there is none.</summary>
-    public Rl.Texture2D Get(string name)
+    public Rl.Texture2D Get(string? name)
     {
+        if (string.IsNullOrEmpty(name)) return White;
         var src = Source(name);
         if (src == null) return White;
         if (!entries.TryGetValue(name, out var e))
@@ -34,7 +35,8 @@ public sealed unsafe class TextureCache : IDisposable
         }
         if (!ReferenceEquals(e.source, src) || e.version != src.version || e.gpu.Id == 0)
         {
-            if (e.gpu.Id != 0 && (!ReferenceEquals(e.source, src) || e.gpu.Width != src.width || e.gpu.Height != src.height))
+            // New pixels for a mipmapped texture need new levels too: it is made again.
+            if (e.gpu.Id != 0 && (!ReferenceEquals(e.source, src) || e.gpu.Width != src.width || e.gpu.Height != src.height || e.gpu.Mipmaps > 1))
             {
                 UnloadTexture(e.gpu);
                 e.gpu = default;
@@ -47,15 +49,21 @@ public sealed unsafe class TextureCache : IDisposable
         return e.gpu;
     }
 
+    /// <summary>Textures this big or bigger get mipmaps.</summary>
+    const int MipmappedFrom = 64;
+
+    static bool Mipmapped(Engine.Texture2D src) => src.width >= MipmappedFrom && src.height >= MipmappedFrom;
+
     static Rl.Texture2D Create(Engine.Texture2D src)
     {
         Rl.Texture2D tex;
-        fixed (byte* p = src.pixels)
+        bool mipmapped = Mipmapped(src);
+        var data = mipmapped ? MipChain.Build(src.pixels, src.width, src.height, 4) : src.pixels;
+        fixed (byte* p = data)
         {
-            var img = new Rl.Image { Data = p, Width = src.width, Height = src.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var img = new Rl.Image { Data = p, Width = src.width, Height = src.height, Mipmaps = mipmapped ? MipChain.Levels(src.width, src.height) : 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             tex = LoadTextureFromImage(img);
         }
-        if (src.width >= 64 && src.height >= 64) GenTextureMipmaps(ref tex);
         SetTextureFilter(tex, tex.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         // Big ground textures are seen at grazing angles: sharpen them along the view.
         if (tex.Mipmaps > 1 && src.width * src.height >= 256 * 256) SetTextureFilter(tex, TextureFilter.Anisotropic8X);

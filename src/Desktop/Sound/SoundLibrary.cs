@@ -36,14 +36,25 @@ public static class SoundLibrary
         ("Sounds/ball", "kick"),
     };
 
-    public static int RegisterAll()
+    /// <summary>Synthesise every clip. Registers nothing, so it may run on another thread while the window opens.</summary>
+    public static List<AudioClip> SynthesizeAll()
     {
         var synth = new Synth();
+        var clips = new List<AudioClip>(All.Length);
         foreach (var (name, _, make) in All)
-            Resources.Register(name, new AudioClip(name, Synth.Normalize(make(synth), name is "crowd" or "tension" ? 0.6f : 0.9f), Synth.Rate, 1));
-        foreach (var (alias, clip) in Aliases) Resources.Register(alias, Resources.Load<AudioClip>(clip));
-        return All.Length;
+            clips.Add(new AudioClip(name, Synth.Normalize(make(synth), name is "crowd" or "tension" ? 0.6f : 0.9f), Synth.Rate, 1));
+        return clips;
     }
+
+    /// <summary>Register synthesised clips under their names and the aliases the scenes ask for; returns how many clips.</summary>
+    public static int Register(List<AudioClip> clips)
+    {
+        foreach (var clip in clips) Resources.Register(clip.name, clip);
+        foreach (var (alias, clip) in Aliases) Resources.Register(alias, Resources.Load<AudioClip>(clip));
+        return clips.Count;
+    }
+
+    public static int RegisterAll() => Register(SynthesizeAll());
 
     static float[] Whistle(Synth s)
     {

@@ -128,6 +128,26 @@ public static class HumanoidRig
         return limbs;
     }
 
+    /// <summary>Put another look on a figure made by <see cref="Build"/> (a change of kit).</summary>
+    public static void Dress(LimbRenderer limbs, HumanoidLook look)
+    {
+        ArgumentNullException.ThrowIfNull(limbs);
+        ArgumentNullException.ThrowIfNull(look);
+        int n = Math.Min(limbs.segments.Count, Segments.Length);
+        for (int i = 0; i < n; i++)
+        {
+            var s = limbs.segments[i];
+            s.color = ColorOf(look, Segments[i].cloth);
+            limbs.segments[i] = s;
+        }
+        // The joints as built: both hands, the head, the hair.
+        for (int i = 0; i < limbs.joints.Count && i < 4; i++)
+        {
+            var (bone, radius, _) = limbs.joints[i];
+            limbs.joints[i] = (bone, radius, i == 3 ? look.hair : look.skin);
+        }
+    }
+
     static Color ColorOf(HumanoidLook look, Cloth cloth) => cloth switch
     {
         Cloth.Shirt => look.shirt,

@@ -148,6 +148,7 @@ internal static class PhysicsSystem
             AllowDeactivation = false,   // nothing sleeps: a resting ball must still feel a teleported body
             SubstepCount = 2,
             BroadPhaseFilter = pairFilter,
+            NarrowPhaseFilter = null,    // its default only smooths contacts on triangle meshes, which we never build
         };
         world.DynamicTree.EnableAutomaticOptimization = false;  // its reshuffles are random; keep the tree repeatable
     }
@@ -699,12 +700,17 @@ internal static class PhysicsSystem
         // Only pairs with a dynamic body can push anything.
         public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
         {
+            // Jitter asks this of every overlapping pair every call: our own shapes answer from fields of ours.
+            if (proxyA is ColliderShape ca && proxyB is ColliderShape cb) return Pushes(ca) || Pushes(cb);
             if (proxyA is not RigidBodyShape sa || proxyB is not RigidBodyShape sb) return false;
             var ba = sa.RigidBody;
             var bb = sb.RigidBody;
             if (ba == null || bb == null) return false;
             return ba.MotionType == MotionType.Dynamic || bb.MotionType == MotionType.Dynamic;
         }
+
+        /// <summary>On a body that Jitter moves (a static collider has no body of ours; a kinematic one does not push).</summary>
+        static bool Pushes(ColliderShape s) => s.collider.hostBody is { } rb && !rb.appliedKinematic;
     }
 
     // ---- contacts ----
@@ -758,8 +764,10 @@ internal static class PhysicsSystem
     }
 
     /// <summary>
-    /// How many calls this step takes: a fast body is cut into slices of half its thinnest part when something
-    /// solid lies near its path; with nothing there, one call carries it as far as the slices would.
+    /// How many calls this step takes: a fast body is cut into slices no longer than half its thinnest part (a
+    /// ball's radius) when something solid lies near its path. A slice that begins clear of a surface then ends
+    /// with the body's middle short of it, so the contact pushes it back the way it came, however thin the
+    /// thing it met. With nothing near, one call carries it as far as the slices would.
     /// </summary>
     static int Slices(float dt)
     {
@@ -769,7 +777,7 @@ internal static class PhysicsSystem
             var rb = bodies[i];
             if (rb.jb == null || rb.isKinematic || rb.shapeCount == 0) continue;
             Vector3 travel = Vec.V(rb.jb.Velocity) * dt;
-            float size = MathF.Max(rb.smallestSize, 0.02f) * 0.5f;
+            float size = MathF.Max(rb.smallestSize, 0.02f);
             int k = (int)MathF.Ceiling(travel.Length() / size);
             if (k > n && !PathClear(rb, travel, dt)) n = k;
         }

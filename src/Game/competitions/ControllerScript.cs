@@ -6,7 +6,7 @@ namespace Game;
 /// The team catalogue, the pairing of the next match and the computer side's strength, all static.
 /// Team names double as resource names ("Flags/" + name, "Uniforms/" + name), so their spelling is fixed.
 /// </summary>
-public class ControllerScript : Component
+public partial class ControllerScript : Component
 {
     // Opponents, levels and draws address teams by index, so the order of every list is fixed.
     static readonly string[] americanTeams = { "USA", "Canada", "Panama", "Uruguay", "Venezuela", "Jamaica", "Mexico", "Brazil", "Argentina", "Spain" };
@@ -74,8 +74,10 @@ public class ControllerScript : Component
     // ---- team lookup and strength ----
 
     /// <summary>
-    /// The opponent's name for an index in the current mode, stored in <see cref="team2Name"/>.
-    /// Every lookup refreshes the computer side's strength, even in modes that have no list.
+    /// The opponent's name for an index in the current mode, stored in <see cref="team2Name"/> (a drawn
+    /// quick-match opponent's index goes to <see cref="team2"/> as well). Every lookup refreshes
+    /// the computer side's strength, even in modes that have no list. An index outside the list names nobody:
+    /// one log line, the empty string, and the pairing stays as it was.
     /// </summary>
     public static string getTeamNameInt(int TeamNumber)
     {
@@ -87,6 +89,8 @@ public class ControllerScript : Component
             {
                 do TeamNumber = Rng.Range(0, getArrayOfTopInternationalTeams.Count);
                 while (TeamNumber == team1);
+                // the drawn opponent is the pairing's index too, not only its name
+                team2 = TeamNumber;
             }
             else if (mode == GameModeManager.GameMode.WORLDCUP || mode == GameModeManager.GameMode.QUARTERFINAL)
             {
@@ -109,6 +113,11 @@ public class ControllerScript : Component
                 break;
             default:
                 return "";
+        }
+        if (TeamNumber < 0 || TeamNumber >= list.Count)
+        {
+            Debug.LogWarning($"no team {TeamNumber} in the {mode} list of {list.Count}; the opponent stays {team2Name ?? "unset"}");
+            return "";
         }
         team2Name = list[TeamNumber];
         return team2Name;
@@ -151,6 +160,14 @@ public class ControllerScript : Component
     /// <summary>True once the first team choice has been made, despite the name.</summary>
     public static bool isPlayingFirstTime() => Prefs.GetInt(PrefKeys.FirstMatch, 0) == 1;
     public static void playedFirstTime() { Prefs.SetInt(PrefKeys.FirstMatch, 1); Prefs.Save(); }
+
+    /// <summary>The player has picked a team: it becomes theirs, and the first-time choice is made.</summary>
+    public static void pickTeam(string team)
+    {
+        GameConstants.saveMySelectedTeam(team);
+        GameConstants.loadMySelectedTeam();
+        playedFirstTime();
+    }
     public static bool isClickedFirstTime() => Prefs.GetInt(PrefKeys.FirstClick, 0) == 1;
     public static void clickedFirstTime() { Prefs.SetInt(PrefKeys.FirstClick, 1); Prefs.Save(); }
     public static bool hasUserRatedApp() => Prefs.GetInt(PrefKeys.isAppRate, 0) == 1;

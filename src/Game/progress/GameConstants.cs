@@ -288,6 +288,8 @@ public static class GameConstants
     public static int getUniform() => Prefs.GetInt(PrefKeys.Kit, 1);
     public static void setUniformOpponent(int kit) => Prefs.SetInt(PrefKeys.KitOppo, kit);
     public static int getUniformOpponent() => Prefs.GetInt(PrefKeys.KitOppo, 1);
+    /// <summary>The chosen ground (pitch texture) number; every reader uses the same default.</summary>
+    public static int getGround() => Prefs.GetInt(PrefKeys.Ground, 1);
 
     // ---- mode unlocks (raw values: callers compare with 1) ----
 

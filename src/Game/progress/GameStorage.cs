@@ -128,9 +128,18 @@ public static class GameStorage
     /// <summary>False on a damaged or unreadable file; true with null rows when there is no file.</summary>
     static bool ReadFile(string file, string className, out List<Row> rows)
     {
+        var problem = TryRead(file, className, out rows);
+        if (problem == null) return true;
+        Debug.LogError($"could not read {PathOf(file)} ({problem.Message}); the table is left as it was");
+        return false;
+    }
+
+    /// <summary>Null when the file reads (or is not there), else what went wrong.</summary>
+    static Exception TryRead(string file, string className, out List<Row> rows)
+    {
         rows = null;
         string path = PathOf(file);
-        if (!File.Exists(path)) return true;
+        if (!File.Exists(path)) return null;
         try
         {
             using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
@@ -138,12 +147,52 @@ public static class GameStorage
             foreach (var r in read)
                 if (r.className != className) throw new InvalidDataException($"holds '{r.className}' records, not '{className}'");
             rows = read;
-            return true;
+            return null;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException or FormatException)
         {
-            Debug.LogError($"could not read {path} ({ex.Message}); the table is left as it was");
-            return false;
+            return ex;
         }
+    }
+
+    static readonly (string file, string className)[] allFiles =
+    {
+        (wcTeamInfoFile, nameof(tournamentTeam)), (wcSFTeamInfoFile, nameof(tournamentTeam)),
+        (wcFinalTeamInfoFile, nameof(tournamentTeam)), (leaguaeFile, nameof(leaguaeTeam)),
+    };
+
+    /// <summary>
+    /// At start-up: a stored table that is damaged is moved aside (its name + ".corrupt-" + the time) with
+    /// one line, so its competition starts afresh instead of failing each time it opens. A file that could
+    /// not be opened at all (locked, no permission) is not damaged: it stays where it is. Returns how many moved.
+    /// </summary>
+    public static int SetAsideDamagedFiles()
+    {
+        int moved = 0;
+        foreach (var (file, className) in allFiles)
+        {
+            var problem = TryRead(file, className, out _);
+            if (problem == null) continue;
+            string path = PathOf(file);
+            bool damaged = problem is InvalidDataException or FormatException or EndOfStreamException;
+            if (!damaged)
+            {
+                Debug.LogError($"could not read {path} ({problem.Message}); it is left where it is");
+                continue;
+            }
+            string aside = path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", System.Globalization.CultureInfo.InvariantCulture);
+            for (int n = 1; File.Exists(aside); n++) aside = path + ".corrupt-" + n;
+            try
+            {
+                File.Move(path, aside);
+                Debug.LogError($"{path} is damaged ({problem.Message}); kept aside as {Path.GetFileName(aside)}, the table starts afresh");
+                moved++;
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                Debug.LogError($"{path} is damaged ({problem.Message}) and could not be moved aside ({ex.Message})");
+            }
+        }
+        return moved;
     }
 }

@@ -103,7 +103,7 @@ public static class PrefKeys
     /// <summary>
     /// Every fixed key with its type and fresh-install default. "PowerKickRemaining" defaults to
     /// <see cref="GameConstants.powerKick"/> as it stands when read; 5 is its initial value.
-    /// "Ground" is read with 1 by the ground screen and with 0 by the entrance scene; 1 is listed.
+    /// "Ground" has one default for every reader (<see cref="GameConstants.getGround"/>): 1.
     /// </summary>
     public static readonly PrefKey[] All =
     {

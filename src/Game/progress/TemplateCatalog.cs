@@ -17,7 +17,7 @@ public static class TemplateCatalog
 
     public static readonly Row[] Rows =
     {
-        Screen(nameof(InstantiateMenuManager.loadingMenu), (m, t) => m.loadingMenu = t),
+        Screen(nameof(InstantiateMenuManager.loadingMenu), (m, t) => m.loadingMenu = t, LoadingScreen.Build),
         Screen(nameof(InstantiateMenuManager.welcomeMenu), (m, t) => m.welcomeMenu = t, WelcomeMenuListener.Build),
         Screen(nameof(InstantiateMenuManager.mainMenu), (m, t) => m.mainMenu = t, MainMenuListener.Build),
         Screen(nameof(InstantiateMenuManager.challengeMode), (m, t) => m.challengeMode = t),
@@ -31,7 +31,7 @@ public static class TemplateCatalog
         Screen(nameof(InstantiateMenuManager.gymMenu), (m, t) => m.gymMenu = t),
         Screen(nameof(InstantiateMenuManager.toast), (m, t) => m.toast = t),
         new(ScreenPrefix + SummaryScreen.TemplateName, SummaryScreen.Build, (m, t) => m.summaryMenu = t),
-        Screen(nameof(InstantiateMenuManager.matchendQuick), (m, t) => m.matchendQuick = t),
+        new(ScreenPrefix + MatchEndScreen.TemplateName, MatchEndScreen.Build, (m, t) => m.matchendQuick = t),
         Screen(nameof(InstantiateMenuManager.matchendLeague), (m, t) => m.matchendLeague = t),
         new(ScreenPrefix + PauseMenuScreen.TemplateName, PauseMenuScreen.Build, (m, t) => m.pauseMenu = t),
         Screen(nameof(InstantiateMenuManager.alertMenu), (m, t) => m.alertMenu = t, AlertDialogManager.Build),
@@ -49,7 +49,7 @@ public static class TemplateCatalog
         Screen(nameof(InstantiateMenuManager.wcknockOuts), (m, t) => m.wcknockOuts = t),
         Screen(nameof(InstantiateMenuManager.PlayerLineUpMenu3d), (m, t) => m.PlayerLineUpMenu3d = t),
         Screen(nameof(InstantiateMenuManager.OpenChest), (m, t) => m.OpenChest = t),
-        Screen(nameof(InstantiateMenuManager.CollectCoins), (m, t) => m.CollectCoins = t),
+        new(ScreenPrefix + CollectCoinsScreen.TemplateName, CollectCoinsScreen.Build, (m, t) => m.CollectCoins = t),
         Screen(nameof(InstantiateMenuManager.WCMatchCollectCoins), (m, t) => m.WCMatchCollectCoins = t),
         Screen(nameof(InstantiateMenuManager.WorldCupUnlockDialog), (m, t) => m.WorldCupUnlockDialog = t),
         Screen(nameof(InstantiateMenuManager.FreeKickDialog), (m, t) => m.FreeKickDialog = t),

@@ -15,7 +15,6 @@ public class SettingsMenuListener : Component
     public const string ResetNowText = "Reset Now";
     public const string TutorialText = "need more training? tap ok to continue !!!";
     /// <summary>The opponent of the tutorial match.</summary>
-    const int TutorialOpponent = 1;
 
     public Text resetWarningLabel, okLabel, timeLabel;
     public GameObject resetWarning, musicTitle;
@@ -134,13 +133,7 @@ public class SettingsMenuListener : Component
     }
 
     /// <summary>The tutorial match: the first opponent, the tutorial mode, the match scene.</summary>
-    static void StartTutorialMatch()
-    {
-        ControllerScript.team2 = TutorialOpponent;
-        GameModeManager.mode = GameModeManager.GameMode.TUTORIAL;
-        Time.timeScale = 1f;
-        SceneManager.LoadScene(MatchScene.Name);
-    }
+    static void StartTutorialMatch() => ControllerScript.displayTutorial();
 
     public void closeButtonClicked()
     {

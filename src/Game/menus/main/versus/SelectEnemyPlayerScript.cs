@@ -217,14 +217,8 @@ public class SelectEnemyPlayerScript : Component
         MenuLook.Close(this);
     }
 
-    /// <summary>The walk-out before the mode's match; straight into the match while there is no walk-out scene.</summary>
-    static void StartWalkOut()
-    {
-        Time.timeScale = 1f;
-        SceneManager.LoadScene(SceneManager.Exists(EntranceSceneName) ? EntranceSceneName : MatchScene.Name);
-    }
-
-    const string EntranceSceneName = "EntranceScene";
+    /// <summary>The walk-out before the mode's match.</summary>
+    static void StartWalkOut() => ControllerScript.LoadEntranceScene();
 
     public void backButtonClicked()
     {

@@ -1,0 +1,90 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// The walk-out before a match: both teams in their kits, the skip button after a few seconds, and the
+/// match (or the mode's own scene) after the skip or at the latest after half a minute, loaded once.
+/// </summary>
+public class EntranceSceneManager : Component
+{
+    public const float SkipAfter = 5f, HandOverAfter = 30f;
+    public const string GroundPrefix = "Grass/ground", GroundFallback = "Pitch";
+
+    public static int RandomOpponentShirt;
+
+    public Image ownFlag, opponentFlag;
+    public Text ownName, opponentName;
+    /// <summary>The looks the two teams wear, as applied at start.</summary>
+    public HumanoidLook playerMat, opponentMat;
+    public LimbRenderer[] playerFigures, opponentFigures;
+    public Material randomFields;
+    public GameObject skipMenu;
+    public Button skipButton;
+    bool handedOver;
+
+    protected override void Start()
+    {
+        if (randomFields != null)
+        {
+            string ground = GroundPrefix + GameConstants.getGround();
+            randomFields.texture = Resources.Exists(ground) ? ground : GroundFallback;
+        }
+        if (skipMenu != null) skipMenu.SetActive(false);
+        Invoke(nameof(SkipMenuEnable), SkipAfter);
+
+        if (ControllerScript.team1Name == null) GameConstants.loadMySelectedTeam();
+        string own = ControllerScript.team1Name ?? "", other = ControllerScript.team2Name ?? "";
+        if (ownFlag != null) ownFlag.sprite = "Flags/" + own;
+        if (opponentFlag != null) opponentFlag.sprite = "Flags/" + other;
+        if (ownName != null) ownName.text = own.ToUpperInvariant();
+        if (opponentName != null) opponentName.text = other.ToUpperInvariant();
+
+        playerMat = KitChoice.Look(GameConstants.getUniform(), PitchLayout.HumanKit);
+        RandomOpponentShirt = KitChoice.DrawOpponentKit();
+        opponentMat = KitChoice.Look(RandomOpponentShirt, PitchLayout.ComputerKit);
+        Dress(playerFigures, playerMat);
+        Dress(opponentFigures, opponentMat);
+
+        Invoke(nameof(VersusMenu), HandOverAfter);
+    }
+
+    static void Dress(LimbRenderer[] figures, HumanoidLook look)
+    {
+        if (figures == null) return;
+        foreach (var f in figures) if (f != null) HumanoidRig.Dress(f, look);
+    }
+
+    public void SkipMenuEnable()
+    {
+        if (skipMenu != null) skipMenu.SetActive(true);
+    }
+
+    /// <summary>The skip button: the next scene now, and no hand-over later.</summary>
+    public void continueToMatch()
+    {
+        CancelInvoke(nameof(VersusMenu));
+        HandOver();
+    }
+
+    /// <summary>The walk-out has run its time.</summary>
+    public void VersusMenu() => HandOver();
+
+    void HandOver()
+    {
+        if (handedOver) return;
+        handedOver = true;
+        CancelInvoke();
+        switch (GameModeManager.mode)
+        {
+            case GameModeManager.GameMode.PENALTY:
+                ControllerScript.LoadPenaltyScene();
+                break;
+            default:
+                // The world map's challenge levels choose between the match and the shoot-out once they exist.
+                ControllerScript.LoadGamePlayScene();
+                break;
+        }
+        if (skipMenu != null) skipMenu.SetActive(false);
+    }
+}

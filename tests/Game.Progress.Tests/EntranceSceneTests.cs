@@ -1,0 +1,194 @@
+using Engine;
+
+namespace Game.Tests;
+
+[Collection("game")]
+public class EntranceSceneTests : GameTest
+{
+    readonly List<string> loads = new();
+
+    /// <summary>The walk-out of a quick match, counting every scene loaded after it.</summary>
+    void BootEntrance(GameModeManager.GameMode mode = GameModeManager.GameMode.QUICK_MATCH)
+    {
+        GameHost.RegisterScenes();
+        GameModeManager.mode = mode;
+        host.Boot(SceneNames.Entrance);
+        SceneManager.sceneLoaded += s => loads.Add(s.name);
+        host.Frame();
+    }
+
+    static EntranceSceneManager Manager => World.FindObjectOfType<EntranceSceneManager>();
+    bool SkipShown => Manager != null && Manager.skipMenu.activeInHierarchy;
+    static string Active => SceneManager.GetActiveScene().name;
+
+    /// <summary>Run until this many seconds have passed since the scene started.</summary>
+    void RunTo(float seconds) => host.RunUntil(() => Time.timeAsDouble >= seconds - 1e-4, 100_000);
+
+    [Fact]
+    public void Skip_shows_at_five_seconds_and_a_press_before_it_does_nothing()
+    {
+        BootEntrance();
+        RunTo(4.9f);
+        Assert.False(SkipShown);
+        host.input.TapKey(KeyCode.Return);
+        host.RunFrames(5);
+        Assert.Equal(SceneNames.Entrance, Active);
+        Assert.Empty(loads);
+
+        RunTo(5.05f);
+        Assert.True(SkipShown);
+    }
+
+    [Fact]
+    public void Without_a_skip_the_match_comes_at_thirty_seconds_once()
+    {
+        BootEntrance();
+        RunTo(29.9f);
+        Assert.Equal(SceneNames.Entrance, Active);
+        RunTo(30.2f);
+        Assert.Equal(new[] { MatchScene.Name }, loads);
+        host.RunRealSeconds(35f);
+        Assert.Equal(new[] { MatchScene.Name }, loads);
+    }
+
+    public static TheoryData<string> SkipWays => new() { "enter", "space", "pad", "click" };
+
+    [Theory]
+    [MemberData(nameof(SkipWays))]
+    public void A_skip_at_six_seconds_loads_the_match_once_and_never_again(string way)
+    {
+        BootEntrance();
+        RunTo(6f);
+        switch (way)
+        {
+            case "enter": host.input.TapKey(KeyCode.Return); break;
+            case "space": host.input.TapKey(KeyCode.Space); break;
+            case "pad": host.input.TapKey(KeyCode.JoystickButton0); break;
+            default: host.input.Click(Manager.skipButton.rectTransform.rect.center); break;
+        }
+        Assert.True(host.RunUntil(() => Active == MatchScene.Name, 10));
+        Assert.NotNull(CoreGame.inGame);
+
+        // the half minute of the walk-out passes in the match: nothing is loaded again
+        host.RunRealSeconds(30f);
+        Assert.Equal(new[] { MatchScene.Name }, loads);
+    }
+
+    [Fact]
+    public void Skip_and_the_half_minute_in_the_same_moment_load_once()
+    {
+        BootEntrance();
+        RunTo(29.98f);
+        Manager.continueToMatch();
+        Manager.VersusMenu();
+        host.RunRealSeconds(2f);
+        Assert.Equal(new[] { MatchScene.Name }, loads);
+    }
+
+    [Fact]
+    public void The_penalty_mode_plays_a_match_while_there_is_no_shoot_out_scene()
+    {
+        BootEntrance(GameModeManager.GameMode.PENALTY);
+        RunTo(6f);
+        host.input.TapKey(KeyCode.Return);
+        Assert.True(host.RunUntil(() => Active == MatchScene.Name, 10));
+        Assert.Equal(new[] { MatchScene.Name }, loads);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(5)]
+    [InlineData(9)]
+    [InlineData(12)]
+    public void The_computer_kit_is_drawn_to_differ_from_the_player_s_and_stored(int kit)
+    {
+        GameConstants.setUniform(kit);
+        for (int run = 0; run < 20; run++)
+        {
+            Rng.InitState(run);
+            BootEntrance();
+            int stored = Prefs.GetInt(PrefKeys.KitOppo, -1);
+            Assert.NotEqual(kit, stored);
+            Assert.InRange(stored, KitChoice.FirstDrawn, KitChoice.DrawnBelow - 1);
+            Assert.Equal(stored, EntranceSceneManager.RandomOpponentShirt);
+            Prefs.Open(Prefs.FilePath);
+            Assert.Equal(stored, Prefs.GetInt(PrefKeys.KitOppo, -1));
+        }
+    }
+
+    [Fact]
+    public void Each_team_wears_its_kit()
+    {
+        // two kits with pictures: the player's in kit 4, the computer drawn into kit 7
+        Resources.Register(TemplateCatalog.KitTextureName(4), KitTexture("4", Color.Hex(0x00FF00)));
+        Resources.Register(TemplateCatalog.KitTextureName(7), KitTexture("7", Color.Hex(0x0000FF)));
+        GameConstants.setUniform(4);
+        // walk-outs until one draws kit 7 for the computer
+        for (int seed = 1; EntranceSceneManager.RandomOpponentShirt != 7 && seed < 200; seed++)
+        {
+            Rng.InitState(seed);
+            BootEntrance();
+        }
+
+        Assert.Equal(7, EntranceSceneManager.RandomOpponentShirt);
+        Assert.All(Manager.playerFigures, f => Assert.Contains(f.segments, s => s.color == Color.Hex(0x00FF00)));
+        Assert.All(Manager.opponentFigures, f => Assert.Contains(f.segments, s => s.color == Color.Hex(0x0000FF)));
+    }
+
+    static Texture2D KitTexture(string name, Color shirt)
+    {
+        var tex = new Texture2D("Kits/" + name, 8, 8);
+        for (int y = 0; y < 4; y++)
+            for (int x = 0; x < 8; x++)
+            {
+                int i = (y * 8 + x) * 4;
+                tex.pixels[i] = (byte)(shirt.r * 255); tex.pixels[i + 1] = (byte)(shirt.g * 255); tex.pixels[i + 2] = (byte)(shirt.b * 255); tex.pixels[i + 3] = 255;
+            }
+        return tex;
+    }
+
+    [Fact]
+    public void The_teams_walk_out_at_a_walking_pace_and_stand_in_line_facing_the_camera()
+    {
+        BootEntrance();
+        var walkers = World.FindObjectsOfType<EntrancePlayerManager>();
+        Assert.Equal(2 * EntranceScene.TeamSize, walkers.Count);
+        // the last out walks furthest
+        var first = walkers.Where(w => w.CompareTag(Tags.HumanTeam)).OrderByDescending(w => w.valZ).First();
+        var start = first.transform.position;
+        RunTo((float)Time.timeAsDouble + 0.5f);
+        var moved = first.transform.position - start;
+        Assert.Equal(-0.5f, moved.Z, 1);
+        Assert.InRange(moved.X, 0f, 0.51f);
+
+        RunTo(15f);
+        foreach (var w in walkers)
+        {
+            Assert.False(w.shouldUpdatePositions);
+            var p = w.transform.position;
+            Assert.Equal(w.valZ, MathF.Abs(p.Z), 1);
+            Assert.Equal(w.CompareTag(Tags.HumanTeam) ? -1 : 1, MathF.Sign(p.Z));
+            Assert.InRange(p.X, EntrancePlayerManager.TunnelEndX - 0.1f, EntrancePlayerManager.TunnelEndX + 0.1f);
+            Assert.Equal(270f, w.transform.eulerAngles.Y, 1);
+            Assert.True(w.animator.GetBool(EntranceAnimator.Rest));
+        }
+        // no two footballers share a place in the line
+        var places = walkers.Select(w => MathF.Round(w.transform.position.Z, 1)).ToList();
+        Assert.Equal(places.Count, places.Distinct().Count());
+    }
+
+    [Fact]
+    public void Both_flags_and_names_are_shown()
+    {
+        Resources.Register("Flags/Argentina", new Texture2D("Flags/Argentina", 4, 4));
+        Prefs.SetString(PrefKeys.mySelectedTeam, "Argentina");
+        ControllerScript.team2Name = "Spain";
+        BootEntrance();
+        Assert.Equal(("ARGENTINA", "SPAIN"), (Manager.ownName.text, Manager.opponentName.text));
+        Assert.Equal(("Flags/Argentina", "Flags/Spain"), (Manager.ownFlag.sprite, Manager.opponentFlag.sprite));
+        // the flags on their poles: a flag with no picture is left blank
+        Assert.Equal("Flags/Argentina", FlagScript.share.ownFlag.texture);
+        Assert.Null(FlagScript.share.OppFlag.texture);
+    }
+}
