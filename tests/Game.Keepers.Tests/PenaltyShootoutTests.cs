@@ -208,6 +208,27 @@ public class PenaltyShootoutTests : PenaltySceneTest
         Assert.Equal(0, PaneltyPlayerScript.ownGoal);
     }
 
+    [Fact]
+    public void ADrawnQuickMatchGoesToTheShootoutAndItsResultReachesTheEndScreen()
+    {
+        GameModeManager.mode = GameModeManager.GameMode.QUICK_MATCH;
+        GameHost.RegisterScenes();
+        host.Boot(MatchScene.Name);
+        host.Frame();
+        GameConstants.winner = GameConstants.Winner.DRAW;
+        MatchHandOver.AfterFullTime();
+        host.RunFrames(3);
+        Assert.Equal(PenaltyScene.Name, SceneManager.GetActiveScene().name);
+        listener = paneltyShootListener.share;
+        ball = BallInPaneltyScene.share;
+
+        Play("GGGGG", "GGGGx");
+        Assert.Equal(GameConstants.Winner.PLAYER, GameConstants.winner);
+        Assert.True(host.RunUntil(() => CollectCoinsLstener.current != null, 300), "no coin-collect screen after the won shoot-out");
+        host.RunFrames(2);
+        Assert.Equal("5 - 4", CollectCoinsLstener.current.scoreLabel.text);
+    }
+
     // ---------------------------------------------------------------- the world-map variants
 
     [Theory]
