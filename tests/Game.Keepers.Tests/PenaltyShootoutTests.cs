@@ -142,7 +142,9 @@ public class PenaltyShootoutTests : PenaltySceneTest
         var shootout = listener;
         float handed = When(() => shootout.handedOverTo != null, 600);
         Assert.InRange(handed - decided, 2f - 0.05f, 2f + 0.05f);
-        Assert.NotEqual(PenaltyScene.Name, SceneManager.GetActiveScene().name);
+        // a drawn shoot-out of no mode in particular ends on the quick-match end screen
+        Assert.Equal(nameof(AfterMatch.QuickEnd), shootout.handedOverTo);
+        Assert.True(EndScreen.AnyOpen);
         Assert.Equal(GameConstants.Winner.DRAW, GameConstants.winner);
     }
 
