@@ -20,18 +20,19 @@ public sealed class DesktopApp
     const int DefaultWidth = 1280, DefaultHeight = 720;
 
     readonly Options options;
-    DesktopInput input;
-    RaylibAudio audio;
-    TextureCache textures;
-    Renderer3D renderer;
-    UiRenderer ui;
-    FontSet fonts;
+    // Made once the window is open; the loop does not run without them.
+    DesktopInput? input;
+    RaylibAudio? audio;
+    TextureCache? textures;
+    Renderer3D? renderer;
+    UiRenderer? ui;
+    FontSet? fonts;
     readonly FocusTracker focus = new();
     readonly HashSet<string> drawFaults = new();
 
     // A replay played in the window: its frames, the time owed to them, and the frame read but not yet run.
-    readonly Game.ReplayFile replayFile;
-    Game.ReplayInput replay;
+    readonly Game.ReplayFile? replayFile;
+    Game.ReplayInput? replay;
     double replayBudget;
     bool replayPending, replayOver;
     float pendingDt;
@@ -42,7 +43,7 @@ public sealed class DesktopApp
     /// <summary>What the window's frame lengths lost to the recording's rounding, given back in the next frame.</summary>
     float dtCarry;
 
-    public DesktopApp(Options options, Game.ReplayFile replay = null)
+    public DesktopApp(Options options, Game.ReplayFile? replay = null)
     {
         this.options = options;
         replayFile = replay;
@@ -51,7 +52,7 @@ public sealed class DesktopApp
     public const string NoXLibrary = "the X11 library (libX11.so.6) is missing: install libx11-6 and the GL libraries (libgl1) to open the window";
 
     /// <summary>The one line to print when no window can be opened here, or null when one can.</summary>
-    public static string DisplayProblem() => DisplayProbe.Check() switch
+    public static string? DisplayProblem() => DisplayProbe.Check() switch
     {
         DisplayProbe.Result.NoDisplay => NoDisplay,
         DisplayProbe.Result.NoLibrary => NoXLibrary,
@@ -87,13 +88,15 @@ public sealed class DesktopApp
             Input.source = input;
             Application.isHeadless = false;
             Application.urlOpener = UrlOpener.Open;
+            Application.folderOpener = UrlOpener.OpenFolder;
+            ScreenCapture.hostDraws = true;
             if (options.benchFrames == 0) InstallAudio();
             double atRenderer = StartupClock.Seconds();
 
             // The game reads the devices (or the bot's scripted input) through the recorder, which keeps each
             // match's input in a replay file; a replay reads its file instead.
             IInputSource source = input;
-            ScriptedInput scripted = options.bot ? new ScriptedInput() : null;
+            ScriptedInput? scripted = options.bot ? new ScriptedInput() : null;
             if (scripted != null) source = scripted;
             if (replayFile != null)
             {
@@ -104,7 +107,12 @@ public sealed class DesktopApp
             else if (benching) Input.source = source;
             else Game.MatchRecording.Install(source, InputMap.Axes.Select(a => a.axis).ToArray(), InputMap.Buttons.Select(b => b.button).ToArray(), Rng.Seed);
 
+            // The services beside the game (ads, promotion, rating, analytics, sharing) serve a player's own run;
+            // a replay, a benchmark or the bot plays without them, so nothing real-time comes between its steps.
+            if (replay != null || benching || scripted != null) Game.AdServices.off = true;
+            else Game.AdServices.Start();
             SceneManager.LoadScene(startScene);
+            if (options.debugAds != null) Game.AdTestScreen.OpenWhenReady(options.debugAds);
             replayStartStep = Time.stepCount;
             if (scripted != null) StartBot(scripted);
             Engine.Debug.Log($"start-up: runtime and tables {atRun:0.000} s, window {atWindow - atRun:0.000} s, then waiting for {art} textures, {clips} sounds and the type {atArt - atWindow:0.000} s, " +
@@ -180,7 +188,9 @@ public sealed class DesktopApp
 
     int Loop()
     {
-        bool shooting = options.screenshotPath != null;
+        if (input == null || renderer == null || ui == null) throw new InvalidOperationException("the frame loop runs only once the window's parts are made");
+        string? screenshotPath = options.screenshotPath;
+        bool shooting = screenshotPath != null;
         bool benching = options.benchFrames > 0;
         int limit = shooting ? options.frames : benching ? options.benchFrames : int.MaxValue;
         var bench = benching ? new FrameBench(limit) : null;
@@ -194,7 +204,7 @@ public sealed class DesktopApp
             HandleWindowKeys();
             if (!shooting && !benching)
             {
-                HandleFocus();
+                HandleFocus(input);
                 // A minimised window is not shown: run the game at a trickle instead of spinning a core.
                 if (IsWindowMinimized()) WaitTime(0.05);
             }
@@ -212,7 +222,7 @@ public sealed class DesktopApp
             input.letterbox = Letterbox.Fit(GetScreenWidth(), GetScreenHeight());
             bench?.BeforeTick();
             long t0 = Stopwatch.GetTimestamp();
-            if (replay != null) RunReplay(dt);
+            if (replay != null && replayFile != null) RunReplay(replay, replayFile, dt);
             else World.Tick(dt);
             long t1 = Stopwatch.GetTimestamp();
             bench?.AfterTick(frame);
@@ -225,24 +235,25 @@ public sealed class DesktopApp
             // A fault while drawing one frame is logged (once per kind) and the game goes on.
             try
             {
-                DrawScene(box);
+                DrawScene(renderer, box);
                 // A software GL draws at the next flush: the benchmark waits here so the 3D part is charged with its own drawing.
                 if (benching) GpuSync.Finish();
                 t2 = Stopwatch.GetTimestamp();
                 ui.Draw(box);
-                if (replay != null) DrawReplayMark(box);
+                if (replay != null && replayFile != null) DrawReplayMark(box, replay, replayFile);
             }
             catch (Exception ex) when (ex is not OutOfMemoryException)
             {
                 if (drawFaults.Add(ex.GetType().Name + ": " + ex.Message)) Engine.Debug.LogError($"drawing failed: {ex.GetType().Name}: {ex.Message}");
             }
+            if (ScreenCapture.HasRequests) ScreenCapture.Fulfil(FramePng());
             // The UI's batch is drawn when the frame ends; flush it here so its cost is counted as the UI's.
             if (benching) { Rlgl.DrawRenderBatchActive(); GpuSync.Finish(); }
             long t3 = Stopwatch.GetTimestamp();
             frame++;
-            if (shooting && frame >= limit)
+            if (screenshotPath != null && frame >= limit)
             {
-                int code = SaveScreenshot(options.screenshotPath);
+                int code = SaveScreenshot(screenshotPath);
                 EndDrawing();
                 World.SendApplicationQuit();
                 return code;
@@ -272,7 +283,7 @@ public sealed class DesktopApp
     /// Run the recorded frames that this much wall time is owed (eight times as many while F is held), each
     /// with the length it had when it was played, so the match unfolds as it did.
     /// </summary>
-    void RunReplay(float dt)
+    void RunReplay(Game.ReplayInput replay, Game.ReplayFile file, float dt)
     {
         if (replayOver) return;
         bool fast = IsKeyDown(KeyboardKey.F);
@@ -281,7 +292,7 @@ public sealed class DesktopApp
         {
             if (!replayPending)
             {
-                if (!replay.Advance(out pendingDt, out pendingEvents)) { EndReplay(); return; }
+                if (!replay.Advance(out pendingDt, out pendingEvents)) { EndReplay(replay, file); return; }
                 replayPending = true;
             }
             if (pendingDt > replayBudget + 1e-6) return;
@@ -302,16 +313,16 @@ public sealed class DesktopApp
         World.SendApplicationPause(lost);
     }
 
-    void EndReplay()
+    void EndReplay(Game.ReplayInput replay, Game.ReplayFile file)
     {
         replayOver = true;
         var core = Game.CoreGame.inGame;
         string score = core != null ? $"{core.score_local}-{core.score_visiting}" : "no match";
-        string check = Game.MatchReplay.EndMismatch(replayFile, Time.stepCount - replayStartStep) is string m ? "; it did not end as recorded: " + m : ", as recorded";
+        string check = Game.MatchReplay.EndMismatch(file, Time.stepCount - replayStartStep) is string m ? "; it did not end as recorded: " + m : ", as recorded";
         Program.TryWriteLine($"replay finished after {replay.FramesPlayed} frames: {score}{check}");
     }
 
-    void DrawReplayMark(Letterbox box)
+    void DrawReplayMark(Letterbox box, Game.ReplayInput replay, Game.ReplayFile file)
     {
         string mark = replayOver ? "END OF REPLAY" : IsKeyDown(KeyboardKey.F) ? $"REPLAY  x{FastForward}" : "REPLAY   (hold F: fast)";
         int size = Math.Max(14, (int)(22 * box.height / 720f));
@@ -319,14 +330,14 @@ public sealed class DesktopApp
         int x = (int)(box.x + box.width) - w - size, y = (int)box.y + size * 3;
         DrawRectangle(x - size / 2, y - size / 3, w + size, size + 2 * size / 3, new Rl.Color(0, 0, 0, 150));
         DrawText(mark, x, y, size, new Rl.Color(255, 210, 60, 255));
-        if (replayFile.frameCount > 0 && !replayOver)
+        if (file.frameCount > 0 && !replayOver)
         {
-            float done = Math.Clamp(replay.FramesPlayed / (float)replayFile.frameCount, 0f, 1f);
+            float done = Math.Clamp(replay.FramesPlayed / (float)file.frameCount, 0f, 1f);
             DrawRectangle(x - size / 2, y + size + size / 2, (int)((w + size) * done), 3, new Rl.Color(255, 210, 60, 255));
         }
     }
 
-    void DrawScene(Letterbox box)
+    static void DrawScene(Renderer3D renderer, Letterbox box)
     {
         var cam = Engine.Camera.main;
         var view = new Rectangle(box.x, box.y, box.width, box.height);
@@ -340,6 +351,29 @@ public sealed class DesktopApp
             DrawRectangleRec(view, sky);
         }
         renderer.Draw(cam, view, w, h);
+    }
+
+    /// <summary>The frame just drawn as PNG bytes (for a share), or null when it could not be taken.</summary>
+    static byte[] FramePng()
+    {
+        string temp = Path.Combine(Path.GetTempPath(), $"football-frame-{Environment.ProcessId}.png");
+        try
+        {
+            Rlgl.DrawRenderBatchActive();
+            var img = LoadImageFromScreen();
+            bool ok = ExportImage(img, temp);
+            UnloadImage(img);
+            return ok ? File.ReadAllBytes(temp) : null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Engine.Debug.LogWarning($"the frame could not be taken: {ex.Message}");
+            return null;
+        }
+        finally
+        {
+            try { File.Delete(temp); } catch (IOException) { }
+        }
     }
 
     static int SaveScreenshot(string path)
@@ -371,7 +405,7 @@ public sealed class DesktopApp
     }
 
     /// <summary>Minimised or (after having had it) out of focus: the game is told it is paused and every held input is let go.</summary>
-    void HandleFocus()
+    void HandleFocus(DesktopInput input)
     {
         if (!focus.Update(IsWindowFocused(), IsWindowMinimized())) return;
         bool inactive = focus.Paused;

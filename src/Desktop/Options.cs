@@ -22,6 +22,8 @@ public sealed class Options
     public int? length;
     /// <summary>A replay file to play instead of a new match (with <see cref="simulate"/>: headless).</summary>
     public string? replay;
+    /// <summary>Open the ad test screen, and show this at once (a name of <see cref="Game.AdTestScreen.Actions"/>, or "menu").</summary>
+    public string? debugAds;
     public bool help;
     public string? error;
 
@@ -42,6 +44,8 @@ Usage: Desktop [options]
   --length G           with --simulate: the match-length setting, 1 to 6 (default 3)
   --replay FILE        play a recorded match again (every match in the window is kept in replays/ in the data folder);
                        F fast-forwards; with --simulate: play it without a window and print its JSON line
+  --debug-ads WHAT     open the ad test screen and show WHAT at once: menu (just the screen), interstitial,
+                       rewarded, banner, rating, promotion, share, novideo
   --help               show this help
 
 Keys: arrows or WASD move, J/Z pass, K/X shoot, Left Shift sprint, L power kick, C camera,
@@ -103,6 +107,11 @@ Esc or P pause, F11 or Alt+Enter full screen.";
                 case "--length":
                     o.length = Number(ControllerScript.ShortestMatchLength, ControllerScript.LongestMatchLength,
                         $"a match length from {ControllerScript.ShortestMatchLength} to {ControllerScript.LongestMatchLength}");
+                    break;
+                case "--debug-ads":
+                    var what = Value();
+                    if (what != null && what != "menu" && Array.IndexOf(AdTestScreen.Actions, what) < 0) o.error ??= $"--debug-ads needs one of menu, {string.Join(", ", AdTestScreen.Actions)}, not '{what}'";
+                    else o.debugAds = what;
                     break;
                 case "--help": case "-h": o.help = true; break;
                 default: o.error ??= $"unknown argument '{a}' (see --help)"; break;

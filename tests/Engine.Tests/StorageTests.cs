@@ -80,18 +80,26 @@ public sealed class StorageTests : EngineTest
     }
 
     [Theory]
-    [InlineData("http://example.com/app", true)]
     [InlineData("https://play.example.com/store?id=a.b", true)]
+    [InlineData("https://example.com/", true)]
     [InlineData("HTTPS://EXAMPLE.COM/", true)]
+    [InlineData("http://localhost:8080/page", true)]
+    [InlineData("http://127.0.0.1/page", true)]
+    [InlineData("http://example.com/app", false)]
+    [InlineData("https://example.com.evil.org/", false)]
+    [InlineData("https://other.org/", false)]
+    [InlineData("https://user:pw@example.com/", false)]
     [InlineData("file:///etc/passwd", false)]
     [InlineData("javascript:alert(1)", false)]
+    [InlineData("intent://scan/#Intent;scheme=zxing;end", false)]
     [InlineData("mailto:someone@example.com", false)]
     [InlineData("market://details?id=a.b", false)]
     [InlineData("example.com", false)]
     [InlineData("", false)]
     [InlineData(null, false)]
-    public void OpenUrlAcceptsOnlyHttpAndHttps(string url, bool accepted)
+    public void OpenUrlLetsThroughOnlyHttpsToAllowedHostsAndTheLocalMachine(string url, bool accepted)
     {
+        Application.allowedUrlHosts.Add("example.com");
         var opened = new List<string>();
         Application.urlOpener = opened.Add;
         Application.isHeadless = true;
@@ -104,5 +112,18 @@ public sealed class StorageTests : EngineTest
         Application.isHeadless = false;
         Application.OpenURL(url);
         Assert.Equal(accepted ? 1 : 0, opened.Count);
+    }
+
+    [Fact]
+    public void AnOverLongAddressIsRefusedAndAnEscapedIdStaysInsideItsQuery()
+    {
+        Application.allowedUrlHosts.Add("example.com");
+        Assert.False(Application.OpenURL("https://example.com/?q=" + new string('a', Application.MaxUrlLength)));
+        Assert.Single(log);
+        string id = Application.EscapeId("a.b&next=javascript:x#y");
+        Assert.True(Application.OpenURL("https://example.com/details?id=" + id));
+        var opened = new Uri(Application.openedUrls[0]);
+        Assert.Equal("?id=a.b%26next%3Djavascript%3Ax%23y", opened.Query);
+        Assert.Equal("", opened.Fragment);
     }
 }

@@ -81,7 +81,7 @@ public class SummaryScreenTests : MatchTest
     }
 
     [Fact]
-    public void Full_time_summary_continues_to_the_menus()
+    public void A_won_match_goes_from_the_summary_to_the_coins_to_the_end_screen_and_back_to_the_menus()
     {
         BootBefore(90, 1, 0);
         GameStatsScript.ownTeamPasses = 12;
@@ -98,19 +98,42 @@ public class SummaryScreenTests : MatchTest
         Assert.Null(GameObject.FindWithTag("HUD"));
 
         var old = core;
+        int coins = GameConstants.getCoins();
+        MenuManager.state = MenuManager.MenuState.VERSUS_MENU;
         Time.timeScale = 0f;
         s.continueButton.onClick.Invoke();
         host.RunFrames(3);
 
-        // a finished quick match goes back to the menus, which take the keys at once
+        Assert.Equal(0, SummariesOpen());
+        Assert.Equal(1f, Time.timeScale);
+        var collect = CollectCoinsLstener.current;
+        Assert.NotNull(collect);
+        Assert.Equal(("Winner", "1 - 0"), (collect.bonusLabel.text, collect.scoreLabel.text));
+        Assert.Equal(coins + 40, GameConstants.getCoins());
+        host.input.TapButton(RoundUpMenuListener.SubmitButton);
+        host.RunFrames(3);
+
+        Assert.True(CollectCoinsLstener.current == null);
+        var end = MatchEndMenuScript.share;
+        Assert.NotNull(end);
+        Assert.Equal(("Winner", "1 - 0"), (end.winBonusLabel.text, end.goalLabel.text));
+        Assert.Equal(1, Prefs.GetInt(PrefKeys.MatchesWon, 0));
+        Assert.Equal(coins + 40, GameConstants.getCoins());
+        host.input.Click(end.backButton.rectTransform.rect.center);
+        host.RunFrames(6);
+
+        // Back goes to the menus, on the main menu (not the versus screen the match was started from), which takes the keys at once.
         Assert.Equal(MainMenuScene.Name, SceneManager.GetActiveScene().name);
+        Assert.Equal(MenuManager.MenuState.MAIN_MENU, MenuManager.state);
         Assert.True(CoreGame.inGame == null, "the match controller is still up");
         Assert.NotNull(FocusGroup.listening);
+        Assert.False(EndScreen.AnyOpen);
         Assert.Equal(1f, Time.timeScale);
-        Assert.Equal(0, SummariesOpen());
         Assert.Null(GameObject.FindWithTag("HUD"));
         Assert.Equal(0, GameStatsScript.ownTeamPasses);
         Assert.Equal(1, Prefs.GetInt(PrefKeys.MatchesPlayed, 0));
+        Assert.Equal(1, Prefs.GetInt(PrefKeys.MatchesWon, 0));
+        Assert.Equal(coins + 40, GameConstants.getCoins());
     }
 
     // Below minute 70 the screen is a half-time one, unless a world-map challenge ended the match early.
@@ -138,16 +161,11 @@ public class SummaryScreenTests : MatchTest
 
         Assert.Equal(1f, Time.timeScale);
         Assert.Equal(0, SummariesOpen());
-        if (!resumes)
-        {
-            // the match is over: back to the menus
-            Assert.Equal(MainMenuScene.Name, SceneManager.GetActiveScene().name);
-            Assert.True(CoreGame.inGame == null, "the match controller is still up");
-            return;
-        }
         Assert.Same(first, core);
-        Assert.True(core.isHalfTime);
-        Assert.Equal(CoreGame.InGameState.PREPARE_TO_KICK_OFF, core.state);
+        Assert.Equal(resumes, core.isHalfTime);
+        // Resumed, the second half kicks off; over, the match's next screen is up and the break goes on.
+        Assert.Equal(resumes ? CoreGame.InGameState.PREPARE_TO_KICK_OFF : CoreGame.InGameState.BREAK_TIME, core.state);
+        Assert.Equal(!resumes, EndScreen.AnyOpen);
     }
 
     [Fact]
@@ -175,8 +193,8 @@ public class SummaryScreenTests : MatchTest
         GameObject.DontDestroyOnLoad(bot);
         bot.AddComponent<HumanBot>(b => { b.input = host.input; b.continueAfterFullTime = continueAfterFullTime; });
         Assert.True(RunUntilState(CoreGame.InGameState.BREAK_TIME, 2f));
-        // the bot goes through the menus (Enter on play, quick match, kick-off) to the next match
-        host.RunUntil(() => CoreGame.inGame != null && CoreGame.inGame != first, 15 * 60);
+        // the bot goes through the end screens and the menus (Enter on play, quick match, kick-off) to the next match
+        host.RunUntil(() => CoreGame.inGame != null && CoreGame.inGame != first, 30 * 60);
         if (!continueAfterFullTime)
         {
             Assert.NotNull(Summary);

@@ -6,7 +6,7 @@ namespace Desktop.Art;
 public enum Stripes { Horizontal, Vertical }
 
 /// <summary>One flag: stripes of colours (with optional relative widths) and an emblem painted on top.</summary>
-public sealed record FlagDef(string name, Stripes dir, uint[] colors, float[] weights = null, Action<Painter> emblem = null);
+public sealed record FlagDef(string name, Stripes dir, uint[] colors, float[]? weights = null, Action<Painter>? emblem = null);
 
 /// <summary>
 /// The national flags, simplified to stripes and a few shapes. A team name is the resource name
@@ -25,7 +25,7 @@ public static class FlagTable
 
     readonly record struct H(Stripes dir, uint[] colors);
 
-    static FlagDef F(string name, H h, Action<Painter> emblem = null, float[] w = null) => new(name, h.dir, h.colors, w, emblem);
+    static FlagDef F(string name, H h, Action<Painter>? emblem = null, float[]? w = null) => new(name, h.dir, h.colors, w, emblem);
 
     public static readonly FlagDef[] All =
     {
@@ -106,7 +106,7 @@ public static class FlagTable
         return d;
     }
 
-    public static FlagDef Find(string name) => name != null && byName.TryGetValue(name, out var f) ? f : null;
+    public static FlagDef? Find(string? name) => name != null && byName.TryGetValue(name, out var f) ? f : null;
 
     /// <summary>Paint one flag: stripes first, then the emblem.</summary>
     public static Texture2D Paint(FlagDef def, int width = Width, int height = Height)

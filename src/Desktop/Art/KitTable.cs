@@ -96,9 +96,10 @@ public static class KitTable
     static readonly Dictionary<string, KitDef> byName = All.ToDictionary(k => k.name);
 
     /// <summary>The kit of a team: its row, or colours taken from its flag, or null for an unknown team.</summary>
-    public static KitDef Find(string team)
+    public static KitDef? Find(string? team)
     {
-        if (team != null && byName.TryGetValue(team, out var k)) return k;
+        if (team == null) return null;
+        if (byName.TryGetValue(team, out var k)) return k;
         var flag = FlagTable.Find(team);
         if (flag == null) return null;
         uint c0 = flag.colors[0];

@@ -80,7 +80,7 @@ public static class DemoScene
         canvas.AddComponent<FrameTimeOverlay>(o => o.label = label);
     }
 
-    static GameObject Box(string name, Vector3 pos, Vector3 size, Color color, Transform parent = null)
+    static GameObject Box(string name, Vector3 pos, Vector3 size, Color color, Transform? parent = null)
     {
         var go = new GameObject(name, parent);
         go.transform.position = pos;
@@ -115,7 +115,7 @@ public static class DemoScene
             Net(new Vector3(s * GoalHalfWidth, GoalHeight / 2, z + end * GoalDepth / 2), new Vector3(GoalDepth, GoalHeight, 1), Mathx.Euler(0, 90, 0), GoalDepth, GoalHeight, root.transform);
     }
 
-    static GameObject Cylinder(string name, Vector3 pos, Vector3 scale, Color color, Transform parent)
+    static GameObject Cylinder(string name, Vector3 pos, Vector3 scale, Color color, Transform? parent)
     {
         var go = new GameObject(name, parent);
         go.transform.position = pos;

@@ -5,8 +5,8 @@ namespace Desktop.Demo;
 /// <summary>The demo's sound: the crowd murmuring, and the ball thudding where it lands, louder for harder bounces.</summary>
 public sealed class DemoSounds : Component
 {
-    AudioSource source;
-    AudioClip kick;
+    AudioSource? source;
+    AudioClip? kick;
 
     protected internal override void Start()
     {

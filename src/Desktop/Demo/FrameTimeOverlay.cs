@@ -5,7 +5,8 @@ namespace Desktop.Demo;
 /// <summary>Shows the average frame time a few times a second; the texts are made once, so showing them allocates nothing.</summary>
 public sealed class FrameTimeOverlay : Component
 {
-    public Text label;
+    /// <summary>Set by the scene that adds the overlay; nothing is shown until it is.</summary>
+    public Text? label;
     const float Interval = 0.25f;
     /// <summary>One text per tenth of a millisecond up to the cap.</summary>
     const int Steps = 2000;

@@ -32,7 +32,7 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     public int VoicesStarted { get; private set; }
 
     /// <summary>Open the default device; null (after one log line) when there is none.</summary>
-    public static RaylibAudio TryOpen()
+    public static RaylibAudio? TryOpen()
     {
         try
         {
@@ -104,7 +104,7 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         return new Voice { music = music, wav = data, isMusic = true };
     }
 
-    ClipSound Load(AudioClip clip)
+    ClipSound? Load(AudioClip clip)
     {
         if (clip.backendHandle is ClipSound cs) return cs;
         fixed (float* data = clip.samples)

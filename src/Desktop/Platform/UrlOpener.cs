@@ -13,6 +13,9 @@ public static class UrlOpener
         return psi;
     }
 
+    /// <summary>Show a folder in the desktop's file manager (the same tools open a folder given its path).</summary>
+    public static void OpenFolder(string path) => Open(path);
+
     public static void Open(string url)
     {
         try

@@ -16,7 +16,7 @@ public sealed class DrawList
     public readonly List<Vector4> shadows = new();
 
     /// <summary>Gather from the live world; <paramref name="textureOf"/> names the engine texture of a resource, to spot transparency.</summary>
-    public void Gather(Func<string, Texture2D> textureOf)
+    public void Gather(Func<string?, Texture2D?> textureOf)
     {
         opaque.Clear(); blended.Clear(); limbs.Clear(); shadows.Clear();
         var all = World.AllComponents;
@@ -45,7 +45,7 @@ public sealed class DrawList
         return segs.Count > 0 && segs[0].from != null ? new Vector3(segs[0].from.position.X, lr.transform.position.Y, segs[0].from.position.Z) : lr.transform.position;
     }
 
-    static bool IsBlended(Engine.Material m, Func<string, Texture2D> textureOf)
+    static bool IsBlended(Engine.Material? m, Func<string?, Texture2D?> textureOf)
     {
         if (m == null) return false;
         if (m.color.a < 0.999f) return true;

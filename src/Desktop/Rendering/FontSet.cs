@@ -1,4 +1,3 @@
-#nullable enable
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -35,8 +34,8 @@ public sealed unsafe class FontSet : IDisposable
         return list.ToArray();
     }
 
-    /// <summary>Dashes, quotes, bullet, ellipsis, euro, trade mark, arrows, check and cross.</summary>
-    static readonly int[] Marks = { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122, 0x2190, 0x2191, 0x2192, 0x2193, 0x2713, 0x2717 };
+    /// <summary>Dashes, quotes, bullet, ellipsis, euro, trade mark, arrows, star, check and cross.</summary>
+    static readonly int[] Marks = { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2713, 0x2717 };
 
     /// <summary>Environment variable naming another folder to load the fonts from.</summary>
     public const string FolderVariable = "FOOTBALL_FONT_DIR";

@@ -6,10 +6,11 @@ namespace Desktop.Rendering;
 /// <summary>Geometry in managed arrays, in the engine's frame; the renderer mirrors and uploads it.</summary>
 public sealed class MeshData
 {
-    public Vector3[] vertices;
-    public Vector3[] normals;
-    public Vector2[] uv;
-    public int[] triangles;
+    public required Vector3[] vertices;
+    /// <summary>Null: worked out from the faces.</summary>
+    public Vector3[]? normals;
+    public Vector2[]? uv;
+    public required int[] triangles;
 }
 
 /// <summary>

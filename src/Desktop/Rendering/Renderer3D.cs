@@ -29,7 +29,7 @@ public sealed unsafe class Renderer3D : IDisposable
     readonly Dictionary<Engine.Mesh, (int version, Rl.Mesh mesh)> procedural = new(ReferenceEqualityComparer.Instance);
     readonly DrawList list = new();
     readonly InstanceBatches batches = new();
-    readonly Func<string, Engine.Texture2D> textureOf;
+    readonly Func<string?, Engine.Texture2D?> textureOf;
     readonly Rl.Material fallback;
     uint instanceBuffer;
     int instanceCapacity;
@@ -74,7 +74,7 @@ public sealed unsafe class Renderer3D : IDisposable
     }
 
     /// <summary>Draw the scene into the given viewport (window pixels, origin top-left).</summary>
-    public void Draw(Engine.Camera cam, Rectangle viewport, int windowWidth, int windowHeight)
+    public void Draw(Engine.Camera? cam, Rectangle viewport, int windowWidth, int windowHeight)
     {
         DrawCallsLastFrame = 0;
         if (cam == null) return;

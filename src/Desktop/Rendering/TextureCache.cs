@@ -8,7 +8,7 @@ namespace Desktop.Rendering;
 /// <summary>GPU copies of the engine's named textures, uploaded on first use and again when their pixels change.</summary>
 public sealed unsafe class TextureCache : IDisposable
 {
-    sealed class Entry { public Engine.Texture2D source; public int version; public Rl.Texture2D gpu; }
+    sealed class Entry { public Engine.Texture2D? source; public int version; public Rl.Texture2D gpu; }
     readonly Dictionary<string, Entry> entries = new();
     public Rl.Texture2D White { get; }
 
@@ -20,11 +20,12 @@ public sealed unsafe class TextureCache : IDisposable
     }
 
     /// <summary>The engine texture of this name, or null (not a texture, or missing).</summary>
-    public Engine.Texture2D Source(string name) => string.IsNullOrEmpty(name) ? null : Resources.Load<Engine.Texture2D>(name);
+    public Engine.Texture2D? Source(string? name) => string.IsNullOrEmpty(name) ? null : Resources.Load<Engine.Texture2D>(name);
 
     /// <summary>The uploaded texture of this name; plain white when there is none.</summary>
-    public Rl.Texture2D Get(string name)
+    public Rl.Texture2D Get(string? name)
     {
+        if (string.IsNullOrEmpty(name)) return White;
         var src = Source(name);
         if (src == null) return White;
         if (!entries.TryGetValue(name, out var e))

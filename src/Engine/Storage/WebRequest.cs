@@ -17,6 +17,10 @@ public sealed class WebRequest : AsyncOperation
     /// <summary>Why it failed ("timeout", a refused address, the transfer's message), or null on success.</summary>
     public string error { get; private set; }
     public bool isTimeout { get; private set; }
+    /// <summary>The longest body accepted, in characters (0: the engine's ceiling, <see cref="MaxBodyChars"/>).</summary>
+    public readonly int maxChars;
+    /// <summary>No body longer than this is ever read, whatever a request asks.</summary>
+    public const int MaxBodyChars = 4 << 20;
     bool quiet;
 
     readonly CancellationTokenSource cancel = new();
@@ -29,12 +33,20 @@ public sealed class WebRequest : AsyncOperation
     static readonly object gate = new();
     static readonly Lazy<HttpClient> client = new(() => new HttpClient { Timeout = Timeout.InfiniteTimeSpan });
 
-    WebRequest(string url, int timeoutSeconds) { this.url = url; this.timeoutSeconds = timeoutSeconds; }
-
-    /// <summary>Start a GET. Only http and https addresses are fetched; anything else fails on the next frame. A timeout of 0 or less waits forever.</summary>
-    public static WebRequest Get(string url, int timeoutSeconds)
+    WebRequest(string url, int timeoutSeconds, int maxChars)
     {
-        var r = new WebRequest(url, timeoutSeconds);
+        this.url = url;
+        this.timeoutSeconds = timeoutSeconds;
+        this.maxChars = maxChars > 0 && maxChars < MaxBodyChars ? maxChars : MaxBodyChars;
+    }
+
+    /// <summary>
+    /// Start a GET. Only http and https addresses are fetched; anything else fails on the next frame. A timeout
+    /// of 0 or less waits forever. A body longer than <paramref name="maxChars"/> fails the request.
+    /// </summary>
+    public static WebRequest Get(string url, int timeoutSeconds, int maxChars = 0)
+    {
+        var r = new WebRequest(url, timeoutSeconds, maxChars);
         lock (gate) active.Add(r);
         if (timeoutSeconds > 0) r.deadline = Time.realTime + timeoutSeconds;
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
@@ -46,20 +58,40 @@ public sealed class WebRequest : AsyncOperation
         }
         var h = handler ?? DefaultHandler;
         var token = r.cancel.Token;
-        Task.Run(async () =>
+        async Task Fetch()
         {
-            try { r.Deliver(await h(uri.AbsoluteUri, token).ConfigureAwait(false) ?? "", null); }
+            try
+            {
+                string body = await h(uri.AbsoluteUri, token).ConfigureAwait(false) ?? "";
+                if (body.Length > r.maxChars) r.Deliver(null, $"the answer is longer than {r.maxChars} characters");
+                else r.Deliver(body, null);
+            }
             catch (OperationCanceledException) when (token.IsCancellationRequested) { r.Deliver(null, "cancelled"); }
             catch (Exception ex) { r.Deliver(null, ex.Message); }
-        });
+        }
+        // The network goes to the thread pool; an installed handler is started here, so one that answers at
+        // once has its answer ready for the next frame however fast frames are run.
+        if (h == (Func<string, CancellationToken, Task<string>>)DefaultHandler) Task.Run(Fetch);
+        else _ = Fetch();
         return r;
     }
 
     static async Task<string> DefaultHandler(string url, CancellationToken token)
     {
-        using var response = await client.Value.GetAsync(url, token).ConfigureAwait(false);
+        using var response = await client.Value.GetAsync(url, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
         if (!response.IsSuccessStatusCode) throw new HttpRequestException($"HTTP {(int)response.StatusCode} {response.ReasonPhrase}");
-        return await response.Content.ReadAsStringAsync(token).ConfigureAwait(false);
+        if (response.Content.Headers.ContentLength > MaxBodyChars * 4L) throw new HttpRequestException("the answer is too large");
+        // Read no further than one character past the ceiling, so a huge answer costs little.
+        using var reader = new StreamReader(await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false));
+        var buffer = new char[8192];
+        var text = new System.Text.StringBuilder();
+        int n;
+        while ((n = await reader.ReadAsync(buffer.AsMemory(), token).ConfigureAwait(false)) > 0)
+        {
+            text.Append(buffer, 0, n);
+            if (text.Length > MaxBodyChars) break;
+        }
+        return text.ToString();
     }
 
     void Deliver(string body, string err)

@@ -131,11 +131,12 @@ public static class MatchHandOver
     }
 
     /// <summary>
-    /// Back to the menus. Until the menu scene is in the game the next match is the way back; the player
-    /// lands on a fresh kick-off rather than a frozen screen.
+    /// Back to the menus, landing on the menu of the return point (null leaves the one set before the
+    /// match). Without the menu scene the next match is the way back, never a frozen screen.
     /// </summary>
-    public static void LoadMainMenu()
+    public static void LoadMainMenu(MenuManager.MenuState? returnPoint = MenuManager.MenuState.MAIN_MENU)
     {
+        if (returnPoint.HasValue) MenuManager.state = returnPoint.Value;
         // Whatever screen showed the match is done with its statistics; the next match starts from zero.
         GameStatsScript.resetStatsData();
         StopMatchCues();

@@ -277,7 +277,14 @@ public class HudButtonListener : Component
         Time.timeScale = 1f;
     }
 
-    public void pauseButtonClicked() => PauseMenuListener.Open();
+    /// <summary>Pause the match; a pause that opened the menu is also the pause moment's ad.</summary>
+    public void pauseButtonClicked()
+    {
+        bool wasOpen = PauseMenuListener.current != null;
+        if (PauseMenuListener.Open() == null || wasOpen) return;
+        var ui = GameObject.FindWithTag(Tags.Ui);
+        if (ui != null) ui.SendMessage(Messages.ShowPauseAd);
+    }
 
     /// <summary>Going to the background pauses the match; coming back leaves it paused until the player resumes.</summary>
     protected override void OnApplicationPause(bool paused)

@@ -217,9 +217,9 @@ public class HumanBot : Component
         breakTime += dt;
         if (continueAfterFullTime && !core.shouldDisplaySummary)
         {
-            // Full time: the summary comes 2 s after the whistle; press CONTINUE once it is up.
-            var end = RoundUpMenuListener.current;
-            if (breakTime > halfTimePause && end != null) { breakTime = 0f; PressSubmit(); }
+            // Full time: the summary comes 2 s after the whistle; press CONTINUE once it is up, then the
+            // first button of each screen after it (collect the coins, back from the end screen).
+            if (breakTime > halfTimePause && EndScreen.AnyOpen) { breakTime = 0f; PressSubmit(); }
             return;
         }
         if (!resumeAfterHalfTime || !core.shouldDisplaySummary || core.bFirstHalf != 2) return;

@@ -12,6 +12,8 @@ public static class Messages
     public const string ShowRewardedVideo = "ShowRewardedVideo";
     /// <summary>The ad controller on the object tagged <see cref="Tags.Ui"/>: the more-games offer.</summary>
     public const string ShowMoreGames = "ShowMoreGames";
+    /// <summary>The ad controller on the object tagged <see cref="Tags.Ui"/>: the pause moment's ad.</summary>
+    public const string ShowPauseAd = "ShowPauseAd";
     /// <summary>The ad controller on the object tagged <see cref="Tags.Ui"/>; argument: the rate pop-up flag.</summary>
     public const string PromptRateMenu = "PromptRateMenu";
 }

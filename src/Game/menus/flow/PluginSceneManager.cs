@@ -4,7 +4,8 @@ namespace Game;
 
 /// <summary>
 /// Starts the services the game reports to and then loads the scene after this one in build order.
-/// The desktop has nothing to wait for here, so the hand-over comes at the first frame.
+/// The desktop has nothing to wait for here (the services finish starting in the background), so the
+/// hand-over comes at the first frame.
 /// </summary>
 public class PluginSceneManager : Component
 {
@@ -14,6 +15,7 @@ public class PluginSceneManager : Component
     {
         if (handedOver) return;
         handedOver = true;
+        AdServices.Start();
         LoadNextScene();
     }
 

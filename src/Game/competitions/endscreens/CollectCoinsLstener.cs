@@ -1,0 +1,74 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// The coin-collect screen after a won quick, world-map or penalty match: "Winner", the score, the win
+/// bonus credited and counted up, and the coins flying to the balance. Collect goes on to the end screen.
+/// </summary>
+public class CollectCoinsLstener : Component
+{
+    public const string WinnerText = "Winner";
+
+    public static CollectCoinsLstener current;
+
+    public Image team1Flag, team2Flag;
+    public Text team1Name, team2Name, bonusLabel, scoreLabel, coinLabel, balanceLabel;
+    public UICountingLabel coinCounter;
+    public CoinCollectFx coins;
+    public Button collectButton;
+
+    bool handedOver;
+    int openedFrame;
+
+    protected override void Awake()
+    {
+        current = this;
+        openedFrame = Time.frameCount;
+        string own = ControllerScript.team1Name ?? "", other = ControllerScript.team2Name ?? "";
+        if (team1Flag != null) team1Flag.sprite = "Flags/" + own;
+        if (team2Flag != null) team2Flag.sprite = "Flags/" + other;
+        SetText(team1Name, own);
+        SetText(team2Name, other);
+        SetText(bonusLabel, WinnerText);
+        SetText(scoreLabel, GameStatsScript.ownTeamGoals + " - " + GameStatsScript.otherTeamGoals);
+
+        // Only a win (or a met challenge) earns the bonus, whoever opens this screen.
+        if (GameConstants.winner == GameConstants.Winner.PLAYER || GameConstants.matchWin) MatchRewards.PayWinBonus();
+        SetText(balanceLabel, GameConstants.getCoins().ToString());
+        if (coinCounter != null) coinCounter.CountTo(GameConstants.CoinsEarnQuickMatchWin);
+    }
+
+    protected override void Start()
+    {
+        if (coins != null) coins.ButtonPressed();
+    }
+
+    protected override void Update()
+    {
+        // Enter or the gamepad's A collects; not a press held over from the screen before.
+        if (Time.frameCount != openedFrame && Input.GetButtonDown(RoundUpMenuListener.SubmitButton)) CollectButtonClicked();
+    }
+
+    public void CollectButtonClicked()
+    {
+        if (handedOver) return;
+        handedOver = true;
+        if (current == this) current = null;
+        Destroy(gameObject);
+        var mode = GameModeManager.mode;
+        bool quickEnd = mode is GameModeManager.GameMode.QUICK_MATCH or GameModeManager.GameMode.WORLDMAP
+            or GameModeManager.GameMode.PENALTY or GameModeManager.GameMode.NONE;
+        MatchHandOver.Open(quickEnd ? AfterMatch.QuickEnd : AfterMatch.WorldCupEnd);
+    }
+
+    static void SetText(Text label, string text)
+    {
+        if (label != null) label.text = text;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(current, this)) current = null;
+    }
+}

@@ -1,0 +1,97 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// Builds the coin-collect screen (template "CollectCoins"): "Winner", both teams and the score, the
+/// bonus counting up beside a coin, the balance in the corner the coins fly to, and COLLECT.
+/// </summary>
+public static class CollectCoinsScreen
+{
+    public const string TemplateName = nameof(InstantiateMenuManager.CollectCoins);
+    public const int SortingOrder = SummaryScreen.SortingOrder;
+
+    // layout, in reference pixels; everything after Panel is relative to the panel's top-left corner
+    static readonly RectF Panel = new(340, 80, 600, 560);
+    static readonly RectF Title = new(0, 20, 600, 70), Divider = new(90, 96, 420, 3);
+    static readonly RectF Flag1 = new(50, 120, 140, 94), Name1 = new(30, 218, 180, 36);
+    static readonly RectF Score = new(210, 128, 180, 80);
+    static readonly RectF Flag2 = new(410, 120, 140, 94), Name2 = new(390, 218, 180, 36);
+    static readonly RectF Bonus = new(150, 280, 300, 110), BonusCoin = new(20, 15, 80, 80), BonusPlus = new(110, 0, 40, 110), BonusCount = new(145, 0, 150, 110);
+    static readonly RectF Balance = new(440, 14, 150, 44), BalanceCoin = new(8, 6, 32, 32), BalanceCount = new(44, 0, 100, 44);
+    static readonly RectF Collect = new(150, 440, 300, 70), Hint = new(0, 516, 600, 24);
+    const float PanelRadius = 22, ButtonRadius = 16, BoxRadius = 18;
+    const int TitleSize = 60, NameSize = 26, ScoreSize = 64, CountSize = 72, BalanceSize = 28, ButtonSize = 34, HintSize = 18;
+
+    static readonly Color Dim = new(0.01f, 0.02f, 0.05f, 0.62f), PanelColor = new(0.06f, 0.09f, 0.16f, 0.96f);
+    static readonly Color Gold = new(1f, 0.84f, 0.2f), CoinColor = new(1f, 0.82f, 0.15f), Soft = new(0.72f, 0.76f, 0.84f);
+    static readonly Color BoxColor = new(1f, 1f, 1f, 0.07f), ButtonColor = new(0.12f, 0.62f, 0.3f);
+
+    public static GameObject Build(Transform parent)
+    {
+        var canvas = UI.Canvas(TemplateName, SortingOrder, parent);
+        var root = canvas.gameObject;
+        root.AddComponent<EndScreen>();
+        var t = root.transform;
+        UI.Panel(t, Dim, null, "Dim");
+        var panel = UI.Panel(t, PanelColor, Panel, "Panel");
+        panel.cornerRadius = PanelRadius;
+        var p = panel.transform;
+
+        var title = UI.Text(p, CollectCoinsLstener.WinnerText, Title, TitleSize, TextAnchor.MiddleCenter, Gold, "BonusText");
+        title.bold = true;
+        UI.Panel(p, Gold, Divider, "Divider").raycastTarget = false;
+        var flag1 = UI.Image(p, null, Flag1, null, "Team1Flag");
+        flag1.preserveAspect = true;
+        var name1 = UI.Text(p, "", Name1, NameSize, TextAnchor.MiddleCenter, Color.white, "Team1Name");
+        var score = UI.Text(p, "0 - 0", Score, ScoreSize, TextAnchor.MiddleCenter, Color.white, "Score");
+        score.bold = true;
+        var flag2 = UI.Image(p, null, Flag2, null, "Team2Flag");
+        flag2.preserveAspect = true;
+        var name2 = UI.Text(p, "", Name2, NameSize, TextAnchor.MiddleCenter, Color.white, "Team2Name");
+
+        var bonus = UI.Panel(p, BoxColor, Bonus, "Bonus");
+        bonus.cornerRadius = BoxRadius;
+        bonus.raycastTarget = false;
+        var bonusCoin = UI.Image(bonus.transform, "Icons/coin", BonusCoin, CoinColor, "Coin");
+        UI.Text(bonus.transform, "+", BonusPlus, CountSize, TextAnchor.MiddleCenter, Gold, "Plus").bold = true;
+        var count = UI.Text(bonus.transform, GameConstants.CoinsEarnQuickMatchWin.ToString(), BonusCount, CountSize, TextAnchor.MiddleLeft, Gold, "CoinLabel");
+        count.bold = true;
+        var counter = count.gameObject.AddComponent<UICountingLabel>(c => c.label = count);
+
+        var balance = UI.Panel(p, BoxColor, Balance, "Balance");
+        balance.cornerRadius = BoxRadius / 2;
+        balance.raycastTarget = false;
+        var balanceCoin = UI.Image(balance.transform, "Icons/coin", BalanceCoin, CoinColor, "Coin");
+        var balanceCount = UI.Text(balance.transform, "", BalanceCount, BalanceSize, TextAnchor.MiddleLeft, Color.white, "BalanceLabel");
+        balanceCount.bold = true;
+
+        var button = UI.Button(p, "COLLECT", null, Collect, "CollectButton", ButtonColor, ButtonSize);
+        button.GetComponent<Image>().cornerRadius = ButtonRadius;
+        button.GetComponentInChildren<Text>().bold = true;
+        UI.Text(p, "Enter / A", Hint, HintSize, TextAnchor.MiddleCenter, Soft, "Hint");
+
+        // The coins fly over everything on the panel, so the effect's layer comes last.
+        var fxLayer = UI.Group(t, null, "CoinSpawn");
+        var fx = fxLayer.gameObject.AddComponent<CoinCollectFx>(f =>
+        {
+            f.origin = bonusCoin.rectTransform;
+            f.destination = balanceCoin.rectTransform;
+        });
+
+        var listener = root.AddComponent<CollectCoinsLstener>(l =>
+        {
+            l.team1Flag = flag1; l.team2Flag = flag2;
+            l.team1Name = name1; l.team2Name = name2;
+            l.bonusLabel = title;
+            l.scoreLabel = score;
+            l.coinLabel = count;
+            l.coinCounter = counter;
+            l.balanceLabel = balanceCount;
+            l.coins = fx;
+            l.collectButton = button;
+        });
+        button.onClick.AddListener(listener.CollectButtonClicked);
+        return root;
+    }
+}

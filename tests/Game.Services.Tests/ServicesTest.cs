@@ -1,0 +1,83 @@
+using System.Text.Json.Nodes;
+using Engine;
+
+namespace Game.Tests;
+
+/// <summary>
+/// The services beside the game, started headless as the first scene starts them: the configuration is
+/// the shipped document with the members a test changes, or a copy "downloaded" from a stand-in address.
+/// </summary>
+public abstract class ServicesTest : MatchTest
+{
+    protected readonly List<string> log = new();
+    protected readonly List<string> warnings = new();
+    protected AdController controller => AdController.instance;
+    protected const string ConfigAddress = "https://football.example.org/config.json";
+
+    protected ServicesTest()
+    {
+        Debug.Logged += OnLog;
+        // The resource registry outlives a test: every test starts from the document the game ships.
+        Resources.Register(AdloadPlistJsonData.LocalDocument, new TextAsset(Ads.ShippedText()));
+    }
+
+    void OnLog(LogLevel level, string line)
+    {
+        log.Add(line);
+        if (level >= LogLevel.Warning) warnings.Add(line);
+    }
+
+    public override void Dispose()
+    {
+        Debug.Logged -= OnLog;
+        base.Dispose();
+    }
+
+    /// <summary>The shipped document with some members replaced (a null value removes the member).</summary>
+    protected static string Shipped(params (string member, string value)[] changes)
+    {
+        var doc = JsonNode.Parse(Ads.ShippedText())!.AsObject();
+        foreach (var (member, value) in changes)
+        {
+            if (value == null) doc.Remove(member);
+            else doc[member] = value;
+        }
+        return doc.ToJsonString();
+    }
+
+    /// <summary>Start the services with this document as the shipped one and run until the controller exists.</summary>
+    protected void StartServices(string shipped = null, bool adsOn = true)
+    {
+        if (shipped != null) Resources.Register(AdloadPlistJsonData.LocalDocument, new TextAsset(shipped));
+        GameHost.RegisterScenes();
+        AdServices.Start(adsOn);
+        Assert.True(host.RunUntil(() => AdController.instance != null, 600), "the ad controller was never created");
+        host.Frame();
+    }
+
+    /// <summary>Start with a shipped document that names <see cref="ConfigAddress"/>, whose answer is <paramref name="downloaded"/>.</summary>
+    protected void StartServicesDownloading(string downloaded, string shipped = null)
+    {
+        WebRequest.handler = (url, _) => url == ConfigAddress ? Task.FromResult(downloaded) : Task.FromException<string>(new HttpRequestException("no such address"));
+        StartServices(shipped ?? Shipped(("configLink", ConfigAddress)));
+    }
+
+    protected void Request(AdConstants.States moment)
+    {
+        AdConstants.currentState = moment;
+        controller.ChangeState();
+    }
+
+    protected void RequestRewarded(GameConstants.AdRewardStates reason)
+    {
+        GameConstants.rewardCurrentState = reason;
+        controller.ShowRewardedVideo();
+    }
+
+    protected static HouseAdCard Card => HouseAdCard.current;
+
+    /// <summary>Real seconds on the host (the cards count real time: game time stands still under them).</summary>
+    protected void RunReal(float seconds) => host.RunRealSeconds(seconds);
+
+    protected int Coins => GameConstants.getCoins();
+}
