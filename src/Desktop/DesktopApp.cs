@@ -354,7 +354,7 @@ public sealed class DesktopApp
     }
 
     /// <summary>The frame just drawn as PNG bytes (for a share), or null when it could not be taken.</summary>
-    static byte[] FramePng()
+    static byte[]? FramePng()
     {
         string temp = Path.Combine(Path.GetTempPath(), $"football-frame-{Environment.ProcessId}.png");
         try

@@ -193,6 +193,28 @@ public sealed class AnimationSteadyStateTests : EngineTest
         Assert.True(animators.All(a => a.GetBehaviour<Stepper>().updates > 0));
         Assert.Equal(0, bytes);
     }
+
+    [Fact]
+    public void AnAnimatorSwitchedOnInPlayAllocatesNothingWhenItStarts()
+    {
+        var figure = new GameObject("dribbler");
+        HumanoidRig.Build(figure.transform);
+        var c = new AnimatorController();
+        c.AddState("Run", HumanoidClips.Run());
+        var a = figure.AddComponent<Animator>(x => x.controller = c);
+        a.enabled = false;
+        // The scene settles with it switched off, as a footballer's ball node waits for him to dribble.
+        for (int f = 0; f < 5; f++) AnimationSystem.Update(1f / 60f);
+        var knee = figure.transform.FindDeep(HumanoidRig.RightLeg);
+        var rest = knee.localRotation;
+
+        a.enabled = true;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int f = 0; f < 10; f++) AnimationSystem.Update(1f / 60f);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.NotEqual(rest, knee.localRotation);
+        Assert.Equal(0, bytes);
+    }
 }
 
 public sealed class HumanoidPoseTests

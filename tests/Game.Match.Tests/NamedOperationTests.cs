@@ -11,7 +11,7 @@ public class NamedOperationTests : MatchTest
 {
     // Messages whose receiving component the game does not build yet. Each must stay unanswered: when its
     // receiver arrives, take it off this list so its name is checked like the others.
-    static readonly string[] AwaitingReceiver = { Messages.ShakeCamera, AdTags.CoinEffect };
+    static readonly string[] AwaitingReceiver = { Messages.ShakeCamera };
 
     static readonly Type[] ComponentTypes = typeof(CoreGame).Assembly.GetTypes().Concat(typeof(Component).Assembly.GetTypes())
         .Where(t => typeof(Component).IsAssignableFrom(t)).ToArray();

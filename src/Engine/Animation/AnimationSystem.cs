@@ -18,7 +18,9 @@ internal static class AnimationSystem
         for (int i = 0; i < n; i++)
         {
             var a = animators[i];
-            if (!a.ShouldRun) continue;
+            // One that waits switched off (a footballer's ball node until he dribbles) reads its controller now,
+            // while the scene settles, not the moment it is first switched on in play.
+            if (!a.ShouldRun) { a.Prepare(); continue; }
             try { a.Advance(dt); }
             catch (Exception ex) { World.ReportException(ex, a.Owner); }
         }

@@ -195,6 +195,12 @@ internal sealed class AnimatorRuntime
 
     // ---- compiling the controller ----
 
+    /// <summary>Read the controller if it has not been read yet (or changed), without running anything.</summary>
+    internal void Prepare()
+    {
+        if (!Gone) EnsureCompiled();
+    }
+
     void EnsureCompiled()
     {
         if (compiledOnce && ReferenceEquals(compiled, controller)) return;
