@@ -398,10 +398,26 @@ public sealed class DesktopApp
         }
     }
 
-    static void HandleWindowKeys()
+    void HandleWindowKeys()
     {
         bool alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
-        if (IsKeyPressed(KeyboardKey.F11) || (alt && IsKeyPressed(KeyboardKey.Enter))) ToggleBorderlessWindowed();
+        // the keys ask through the stored setting, as the settings page does, so the two agree
+        if (IsKeyPressed(KeyboardKey.F11) || (alt && IsKeyPressed(KeyboardKey.Enter))) DisplaySettings.SetFullScreen(!IsWindowState(ConfigFlags.BorderlessWindowMode));
+        if (displayVersion != DisplaySettings.version) ApplyDisplaySettings();
+    }
+
+    int displayVersion = -1;
+
+    /// <summary>Full screen and vsync as the player asked for them in settings (the command line decides the first frame).</summary>
+    void ApplyDisplaySettings()
+    {
+        bool first = displayVersion < 0;
+        displayVersion = DisplaySettings.version;
+        if (options.screenshotPath != null || options.benchFrames > 0) return;
+        bool full = first && options.fullscreen.HasValue ? options.fullscreen.Value : DisplaySettings.fullScreen;
+        if (full != IsWindowState(ConfigFlags.BorderlessWindowMode)) ToggleBorderlessWindowed();
+        bool vsync = DisplaySettings.vsync && options.vsync;
+        if (vsync) SetWindowState(ConfigFlags.VSyncHint); else ClearWindowState(ConfigFlags.VSyncHint);
     }
 
     /// <summary>Minimised or (after having had it) out of focus: the game is told it is paused and every held input is let go.</summary>
