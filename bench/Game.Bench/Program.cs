@@ -2,8 +2,10 @@
 // Run: dotnet run -c Release --project bench/Game.Bench            the whole table (floor, match warm and cold, live frames)
 //      dotnet run -c Release --project bench/Game.Bench -- --no-live  the same without the live window
 //      dotnet run -c Release --project bench/Game.Bench -- warmup  per-match step time of the first matches of a process
+//      dotnet run -c Release --project bench/Game.Bench -- replay  replay file size, recording and goal-replay costs
 Engine.Debug.WriteToConsole = false;
 if (MatchBench.IsChild(args)) { MatchBench.RunChild(args); return; }
+if (args.Length > 0 && args[0] == "replay") { ReplayBench.Run(); return; }
 if (args.Length > 0 && args[0] == "warmup")
 {
     int n = args.Length > 1 && int.TryParse(args[1], out int k) ? k : 8;
