@@ -2,9 +2,11 @@
 // Run: dotnet run -c Release --project bench/Game.Bench            the whole table (floor, match warm and cold, live frames)
 //      dotnet run -c Release --project bench/Game.Bench -- --no-live  the same without the live window
 //      dotnet run -c Release --project bench/Game.Bench -- warmup  per-match step time of the first matches of a process
+//      dotnet run -c Release --project bench/Game.Bench -- replay  replay file size, recording and goal-replay costs
 //      dotnet run -c Release --project bench/Game.Bench -- fuzz-config [seconds] [seed]  damaged configuration documents; exit 1 if an exception escapes
 Engine.Debug.WriteToConsole = false;
 if (MatchBench.IsChild(args)) { MatchBench.RunChild(args); return; }
+if (args.Length > 0 && args[0] == "replay") { ReplayBench.Run(); return; }
 if (args.Length > 0 && args[0] == "fuzz-config")
 {
     double seconds = args.Length > 1 && double.TryParse(args[1], out double s) ? s : 600;

@@ -235,11 +235,18 @@ public sealed class DesktopApp
             // A fault while drawing one frame is logged (once per kind) and the game goes on.
             try
             {
-                DrawScene(renderer, box);
-                // A software GL draws at the next flush: the benchmark waits here so the 3D part is charged with its own drawing.
-                if (benching) GpuSync.Finish();
-                t2 = Stopwatch.GetTimestamp();
-                ui.Draw(box);
+                // A goal replay poses the match as it was for this drawing only, and puts it back at once.
+                var goalReplay = Game.ReplayManager.current;
+                bool posed = goalReplay != null && goalReplay.PoseForDrawing();
+                try
+                {
+                    DrawScene(renderer, box);
+                    // A software GL draws at the next flush: the benchmark waits here so the 3D part is charged with its own drawing.
+                    if (benching) GpuSync.Finish();
+                    t2 = Stopwatch.GetTimestamp();
+                    ui.Draw(box);
+                }
+                finally { if (posed) goalReplay!.RestoreAfterDrawing(); }
                 if (replay != null && replayFile != null) DrawReplayMark(box, replay, replayFile);
             }
             catch (Exception ex) when (ex is not OutOfMemoryException)
@@ -327,7 +334,8 @@ public sealed class DesktopApp
         string mark = replayOver ? "END OF REPLAY" : IsKeyDown(KeyboardKey.F) ? $"REPLAY  x{FastForward}" : "REPLAY   (hold F: fast)";
         int size = Math.Max(14, (int)(22 * box.height / 720f));
         int w = MeasureText(mark, size);
-        int x = (int)(box.x + box.width) - w - size, y = (int)box.y + size * 3;
+        // Below the camera and pause buttons of the match HUD.
+        int x = (int)(box.x + box.width) - w - size, y = (int)(box.y + 100 * box.height / 720f);
         DrawRectangle(x - size / 2, y - size / 3, w + size, size + 2 * size / 3, new Rl.Color(0, 0, 0, 150));
         DrawText(mark, x, y, size, new Rl.Color(255, 210, 60, 255));
         if (file.frameCount > 0 && !replayOver)
@@ -398,10 +406,26 @@ public sealed class DesktopApp
         }
     }
 
-    static void HandleWindowKeys()
+    void HandleWindowKeys()
     {
         bool alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
-        if (IsKeyPressed(KeyboardKey.F11) || (alt && IsKeyPressed(KeyboardKey.Enter))) ToggleBorderlessWindowed();
+        // the keys ask through the stored setting, as the settings page does, so the two agree
+        if (IsKeyPressed(KeyboardKey.F11) || (alt && IsKeyPressed(KeyboardKey.Enter))) DisplaySettings.SetFullScreen(!IsWindowState(ConfigFlags.BorderlessWindowMode));
+        if (displayVersion != DisplaySettings.version) ApplyDisplaySettings();
+    }
+
+    int displayVersion = -1;
+
+    /// <summary>Full screen and vsync as the player asked for them in settings (the command line decides the first frame).</summary>
+    void ApplyDisplaySettings()
+    {
+        bool first = displayVersion < 0;
+        displayVersion = DisplaySettings.version;
+        if (options.screenshotPath != null || options.benchFrames > 0) return;
+        bool full = first && options.fullscreen.HasValue ? options.fullscreen.Value : DisplaySettings.fullScreen;
+        if (full != IsWindowState(ConfigFlags.BorderlessWindowMode)) ToggleBorderlessWindowed();
+        bool vsync = DisplaySettings.vsync && options.vsync;
+        if (vsync) SetWindowState(ConfigFlags.VSyncHint); else ClearWindowState(ConfigFlags.VSyncHint);
     }
 
     /// <summary>Minimised or (after having had it) out of focus: the game is told it is paused and every held input is let go.</summary>

@@ -46,6 +46,28 @@ public sealed class ReplayRecordingTests : GameTest
         Assert.Contains("did not end as the recorded match did", why);
     }
 
+    [Fact]
+    public void Recording_a_frame_allocates_nothing()
+    {
+        var source = new ScriptedInput();
+        var recorder = new InputRecorder(source, MatchReplay.Axes, MatchReplay.Buttons) { recording = true };
+        void Frame(int i)
+        {
+            // Something changes every frame, as when a stick is moved.
+            source.SetAxis(TouchJoystick.HorizontalAxis, MathF.Sin(i * 0.05f));
+            source.SetButton(HudButtonListener.ShootButton, i % 40 < 10);
+            source.SetKey(KeyCode.X, i % 40 < 10);
+            source.MovePointer(new System.Numerics.Vector2(i % 1280, 300));
+            recorder.Poll();
+        }
+        Frame(0);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 1; i < 10_000; i++) Frame(i);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(10_000, recorder.frames.Frames);
+        Assert.True(recorder.frames.Length > 10_000 * 8, "the frames were not written");
+    }
+
     /// <summary>The same recording with one axis held right over a stretch of frames.</summary>
     static ReplayFile Tamper(ReplayFile f, int from, int frames, int axis)
     {

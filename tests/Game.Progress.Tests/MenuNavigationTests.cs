@@ -97,4 +97,23 @@ public class MenuNavigationTests : MenuTest
         host.RunFrames(30);
         Assert.Equal("CLOSE", Focused);
     }
+
+    [Theory]
+    [InlineData("CLOSE", 0, -1, "RESET")]          // the nearest row up, not the far button straight above
+    [InlineData("TUTORIAL", 1, 0, "CONTROLS")]     // past a disabled button, to the row's neighbour up the line
+    [InlineData("Sound", 0, -1, "Decrease")]       // nothing straight above: the nearest one ahead
+    [InlineData("RESET", 0, 1, "CLOSE")]
+    [InlineData("Increase", 0, -1, "Increase")]    // nothing above: the focus stays
+    public void Settings_moves_land_where_a_player_looks(string from, int x, int y, string lands)
+    {
+        Boot();
+        Click(ButtonNamed("SETTINGS"));
+        host.input.MovePointer(ButtonNamed(from).rectTransform.rect.center);
+        host.RunFrames(2);
+        host.input.MovePointer(new Vector2(2, 2));
+        host.RunFrames(2);
+        Assert.Equal(from, Focused);
+        Move(Device.Keyboard, new Vector2(x, y));
+        Assert.Equal(lands, Focused);
+    }
 }

@@ -34,7 +34,7 @@ public class ProgressDefaultsTests : GameTest
         { "ScoreLocal", PrefType.Int, 0 }, { "ScoreVisit", PrefType.Int, 0 }, { "ContinounsMatchedWon", PrefType.Int, 0 },
         { "KindCompetition", PrefType.String, "" }, { "MatchedWon", PrefType.Int, 0 }, { "MatchedPlayed", PrefType.Int, 0 },
         // the desktop's own settings
-        { "MasterVolume", PrefType.Float, 1f },
+        { "MasterVolume", PrefType.Float, 1f }, { "FullScreen", PrefType.Int, 0 }, { "VSync", PrefType.Int, 1 },
     };
 
     [Theory, MemberData(nameof(Keys))]

@@ -63,11 +63,41 @@ public sealed class DesktopInput : IInputSource
     /// <summary>Mouse travel without a pause, in window pixels, that counts as taking up the mouse.</summary>
     public const float MouseTakeUpTravel = 24f;
 
+    // The buttons' bindings as the player has them: the table's, with the keyboard keys of an action the
+    // game registered for rebinding taken from the engine's key table. Rebuilt when that table changes.
+    readonly Binding[][] buttonBindings = new Binding[InputMap.Buttons.Length][];
+    int bindingsVersion = -1;
+
     public DesktopInput(IDeviceState devices)
     {
         dev = devices;
         for (int i = 0; i < InputMap.Axes.Length; i++) axisIndex[InputMap.Axes[i].axis] = i;
         for (int i = 0; i < InputMap.Buttons.Length; i++) buttonIndex[InputMap.Buttons[i].button] = i;
+        // the player's keys as stored
+        KeyBindings.Load();
+        FollowKeyBindings();
+    }
+
+    /// <summary>The bindings a named button reads now.</summary>
+    public Binding[] BindingsOf(string button)
+    {
+        FollowKeyBindings();
+        return buttonIndex.TryGetValue(button, out int i) ? buttonBindings[i] : Array.Empty<Binding>();
+    }
+
+    void FollowKeyBindings()
+    {
+        if (bindingsVersion == KeyBindings.version) return;
+        bindingsVersion = KeyBindings.version;
+        for (int i = 0; i < InputMap.Buttons.Length; i++)
+        {
+            var (name, table) = InputMap.Buttons[i];
+            if (!KeyBindings.IsRegistered(name)) { buttonBindings[i] = table; continue; }
+            var list = new List<Binding>();
+            foreach (var b in table) if (b.device != Device.Key) list.Add(b);
+            foreach (var k in KeyBindings.Keys(name)) list.AddRange(InputMap.BindingsOfKey(k));
+            buttonBindings[i] = list.ToArray();
+        }
     }
 
     /// <summary>While suspended (window hidden or unfocused) everything reads as released.</summary>
@@ -84,7 +114,8 @@ public sealed class DesktopInput : IInputSource
             var (_, neg, pos) = InputMap.Axes[i];
             axisValues[i] = suspended ? 0f : Strength(pos, pad) - Strength(neg, pad);
         }
-        for (int i = 0; i < InputMap.Buttons.Length; i++) buttonValues[i] = !suspended && Any(InputMap.Buttons[i].bindings, pad);
+        FollowKeyBindings();
+        for (int i = 0; i < InputMap.Buttons.Length; i++) buttonValues[i] = !suspended && Any(buttonBindings[i], pad);
         Array.Clear(keyValues);
         if (!suspended)
             for (int i = 0; i < InputMap.Keys.Length; i++)
@@ -107,7 +138,7 @@ public sealed class DesktopInput : IInputSource
             Scan(InputMap.Axes[i].negative, pad, ref keys, ref padOn, ref mouse);
             Scan(InputMap.Axes[i].positive, pad, ref keys, ref padOn, ref mouse);
         }
-        for (int i = 0; i < InputMap.Buttons.Length; i++) Scan(InputMap.Buttons[i].bindings, pad, ref keys, ref padOn, ref mouse);
+        for (int i = 0; i < InputMap.Buttons.Length; i++) Scan(buttonBindings[i], pad, ref keys, ref padOn, ref mouse);
         for (int i = 0; i < InputMap.Keys.Length; i++) Scan(InputMap.Keys[i].bindings, pad, ref keys, ref padOn, ref mouse);
 
         Vector2 m = dev.MouseWindowPosition;

@@ -52,6 +52,15 @@ public static class InputMap
     /// <summary>Engine key codes and what drives each; letters, digits and named keys pass straight through.</summary>
     public static readonly (KeyCode key, Binding[] bindings)[] Keys = BuildKeys();
 
+    /// <summary>The keyboard keys behind an engine key code (none for a code the table does not drive from the keyboard).</summary>
+    public static IEnumerable<Binding> BindingsOfKey(KeyCode key)
+    {
+        foreach (var (k, bindings) in Keys)
+            if (k == key)
+                foreach (var b in bindings)
+                    if (b.device == Device.Key) yield return b;
+    }
+
     static (KeyCode, Binding[])[] BuildKeys()
     {
         var list = new List<(KeyCode, Binding[])>();

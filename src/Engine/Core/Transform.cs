@@ -83,6 +83,17 @@ public sealed class Transform
         SetLocalRotation(unitRotation);
     }
 
+    /// <summary>
+    /// Set the local pose without marking the transform as moved, to draw it somewhere other than where the
+    /// world has it (a replay of what happened). Whoever does this puts the world's pose back the same way
+    /// before the world runs again: physics and everything else only ever see the world's own pose.
+    /// </summary>
+    public void PoseForDrawing(Vector3 localPosition, Quaternion localRotation)
+    {
+        _localPosition = localPosition;
+        _localRotation = localRotation;
+    }
+
     /// <summary>Local point to world point (scale, rotation and translation of every ancestor).</summary>
     public Vector3 TransformPoint(Vector3 p)
     {

@@ -62,34 +62,55 @@ public class FocusGroup : Component
     }
 
     /// <summary>
-    /// Move the focus to the nearest button in this direction (reference pixels, y down): the one whose
-    /// centre lies ahead within 60 degrees, nearest along the way and then across it. False when none lies that way.
+    /// Move the focus to the next button in this direction (reference pixels, y down). A button straight
+    /// that way (overlapping the focused one across the move) wins, the nearest first; otherwise the one
+    /// ahead that is nearest and least off the line. False when nothing lies that way.
     /// </summary>
     public bool Move(Vector2 direction)
     {
         if (direction == Vector2.Zero) return false;
         var dir = Vector2.Normalize(direction);
         if (focused == null || !CanFocus(focused)) { Focus(FirstFocusable()); return focused != null; }
-        var from = focused.rectTransform.rect.center;
-        Button? best = null;
-        float bestScore = float.MaxValue;
+        var fr = focused.rectTransform.rect;
+        var from = fr.center;
+        bool horizontal = MathF.Abs(dir.X) >= MathF.Abs(dir.Y);
+        Button? straight = null, aside = null;
+        float straightAlong = float.MaxValue, straightAcross = float.MaxValue, asideScore = 0f;
         Collect();
         foreach (var b in scratch)
         {
             if (ReferenceEquals(b, focused)) continue;
-            var d = b.rectTransform.rect.center - from;
+            var r = b.rectTransform.rect;
+            var d = r.center - from;
             float along = Vector2.Dot(d, dir);
             if (along <= 1f) continue;
             float across = MathF.Abs(d.X * dir.Y - d.Y * dir.X);
-            if (across > along * 1.75f) continue;
-            float score = along + 2f * across;
-            if (score < bestScore) { bestScore = score; best = b; }
+            bool inLine = horizontal
+                ? r.y < fr.y + fr.height && fr.y < r.y + r.height
+                : r.x < fr.x + fr.width && fr.x < r.x + r.width;
+            if (inLine)
+            {
+                // the nearest; of a row as near, the one most in line
+                bool nearer = along < straightAlong - 0.5f || (along <= straightAlong + 0.5f && across < straightAcross);
+                if (nearer) { straightAlong = along; straightAcross = across; straight = b; }
+                continue;
+            }
+            if (across > along * MaxSlant) continue;
+            // nearness and the line both count, the line more: the cosine's fourth power over the square of the distance
+            float d2 = d.LengthSquared();
+            float cos2 = along * along / d2;
+            float score = cos2 * cos2 / d2;
+            if (score > asideScore) { asideScore = score; aside = b; }
         }
         scratch.Clear();
+        var best = straight ?? aside;
         if (best == null) return false;
         Focus(best);
         return true;
     }
+
+    /// <summary>How far off the line of the move a button may lie: across at most this many times along (about 72 degrees).</summary>
+    const float MaxSlant = 3f;
 
     /// <summary>The opening focus: <see cref="first"/> when it can take it, else the first focusable button in the tree.</summary>
     public Button? FirstFocusable()

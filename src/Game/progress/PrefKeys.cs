@@ -99,6 +99,10 @@ public static class PrefKeys
 
     // the desktop's own settings
     public const string MasterVolume = "MasterVolume";
+    public const string FullScreen = Engine.DisplaySettings.FullScreenKey;
+    public const string VSync = Engine.DisplaySettings.VSyncKey;
+    /// <summary>The player's keys of an action: this prefix and the action's name ("Keys.Pass" = "M").</summary>
+    public const string KeysPrefix = Engine.KeyBindings.PrefPrefix;
 
     /// <summary>
     /// Every fixed key with its type and fresh-install default. "PowerKickRemaining" defaults to
@@ -123,7 +127,7 @@ public static class PrefKeys
         S(SELECTED_OWN_TEAM, ""), I(HIGHEST_UNLOCKED_MAP, 0),
         I(ScoreLocal, 0), I(ScoreVisit, 0), I(ContinounsMatchedWon, 0), S(KindCompetition, ""),
         I(MatchedWon, 0), I(MatchedPlayed, 0),
-        F(MasterVolume, 1f),
+        F(MasterVolume, 1f), I(FullScreen, 0), I(VSync, 1),
     };
 
     static PrefKey I(string k, int d) => new(k, PrefType.Int, d);

@@ -27,7 +27,8 @@ public partial class CoreGame : Component
     // Rule values of the match.
     const float KickOffBallOffset = 1.5f, KickOffTakerOffset = 0.5f;
     const float KickOffDrag = 0.5f;
-    const float CelebrationRate = 0.6f;
+    /// <summary>The celebration counts the kick-off countdown down at this rate.</summary>
+    public const float CelebrationRate = 0.6f;
     const float KickOffCountdown = 4f;
     const float WaitPlayingTime = 0.3f;
     const float SetPieceBallHeight = 0.18f;

@@ -97,10 +97,11 @@ public static class MatchReplay
     /// Play a quick match headless through a recorder as the window does and return it recorded, with what
     /// the match left behind. <paramref name="player"/> plays the human side through the scripted input
     /// (the bot by default); <paramref name="frameDelta"/> gives each frame's length (the window's vary).
-    /// Recording ends at full time or after <paramref name="maxFrames"/>.
+    /// Recording ends at full time or after <paramref name="maxFrames"/>; <paramref name="afterFrame"/> runs
+    /// after each frame, where the window draws.
     /// </summary>
     public static (MatchRecord record, ReplayFile file) Record(int seed, int? length, Func<int, float> frameDelta, int maxFrames,
-        Action<GameObject, ScriptedInput>? player = null, Action<GameObject>? watchToo = null, Action? setup = null)
+        Action<GameObject, ScriptedInput>? player = null, Action<GameObject>? watchToo = null, Action? setup = null, Action? afterFrame = null)
     {
         string dir = Path.Combine(Path.GetTempPath(), "football-record", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
@@ -126,7 +127,11 @@ public static class MatchReplay
             watchToo?.Invoke(rig);
 
             var sw = Stopwatch.StartNew();
-            for (int i = 0; i < maxFrames && !recorder.endRequested; i++) World.Tick(frameDelta(i));
+            for (int i = 0; i < maxFrames && !recorder.endRequested; i++)
+            {
+                World.Tick(frameDelta(i));
+                afterFrame?.Invoke();
+            }
             sw.Stop();
             Summarize(record, watch, sw.Elapsed.TotalMilliseconds, MatchRecording.fullTimeSeen);
             var file = MatchRecording.Finish()!;

@@ -107,6 +107,8 @@ public static class MatchScene
         ball.GetComponent<Ball>().blobPlayerSelected = marker;
         // Made last, so it runs after everybody has moved in a step.
         new GameObject("BodySeparation").AddComponent<BodySeparation>();
+        // After it, so each step's poses are written down once everything has moved (it moves nothing itself).
+        new GameObject("GoalReplay").AddComponent<GoalReplay>();
     }
 
     // ---------------------------------------------------------------- pitch

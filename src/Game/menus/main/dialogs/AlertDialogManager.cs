@@ -39,7 +39,7 @@ public class AlertDialogManager : Component
     {
         var (root, focus) = MenuLook.Root("alertMenu", parent, MenuLook.DialogOrder, backdrop: false);
         UI.Panel(root.transform, new Color(0f, 0f, 0f, 0.6f), null, "Shade");
-        var body = MenuLook.Panel(root.transform, BodyRect, "alertBoxBody", new Color(0.08f, 0.14f, 0.28f, 0.97f));
+        var body = MenuLook.Panel(root.transform, BodyRect, "alertBoxBody", new Color(0.08f, 0.14f, 0.28f));
         var d = root.AddComponent<AlertDialogManager>();
         d.alertBoxBody = body.gameObject;
         d.descriptionLabel = UI.Text(body.transform, "", DescriptionRect, 30, TextAnchor.MiddleCenter, Color.white, "Description");

@@ -17,7 +17,7 @@ public class HeaderMenuListener : Component
 
     static readonly RectF BarRect = new(0, 0, 1280, 84);
     static readonly RectF FlagRect = new(20, 14, 84, 56), NameRect = new(118, 14, 300, 56);
-    static readonly RectF CoinIconRect = new(700, 20, 44, 44), CoinsRect = new(752, 14, 150, 56), FreeCoinsRect = new(900, 16, 60, 52);
+    static readonly RectF CoinIconRect = new(700, 20, 44, 44), CoinsRect = new(752, 14, 110, 56), FreeCoinsRect = new(850, 16, 130, 52);
     static readonly RectF HomeRect = new(990, 16, 130, 52), SettingsRect = new(1130, 16, 130, 52);
 
     /// <summary>Build the bar at the top of a menu.</summary>
@@ -35,7 +35,7 @@ public class HeaderMenuListener : Component
         UI.Image(t, "Icons/coin", CoinIconRect, MenuLook.Highlight, "CoinIcon");
         h.coinsLabel = UI.Text(t, "", CoinsRect, 32, TextAnchor.MiddleLeft, MenuLook.Highlight, "Coins");
         h.coinsLabel.bold = true;
-        MenuLook.Button(t, "+", null, FreeCoinsRect, MenuLook.Primary, 30, "FreeCoins");
+        MenuLook.Button(t, "FREE COINS", null, FreeCoinsRect, MenuLook.Primary, 18, "FreeCoins");
         h.homeButton = MenuLook.Button(t, "HOME", h.homeButtonClicked, HomeRect, MenuLook.Secondary, 24).gameObject;
         h.settingsButton = MenuLook.Button(t, "SETTINGS", h.settingsButtonClicked, SettingsRect, MenuLook.Secondary, 22);
         return h;

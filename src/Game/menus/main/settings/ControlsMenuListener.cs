@@ -12,10 +12,11 @@ public class ControlsMenuListener : Component
 {
     public const string TemplateName = "Menus/ControlsMenu";
     public const string WaitingText = "press a key";
+    public const string HintText = "Press an action's keys to change them";
 
     /// <summary>Keys a player may give an action (letters, digits and the named keys; no mouse or pad).</summary>
     static readonly KeyCode[] capturable = BuildCapturable();
-    const float VolumeStep = 0.1f;
+    const int VolumeTenths = 10;
 
     public Button[] keyButtons;
     public Text[] keyLabels;
@@ -35,7 +36,7 @@ public class ControlsMenuListener : Component
     static readonly RectF HeaderAction = new(LabelX, 96, LabelW, 40), HeaderKeys = new(KeyX, 96, KeyW, 40), HeaderPad = new(PadX, 96, PadW, 40);
     static readonly RectF WindowTitle = new(820, 100, 410, 40);
     static readonly RectF FullScreenRect = new(830, 150, 390, 64), VsyncRect = new(830, 230, 390, 64);
-    static readonly RectF VolumeText = new(830, 310, 200, 64), VolumeMinus = new(1030, 310, 64, 64), VolumeValue = new(1094, 310, 62, 64), VolumePlus = new(1156, 310, 64, 64);
+    static readonly RectF VolumeText = new(830, 310, 160, 64), VolumeMinus = new(990, 310, 64, 64), VolumeValue = new(1056, 310, 98, 64), VolumePlus = new(1156, 310, 64, 64);
     static readonly RectF TouchRect = new(830, 390, 390, 64);
     static readonly RectF ResetRect = new(830, 540, 185, 70), CloseRect = new(1035, 540, 185, 70);
     static readonly RectF StatusRect = new(30, 645, 1220, 50);
@@ -102,7 +103,7 @@ public class ControlsMenuListener : Component
         c.touchButton = MenuLook.Button(t, "", c.touchButtonClicked, TouchRect, MenuLook.Secondary, 24, "TouchControls");
         c.resetKeysButton = MenuLook.Button(t, "RESET KEYS", c.resetKeysButtonClicked, ResetRect, MenuLook.Danger, 24);
         c.closeButton = MenuLook.Button(t, "CLOSE", c.closeButtonClicked, CloseRect, MenuLook.Primary, 26);
-        c.status = UI.Text(t, "", StatusRect, 24, TextAnchor.MiddleCenter, MenuLook.Highlight, "Status");
+        c.status = UI.Text(t, HintText, StatusRect, 24, TextAnchor.MiddleCenter, MenuLook.Highlight, "Status");
 
         focus.first = c.closeButton;
         focus.onBack.AddListener(c.closeButtonClicked);
@@ -150,7 +151,7 @@ public class ControlsMenuListener : Component
     {
         // the key that started the wait is still down this frame
         if (capturing == null || Time.frameCount == captureFrame) return;
-        if (Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.JoystickButton1)) { EndCapture(""); return; }
+        if (Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.JoystickButton1)) { EndCapture(HintText); return; }
         foreach (var k in capturable)
             if (Input.GetKeyDown(k)) { Choose(capturing, k); return; }
     }
@@ -206,8 +207,9 @@ public class ControlsMenuListener : Component
 
     void StepVolume(int steps)
     {
-        float v = MathF.Round(SoundEffectManager.masterVolume / VolumeStep + steps) * VolumeStep;
-        SoundEffectManager.masterVolume = Math.Clamp(v, 0f, 1f);
+        // in whole tenths, so the stored value is the one shown
+        int tenths = Math.Clamp((int)MathF.Round(SoundEffectManager.masterVolume * VolumeTenths) + steps, 0, VolumeTenths);
+        SoundEffectManager.masterVolume = tenths / (float)VolumeTenths;
         ShowAll();
     }
 

@@ -76,7 +76,7 @@ public class SettingsMenuListener : Component
         s.resetWarning = warning.gameObject;
         var wf = s.resetWarning.AddComponent<FocusGroup>();
         UI.Panel(warning.transform, new Color(0f, 0f, 0f, 0.6f), null, "Shade");
-        var body = MenuLook.Panel(warning.transform, WarningRect, "Body", new Color(0.3f, 0.07f, 0.07f, 0.97f));
+        var body = MenuLook.Panel(warning.transform, WarningRect, "Body", new Color(0.3f, 0.07f, 0.07f));
         s.resetWarningLabel = UI.Text(body.transform, "", WarningTextRect, 32, TextAnchor.MiddleCenter, Color.white, "resetWarningLabel");
         s.resetNowButton = MenuLook.Button(body.transform, "", s.clearAllProgress, ResetNowRect, MenuLook.Danger, 30, "ResetNow");
         s.okLabel = s.resetNowButton.GetComponentInChildren<Text>();

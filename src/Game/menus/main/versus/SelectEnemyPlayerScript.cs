@@ -31,7 +31,7 @@ public class SelectEnemyPlayerScript : Component
     const float BarTop = 230, BarStep = 60, BarLabelW = 130, BarX = 150, BarW = 220, BarH = 26;
     static readonly RectF SkillTextRect = new(20, 410, 260, 44), SkillValueRect = new(290, 410, 160, 44);
     static readonly RectF UpRect = new(20, 50, 70, 70), DownRect = new(390, 50, 70, 70);
-    static readonly RectF LengthLabelRect = new(420, 600, 260, 70), MinusRect = new(680, 600, 70, 70), LengthRect = new(750, 600, 80, 70), PlusRect = new(830, 600, 70, 70);
+    static readonly RectF LengthLabelRect = new(380, 600, 280, 70), MinusRect = new(680, 600, 70, 70), LengthRect = new(750, 600, 80, 70), PlusRect = new(830, 600, 70, 70);
     static readonly RectF BackRect = new(60, 600, 200, 70), KickOffRect = new(960, 596, 260, 78);
     static readonly RectF InstructionsRect = new(540, 400, 200, 160);
     static readonly Color BarBack = new(1f, 1f, 1f, 0.15f), OwnBar = new(0.3f, 0.8f, 0.35f), OtherBar = new(0.9f, 0.45f, 0.25f);
