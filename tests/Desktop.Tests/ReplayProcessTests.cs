@@ -115,6 +115,28 @@ public sealed class ReplayProcessTests : IDisposable
         AssertSameBall(played.ball, replayed);
     }
 
+    [Fact]
+    public void Every_match_the_window_plays_replays_in_a_new_process_to_its_recorded_end()
+    {
+        if (!Exe.HasXvfbRun) return;
+        string data = Path.Combine(dir.FullName, "window");
+        Directory.CreateDirectory(data);
+        // The shortest matches, so that one run of the window plays more than one: the later ones start from
+        // whatever the earlier ones and the screens between them left behind.
+        File.WriteAllText(Path.Combine(data, Storage.PrefsFileName), "{\"version\":1,\"int\":{\"" + PrefKeys.GamePlayTimeCounter + "\":1}}");
+        var r = Exe.Run(true, null, "--data-dir", data, "--bot", "--seed", "12", "--screenshot", Path.Combine(dir.FullName, "w.png"), "--frames", "15000");
+        Assert.True(r.code == 0, $"exit {r.code}: {r.stderr}");
+        var files = Directory.GetFiles(Path.Combine(data, MatchRecording.FolderName), "*" + ReplayFile.Extension).OrderBy(f => f, StringComparer.Ordinal).ToArray();
+        Assert.True(files.Length >= 2, $"{files.Length} replay files from a run that played two matches");
+        foreach (var f in files)
+        {
+            // The replay checks its end against the recording's: ball, score and steps, bit for bit.
+            var p = Exe.Run(false, null, "--replay", f, "--simulate");
+            Assert.True(p.code == 0, $"{Path.GetFileName(f)}: exit {p.code}: {p.stderr}");
+            Assert.Contains("\"ball\":[", p.stdout);
+        }
+    }
+
     /// <summary>Ways a replay file can be other than one this game wrote: each is refused with one line and exit 2.</summary>
     public static TheoryData<string, string> Damages => new()
     {
