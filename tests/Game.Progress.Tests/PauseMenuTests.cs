@@ -179,4 +179,31 @@ public class PauseMenuTests : MatchTest
         Assert.True(CoreGame.inGame == null);
         Assert.False(EndScreen.AnyOpen);
     }
+
+    [Fact]
+    public void The_keyboard_alone_walks_the_pause_menu_and_quits_to_the_end_screen()
+    {
+        BootAt(60, 0, 1);
+        PressPause();
+        Assert.Same(Menu.resumeButton, FocusGroup.listening.focused);
+        host.input.TapKey(KeyCode.DownArrow);
+        host.RunFrames(2);
+        Assert.Same(Menu.restartButton, FocusGroup.listening.focused);
+        host.input.TapKey(KeyCode.S);
+        host.RunFrames(2);
+        Assert.Same(Menu.quitButton, FocusGroup.listening.focused);
+        host.input.TapKey(KeyCode.Return);
+        host.RunFrames(3);
+
+        Assert.Null(Menu);
+        var end = MatchEndMenuScript.share;
+        Assert.NotNull(end);
+        Assert.Equal(" Loss ", end.winBonusLabel.text);
+        Assert.Same(end.backButton, FocusGroup.listening.focused);
+        // Esc on the end screen is Back: to the menus.
+        host.input.TapKey(KeyCode.Escape);
+        host.RunFrames(6);
+        Assert.Equal(MatchHandOver.MainMenuScene, SceneManager.GetActiveScene().name);
+        Assert.Equal(1f, Time.timeScale);
+    }
 }

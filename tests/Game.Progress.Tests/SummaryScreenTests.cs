@@ -110,7 +110,7 @@ public class SummaryScreenTests : MatchTest
         Assert.NotNull(collect);
         Assert.Equal(("Winner", "1 - 0"), (collect.bonusLabel.text, collect.scoreLabel.text));
         Assert.Equal(coins + 40, GameConstants.getCoins());
-        host.input.TapButton(RoundUpMenuListener.SubmitButton);
+        host.input.TapKey(KeyCode.Return);
         host.RunFrames(3);
 
         Assert.True(CollectCoinsLstener.current == null);

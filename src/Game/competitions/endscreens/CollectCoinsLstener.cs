@@ -19,12 +19,10 @@ public class CollectCoinsLstener : Component
     public Button collectButton;
 
     bool handedOver;
-    int openedFrame;
 
     protected override void Awake()
     {
         current = this;
-        openedFrame = Time.frameCount;
         string own = ControllerScript.team1Name ?? "", other = ControllerScript.team2Name ?? "";
         if (team1Flag != null) team1Flag.sprite = "Flags/" + own;
         if (team2Flag != null) team2Flag.sprite = "Flags/" + other;
@@ -42,12 +40,6 @@ public class CollectCoinsLstener : Component
     protected override void Start()
     {
         if (coins != null) coins.ButtonPressed();
-    }
-
-    protected override void Update()
-    {
-        // Enter or the gamepad's A collects; not a press held over from the screen before.
-        if (Time.frameCount != openedFrame && Input.GetButtonDown(RoundUpMenuListener.SubmitButton)) CollectButtonClicked();
     }
 
     public void CollectButtonClicked()

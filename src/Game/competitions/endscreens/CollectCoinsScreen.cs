@@ -92,6 +92,8 @@ public static class CollectCoinsScreen
             l.collectButton = button;
         });
         button.onClick.AddListener(listener.CollectButtonClicked);
+        var focus = root.AddComponent<FocusGroup>(f => f.first = button);
+        focus.onBack.AddListener(listener.CollectButtonClicked);
         return root;
     }
 }

@@ -31,7 +31,6 @@ public class MatchEndMenuScript : Component
     public UICountingLabel coinCounter;
     public Button backButton, endMatchButton, restartButton;
 
-    int openedFrame;
     bool left;
 
     // ---------------------------------------------------------------- creation
@@ -39,7 +38,6 @@ public class MatchEndMenuScript : Component
     protected override void Awake()
     {
         share = this;
-        openedFrame = Time.frameCount;
         factor = 0f;
         SetSlider(poss, 0f);
         SetSlider(pass, 0f);
@@ -154,9 +152,6 @@ public class MatchEndMenuScript : Component
         Grow(poss, possValue);
         Grow(pass, passValue);
         Grow(attack, attackValue);
-        if (left || Time.frameCount == openedFrame) return;
-        // Back is the first way on: Enter, Esc and the pad's A or B take it.
-        if (Input.GetButtonDown(PauseMenuListener.BackButton) || Input.GetButtonDown(RoundUpMenuListener.SubmitButton)) ResumeButtonClicked();
     }
 
     void Grow(Slider bar, float target)

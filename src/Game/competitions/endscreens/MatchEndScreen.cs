@@ -118,6 +118,8 @@ public static class MatchEndScreen
         more.onClick.AddListener(listener.MoreGamesButtonCLicked);
         doubleCoins.onClick.AddListener(listener.ShowRewardVideo);
         earn.onClick.AddListener(listener.CollectCoins);
+        var focus = root.AddComponent<FocusGroup>(f => f.first = back);
+        focus.onBack.AddListener(listener.ResumeButtonClicked);
         return root;
     }
 

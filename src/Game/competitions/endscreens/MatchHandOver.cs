@@ -12,7 +12,7 @@ namespace Game;
 /// </summary>
 public static class MatchHandOver
 {
-    public const string MainMenuScene = "MainMenuScene", PenaltyScene = "PenaltyScene";
+    public const string MainMenuScene = SceneNames.MainMenu, PenaltyScene = SceneNames.Penalty;
 
     /// <summary>One row: the modes it covers and the screen after a win, a draw and a loss.</summary>
     readonly record struct Row(GameMode[] modes, AfterMatch win, AfterMatch draw, AfterMatch loss);
@@ -148,11 +148,18 @@ public static class MatchHandOver
         }
     }
 
-    /// <summary>Every scene change from the end of a match: game time runs again and the match's cues fall silent.</summary>
+    /// <summary>Every scene change from the end of a match goes through the game's loaders (time at normal speed, the loading cover).</summary>
     public static void LoadScene(string name)
     {
         Time.timeScale = 1f;
-        SceneManager.LoadScene(name);
+        switch (name)
+        {
+            case SceneNames.MainMenu: ControllerScript.LoadMainMenuScene(); break;
+            case SceneNames.Match: ControllerScript.LoadGamePlayScene(); break;
+            case SceneNames.Penalty: ControllerScript.LoadPenaltyScene(); break;
+            case SceneNames.Training: ControllerScript.LoadTrainingScene(); break;
+            default: SceneManager.LoadScene(name); break;
+        }
     }
 
     /// <summary>The final-minutes loop and the goal roar stop the moment play stops.</summary>

@@ -79,9 +79,10 @@ public class PauseMenuListener : Component
 
     protected override void Update()
     {
-        // The key that opened the menu is not the key that closes it.
+        // The key that opened the menu is not the key that closes it. Esc and Backspace are the menu's
+        // back, which its focus group answers; the pause key (P, the pad's Start) resumes as well.
         if (closed || Time.frameCount == openedFrame) return;
-        if (Input.GetButtonDown(BackButton) || Input.GetButtonDown(HudButtonListener.PauseButton)) ResumeButtonClicked();
+        if (Input.GetButtonDown(HudButtonListener.PauseButton) || Input.GetButtonDown(BackButton)) ResumeButtonClicked();
         else if (Input.GetKeyDown(TouchControlsKey)) CycleTouchControls();
     }
 

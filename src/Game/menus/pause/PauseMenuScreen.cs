@@ -85,6 +85,9 @@ public static class PauseMenuScreen
         made[1].onClick.AddListener(listener.RestartButtonClicked);
         made[2].onClick.AddListener(listener.QuitMatchConfirm);
         video.onClick.AddListener(listener.ShowRewardVideo);
+        // Arrows, the stick and the d-pad move along the buttons, Enter presses, Esc resumes.
+        var focus = root.AddComponent<FocusGroup>(f => f.first = made[0]);
+        focus.onBack.AddListener(listener.ResumeButtonClicked);
         more.onClick.AddListener(listener.MoreGamesButtonCLicked);
         return root;
     }
