@@ -86,13 +86,13 @@ public class EntranceSceneTests : GameTest
     }
 
     [Fact]
-    public void The_penalty_mode_plays_a_match_while_there_is_no_shoot_out_scene()
+    public void The_penalty_mode_walks_out_to_the_shoot_out()
     {
         BootEntrance(GameModeManager.GameMode.PENALTY);
         RunTo(6f);
         host.input.TapKey(KeyCode.Return);
-        Assert.True(host.RunUntil(() => Active == MatchScene.Name, 10));
-        Assert.Equal(new[] { MatchScene.Name }, loads);
+        Assert.True(host.RunUntil(() => Active == PenaltyScene.Name, 10));
+        Assert.Equal(new[] { PenaltyScene.Name }, loads);
     }
 
     [Theory]
