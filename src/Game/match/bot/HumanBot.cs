@@ -53,7 +53,12 @@ public class HumanBot : Component
         if (input != null && core == null && continueAfterFullTime) { WalkMenus(); return; }
         if (input == null || core == null || ball == null) return;
         float dt = Time.deltaTime;
-        if (dt <= 0f) return;
+        if (dt <= 0f)
+        {
+            // Time stands still under a dialog (a rating prompt, an offer): a demo closes it and plays on.
+            if (continueAfterFullTime) CloseDialog();
+            return;
+        }
 
         if (core.state != lastPhase) { waitInPhase = 0f; lastPhase = core.state; }
         else waitInPhase += dt;
@@ -245,6 +250,15 @@ public class HumanBot : Component
         if (sinceMenuPress < MenuPressEvery || FocusGroup.listening == null) return;
         sinceMenuPress = 0f;
         input.TapKey(KeyCode.Return);
+    }
+
+    /// <summary>The back key on whatever dialog holds the focus, at the pace of the menu presses.</summary>
+    void CloseDialog()
+    {
+        sinceMenuPress += Time.unscaledDeltaTime;
+        if (sinceMenuPress < MenuPressEvery || FocusGroup.listening == null) return;
+        sinceMenuPress = 0f;
+        input.TapKey(KeyCode.Escape);
     }
 
     // Enter, as the keyboard gives it: the key and the named button together, for one frame.
