@@ -52,6 +52,10 @@ public static class BenchTable
         {
             Row("live frame median, ms", frames.Select(f => f.medianMs).ToArray(), "0.00");
             Row("live frame p99, ms", frames.Select(f => f.p99Ms).ToArray(), "0.00");
+            Row("live 3D part median, ms", frames.Where(f => f.scene3dMs.HasValue).Select(f => f.scene3dMs.Value).ToArray(), "0.00");
+            Row("live draw calls (3D) per frame", frames.Where(f => f.drawCalls.HasValue).Select(f => f.drawCalls.Value).ToArray(), "0");
+            Row("live bytes allocated per frame", frames.Where(f => f.bytesPerFrame.HasValue).Select(f => f.bytesPerFrame.Value).ToArray(), "0");
+            Row("live peak memory, MiB", frames.Where(f => f.peakMiB.HasValue).Select(f => f.peakMiB.Value).ToArray(), "0.0");
             var first = frames.Where(f => f.firstFrameMs.HasValue).Select(f => f.firstFrameMs.Value).ToArray();
             if (first.Length > 0) Row("start to first frame, ms", first, "0");
             else Console.WriteLine($"{"start to first frame, ms",-42} {"n/a: the game's --bench-frames does not report it",21}");

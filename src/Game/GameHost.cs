@@ -40,6 +40,7 @@ public static class GameHost
         MainMenuScene.Register();
         EntranceScene.Register();
         MatchScene.Register();
+        PenaltyScene.Register();
         MainMenuScene.Register();
         // the player's keys for the match's actions, which the window's input follows
         ControlBindings.Register();

@@ -38,14 +38,14 @@ public class EndScreenTests : MatchTest
     }
 
     [Theory]
-    [InlineData(3, 1, true, 40, 1, "Winner", "40")]
-    [InlineData(0, 2, false, 0, 0, " Loss ", "0")]
-    // A drawn quick match is decided from the spot once the shoot-out is in the game; until then the end screen shows the draw.
-    [InlineData(1, 1, false, 0, 0, "draw ", "0")]
-    public void The_result_decides_the_screens_the_coins_and_the_count_of_wins(int local, int visiting, bool coinScreen,
+    [InlineData(3, 1, GameMode.QUICK_MATCH, true, 40, 1, "Winner", "40")]
+    [InlineData(0, 2, GameMode.QUICK_MATCH, false, 0, 0, " Loss ", "0")]
+    // A drawn quick match is decided from the spot (the shoot-out's tests follow it there); a drawn challenge shows the draw.
+    [InlineData(1, 1, GameMode.DAILY_CHALLENGE, false, 0, 0, "draw ", "0")]
+    public void The_result_decides_the_screens_the_coins_and_the_count_of_wins(int local, int visiting, GameMode mode, bool coinScreen,
         int coinsWon, int winsCounted, string bonusText, string coinText)
     {
-        BootBefore(90, local, visiting);
+        BootBefore(90, local, visiting, mode);
         int coins = GameConstants.getCoins();
         PlayToFullTimeAndContinue();
 
@@ -90,7 +90,8 @@ public class EndScreenTests : MatchTest
     [InlineData(10, 1f)]
     public void The_bars_fill_to_their_targets_and_the_targets_are_stored(int goalDifference, float possession)
     {
-        BootBefore(90, goalDifference, 0);
+        // A level quick match would go to the shoot-out: the level one is a challenge, whose draw ends here.
+        BootBefore(90, goalDifference, 0, goalDifference == 0 ? GameMode.DAILY_CHALLENGE : GameMode.QUICK_MATCH);
         GameStatsScript.ownTeamPasses = 9;
         GameStatsScript.otherTeamPasses = 10;
         PlayToFullTimeAndContinue();
@@ -116,7 +117,7 @@ public class EndScreenTests : MatchTest
     [Fact]
     public void Nil_nil_stores_an_empty_attack_bar_not_a_missing_number()
     {
-        BootBefore(90, 0, 0);
+        BootBefore(90, 0, 0, GameMode.DAILY_CHALLENGE);
         PlayToFullTimeAndContinue();
         End.EndMatchButtonClicked();
         host.RunFrames(3);

@@ -86,13 +86,13 @@ public class EntranceSceneTests : GameTest
     }
 
     [Fact]
-    public void The_penalty_mode_plays_a_match_while_there_is_no_shoot_out_scene()
+    public void The_penalty_mode_walks_out_to_the_shoot_out()
     {
         BootEntrance(GameModeManager.GameMode.PENALTY);
         RunTo(6f);
         host.input.TapKey(KeyCode.Return);
-        Assert.True(host.RunUntil(() => Active == MatchScene.Name, 10));
-        Assert.Equal(new[] { MatchScene.Name }, loads);
+        Assert.True(host.RunUntil(() => Active == PenaltyScene.Name, 10));
+        Assert.Equal(new[] { PenaltyScene.Name }, loads);
     }
 
     [Theory]
@@ -134,6 +134,14 @@ public class EntranceSceneTests : GameTest
         Assert.Equal(7, EntranceSceneManager.RandomOpponentShirt);
         Assert.All(Manager.playerFigures, f => Assert.Contains(f.segments, s => s.color == Color.Hex(0x00FF00)));
         Assert.All(Manager.opponentFigures, f => Assert.Contains(f.segments, s => s.color == Color.Hex(0x0000FF)));
+
+        // and the match after it wears the same two
+        RunTo(6f);
+        host.input.TapKey(KeyCode.Return);
+        Assert.True(host.RunUntil(() => Active == MatchScene.Name, 10));
+        foreach (var (tag, shirt) in new[] { (Tags.HumanTeam, 0x00FF00u), (Tags.ComputerTeam, 0x0000FFu) })
+            Assert.All(GameObject.FindGameObjectsWithTag(tag),
+                go => Assert.Contains(go.GetComponent<LimbRenderer>().segments, s => s.color == Color.Hex(shirt)));
     }
 
     static Texture2D KitTexture(string name, Color shirt)

@@ -162,8 +162,7 @@ public class SceneFlowTests : GameTest
         { nameof(ControllerScript.LoadEntranceScene), SceneNames.Entrance },
         { nameof(ControllerScript.LoadGamePlayScene), SceneNames.Match },
         { nameof(ControllerScript.LoadMainMenuScene), SceneNames.MainMenu },
-        // no shoot-out scene yet: the match is played instead
-        { nameof(ControllerScript.LoadPenaltyScene), SceneNames.Match },
+        { nameof(ControllerScript.LoadPenaltyScene), SceneNames.Penalty },
     };
 
     [Theory]

@@ -35,7 +35,43 @@ public static class IconArt
                 p.Polygon(Pentagon(0.09f), 0.5f + MathF.Cos(a) * 0.36f, 0.5f + MathF.Sin(a) * 0.36f, dark);
             }
         }),
+        // The hint pictures: a mouse with the way to drag it, and the arrow keys.
+        ("hintDragRight", p => { Mouse(p, 0.2f, false); ArrowRight(p, 0.42f); }),
+        ("hintDragLeft", p => { Mouse(p, 0.8f, false); ArrowLeft(p, 0.58f); }),
+        ("hintDragUp", p => { Mouse(p, 0.3f, false); p.PolygonUv(new Vector2[] { new(0.62f, 0.85f), new(0.62f, 0.45f), new(0.5f, 0.45f), new(0.72f, 0.12f), new(0.94f, 0.45f), new(0.82f, 0.45f), new(0.82f, 0.85f) }, Color.white); }),
+        ("hintDragSides", p => { Mouse(p, 0.5f, false); ArrowLeft(p, 0.34f, 0.02f); ArrowRight(p, 0.66f, 0.98f); }),
+        ("hintTap", p => Mouse(p, 0.5f, true)),
+        ("hintKeys", p =>
+        {
+            Key(p, 0.36f, 0.14f); Key(p, 0.06f, 0.5f); Key(p, 0.36f, 0.5f); Key(p, 0.66f, 0.5f);
+        }),
     };
+
+    /// <summary>A mouse seen from above, centred at x; with the left button pressed (dark) for a click.</summary>
+    static void Mouse(Painter p, float cx, bool click)
+    {
+        const float half = 0.15f, top = 0.3f, bottom = 0.86f;
+        p.Disc(cx, top + half, half, Color.white);
+        p.Rect(cx - half, top + half, cx + half, bottom - half, Color.white);
+        p.Disc(cx, bottom - half, half, Color.white);
+        var cut = new Color(0.25f, 0.25f, 0.25f, 1f);
+        p.Rect(cx - 0.012f, top - 0.01f, cx + 0.012f, top + 0.2f, cut);
+        p.Rect(cx - half, top + 0.2f, cx + half, top + 0.22f, cut);
+        if (click) p.Rect(cx - half + 0.03f, top + 0.04f, cx - 0.03f, top + 0.18f, new Color(0.2f, 0.2f, 0.2f, 1f));
+    }
+
+    static void ArrowRight(Painter p, float from, float to = 0.96f) =>
+        p.PolygonUv(new Vector2[] { new(from, 0.5f), new(to - 0.2f, 0.5f), new(to - 0.2f, 0.36f), new(to, 0.58f), new(to - 0.2f, 0.8f), new(to - 0.2f, 0.66f), new(from, 0.66f) }, Color.white);
+
+    static void ArrowLeft(Painter p, float from, float to = 0.04f) =>
+        p.PolygonUv(new Vector2[] { new(from, 0.5f), new(to + 0.2f, 0.5f), new(to + 0.2f, 0.36f), new(to, 0.58f), new(to + 0.2f, 0.8f), new(to + 0.2f, 0.66f), new(from, 0.66f) }, Color.white);
+
+    /// <summary>A key cap with its top-left corner at (x, y).</summary>
+    static void Key(Painter p, float x, float y)
+    {
+        p.Rect(x, y, x + 0.28f, y + 0.3f, Color.white);
+        p.Rect(x + 0.04f, y + 0.04f, x + 0.24f, y + 0.22f, new Color(0.85f, 0.85f, 0.85f, 1f));
+    }
 
     static Vector2[] Pentagon(float r)
     {

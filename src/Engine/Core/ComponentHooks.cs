@@ -7,6 +7,8 @@ namespace Engine;
 internal sealed class ComponentHooks
 {
     public bool fixedUpdate, update, lateUpdate;
+    /// <summary>Overrides any of the contact hooks, any of the trigger hooks.</summary>
+    public bool contacts, triggers;
     static readonly Dictionary<Type, ComponentHooks> cache = new();
 
     public static ComponentHooks For(Type t)
@@ -17,14 +19,16 @@ internal sealed class ComponentHooks
             fixedUpdate = Overrides(t, "FixedUpdate"),
             update = Overrides(t, "Update"),
             lateUpdate = Overrides(t, "LateUpdate"),
+            contacts = Overrides(t, "OnCollisionEnter", typeof(Collision)) || Overrides(t, "OnCollisionStay", typeof(Collision)) || Overrides(t, "OnCollisionExit", typeof(Collision)),
+            triggers = Overrides(t, "OnTriggerEnter", typeof(Collider)) || Overrides(t, "OnTriggerStay", typeof(Collider)) || Overrides(t, "OnTriggerExit", typeof(Collider)),
         };
         cache[t] = h;
         return h;
     }
 
-    static bool Overrides(Type t, string name)
+    static bool Overrides(Type t, string name, params Type[] parameters)
     {
-        var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, parameters);
         return m != null && m.DeclaringType != typeof(Component);
     }
 }

@@ -400,7 +400,8 @@ internal static class PhysicsSystem
                 continue;
             }
             // Scale, body and placement only change when a transform up the chain does, or a body comes or goes.
-            bool moved = c.transform.ChainStamp > c.placeStamp || c.placeStamp == 0;
+            long chain = c.transform.ChainStamp;
+            bool moved = chain > c.placeStamp || c.placeStamp == 0;
             if (moved) c.scale = c.transform.lossyScale;
             if (moved || c.foundEpoch != bodyEpoch)
             {
@@ -412,7 +413,7 @@ internal static class PhysicsSystem
             EnsureGeometry(c, c.scale);
             if (!c.solid) Detach(c);
             else PlaceSolid(c, moved || c.dimsChanged);
-            RefreshPose(c);
+            if (c.dimsChanged || c.poseStamp == 0 || chain > c.poseStamp) MeasurePose(c);
             c.dimsChanged = false;
             c.liveIndex = live.Count;
             c.liveStep = liveStep;
@@ -867,7 +868,7 @@ internal static class PhysicsSystem
     /// <summary>Call the contact hooks (trigger == null, with <see cref="collision"/>) or the trigger hooks of every receiver of self.</summary>
     static void Deliver(Collider self, Rigidbody selfBody, Phase phase, Collider trigger)
     {
-        CollectReceivers(self, selfBody);
+        CollectReceivers(self, selfBody, trigger is not null);
         for (int i = 0; i < receivers.Count; i++)
         {
             var c = receivers[i];
@@ -889,16 +890,25 @@ internal static class PhysicsSystem
         receivers.Clear();
     }
 
-    /// <summary>Components of the collider's object, then of its body's object when that is another one.</summary>
-    static void CollectReceivers(Collider self, Rigidbody selfBody)
+    /// <summary>
+    /// Components of the collider's object, then of its body's object when that is another one; only those that
+    /// override a hook of the kind delivered (the others' hooks do nothing).
+    /// </summary>
+    static void CollectReceivers(Collider self, Rigidbody selfBody, bool triggers)
     {
         receivers.Clear();
         var go = self.gameObject;
-        for (int i = 0; i < go.components.Count; i++) receivers.Add(go.components[i]);
-        if (selfBody is not null && !ReferenceEquals(selfBody.gameObject, go) && !selfBody.gameObject.destroyed)
+        AddReceivers(go, triggers);
+        if (selfBody is not null && !ReferenceEquals(selfBody.gameObject, go) && !selfBody.gameObject.destroyed) AddReceivers(selfBody.gameObject, triggers);
+    }
+
+    static void AddReceivers(GameObject go, bool triggers)
+    {
+        var list = go.components;
+        for (int i = 0; i < list.Count; i++)
         {
-            var bgo = selfBody.gameObject;
-            for (int i = 0; i < bgo.components.Count; i++) receivers.Add(bgo.components[i]);
+            var c = list[i];
+            if (triggers ? c.hooks.triggers : c.hooks.contacts) receivers.Add(c);
         }
     }
 
@@ -958,11 +968,11 @@ internal static class PhysicsSystem
 
     static void TestOverlap(Collider t, Collider c)
     {
+        if (!BoundsOverlap(t, c)) return;                          // most pairs end here
         if (ReferenceEquals(c, t)) return;
         if (c.triggerLive && c.physicsId < t.physicsId) return;  // a trigger pair is looked at once
         if (t.stepBody is null && c.stepBody is null) return;     // two static things never meet
         if (ReferenceEquals(t.stepBody, c.stepBody)) return;      // parts of one body
-        if (!BoundsOverlap(t, c)) return;
         // Wholly inside an upright box the shapes surely meet, with no need to test them.
         if (!Inside(c, t) && !Inside(t, c) && !ShapesOverlap(t, c)) return;
         var (a, b) = t.physicsId < c.physicsId ? (t, c) : (c, t);

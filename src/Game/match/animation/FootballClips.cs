@@ -29,6 +29,8 @@ public sealed class FootballClips
     public readonly AnimationClip[] celebrations = new AnimationClip[4];
     public readonly AnimationClip[] happyCelebrations = new AnimationClip[4];
     public readonly AnimationClip sad;
+    /// <summary>The shoot-out's kick: a shot whose strike frame calls the penalty taker.</summary>
+    public readonly AnimationClip penaltyKick;
 
     readonly Bind bind;
 
@@ -64,6 +66,7 @@ public sealed class FootballClips
         happyCelebrations[2] = FistPump("celebrate2Happy", true);
         happyCelebrations[3] = ArmsUpJump("celebrate3Happy", true);
         sad = Slump("sad");
+        penaltyKick = Kick("penaltyKick", 1.0f, 55f, -70f, 85f, ShotRelease, nameof(PaneltyPlayerScript.eventShoot), 10f);
     }
 
     // ---------------------------------------------------------------- locomotion

@@ -1,0 +1,18 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>The shoot-out's "Levels" events: one when it starts, one when its controller goes.</summary>
+public static class PenaltyAnalytics
+{
+    public const string EventName = "Levels", Key = "Penalties", Started = "Started", Ended = "Ended";
+
+    /// <summary>Where the events go; until the analytics service is in the game they are logged.</summary>
+    public static Action<string, string, string> sink;
+
+    public static void Send(string value)
+    {
+        if (sink != null) sink(EventName, Key, value);
+        else Debug.Log($"analytics {EventName}: {Key} = {value}");
+    }
+}
