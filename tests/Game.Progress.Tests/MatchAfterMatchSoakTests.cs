@@ -31,28 +31,39 @@ public class MatchAfterMatchSoakTests : GameTest
         bot.AddComponent<HumanBot>(b => { b.input = host.input; b.continueAfterFullTime = true; });
 
         int coinsBefore = GameConstants.getCoins();
-        int collectScreens = 0, endScreens = 0;
+        int collectScreens = 0, endScreens = 0, endScreenWins = 0;
         CollectCoinsLstener lastCollect = null;
         MatchEndMenuScript lastEnd = null;
         // Each match, with its walk-out, summaries and end screens, is well inside ten minutes of game time.
         bool done = host.RunUntil(() =>
         {
             if (CollectCoinsLstener.current != null && !ReferenceEquals(lastCollect, CollectCoinsLstener.current)) { lastCollect = CollectCoinsLstener.current; collectScreens++; }
-            if (MatchEndMenuScript.share != null && !ReferenceEquals(lastEnd, MatchEndMenuScript.share)) { lastEnd = MatchEndMenuScript.share; endScreens++; }
+            if (MatchEndMenuScript.share != null && !ReferenceEquals(lastEnd, MatchEndMenuScript.share))
+            {
+                lastEnd = MatchEndMenuScript.share;
+                endScreens++;
+                if (GameConstants.winner == GameConstants.Winner.PLAYER) endScreenWins++;
+            }
             return results.Count == Matches && SceneManager.GetActiveScene().name == SceneNames.MainMenu;
         }, Matches * 10 * 60 * 30);
 
-        int wins = results.Count(w => w == GameConstants.Winner.PLAYER);
-        output.WriteLine($"{results.Count} matches: {wins} won, {results.Count(w => w == GameConstants.Winner.DRAW)} drawn, " +
-            $"{results.Count(w => w == GameConstants.Winner.AI)} lost; {collectScreens} coin screens, {endScreens} end screens; " +
+        // A win is a match won at full time or a drawn one won from the spot.
+        int matchWins = results.Count(w => w == GameConstants.Winner.PLAYER), draws = results.Count(w => w == GameConstants.Winner.DRAW);
+        int wins = endScreenWins;
+        output.WriteLine($"{results.Count} matches: {matchWins} won, {draws} drawn, " +
+            $"{results.Count(w => w == GameConstants.Winner.AI)} lost; {screens.Count(s => s == SceneNames.Penalty)} shoot-outs; " +
+            $"{wins} won in all; {collectScreens} coin screens, {endScreens} end screens; " +
             $"coins {coinsBefore} -> {GameConstants.getCoins()}; {Time.timeAsDouble:0} s of game time");
         output.WriteLine($"time scale {Time.timeScale}, pause {PauseMenuListener.current != null}, focus {FocusGroup.listening?.gameObject.name}, phase {CoreGame.inGame?.state}, clock {CoreGame.gameTime}");
         Assert.True(done, $"stuck after {results.Count} matches in '{SceneManager.GetActiveScene().name}'");
         Assert.Equal(Matches, screens.Count(s => s == SceneNames.Match));
+        Assert.Equal(draws, screens.Count(s => s == SceneNames.Penalty));
+        Assert.InRange(wins, matchWins, matchWins + draws);
         Assert.Equal(wins, collectScreens);
         Assert.Equal(Matches, endScreens);
         Assert.Equal(coinsBefore + wins * GameConstants.CoinsEarnQuickMatchWin, GameConstants.getCoins());
         Assert.Equal(wins, GameConstants.totalNumberOfMatchesWon());
+        // The lifetime count the rating prompt reads counts shoot-out wins too.
         Assert.Equal(wins, ControllerScript.totalNumberOfMatchesWon());
         Assert.Equal(Matches, GameConstants.totalNumberOfMatchesPlayed());
         Assert.Equal(1f, Time.timeScale);
