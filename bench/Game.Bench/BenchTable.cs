@@ -13,7 +13,8 @@ public static class BenchTable
     {
         string loadBefore = Load();
         var floor = new double[Repeats];
-        for (int i = 0; i < Repeats; i++) floor[i] = FloorBench.Run();
+        var floorCpu = new double[Repeats];
+        for (int i = 0; i < Repeats; i++) (floor[i], floorCpu[i]) = FloorBench.Run();
 
         var warm = MatchBench.Warm(Repeats);
         var cold = new List<MatchBench.Figures>();
@@ -44,6 +45,15 @@ public static class BenchTable
         Row("match cold (first of a process), us/step", coldUs);
         Row("  ratio match warm / floor", Ratio(warmUs, floor));
         Row("  ratio match cold / warm", Ratio(coldUs, warmUs));
+        // The same in the thread's processor time, which a machine busy with other work disturbs far less.
+        string clock = Engine.ThreadClock.Available ? "cpu" : "cpu (n/a: wall)";
+        double[] warmCpu = warm.Select(f => f.cpuUsPerStep).ToArray();
+        double[] coldCpu = cold.Select(f => f.cpuUsPerStep).ToArray();
+        Row($"floor, {clock} us/step", floorCpu);
+        Row($"match warm, {clock} us/step", warmCpu);
+        Row($"match cold, {clock} us/step", coldCpu);
+        Row($"  ratio match warm / floor ({clock})", Ratio(warmCpu, floorCpu));
+        Row($"  ratio match cold / warm ({clock})", Ratio(coldCpu, warmCpu));
         Row("bytes/step, whole match (warm)", warm.Select(f => f.bytesPerStep).ToArray());
         Row("bytes/step, open play (warm)", warm.Select(f => f.openPlayBytesPerStep).ToArray());
         Row("GC collections per match (warm)", warm.Select(f => (double)f.collections).ToArray(), "0");
