@@ -174,21 +174,26 @@ public class MenuFlowTests : MenuTest
         Assert.Equal(ControllerScript.team2Name, v.team2Name.text);
     }
 
-    [Fact]
-    public void Kick_off_sets_the_pairing_and_loads_the_walk_out_or_the_match()
+    [Theory]
+    [InlineData("QUICK MATCH", GameModeManager.GameMode.QUICK_MATCH, SceneNames.Match)]
+    [InlineData("PENALTIES", GameModeManager.GameMode.PENALTY, SceneNames.Penalty)]
+    public void Kick_off_sets_the_pairing_walks_out_and_plays_what_the_mode_needs(string button, GameModeManager.GameMode mode, string scene)
     {
         ControllerScript.playedFirstTime();
         Boot();
         Click(ButtonNamed("PLAY"));
-        Click(ButtonNamed("QUICK MATCH"));
+        Click(ButtonNamed(button));
+        Assert.Equal(mode, GameModeManager.mode);
         var v = Shown<SelectEnemyPlayerScript>();
         int opponent = v.playerNum;
         string name = v.team2Name.text;
+        Assert.NotEqual(ControllerScript.team1Name, name);
         Click(v.nextButton);
-        host.RunFrames(2);
-        Assert.Contains(SceneManager.GetActiveScene().name, new[] { "EntranceScene", MatchScene.Name });
+        Assert.True(host.RunUntil(() => SceneManager.GetActiveScene().name == SceneNames.Entrance, 120));
         Assert.Equal((opponent, name), (ControllerScript.team2, ControllerScript.team2Name));
-        Assert.Equal(GameModeManager.GameMode.QUICK_MATCH, GameModeManager.mode);
+        // the walk-out hands over by itself
+        Assert.True(host.RunUntil(() => SceneManager.GetActiveScene().name == scene, 40 * 60));
+        Assert.Equal(mode, GameModeManager.mode);
     }
 
     [Theory]
@@ -209,5 +214,22 @@ public class MenuFlowTests : MenuTest
         Click(free);
         Assert.Equal(services ? AdConstants.States.OnRewarded : AdConstants.States.Default, AdConstants.currentState);
         Assert.Equal(services ? GameConstants.AdRewardStates.Header : GameConstants.AdRewardStates.Pause, GameConstants.rewardCurrentState);
+    }
+
+    [Fact]
+    public void With_the_services_up_the_first_menus_carry_the_banner_and_the_versus_screen_takes_it_away()
+    {
+        GameObject.DontDestroyOnLoad(AdController.Create().gameObject);
+        AdConstants.bannerPriority = "4";
+        bool BannerUp() => World.AllComponents.OfType<HouseBanner>().Any(b => b.gameObject.activeInHierarchy);
+        Boot();
+        Assert.True(BannerUp());
+        Assert.Contains(log, l => l.text == "banner ad on pause");
+        Click(ButtonNamed("PLAY"));
+        Assert.True(BannerUp());
+        Assert.False(AdConstants.isfirstTime);
+        Click(ButtonNamed("QUICK MATCH"));
+        Assert.False(BannerUp());
+        Assert.NotNull(Shown<SelectEnemyPlayerScript>());
     }
 }

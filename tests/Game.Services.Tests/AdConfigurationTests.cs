@@ -17,6 +17,8 @@ public sealed class AdConfigurationTests : ServicesTest
         { "a member that is not a string keeps the shipped value", "{\"onPauseMenu\": [2], \"adsSwitch\": true}", AdConstants.States.OnPause, "card Admob" },
         { "an unknown network code is passed over", Shipped(("onPauseMenu", "7+44+2")), AdConstants.States.OnPause, "card Facebook" },
         { "one non-numeric entry skips that entry, not the list", Shipped(("onPauseMenu", "x+ +2")), AdConstants.States.OnPause, "card Facebook" },
+        { "a value escaping half a character keeps the shipped value", "{\"onPauseMenu\": \"\\ud800\"}", AdConstants.States.OnPause, "card Admob" },
+        { "a member name escaping half a character is skipped, not the document", "{\"on\\ud800\": \"1\", \"onPauseMenu\": \"2\"}", AdConstants.States.OnPause, "card Facebook" },
         { "an empty list shows nothing", Shipped(("onGameover", "")), AdConstants.States.OnGameOver, "nothing" },
         { "a missing member keeps the shipped list", Shipped(("onGameover", null)), AdConstants.States.OnGameOver, "card Engine" },
         { "\"2+1\" for more games opens the promoted game", Shipped(("onMoreGames", "2+1")), AdConstants.States.OnMoreGames, "link https://football.example.org/games/keeper" },
@@ -54,14 +56,18 @@ public sealed class AdConfigurationTests : ServicesTest
     }
 
     [Fact]
-    public void A_document_address_that_never_answers_holds_start_up_for_its_timeout_only()
+    public void A_document_address_that_never_answers_keeps_the_shipped_values_and_gives_up_after_its_timeout()
     {
         WebRequest.handler = (_, token) => Task.Delay(Timeout.Infinite, token).ContinueWith(_ => "", TaskScheduler.Default);
         Resources.Register(AdloadPlistJsonData.LocalDocument, new TextAsset(Shipped(("configLink", ConfigAddress), ("onPauseMenu", "2"))));
         GameHost.RegisterScenes();
-        AdServices.Start();
+        var services = AdServices.Start();
+        // Nothing waits: the shipped values and the controller are there at once.
+        Assert.NotNull(AdController.instance);
+        Assert.Equal("2", AdConstants.onPauseValues);
+        var loader = services.GetComponent<AdloadPlistJsonData>();
         double start = Time.realtimeAsDouble;
-        Assert.True(host.RunUntil(() => AdController.instance != null, 60 * 20));
+        Assert.True(host.RunUntil(() => loader.done, 60 * 20));
         double waited = Time.realtimeAsDouble - start;
         Assert.InRange(waited, 5.0, 5.0 + AdloadPlistJsonData.AssignmentDelay + 0.2);
         Assert.Equal("2", AdConstants.onPauseValues);
@@ -105,6 +111,7 @@ public sealed class AdConfigurationTests : ServicesTest
         Assert.True(host.RunUntil(() => GameObject.FindWithTag(Tags.Ui) != null, 60));
         Assert.Same(AdController.instance.gameObject, GameObject.FindWithTag(Tags.Ui));
         Assert.NotNull(PluginCallBacksManager.instance);
+        Assert.True(host.RunUntil(() => PluginCallBacksManager.instance.GetComponent<AdloadPlistJsonData>().done, 60));
         Assert.Contains("<color=green>Process Started</color>", log);
     }
 }
