@@ -34,6 +34,7 @@ public class HumanBot : Component
     /// <summary>Also continue from the full-time summary (a demo that plays match after match; keep the bot across loads).</summary>
     public bool continueAfterFullTime;
 
+    readonly PenaltyBot shootoutBot = new();
     Vector3 shotTarget;
     GameObject lastOwnBall;
     float lane, holdShoot = -1f, shootHeld, passHeldFor, waitInPhase, sinceLastPass = 10f, breakTime, sinceTackleChoice, sinceSwitch;
@@ -50,6 +51,12 @@ public class HumanBot : Component
     {
         var core = CoreGame.inGame;
         var ball = Ball.share;
+        var shootout = paneltyShootListener.share;
+        if (input != null && core == null && shootout != null && !shootout.finished)
+        {
+            shootoutBot.Step(shootout, input, rng, Time.deltaTime);
+            return;
+        }
         if (input != null && core == null && continueAfterFullTime) { WalkMenus(); return; }
         if (input == null || core == null || ball == null) return;
         float dt = Time.deltaTime;
