@@ -12,7 +12,7 @@ if (args.Length > 0 && args[0] == "warmup")
     var list = MatchBench.Child(n);
     if (list == null) { Console.WriteLine("the child process failed"); return; }
     for (int i = 0; i < list.Count; i++)
-        Console.WriteLine($"match {i + 1} of a process: {list[i].usPerStep:0.0} us/step, {list[i].bytesPerStep:0.0} bytes/step, {list[i].collections} collections");
+        Console.WriteLine($"match {i + 1} of a process: {list[i].usPerStep:0.0} us/step, {list[i].cpuUsPerStep:0.0} cpu us/step, {list[i].bytesPerStep:0.0} bytes/step, {list[i].collections} collections");
     return;
 }
 BenchTable.Run(live: Array.IndexOf(args, "--no-live") < 0);

@@ -134,6 +134,14 @@ public class EntranceSceneTests : GameTest
         Assert.Equal(7, EntranceSceneManager.RandomOpponentShirt);
         Assert.All(Manager.playerFigures, f => Assert.Contains(f.segments, s => s.color == Color.Hex(0x00FF00)));
         Assert.All(Manager.opponentFigures, f => Assert.Contains(f.segments, s => s.color == Color.Hex(0x0000FF)));
+
+        // and the match after it wears the same two
+        RunTo(6f);
+        host.input.TapKey(KeyCode.Return);
+        Assert.True(host.RunUntil(() => Active == MatchScene.Name, 10));
+        foreach (var (tag, shirt) in new[] { (Tags.HumanTeam, 0x00FF00u), (Tags.ComputerTeam, 0x0000FFu) })
+            Assert.All(GameObject.FindGameObjectsWithTag(tag),
+                go => Assert.Contains(go.GetComponent<LimbRenderer>().segments, s => s.color == Color.Hex(shirt)));
     }
 
     static Texture2D KitTexture(string name, Color shirt)

@@ -120,12 +120,28 @@ public partial class CoreGame : Component
         FillRoster(opponents, Tags.ComputerTeam);
     }
 
+    /// <summary>
+    /// Both teams in the kits of the walk-out: the player's choice, and the one drawn for the computer
+    /// (drawn here when it would be the player's own, as in a match opened straight from the command line).
+    /// </summary>
     void DressKits()
     {
+        int own = GameConstants.getUniform(), other = KitChoice.OpponentKit();
+        DressTeam(Tags.HumanTeam, KitChoice.Look(own, PitchLayout.HumanKit));
+        DressTeam(Tags.ComputerTeam, KitChoice.Look(other, PitchLayout.ComputerKit));
         var registry = InstantiateMenuManager.mInstance;
         if (registry == null) return;
-        if (playerMat != null) playerMat.texture = registry.KitTexture(GameConstants.getUniform()) ?? playerMat.texture;
-        if (opponentMat != null) opponentMat.texture = registry.KitTexture(GameConstants.getUniformOpponent()) ?? opponentMat.texture;
+        if (playerMat != null) playerMat.texture = registry.KitTexture(own) ?? playerMat.texture;
+        if (opponentMat != null) opponentMat.texture = registry.KitTexture(other) ?? opponentMat.texture;
+    }
+
+    static void DressTeam(string tag, HumanoidLook look)
+    {
+        foreach (var go in GameObject.FindGameObjectsWithTag(tag))
+        {
+            var figure = go.GetComponent<LimbRenderer>();
+            if (figure != null) HumanoidRig.Dress(figure, look);
+        }
     }
 
     static void FillRoster(List<GameObject> roster, string tag)

@@ -45,6 +45,7 @@ public static class MatchScene
         var north = BuildEnd(+1);   // the human team's end in the first half
         var south = BuildEnd(-1);
         BuildBoards();
+        BuildTeamFlags();
         BuildTouchLines();
         BuildShootingTrigger(-1);
         FormationTemplates.BuildSceneFormations();
@@ -256,6 +257,29 @@ public static class MatchScene
         Board(new Vector3(-bx, BoardHeight / 2f, 0f), new Vector3(BoardThickness, BoardHeight, 2f * bz));
         Board(new Vector3(0f, BoardHeight / 2f, bz), new Vector3(2f * bx, BoardHeight, BoardThickness));
         Board(new Vector3(0f, BoardHeight / 2f, -bz), new Vector3(2f * bx, BoardHeight, BoardThickness));
+    }
+
+    // The two teams' flags on poles behind the far boards, either side of the halfway line, facing the camera.
+    const float TeamFlagX = -(HalfWidth + BoardOffset + 1.5f), TeamFlagZ = 6f, TeamFlagPole = 5f;
+    static readonly Vector3 TeamFlagSize = new(2.4f, 1.6f, 1f);
+
+    static void BuildTeamFlags()
+    {
+        new GameObject("TeamFlags").AddComponent<FlagScript>(f =>
+        {
+            // the player's team on the left as the camera sees it, like the scoreboard
+            f.ownFlag = TeamFlag(-TeamFlagZ);
+            f.OppFlag = TeamFlag(TeamFlagZ);
+        });
+    }
+
+    static Material TeamFlag(float z)
+    {
+        Visual("FlagPole", null, new Vector3(TeamFlagX, TeamFlagPole / 2f, z), new Vector3(0.1f, TeamFlagPole, 0.1f), PrimitiveType.Cylinder, new Material(PostColor));
+        var cloth = new Material(Color.white);
+        var flag = Visual("TeamFlag", null, new Vector3(TeamFlagX, TeamFlagPole - TeamFlagSize.Y / 2f, z + TeamFlagSize.X / 2f), TeamFlagSize, PrimitiveType.Quad, cloth);
+        flag.transform.rotation = Mathx.Euler(0f, 90f, 0f);
+        return cloth;
     }
 
     static void Board(Vector3 pos, Vector3 size)

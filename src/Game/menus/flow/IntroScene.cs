@@ -5,7 +5,7 @@ namespace Game;
 /// <summary>The intro: the menu music starts over the title; the effects come in near the end, then the main menu.</summary>
 public static class IntroScene
 {
-    static readonly RectF Title = new(0, 200, 1280, 130), Line = new(0, 330, 1280, 44), Hint = new(0, 640, 1280, 36);
+    static readonly RectF Ball = new(590, 90, 100, 100), Title = new(0, 200, 1280, 130), Line = new(0, 330, 1280, 44), Hint = new(0, 640, 1280, 36);
     static readonly RectF Cheer = new(0, 420, 1280, 90);
     const int TitleSize = 110, LineSize = 30, HintSize = 24, CheerSize = 64;
     // The effects: gold and white confetti, (x, y, size) in reference pixels.
@@ -24,6 +24,7 @@ public static class IntroScene
         var canvas = UI.Canvas("Intro");
         var t = canvas.transform;
         UI.Panel(t, FlowLook.Grass, null, "Back");
+        UI.Image(t, "Icons/ball", Ball, Color.white, "Ball").preserveAspect = true;
         UI.Text(t, FlowLook.Title, Title, TitleSize, TextAnchor.MiddleCenter, Color.white, "Title").bold = true;
         UI.Text(t, "pick a team, take the field", Line, LineSize, TextAnchor.MiddleCenter, FlowLook.Soft, "Line");
         UI.Text(t, "Press any key", Hint, HintSize, TextAnchor.MiddleCenter, FlowLook.Soft, "Hint");
