@@ -11,7 +11,7 @@ exe=src/Desktop/bin/Release/net10.0/Desktop
 lines=()
 for ((i = 1; i <= runs; i++)); do
   load=$(cut -d' ' -f1-3 /proc/loadavg)
-  line=$(xvfb-run -a -s "-screen 0 1280x720x24" "$exe" --bot --seed 1 --no-vsync --bench-frames "$frames" 2>/dev/null | grep '^bench-frames ' | tail -1)
+  line=$(xvfb-run -a -s "-screen 0 1280x720x24" "$exe" --scene Football_Match --bot --seed 1 --no-vsync --bench-frames "$frames" 2>/dev/null | grep '^bench-frames ' | tail -1)
   if [[ -z "$line" ]]; then echo "run $i: the game printed no figures" >&2; exit 1; fi
   echo "$line load=${load// /,}"
   lines+=("$line")

@@ -13,7 +13,8 @@ public static class BenchTable
     {
         string loadBefore = Load();
         var floor = new double[Repeats];
-        for (int i = 0; i < Repeats; i++) floor[i] = FloorBench.Run();
+        var floorCpu = new double[Repeats];
+        for (int i = 0; i < Repeats; i++) (floor[i], floorCpu[i]) = FloorBench.Run();
 
         var warm = MatchBench.Warm(Repeats);
         var cold = new List<MatchBench.Figures>();
@@ -44,6 +45,15 @@ public static class BenchTable
         Row("match cold (first of a process), us/step", coldUs);
         Row("  ratio match warm / floor", Ratio(warmUs, floor));
         Row("  ratio match cold / warm", Ratio(coldUs, warmUs));
+        // The same in the thread's processor time, which a machine busy with other work disturbs far less.
+        string clock = Engine.ThreadClock.Available ? "cpu" : "cpu (n/a: wall)";
+        double[] warmCpu = warm.Select(f => f.cpuUsPerStep).ToArray();
+        double[] coldCpu = cold.Select(f => f.cpuUsPerStep).ToArray();
+        Row($"floor, {clock} us/step", floorCpu);
+        Row($"match warm, {clock} us/step", warmCpu);
+        Row($"match cold, {clock} us/step", coldCpu);
+        Row($"  ratio match warm / floor ({clock})", Ratio(warmCpu, floorCpu));
+        Row($"  ratio match cold / warm ({clock})", Ratio(coldCpu, warmCpu));
         Row("bytes/step, whole match (warm)", warm.Select(f => f.bytesPerStep).ToArray());
         Row("bytes/step, open play (warm)", warm.Select(f => f.openPlayBytesPerStep).ToArray());
         Row("GC collections per match (warm)", warm.Select(f => (double)f.collections).ToArray(), "0");
@@ -52,6 +62,10 @@ public static class BenchTable
         {
             Row("live frame median, ms", frames.Select(f => f.medianMs).ToArray(), "0.00");
             Row("live frame p99, ms", frames.Select(f => f.p99Ms).ToArray(), "0.00");
+            Row("live 3D part median, ms", frames.Where(f => f.scene3dMs.HasValue).Select(f => f.scene3dMs.Value).ToArray(), "0.00");
+            Row("live draw calls (3D) per frame", frames.Where(f => f.drawCalls.HasValue).Select(f => f.drawCalls.Value).ToArray(), "0");
+            Row("live bytes allocated per frame", frames.Where(f => f.bytesPerFrame.HasValue).Select(f => f.bytesPerFrame.Value).ToArray(), "0");
+            Row("live peak memory, MiB", frames.Where(f => f.peakMiB.HasValue).Select(f => f.peakMiB.Value).ToArray(), "0.0");
             var first = frames.Where(f => f.firstFrameMs.HasValue).Select(f => f.firstFrameMs.Value).ToArray();
             if (first.Length > 0) Row("start to first frame, ms", first, "0");
             else Console.WriteLine($"{"start to first frame, ms",-42} {"n/a: the game's --bench-frames does not report it",21}");

@@ -15,7 +15,8 @@ public static class FloorBench
     public const float Dt = 0.02f;
     public const int WarmSteps = 30000, Steps = 10000;
 
-    public static double Run()
+    /// <summary>Wall time and this thread's processor time of one step, in microseconds, once warm.</summary>
+    public static (double wallUs, double cpuUs) Run()
     {
         var world = new JWorld { Gravity = new JVector(0, -9.81f, 0), AllowDeactivation = false, SubstepCount = 2 };
         world.DynamicTree.EnableAutomaticOptimization = false;
@@ -65,9 +66,12 @@ public static class FloorBench
         }
 
         Play(WarmSteps);
+        // Processor time over the whole measured run (the few sums that move the capsules are in it too).
+        double c0 = Engine.ThreadClock.Seconds;
         long measured = Play(Steps);
+        double cpu = Engine.ThreadClock.Seconds - c0;
         world.Dispose();
-        return measured * 1e6 / Stopwatch.Frequency / Steps;
+        return (measured * 1e6 / Stopwatch.Frequency / Steps, cpu * 1e6 / Steps);
     }
 
     /// <summary>Where capsule i stands at time t: a circle through the middle of the pitch at about 6 m/s.</summary>

@@ -5,13 +5,19 @@ using System.Text.RegularExpressions;
 /// <summary>
 /// A live match with the bot in the desktop game's window at 1280×720 under xvfb-run: the game's own
 /// `--bench-frames` prints the frame times, and (when it reports it) the time from start to the first drawn
-/// frame. Nothing is measured here: the figures are read from its output.
+/// frame, with its key=value line adding the 3D part, the draw calls, the bytes allocated per frame and the
+/// peak memory. Nothing is measured here: the figures are read from its output.
 /// </summary>
 public static partial class LiveFrameBench
 {
     public const int Frames = 1200;
 
-    public readonly record struct Figures(double medianMs, double p99Ms, double? firstFrameMs);
+    public readonly record struct Figures(double medianMs, double p99Ms, double? firstFrameMs,
+        double? scene3dMs = null, double? drawCalls = null, double? bytesPerFrame = null, double? peakMiB = null);
+
+    /// <summary>The line of key=value figures the game's frame bench ends with.</summary>
+    [GeneratedRegex(@"^bench-frames (?<kv>.*)$", RegexOptions.Multiline)]
+    private static partial Regex KeyValueLine();
 
     [GeneratedRegex(@"median (?<m>[0-9.]+) ms, p99 (?<p>[0-9.]+) ms")]
     private static partial Regex FrameLine();
@@ -49,7 +55,7 @@ public static partial class LiveFrameBench
         problem = Unavailable();
         if (problem != null) return null;
         var psi = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", DesktopExecutable(), "--bot", "--no-vsync", "--seed", "1",
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", DesktopExecutable(), "--scene", "Football_Match", "--bot", "--no-vsync", "--seed", "1",
                      "--data-dir", Path.Combine(Path.GetTempPath(), "football-bench-frames"), "--bench-frames", Frames.ToString(CultureInfo.InvariantCulture) })
             psi.ArgumentList.Add(a);
         using var p = Process.Start(psi);
@@ -67,6 +73,17 @@ public static partial class LiveFrameBench
         double? first = null;
         var f = FirstFrameLine().Match(output);
         if (f.Success) first = double.Parse(f.Groups["v"].Value, inv) * (f.Groups["u"].Value == "s" ? 1000.0 : 1.0);
-        return new Figures(double.Parse(m.Groups["m"].Value, inv), double.Parse(m.Groups["p"].Value, inv), first);
+        var kv = new Dictionary<string, double>();
+        var line = KeyValueLine().Match(output);
+        if (line.Success)
+            foreach (var pair in line.Groups["kv"].Value.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            {
+                int eq = pair.IndexOf('=');
+                if (eq > 0 && double.TryParse(pair[(eq + 1)..], NumberStyles.Float, inv, out double v)) kv[pair[..eq]] = v;
+            }
+        double? Key(string k) => kv.TryGetValue(k, out double v) ? v : null;
+        if (Key("first_frame_s") is double s && s >= 0) first = s * 1000.0;
+        return new Figures(double.Parse(m.Groups["m"].Value, inv), double.Parse(m.Groups["p"].Value, inv), first,
+            Key("scene3d_ms"), Key("draw_calls"), Key("alloc_bytes_per_frame"), Key("peak_mib"));
     }
 }

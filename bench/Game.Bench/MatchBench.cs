@@ -16,14 +16,13 @@ public static class MatchBench
     public const int Seed = 1;
     const string ChildArg = "--match-child";
 
-    public readonly record struct Figures(double usPerStep, double bytesPerStep, double openPlayBytesPerStep, int collections, long steps, bool finished);
+    public readonly record struct Figures(double usPerStep, double cpuUsPerStep, double bytesPerStep, double openPlayBytesPerStep, int collections, long steps, bool finished);
 
     public static Figures Play(int seed)
     {
-        int gc0 = GC.CollectionCount(0);
         var r = MatchSimulator.Play(seed);
-        int collections = GC.CollectionCount(0) - gc0;
-        return new Figures(r.wallMs * 1000.0 / Math.Max(1, r.steps), r.allocatedBytes / (double)Math.Max(1, r.steps),
+        int collections = r.collections;
+        return new Figures(r.wallMs * 1000.0 / Math.Max(1, r.steps), r.cpuMs * 1000.0 / Math.Max(1, r.steps), r.allocatedBytes / (double)Math.Max(1, r.steps),
             r.playingSteps > 0 ? r.playingBytes / (double)r.playingSteps : 0, collections, r.steps, r.finished);
     }
 
@@ -45,7 +44,7 @@ public static class MatchBench
         for (int i = 0; i < count; i++)
         {
             var f = Play(Seed);
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"match {f.usPerStep:0.00} {f.bytesPerStep:0.00} {f.collections} {f.steps} {f.finished}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"match {f.usPerStep:0.00} {f.bytesPerStep:0.00} {f.collections} {f.steps} {f.finished} {f.cpuUsPerStep:0.00}"));
         }
     }
 
@@ -64,9 +63,9 @@ public static class MatchBench
         while ((line = p.StandardOutput.ReadLine()) != null)
         {
             var parts = line.Split(' ');
-            if (parts.Length < 6 || parts[0] != "match") continue;
+            if (parts.Length < 7 || parts[0] != "match") continue;
             var inv = CultureInfo.InvariantCulture;
-            list.Add(new Figures(double.Parse(parts[1], inv), double.Parse(parts[2], inv), 0, int.Parse(parts[3], inv), long.Parse(parts[4], inv), parts[5] == "True"));
+            list.Add(new Figures(double.Parse(parts[1], inv), double.Parse(parts[6], inv), double.Parse(parts[2], inv), 0, int.Parse(parts[3], inv), long.Parse(parts[4], inv), parts[5] == "True"));
         }
         p.WaitForExit();
         return p.ExitCode == 0 ? list : null;

@@ -3,16 +3,24 @@
 //      dotnet run -c Release --project bench/Game.Bench -- --no-live  the same without the live window
 //      dotnet run -c Release --project bench/Game.Bench -- warmup  per-match step time of the first matches of a process
 //      dotnet run -c Release --project bench/Game.Bench -- replay  replay file size, recording and goal-replay costs
+//      dotnet run -c Release --project bench/Game.Bench -- fuzz-config [seconds] [seed]  damaged configuration documents; exit 1 if an exception escapes
 Engine.Debug.WriteToConsole = false;
 if (MatchBench.IsChild(args)) { MatchBench.RunChild(args); return; }
 if (args.Length > 0 && args[0] == "replay") { ReplayBench.Run(); return; }
+if (args.Length > 0 && args[0] == "fuzz-config")
+{
+    double seconds = args.Length > 1 && double.TryParse(args[1], out double s) ? s : 600;
+    int seed = args.Length > 2 && int.TryParse(args[2], out int z) ? z : 1;
+    Environment.ExitCode = ConfigFuzz.Run(seconds, seed);
+    return;
+}
 if (args.Length > 0 && args[0] == "warmup")
 {
     int n = args.Length > 1 && int.TryParse(args[1], out int k) ? k : 8;
     var list = MatchBench.Child(n);
     if (list == null) { Console.WriteLine("the child process failed"); return; }
     for (int i = 0; i < list.Count; i++)
-        Console.WriteLine($"match {i + 1} of a process: {list[i].usPerStep:0.0} us/step, {list[i].bytesPerStep:0.0} bytes/step, {list[i].collections} collections");
+        Console.WriteLine($"match {i + 1} of a process: {list[i].usPerStep:0.0} us/step, {list[i].cpuUsPerStep:0.0} cpu us/step, {list[i].bytesPerStep:0.0} bytes/step, {list[i].collections} collections");
     return;
 }
 BenchTable.Run(live: Array.IndexOf(args, "--no-live") < 0);

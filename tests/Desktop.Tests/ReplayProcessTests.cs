@@ -115,6 +115,36 @@ public sealed class ReplayProcessTests : IDisposable
         AssertSameBall(played.ball, replayed);
     }
 
+    [Fact]
+    public void Every_match_the_window_plays_replays_in_a_new_process_to_its_recorded_end()
+    {
+        if (!Exe.HasXvfbRun) return;
+        // The shortest matches, so that one run of the window plays more than one: the later ones start from
+        // whatever the earlier ones and the screens between them left behind. A drawn match goes to a
+        // shoot-out, which the bot does not play, so the first seed whose run gets past its first match is used.
+        string[] files = Array.Empty<string>();
+        var runs = new List<string>();
+        for (int seed = 12; seed < 24 && files.Length < 2; seed++)
+        {
+            string data = Path.Combine(dir.FullName, "window" + seed);
+            Directory.CreateDirectory(data);
+            File.WriteAllText(Path.Combine(data, Storage.PrefsFileName), "{\"version\":1,\"int\":{\"" + PrefKeys.GamePlayTimeCounter + "\":1}}");
+            var r = Exe.Run(true, null, "--data-dir", data, "--bot", "--seed", seed.ToString(), "--screenshot", Path.Combine(dir.FullName, "w.png"), "--frames", "15000");
+            Assert.True(r.code == 0, $"exit {r.code}: {r.stderr}");
+            string folder = Path.Combine(data, MatchRecording.FolderName);
+            files = Directory.Exists(folder) ? Directory.GetFiles(folder, "*" + ReplayFile.Extension).OrderBy(f => f, StringComparer.Ordinal).ToArray() : Array.Empty<string>();
+            runs.Add($"seed {seed}: {files.Length} replay files");
+        }
+        Assert.True(files.Length >= 2, "no window run played two matches: " + string.Join(", ", runs));
+        foreach (var f in files)
+        {
+            // The replay checks its end against the recording's: ball, score and steps, bit for bit.
+            var p = Exe.Run(false, null, "--replay", f, "--simulate");
+            Assert.True(p.code == 0, $"{Path.GetFileName(f)}: exit {p.code}: {p.stderr}");
+            Assert.Contains("\"ball\":[", p.stdout);
+        }
+    }
+
     /// <summary>Ways a replay file can be other than one this game wrote: each is refused with one line and exit 2.</summary>
     public static TheoryData<string, string> Damages => new()
     {

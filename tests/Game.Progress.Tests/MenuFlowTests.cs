@@ -190,4 +190,24 @@ public class MenuFlowTests : MenuTest
         Assert.Equal((opponent, name), (ControllerScript.team2, ControllerScript.team2Name));
         Assert.Equal(GameModeManager.GameMode.QUICK_MATCH, GameModeManager.mode);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void More_games_and_free_coins_reach_the_ad_services_when_they_are_up_and_are_disabled_without_them(bool services)
+    {
+        if (services) GameObject.DontDestroyOnLoad(AdController.Create(adsOn: false).gameObject);
+        ControllerScript.playedFirstTime();
+        MenuManager.state = MenuManager.MenuState.MAIN_MENU;
+        Boot();
+        var more = ButtonNamed("MORE GAMES");
+        var free = ButtonNamed("FreeCoins");
+        Assert.Equal((services, services), (more.interactable, free.interactable));
+        AdConstants.currentState = AdConstants.States.Default;
+        Click(more);
+        Assert.Equal(services ? AdConstants.States.OnMoreGames : AdConstants.States.Default, AdConstants.currentState);
+        Click(free);
+        Assert.Equal(services ? AdConstants.States.OnRewarded : AdConstants.States.Default, AdConstants.currentState);
+        Assert.Equal(services ? GameConstants.AdRewardStates.Header : GameConstants.AdRewardStates.Pause, GameConstants.rewardCurrentState);
+    }
 }

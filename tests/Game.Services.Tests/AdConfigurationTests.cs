@@ -17,6 +17,8 @@ public sealed class AdConfigurationTests : ServicesTest
         { "a member that is not a string keeps the shipped value", "{\"onPauseMenu\": [2], \"adsSwitch\": true}", AdConstants.States.OnPause, "card Admob" },
         { "an unknown network code is passed over", Shipped(("onPauseMenu", "7+44+2")), AdConstants.States.OnPause, "card Facebook" },
         { "one non-numeric entry skips that entry, not the list", Shipped(("onPauseMenu", "x+ +2")), AdConstants.States.OnPause, "card Facebook" },
+        { "a value escaping half a character keeps the shipped value", "{\"onPauseMenu\": \"\\ud800\"}", AdConstants.States.OnPause, "card Admob" },
+        { "a member name escaping half a character is skipped, not the document", "{\"on\\ud800\": \"1\", \"onPauseMenu\": \"2\"}", AdConstants.States.OnPause, "card Facebook" },
         { "an empty list shows nothing", Shipped(("onGameover", "")), AdConstants.States.OnGameOver, "nothing" },
         { "a missing member keeps the shipped list", Shipped(("onGameover", null)), AdConstants.States.OnGameOver, "card Engine" },
         { "\"2+1\" for more games opens the promoted game", Shipped(("onMoreGames", "2+1")), AdConstants.States.OnMoreGames, "link https://football.example.org/games/keeper" },

@@ -57,8 +57,8 @@ public sealed unsafe class FontSet : IDisposable
         public GlyphInfo* glyphs;
         public Rectangle* recs;
         public int glyphCount;
-        /// <summary>The atlas (grey and alpha) with its mipmaps.</summary>
-        public byte[]? atlas;
+        /// <summary>The atlas (grey and alpha) with its mipmaps, in native memory until it is uploaded.</summary>
+        public byte* atlas;
         public int width, height, levels;
         /// <summary>"not found" or "could not be read"; null when the face is ready.</summary>
         public string? problem;
@@ -68,6 +68,7 @@ public sealed unsafe class FontSet : IDisposable
         {
             if (glyphs != null) UnloadFontData(glyphs, glyphCount);
             if (recs != null) MemFree(recs);
+            if (atlas != null) MipChain.Free(atlas);
             glyphs = null; recs = null; atlas = null;
         }
     }
@@ -142,10 +143,15 @@ public sealed unsafe class FontSet : IDisposable
             face.problem = "could not be read";
             return face;
         }
+        // Text is drawn from the atlas: the glyphs' own bitmaps are no longer needed.
+        for (int i = 0; i < cps.Length; i++) { UnloadImage(glyphs[i].Image); glyphs[i].Image = default; }
         face.glyphs = glyphs; face.recs = recs; face.glyphCount = cps.Length;
         face.width = atlas.Width; face.height = atlas.Height;
-        face.atlas = MipChain.Build(new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * 2), atlas.Width, atlas.Height, 2);
-        face.levels = MipChain.Levels(atlas.Width, atlas.Height);
+        var pixels = new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * 2);
+        // The large copy is only drawn at more than half its size, where plain filtering is sharp enough.
+        bool mipmapped = size <= BaseSize;
+        face.atlas = mipmapped ? MipChain.BuildNative(pixels, atlas.Width, atlas.Height, 2) : MipChain.CopyNative(pixels);
+        face.levels = mipmapped ? MipChain.Levels(atlas.Width, atlas.Height) : 1;
         UnloadImage(atlas);
         return face;
     }
@@ -195,13 +201,9 @@ public sealed unsafe class FontSet : IDisposable
     static Font UploadQuiet(Face face)
     {
         if (face.problem != null || face.atlas == null) return default;
-        Texture2D texture;
-        fixed (byte* p = face.atlas)
-        {
-            var img = new Image { Data = p, Width = face.width, Height = face.height, Mipmaps = face.levels, Format = PixelFormat.UncompressedGrayAlpha };
-            texture = LoadTextureFromImage(img);
-        }
-        SetTextureFilter(texture, TextureFilter.Trilinear);
+        var texture = LoadTextureFromImage(new Image { Data = face.atlas, Width = face.width, Height = face.height, Mipmaps = face.levels, Format = PixelFormat.UncompressedGrayAlpha });
+        MipChain.Free(face.atlas);
+        SetTextureFilter(texture, face.levels > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         var font = new Font { BaseSize = face.size, GlyphCount = face.glyphCount, GlyphPadding = GlyphPadding, Texture = texture, Recs = face.recs, Glyphs = face.glyphs };
         // The font owns the glyphs and their rectangles now.
         face.glyphs = null; face.recs = null; face.atlas = null;

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Desktop.Rendering;
 
 /// <summary>
@@ -26,8 +28,36 @@ public static class MipChain
     /// <summary>The chain for these pixels (rows from the top, <paramref name="pixelBytes"/> bytes each); level 0 is a copy.</summary>
     public static byte[] Build(ReadOnlySpan<byte> pixels, int width, int height, int pixelBytes)
     {
-        if (pixels.Length != width * height * pixelBytes) throw new ArgumentException("pixel data does not match the size", nameof(pixels));
         var chain = new byte[Bytes(width, height, pixelBytes)];
+        Fill(pixels, chain, width, height, pixelBytes);
+        return chain;
+    }
+
+    /// <summary>
+    /// The chain in native memory, for big textures on their way to the GL: freed (<see cref="Free"/>) as soon
+    /// as they are uploaded, they never wait in the managed heap for a collection.
+    /// </summary>
+    public static unsafe byte* BuildNative(ReadOnlySpan<byte> pixels, int width, int height, int pixelBytes)
+    {
+        int bytes = Bytes(width, height, pixelBytes);
+        var chain = (byte*)NativeMemory.Alloc((nuint)bytes);
+        Fill(pixels, new Span<byte>(chain, bytes), width, height, pixelBytes);
+        return chain;
+    }
+
+    /// <summary>Level 0 alone in native memory, for a texture drawn without mipmaps; freed the same way.</summary>
+    public static unsafe byte* CopyNative(ReadOnlySpan<byte> pixels)
+    {
+        var copy = (byte*)NativeMemory.Alloc((nuint)pixels.Length);
+        pixels.CopyTo(new Span<byte>(copy, pixels.Length));
+        return copy;
+    }
+
+    public static unsafe void Free(byte* chain) => NativeMemory.Free(chain);
+
+    static void Fill(ReadOnlySpan<byte> pixels, Span<byte> chain, int width, int height, int pixelBytes)
+    {
+        if (pixels.Length != width * height * pixelBytes) throw new ArgumentException("pixel data does not match the size", nameof(pixels));
         pixels.CopyTo(chain);
         int src = 0, w = width, h = height;
         while (w > 1 || h > 1)
@@ -48,6 +78,5 @@ public static class MipChain
             }
             src = dst; w = nw; h = nh;
         }
-        return chain;
     }
 }

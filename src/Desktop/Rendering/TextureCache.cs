@@ -58,12 +58,15 @@ public sealed unsafe class TextureCache : IDisposable
     {
         Rl.Texture2D tex;
         bool mipmapped = Mipmapped(src);
-        var data = mipmapped ? MipChain.Build(src.pixels, src.width, src.height, 4) : src.pixels;
-        fixed (byte* p = data)
+        if (mipmapped)
         {
-            var img = new Rl.Image { Data = p, Width = src.width, Height = src.height, Mipmaps = mipmapped ? MipChain.Levels(src.width, src.height) : 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            tex = LoadTextureFromImage(img);
+            byte* chain = MipChain.BuildNative(src.pixels, src.width, src.height, 4);
+            try { tex = LoadTextureFromImage(new Rl.Image { Data = chain, Width = src.width, Height = src.height, Mipmaps = MipChain.Levels(src.width, src.height), Format = PixelFormat.UncompressedR8G8B8A8 }); }
+            finally { MipChain.Free(chain); }
         }
+        else
+            fixed (byte* p = src.pixels)
+                tex = LoadTextureFromImage(new Rl.Image { Data = p, Width = src.width, Height = src.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
         SetTextureFilter(tex, tex.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         // Big ground textures are seen at grazing angles: sharpen them along the view.
         if (tex.Mipmaps > 1 && src.width * src.height >= 256 * 256) SetTextureFilter(tex, TextureFilter.Anisotropic8X);

@@ -33,6 +33,20 @@ public static class Time
     /// <summary>Physics steps run since start.</summary>
     public static long stepCount { get; internal set; }
 
+    /// <summary>Every clock as it stands, so a replay can start its match at the very time its recording did.</summary>
+    public readonly record struct Clocks(double gameTime, double fixedGameTime, double realTime, double accumulator,
+        float frameDelta, float unscaledFrameDelta, float timeScale, int frameCount, long stepCount);
+
+    public static Clocks Capture() => new(gameTime, fixedGameTime, realTime, accumulator, frameDelta, unscaledFrameDelta, _timeScale, frameCount, stepCount);
+
+    /// <summary>Set every clock to what <see cref="Capture"/> gave (outside a frame).</summary>
+    public static void Restore(Clocks c)
+    {
+        gameTime = c.gameTime; fixedGameTime = c.fixedGameTime; realTime = c.realTime; accumulator = c.accumulator;
+        frameDelta = c.frameDelta; unscaledFrameDelta = c.unscaledFrameDelta; timeScale = c.timeScale;
+        frameCount = c.frameCount; stepCount = c.stepCount;
+    }
+
     internal static void Reset()
     {
         gameTime = fixedGameTime = realTime = accumulator = 0;

@@ -25,6 +25,12 @@ public static class Input
     /// <summary>The back key (Escape on the desktop).</summary>
     public const KeyCode BackKey = KeyCode.Escape;
 
+    /// <summary>
+    /// Take in the source's state once outside a frame, as a frame's start does: a replay starts from the
+    /// input its recording had just read (what was held, so no edge is seen that the recording did not see).
+    /// </summary>
+    public static void Sample() => BeginFrame();
+
     internal static void BeginFrame()
     {
         var src = _source;

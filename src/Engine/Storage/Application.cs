@@ -55,7 +55,10 @@ public static class Application
         if (u.Scheme == Uri.UriSchemeHttp) { if (!local) return "http only to the local machine; use https"; }
         else if (u.Scheme != Uri.UriSchemeHttps) return $"the scheme '{u.Scheme}' is never opened";
         if (!string.IsNullOrEmpty(u.UserInfo)) return "addresses with a user name are not opened";
-        if (!local && !HostAllowed(u.IdnHost)) return $"the host '{u.IdnHost}' is not on the allow-list";
+        string host;
+        try { host = u.IdnHost; }
+        catch (UriFormatException) { return "the host is not a valid name"; }
+        if (!local && !HostAllowed(host)) return $"the host '{host}' is not on the allow-list";
         uri = u;
         return null;
     }

@@ -78,34 +78,49 @@ public sealed class Ads
         JsonDocument doc;
         try { doc = JsonDocument.Parse(text, new JsonDocumentOptions { MaxDepth = 8, AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip }); }
         catch (JsonException e) { problems?.Add("the document is not valid JSON: " + e.Message); return ads; }
+        // Text with a lone surrogate cannot be read as JSON at all.
+        catch (ArgumentException e) { problems?.Add("the document is not valid text: " + e.Message); return ads; }
         using (doc)
         {
             if (doc.RootElement.ValueKind != JsonValueKind.Object) { problems?.Add("the document is not a JSON object"); return ads; }
             foreach (var p in doc.RootElement.EnumerateObject())
             {
-                var field = Member(p.Name);
+                string name;
+                try { name = p.Name; }
+                catch (InvalidOperationException) { problems?.Add("a member's name is not valid text; skipped"); continue; }
+                var field = Member(name);
                 if (field == null) continue;   // members of other versions of the document are not ours to read
-                string? value = p.Value.ValueKind switch
+                string? value = Text(p.Value);
+                if (value == null) { problems?.Add($"\"{name}\" is not a string; kept \"{field.GetValue(ads)}\""); continue; }
+                if (Array.IndexOf(NumericMembers, name) >= 0 && ParseInt(value) == null)
                 {
-                    JsonValueKind.String => p.Value.GetString(),
-                    JsonValueKind.Number => p.Value.GetRawText(),
-                    _ => null,
-                };
-                if (value == null) { problems?.Add($"\"{p.Name}\" is not a string; kept \"{field.GetValue(ads)}\""); continue; }
-                if (Array.IndexOf(NumericMembers, p.Name) >= 0 && ParseInt(value) == null)
-                {
-                    problems?.Add($"\"{p.Name}\" = \"{Shorten(value)}\" is not a whole number; kept \"{field.GetValue(ads)}\"");
+                    problems?.Add($"\"{name}\" = \"{Shorten(value)}\" is not a whole number; kept \"{field.GetValue(ads)}\"");
                     continue;
                 }
-                if (p.Name == nameof(onMoreGames) && FirstDigit(value) == null)
+                if (name == nameof(onMoreGames) && FirstDigit(value) == null)
                 {
-                    problems?.Add($"\"{p.Name}\" = \"{Shorten(value)}\" does not start with a digit; kept \"{field.GetValue(ads)}\"");
+                    problems?.Add($"\"{name}\" = \"{Shorten(value)}\" does not start with a digit; kept \"{field.GetValue(ads)}\"");
                     continue;
                 }
                 field.SetValue(ads, value);
             }
         }
         return ads;
+    }
+
+    // A string member as text (a plain number as its digits); null for anything else, a string escaping half a character included.
+    static string? Text(JsonElement e)
+    {
+        try
+        {
+            return e.ValueKind switch
+            {
+                JsonValueKind.String => e.GetString(),
+                JsonValueKind.Number => e.GetRawText(),
+                _ => null,
+            };
+        }
+        catch (InvalidOperationException) { return null; }
     }
 
     /// <summary>A decimal integer, spaces around allowed; null for anything else.</summary>

@@ -192,7 +192,11 @@ public sealed class AdController : Component
     public void RewardedClosedEarly() => Raise(rewardedClosedEarly, nameof(rewardedClosedEarly));
 
     /// <summary>Run a waterfall list directly.</summary>
-    public void DecideAd(string list) => RunList(list);
+    public void DecideAd(string list)
+    {
+        AdConstants.showAd = true;
+        RunList(list);
+    }
 
     public void MoreGames()
     {

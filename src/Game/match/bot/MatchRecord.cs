@@ -22,6 +22,10 @@ public sealed class MatchRecord
     /// <summary>Where the ball was when the match ended (a replay must leave it on the same bits).</summary>
     public System.Numerics.Vector3 ball;
     public double wallMs;
+    /// <summary>Processor time the match's thread used (wall time where the system does not report it).</summary>
+    public double cpuMs;
+    /// <summary>Garbage collections (of any generation) from kick-off to full time.</summary>
+    public int collections;
     public bool finished;
     /// <summary>Who won at full time; none for a match that was given up before it.</summary>
     public GameConstants.Winner? winner;

@@ -72,6 +72,8 @@ public static class MatchSimulator
             watch?.Invoke(rig);
 
             var sw = Stopwatch.StartNew();
+            double cpu = ThreadClock.Seconds;
+            int collections = GC.CollectionCount(0);
             long bytes = GC.GetAllocatedBytesForCurrentThread();
             double start = Time.timeAsDouble;
             double limit = giveUpAfter ?? GiveUpAfter(ControllerScript.getGamePlayTimeFactor());
@@ -82,6 +84,8 @@ public static class MatchSimulator
                 if (core != null && !core.shouldDisplaySummary) { record.finished = true; break; }
             }
             sw.Stop();
+            record.cpuMs = (ThreadClock.Seconds - cpu) * 1000.0;
+            record.collections = GC.CollectionCount(0) - collections;
             record.allocatedBytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
             record.wallMs = sw.Elapsed.TotalMilliseconds;
             record.gameSeconds = Time.timeAsDouble - start;

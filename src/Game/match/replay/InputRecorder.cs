@@ -15,6 +15,8 @@ public sealed class InputRecorder : IInputSource
     public readonly string[] axisNames, buttonNames;
     readonly Dictionary<string, int> axisIndex = new(), buttonIndex = new();
     readonly InputState now;
+    /// <summary>What the last poll read.</summary>
+    public InputState Current => now;
     public readonly ReplayFrames.Writer frames;
     byte pendingEvents;
 

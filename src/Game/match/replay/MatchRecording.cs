@@ -63,6 +63,9 @@ public static class MatchRecording
         ReplaySettings.Capture(current, seed);
         current.axes = recorder.axisNames;
         current.buttons = recorder.buttonNames;
+        current.clocks = Time.Capture();
+        current.before = new InputState(recorder.axisNames.Length, recorder.buttonNames.Length);
+        current.before.CopyFrom(recorder.Current);
         startStep = Time.stepCount;
         currentPath = NextPath();
         recorder.frames.Reset();

@@ -28,6 +28,11 @@ public static class MatchReplay
         if (!ReplaySettings.Apply(f, out why)) return null;
         var input = new ReplayInput(f);
         Input.source = input;
+        // The facade starts from the input of the frame that built the recorded match, every button known
+        // to it, and the clocks stand where they stood: the first frame then reads as it did.
+        foreach (var b in f.buttons) Input.GetButton(b);
+        Input.Sample();
+        Time.Restore(f.clocks);
         MatchRecording.replaySeed = f.seed;
         MatchRecording.WatchFullTime();
         GameHost.RegisterScenes();

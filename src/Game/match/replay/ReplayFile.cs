@@ -41,6 +41,9 @@ public sealed class ReplayFile
     /// <summary>The preference store as the match started, in the store's own document form.</summary>
     public byte[] prefs = Array.Empty<byte>();
     public string[] axes = Array.Empty<string>(), buttons = Array.Empty<string>();
+    /// <summary>The engine's clocks as the match was built, and the input read in the frame that built it.</summary>
+    public Time.Clocks clocks;
+    public InputState? before;
     public int frameCount;
     public byte[] frames = Array.Empty<byte>();
     // How the recording ended.
@@ -72,6 +75,8 @@ public sealed class ReplayFile
                 w.Write(prefs.Length); w.Write(prefs);
                 w.Write(axes.Length); foreach (var a in axes) w.Write(a);
                 w.Write(buttons.Length); foreach (var b in buttons) w.Write(b);
+                WriteClocks(w, clocks);
+                WriteState(w, before ?? new InputState(axes.Length, buttons.Length));
                 w.Write(frameCount);
                 w.Write(frames.Length); w.Write(frames);
                 w.Write(fullTime);
@@ -172,6 +177,8 @@ public sealed class ReplayFile
             f.prefs = Bytes(r, Prefs.MaxFileBytes, "preferences");
             f.axes = Names(r, 64, "axes");
             f.buttons = Names(r, ReplayFrames.MaxButtons, "buttons");
+            f.clocks = ReadClocks(r);
+            f.before = ReadState(r, f.axes.Length, f.buttons.Length);
             f.frameCount = r.ReadInt32();
             if (f.frameCount < 0 || f.frameCount > MaxFrames) throw new FormatException($"{f.frameCount} frames is more than a replay can hold ({MaxFrames})");
             f.frames = Bytes(r, MaxBodyBytes, "frames");
@@ -191,6 +198,57 @@ public sealed class ReplayFile
             why = $"damaged ({ex.Message})";
             return null;
         }
+    }
+
+    static void WriteClocks(BinaryWriter w, Time.Clocks c)
+    {
+        w.Write(c.gameTime); w.Write(c.fixedGameTime); w.Write(c.realTime); w.Write(c.accumulator);
+        w.Write(c.frameDelta); w.Write(c.unscaledFrameDelta); w.Write(c.timeScale);
+        w.Write(c.frameCount); w.Write(c.stepCount);
+    }
+
+    static Time.Clocks ReadClocks(BinaryReader r)
+    {
+        var c = new Time.Clocks(r.ReadDouble(), r.ReadDouble(), r.ReadDouble(), r.ReadDouble(), r.ReadSingle(), r.ReadSingle(), r.ReadSingle(), r.ReadInt32(), r.ReadInt64());
+        if (!double.IsFinite(c.gameTime) || !double.IsFinite(c.fixedGameTime) || !double.IsFinite(c.accumulator) || c.frameCount < 0 || c.stepCount < 0)
+            throw new FormatException("clocks that are not times");
+        return c;
+    }
+
+    static void WriteState(BinaryWriter w, InputState s)
+    {
+        foreach (var a in s.axes) w.Write(a);
+        ulong buttons = 0;
+        for (int i = 0; i < s.buttons.Length; i++) if (s.buttons[i]) buttons |= 1UL << i;
+        w.Write(buttons);
+        int held = 0;
+        for (int i = 0; i < s.keys.Length; i++) if (s.keys[i]) held++;
+        w.Write(held);
+        for (int i = 0; i < s.keys.Length; i++) if (s.keys[i]) w.Write(i);
+        byte ptr = 0;
+        for (int i = 0; i < InputState.PointerButtons; i++) if (s.pointerButtons[i]) ptr |= (byte)(1 << i);
+        w.Write(ptr);
+        w.Write(s.pointer.X); w.Write(s.pointer.Y); w.Write(s.scroll);
+    }
+
+    static InputState ReadState(BinaryReader r, int axes, int buttons)
+    {
+        var s = new InputState(axes, buttons);
+        for (int i = 0; i < axes; i++) s.axes[i] = r.ReadSingle();
+        ulong b = r.ReadUInt64();
+        for (int i = 0; i < buttons; i++) s.buttons[i] = (b & (1UL << i)) != 0;
+        int held = Count(r.ReadInt32(), s.keys.Length, "held keys");
+        for (int i = 0; i < held; i++)
+        {
+            int k = r.ReadInt32();
+            if (k <= 0 || k >= s.keys.Length) throw new FormatException("a held key that does not exist");
+            s.keys[k] = true;
+        }
+        byte ptr = r.ReadByte();
+        for (int i = 0; i < InputState.PointerButtons; i++) s.pointerButtons[i] = (ptr & (1 << i)) != 0;
+        s.pointer = new System.Numerics.Vector2(r.ReadSingle(), r.ReadSingle());
+        s.scroll = r.ReadSingle();
+        return s;
     }
 
     static int Count(int n, int max, string what)

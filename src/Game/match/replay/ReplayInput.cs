@@ -16,6 +16,8 @@ public sealed class ReplayInput : IInputSource
         reader = new ReplayFrames.Reader(file.frames, file.axes.Length, file.buttons.Length);
         for (int i = 0; i < file.axes.Length; i++) axisIndex[file.axes[i]] = i;
         for (int i = 0; i < file.buttons.Length; i++) buttonIndex[file.buttons[i]] = i;
+        if (file.before != null) reader.state.CopyFrom(file.before);
+        reader.state.events = 0;
     }
 
     public int FramesPlayed { get; private set; }

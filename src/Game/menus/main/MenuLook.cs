@@ -93,6 +93,25 @@ public static class MenuLook
         ShowSound(button);
     }
 
+    // ---- the services: a button that needs them is disabled when they are not up ----
+
+    /// <summary>The action when the ad services are up (the object tagged "UI"), else null: the button shows disabled.</summary>
+    public static Action WithServices(Action action) => GameObject.FindWithTag(Tags.Ui) != null ? action : null;
+
+    /// <summary>More games: the ad moment of the more-games list.</summary>
+    public static void ShowMoreGames()
+    {
+        var ui = GameObject.FindWithTag(Tags.Ui);
+        if (ui != null) ui.SendMessage(Messages.ShowMoreGames);
+    }
+
+    /// <summary>The rate button's action when a store page is configured, else null.</summary>
+    public static Action RateAction()
+    {
+        string page = AdConstants.StorePage(AdConstants.packageName);
+        return page == null ? null : () => AdConstants.OpenLink(page, "the game's store page");
+    }
+
     /// <summary>Open a screen from its registry template (or the registered template of that name when no registry is up).</summary>
     public static GameObject Open(Func<InstantiateMenuManager, Template> field, string templateName)
     {

@@ -84,5 +84,5 @@ public class MenuManager : Component
     }
 
     /// <summary>Load the main menu scene, which opens the menu of <see cref="state"/>.</summary>
-    public static void ReloadMenuScene() => SceneManager.LoadScene(MainMenuScene.Name);
+    public static void ReloadMenuScene() => ControllerScript.LoadMainMenuScene();
 }

@@ -35,7 +35,7 @@ public class HeaderMenuListener : Component
         UI.Image(t, "Icons/coin", CoinIconRect, MenuLook.Highlight, "CoinIcon");
         h.coinsLabel = UI.Text(t, "", CoinsRect, 32, TextAnchor.MiddleLeft, MenuLook.Highlight, "Coins");
         h.coinsLabel.bold = true;
-        MenuLook.Button(t, "FREE COINS", null, FreeCoinsRect, MenuLook.Primary, 18, "FreeCoins");
+        MenuLook.Button(t, "FREE COINS", MenuLook.WithServices(freeCoinsButtonClicked), FreeCoinsRect, MenuLook.Primary, 18, "FreeCoins");
         h.homeButton = MenuLook.Button(t, "HOME", h.homeButtonClicked, HomeRect, MenuLook.Secondary, 24).gameObject;
         h.settingsButton = MenuLook.Button(t, "SETTINGS", h.settingsButtonClicked, SettingsRect, MenuLook.Secondary, 22);
         return h;
@@ -62,6 +62,14 @@ public class HeaderMenuListener : Component
     {
         var go = GameObject.FindWithTag(Tag);
         if (go != null && go.GetComponent<HeaderMenuListener>() is { } h) h.updateCoins();
+    }
+
+    /// <summary>Free coins: a rewarded video, whose reward (coins, on completion only) the header's reason names.</summary>
+    public static void freeCoinsButtonClicked()
+    {
+        GameConstants.rewardCurrentState = GameConstants.AdRewardStates.Header;
+        var ui = GameObject.FindWithTag(Tags.Ui);
+        if (ui != null) ui.SendMessage(Messages.ShowRewardedVideo);
     }
 
     public void homeButtonClicked()

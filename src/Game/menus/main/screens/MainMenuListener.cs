@@ -43,7 +43,7 @@ public class MainMenuListener : Component
         m.LockWorldCup = MenuLook.Button(t, "WORLD CUP", null, ModeGrid[2], MenuLook.Secondary).gameObject;
         MenuLook.Button(t, "CHAMPIONSHIP", null, ModeGrid[3], MenuLook.Secondary);
         MenuLook.Button(t, "LEAGUE", null, ModeGrid[4], MenuLook.Secondary);
-        MenuLook.Button(t, "MORE GAMES", null, ModeGrid[5], MenuLook.Secondary);
+        MenuLook.Button(t, "MORE GAMES", MenuLook.WithServices(MenuLook.ShowMoreGames), ModeGrid[5], MenuLook.Secondary);
         m.backButton = MenuLook.Button(t, "BACK", m.backButtonClicked, BackRect, MenuLook.Danger);
         focus.first = m.quickMatchButton;
         focus.onBack.AddListener(m.backButtonClicked);

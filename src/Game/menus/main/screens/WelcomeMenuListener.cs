@@ -40,7 +40,7 @@ public class WelcomeMenuListener : Component
         MenuLook.Button(h, "SETTINGS", w.settingsButtonClicked, HomeGrid[0], MenuLook.Secondary);
         w.soundButton = MenuLook.Button(h, "SOUND", w.soundButtonClicked, HomeGrid[1], MenuLook.Secondary, name: "Sound");
         w.extraButton = MenuLook.Button(h, "MORE", w.extraButtonClicked, HomeGrid[2], MenuLook.Secondary);
-        MenuLook.Button(h, "RATE", null, HomeGrid[3], MenuLook.Secondary);
+        MenuLook.Button(h, "RATE", MenuLook.RateAction(), HomeGrid[3], MenuLook.Secondary);
         MenuLook.Button(h, "CHANNEL", null, HomeGrid[4], MenuLook.Secondary);
         MenuLook.Button(h, "EXIT", w.exitButtonClicked, HomeGrid[5], MenuLook.Danger);
 

@@ -68,7 +68,7 @@ public class SettingsMenuListener : Component
         MenuLook.Button(t, "TUTORIAL", s.tutorialButtonClicked, Grid[2], MenuLook.Secondary);
         MenuLook.Button(t, "TEAM SELECTION", null, Grid[3], MenuLook.Secondary);
         s.resetButton = MenuLook.Button(t, "RESET", s.clearAllProgress, Grid[4], MenuLook.Danger);
-        MenuLook.Button(t, "MORE GAMES", null, Grid[5], MenuLook.Secondary);
+        MenuLook.Button(t, "MORE GAMES", MenuLook.WithServices(MenuLook.ShowMoreGames), Grid[5], MenuLook.Secondary);
         s.closeButton = MenuLook.Button(t, "CLOSE", s.closeButtonClicked, CloseRect, MenuLook.Primary);
 
         // the warning is a small page of its own on top: its buttons take the focus while it shows

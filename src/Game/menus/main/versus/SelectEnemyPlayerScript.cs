@@ -213,6 +213,11 @@ public class SelectEnemyPlayerScript : Component
     public void KickOff()
     {
         ControllerScript.team2 = playerNum;
+        if (AdController.instance != null)
+        {
+            AdConstants.currentState = AdConstants.States.OnPlaying;
+            AdController.instance.ChangeState();
+        }
         StartWalkOut();
         MenuLook.Close(this);
     }
