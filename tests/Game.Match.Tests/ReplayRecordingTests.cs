@@ -132,3 +132,40 @@ public sealed class ReplayFramesTests
 
     static float Unused;
 }
+
+/// <summary>The player is told where the match's replay goes: the pause menu while it is played, the summary once it is saved.</summary>
+[Collection("game")]
+public sealed class ReplayWhereaboutsTests : GameTest
+{
+    static string TextsUnder(GameObject root) => string.Join(" | ", root.GetComponentsInChildren<Text>().Select(t => t.text));
+
+    [Fact]
+    public void Pausing_says_where_the_match_is_recorded_and_the_summary_where_it_was_saved()
+    {
+        Prefs.SetInt(PrefKeys.GamePlayTimeCounter, 1);
+        GameHost.RegisterScenes();
+        MatchRecording.Install(host.input, MatchReplay.Axes, MatchReplay.Buttons, 5);
+        host.Boot(MatchScene.Name);
+        var rig = new GameObject("Player");
+        rig.AddComponent<HumanBot>(b => b.input = host.input);
+        host.RunRealSeconds(3f);
+
+        // The pause key, as a player presses it.
+        host.input.TapButton(HudButtonListener.PauseButton);
+        host.RunFrames(3);
+        var pause = PauseMenuListener.current;
+        Assert.NotNull(pause);
+        string expected = Path.Combine(dataDir, MatchRecording.FolderName, "replay-0001" + ReplayFile.Extension);
+        Assert.Contains("This match is recorded to " + expected, TextsUnder(pause!.gameObject));
+        Assert.False(File.Exists(expected));
+        host.input.TapButton(HudButtonListener.PauseButton);
+        host.RunFrames(3);
+
+        // Play on to the summary at full time.
+        Assert.True(host.RunUntil(() => RoundUpMenuListener.current != null && MatchRecording.fullTimeSeen, 60 * 600), "no full-time summary");
+        var summary = RoundUpMenuListener.current!;
+        Assert.Equal("Replay saved to " + expected, summary.replayLine.text);
+        Assert.NotNull(ReplayFile.Load(expected, out var why));
+        Assert.Null(why);
+    }
+}
