@@ -295,6 +295,21 @@ public class ControlsTests : GameTest
     }
 
     [Fact]
+    public void The_key_overlay_shows_the_keys_the_player_chose()
+    {
+        ControlBindings.Register();
+        KeyBindings.Set("Pass", KeyCode.M);
+        KeyBindings.Set("SwitchPlayer", KeyCode.Tab);
+        Fixture();
+        var texts = World.FindObjectOfType<ControlsOverlay>().GetComponentsInChildren<Text>().Select(t => t.text).ToList();
+        Assert.Contains("M", texts);
+        Assert.Contains("Tab", texts);
+        Assert.Contains("K or X (hold)", texts);
+        Assert.DoesNotContain("J or Z", texts);
+        Assert.DoesNotContain("E or Tab", texts);
+    }
+
+    [Fact]
     public void The_key_overlay_shows_on_the_first_match_only_and_any_key_dismisses_it()
     {
         Fixture();

@@ -7,20 +7,24 @@ public class ControlsOverlay : Component
 {
     public const string SeenKey = "ControlsOverlaySeen";
 
-    public static readonly (string keys, string action)[] Lines =
+    /// <summary>The lines as the keys stand now: an action the player gave other keys shows those.</summary>
+    public static (string keys, string action)[] Lines() => new[]
     {
         ("WASD / arrows", "move"),
-        ("J or Z", "pass / slide tackle / take restart"),
-        ("K or X (hold)", "shoot, hold for power"),
-        ("Left Shift", "sprint"),
-        ("E or Tab", "switch player when defending"),
-        ("L", "power kick"),
-        ("C", "camera view"),
+        (KeysOf("Pass"), "pass / slide tackle / take restart"),
+        (KeysOf("Shoot") + " (hold)", "shoot, hold for power"),
+        (KeysOf("Sprint"), "sprint"),
+        (KeysOf("SwitchPlayer"), "switch player when defending"),
+        (KeysOf("PowerKick"), "power kick"),
+        (KeysOf("CameraView"), "camera view"),
         ("Enter", "skip celebration"),
         ("Esc or P", "pause"),
         ("Gamepad", "A pass, X or B shoot, RB sprint"),
         ("", "LB switch, Y power kick, Start pause"),
     };
+
+    static string KeysOf(string action) =>
+        ControlBindings.Find(action) is { } row ? ControlBindings.KeysText(ControlBindings.KeysOf(row)).Replace(" / ", " or ") : action;
 
     int shownFrame;
 

@@ -185,9 +185,10 @@ public static class MatchControlsBuilder
         panel.cornerRadius = 18f;
         var pt = panel.transform;
         UI.Text(pt, "CONTROLS", new RectF(0, 14, Layout.Overlay.width, 40), 32).bold = true;
-        for (int i = 0; i < ControlsOverlay.Lines.Length; i++)
+        var lines = ControlsOverlay.Lines();
+        for (int i = 0; i < lines.Length; i++)
         {
-            var (keys, action) = ControlsOverlay.Lines[i];
+            var (keys, action) = lines[i];
             float y = 64 + i * 34;
             UI.Text(pt, keys, new RectF(20, y, 210, 32), 21, TextAnchor.MiddleRight, new Color(1f, 0.85f, 0.3f));
             UI.Text(pt, action, new RectF(250, y, 440, 32), 21, TextAnchor.MiddleLeft);
