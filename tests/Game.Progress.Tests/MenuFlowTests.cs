@@ -210,4 +210,21 @@ public class MenuFlowTests : MenuTest
         Assert.Equal(services ? AdConstants.States.OnRewarded : AdConstants.States.Default, AdConstants.currentState);
         Assert.Equal(services ? GameConstants.AdRewardStates.Header : GameConstants.AdRewardStates.Pause, GameConstants.rewardCurrentState);
     }
+
+    [Fact]
+    public void With_the_services_up_the_first_menus_carry_the_banner_and_the_versus_screen_takes_it_away()
+    {
+        GameObject.DontDestroyOnLoad(AdController.Create().gameObject);
+        AdConstants.bannerPriority = "4";
+        bool BannerUp() => World.AllComponents.OfType<HouseBanner>().Any(b => b.gameObject.activeInHierarchy);
+        Boot();
+        Assert.True(BannerUp());
+        Assert.Contains(log, l => l.text == "banner ad on pause");
+        Click(ButtonNamed("PLAY"));
+        Assert.True(BannerUp());
+        Assert.False(AdConstants.isfirstTime);
+        Click(ButtonNamed("QUICK MATCH"));
+        Assert.False(BannerUp());
+        Assert.NotNull(Shown<SelectEnemyPlayerScript>());
+    }
 }

@@ -98,6 +98,21 @@ public static class MenuLook
     /// <summary>The action when the ad services are up (the object tagged "UI"), else null: the button shows disabled.</summary>
     public static Action WithServices(Action action) => GameObject.FindWithTag(Tags.Ui) != null ? action : null;
 
+    /// <summary>The banner strip on the welcome and main menus, when banners are on and the services are up.</summary>
+    public static void ShowMenuBanner()
+    {
+        var ads = AdController.instance;
+        if (ads == null || AdConstants.shouldBannerShowInMatch != 1) return;
+        ads.ShowBannerAd();
+        Debug.Log("banner ad on pause");
+    }
+
+    /// <summary>Screens that use the bottom of the screen take the banner away.</summary>
+    public static void HideMenuBanner()
+    {
+        if (AdController.instance != null) AdController.instance.HideBannerAd();
+    }
+
     /// <summary>More games: the ad moment of the more-games list.</summary>
     public static void ShowMoreGames()
     {

@@ -57,7 +57,20 @@ public class MainMenuListener : Component
         if (Share == this) Share = null;
     }
 
-    protected override void Start() => GameConstants.loadMySelectedTeam();
+    protected override void Start()
+    {
+        GameConstants.loadMySelectedTeam();
+        var ads = AdController.instance;
+        if (ads != null)
+        {
+            AdConstants.currentState = AdConstants.isfirstTime ? AdConstants.States.OnBecomeActive : AdConstants.States.OnMainMenu;
+            AdConstants.isfirstTime = false;
+            ads.ChangeState();
+        }
+    }
+
+    // shown, and shown again after settings
+    protected override void OnEnable() => MenuLook.ShowMenuBanner();
 
     public void quickMatchButtonClicked()
     {

@@ -70,8 +70,12 @@ public class WelcomeMenuListener : Component
         ShowExtra(GameConstants.SettingButton);
     }
 
-    // shown again after settings: the sound may have been switched there
-    protected override void OnEnable() => MenuLook.ShowSound(soundButton);
+    // shown, and shown again after settings: the banner comes back, and the sound may have been switched there
+    protected override void OnEnable()
+    {
+        MenuLook.ShowSound(soundButton);
+        MenuLook.ShowMenuBanner();
+    }
 
     void ShowExtra(bool extra)
     {

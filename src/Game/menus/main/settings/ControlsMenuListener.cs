@@ -60,6 +60,8 @@ public class ControlsMenuListener : Component
 
     public static GameObject Build(Transform parent)
     {
+        // this page uses the bottom of the screen, where the banner sits
+        MenuLook.HideMenuBanner();
         ControlBindings.Register();
         var (root, focus) = MenuLook.Root("ControlsMenu", parent, MenuLook.OverlayOrder);
         var c = root.AddComponent<ControlsMenuListener>();

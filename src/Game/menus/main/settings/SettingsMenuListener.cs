@@ -49,6 +49,8 @@ public class SettingsMenuListener : Component
 
     public static GameObject Build(Transform parent)
     {
+        // this page uses the bottom of the screen, where the banner sits
+        MenuLook.HideMenuBanner();
         var (root, focus) = MenuLook.Root("settingMenu", parent, MenuLook.OverlayOrder);
         root.tag = Tag;
         var s = root.AddComponent<SettingsMenuListener>();

@@ -114,6 +114,8 @@ public class SelectEnemyPlayerScript : Component
 
     protected override void Awake()
     {
+        // the match length and kick-off sit where the banner would
+        MenuLook.HideMenuBanner();
         versusMenu = gameObject;
         MenuManager.state = MenuManager.MenuState.VERSUS_MENU;
         GameConstants.loadMySelectedTeam();
