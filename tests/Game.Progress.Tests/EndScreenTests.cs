@@ -53,9 +53,13 @@ public class EndScreenTests : MatchTest
         if (coinScreen)
         {
             Assert.Equal(coins + coinsWon, GameConstants.getCoins());
-            // The coins fly to the balance while the screen is up.
+            // The coins fly to the balance while the screen is up; it shows the new coins once they are in.
             host.RunRealSeconds(0.3f);
             Assert.NotEmpty(CollectCoinsLstener.current.coins.flying);
+            Assert.Equal(coins.ToString(), CollectCoinsLstener.current.balanceLabel.text);
+            host.RunRealSeconds(3f);
+            Assert.Equal((coins + coinsWon).ToString(), CollectCoinsLstener.current.balanceLabel.text);
+            Assert.Equal(coinsWon.ToString(), CollectCoinsLstener.current.coinLabel.text);
             CollectCoinsLstener.current.collectButton.onClick.Invoke();
             host.RunFrames(2);
         }

@@ -32,14 +32,25 @@ public class CollectCoinsLstener : Component
         SetText(scoreLabel, GameStatsScript.ownTeamGoals + " - " + GameStatsScript.otherTeamGoals);
 
         // Only a win (or a met challenge) earns the bonus, whoever opens this screen.
+        int before = GameConstants.getCoins();
         if (GameConstants.winner == GameConstants.Winner.PLAYER || GameConstants.matchWin) MatchRewards.PayWinBonus();
-        SetText(balanceLabel, GameConstants.getCoins().ToString());
+        // The balance shows the new coins once they have flown in.
+        SetText(balanceLabel, before.ToString());
         if (coinCounter != null) coinCounter.CountTo(GameConstants.CoinsEarnQuickMatchWin);
     }
+
+    bool balanceShown;
 
     protected override void Start()
     {
         if (coins != null) coins.ButtonPressed();
+    }
+
+    protected override void Update()
+    {
+        if (balanceShown || (coins != null && coins.running)) return;
+        balanceShown = true;
+        SetText(balanceLabel, GameConstants.getCoins().ToString());
     }
 
     public void CollectButtonClicked()

@@ -73,6 +73,8 @@ public static class CollectCoinsScreen
 
         // The coins fly over everything on the panel, so the effect's layer comes last.
         var fxLayer = UI.Group(t, null, "CoinSpawn");
+        // The reward handler flies its coins here too, when a video pays while the screen is up.
+        fxLayer.gameObject.tag = AdTags.CoinSpawn;
         var fx = fxLayer.gameObject.AddComponent<CoinCollectFx>(f =>
         {
             f.origin = bonusCoin.rectTransform;

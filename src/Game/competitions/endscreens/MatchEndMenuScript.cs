@@ -43,7 +43,7 @@ public class MatchEndMenuScript : Component
         SetSlider(pass, 0f);
         SetSlider(attack, 0f);
         SetText(levelUnlockedLabel, "");
-        bool services = GameObject.FindWithTag(Tags.Ui) != null;
+        bool services = PauseMenuListener.AdsRunning;
         Show(MoreGames, services);
         Show(DoubleCoins, services);
         Show(EarnCoins, services);

@@ -73,6 +73,8 @@ public static class MatchEndScreen
             UI.Text(p, BarNames[i], new RectF(BarLabelLeft, y, BarLabelWidth, BarRowHeight), BarLabelSize, TextAnchor.MiddleLeft, Soft, "Label");
             bars[i] = UI.Slider(p, new RectF(BarLeft, y + (BarRowHeight - BarHeight) / 2, BarWidth, BarHeight), 0f, 1f, 0f, null, BarNames[i], BarColors[i]);
             bars[i].interactable = false;
+            // A statistic, not a control: no knob.
+            bars[i].handleRect.gameObject.SetActive(false);
             bars[i].GetComponent<Image>().raycastTarget = false;
         }
 

@@ -50,10 +50,20 @@ public class HumanBot : Component
     {
         var core = CoreGame.inGame;
         var ball = Ball.share;
-        if (input != null && core == null && continueAfterFullTime) { WalkMenus(); return; }
+        if (input != null && core == null && continueAfterFullTime)
+        {
+            if (paneltyShootListener.share != null && !paneltyShootListener.share.finished) TakePenalties(paneltyShootListener.share);
+            else WalkMenus();
+            return;
+        }
         if (input == null || core == null || ball == null) return;
         float dt = Time.deltaTime;
-        if (dt <= 0f) return;
+        if (dt <= 0f)
+        {
+            // Time stands still under a dialog (a rating prompt, an offer): a demo closes it and plays on.
+            if (continueAfterFullTime) CloseDialog();
+            return;
+        }
 
         if (core.state != lastPhase) { waitInPhase = 0f; lastPhase = core.state; }
         else waitInPhase += dt;
@@ -245,6 +255,36 @@ public class HumanBot : Component
         if (sinceMenuPress < MenuPressEvery || FocusGroup.listening == null) return;
         sinceMenuPress = 0f;
         input.TapKey(KeyCode.Return);
+    }
+
+    /// <summary>
+    /// A shoot-out, as a person with the keys plays it: on our kick a push of the stick to a side, then
+    /// the shoot button; on theirs a dive to a side. One move per menu-press beat.
+    /// </summary>
+    void TakePenalties(paneltyShootListener shootout)
+    {
+        sinceMenuPress += Time.unscaledDeltaTime;
+        if (sinceMenuPress < MenuPressEvery) return;
+        sinceMenuPress = 0f;
+        float side = rng.value < 0.5f ? -1f : 1f;
+        if (shootout.ShootingOpen)
+        {
+            if (input.GetAxis(PenaltyControls.Horizontal) == 0f) input.SetAxis(PenaltyControls.Horizontal, side * 0.3f);
+            else { input.SetAxis(PenaltyControls.Horizontal, 0f); input.TapButton(HudButtonListener.ShootButton); }
+        }
+        else if (shootout.KeepingOpen && input.GetAxis(PenaltyControls.Horizontal) == 0f) input.SetAxis(PenaltyControls.Horizontal, side);
+        else input.SetAxis(PenaltyControls.Horizontal, 0f);
+        // Once the shoot-out hands over, its end screens take Enter as the match's do.
+        if (EndScreen.AnyOpen) PressSubmit();
+    }
+
+    /// <summary>The back key on whatever dialog holds the focus, at the pace of the menu presses.</summary>
+    void CloseDialog()
+    {
+        sinceMenuPress += Time.unscaledDeltaTime;
+        if (sinceMenuPress < MenuPressEvery || FocusGroup.listening == null) return;
+        sinceMenuPress = 0f;
+        input.TapKey(KeyCode.Escape);
     }
 
     // Enter, as the keyboard gives it: the key and the named button together, for one frame.

@@ -22,6 +22,9 @@ public class PauseMenuListener : Component
     public Button resumeButton, restartButton, quitButton, videoButton, moreGamesButton, touchControlsButton;
 
     int openedFrame;
+
+    /// <summary>The ad controller is up with ads on: its rewarded videos and offers can be asked for.</summary>
+    public static bool AdsRunning => AdController.instance != null && AdConstants.adSwitch != 0;
     bool closed;
     /// <summary>The final-minutes loop was sounding when the match stopped; it carries on after Resume.</summary>
     bool finalMinutesWereOn;
@@ -53,10 +56,9 @@ public class PauseMenuListener : Component
     {
         Time.timeScale = 0f;
         if (instructionLabel != null) instructionLabel.text = PausedText;
-        bool ads = GameObject.FindWithTag(Tags.Ui) != null;
         // A rewarded video and the more-games offer only where the ad services are running.
-        UI.Show(videoButton, ads);
-        UI.Show(moreGamesButton, ads);
+        UI.Show(videoButton, AdsRunning);
+        UI.Show(moreGamesButton, AdsRunning);
         ShowTouchControlsSetting();
     }
 
