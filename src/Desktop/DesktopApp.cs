@@ -230,6 +230,7 @@ public sealed class DesktopApp
             // A screenshot needs only its last frames drawn: the ones before are played, not shown, so a late moment comes quickly.
             if (shooting && frame < limit - ScreenshotDrawnFrames) { frame++; continue; }
 
+            bool split = bench != null && FrameBench.Splits(frame);
             BeginDrawing();
             long t2 = t1;
             // A fault while drawing one frame is logged (once per kind) and the game goes on.
@@ -241,8 +242,8 @@ public sealed class DesktopApp
                 try
                 {
                     DrawScene(renderer, box);
-                    // A software GL draws at the next flush: the benchmark waits here so the 3D part is charged with its own drawing.
-                    if (benching) GpuSync.Finish();
+                    // A software GL draws at the next flush: the benchmark waits here (every other frame) so the 3D part is charged with its own drawing.
+                    if (split) GpuSync.Finish();
                     t2 = Stopwatch.GetTimestamp();
                     ui.Draw(box);
                 }
@@ -255,7 +256,7 @@ public sealed class DesktopApp
             }
             if (ScreenCapture.HasRequests) ScreenCapture.Fulfil(FramePng());
             // The UI's batch is drawn when the frame ends; flush it here so its cost is counted as the UI's.
-            if (benching) { Rlgl.DrawRenderBatchActive(); GpuSync.Finish(); }
+            if (split) { Rlgl.DrawRenderBatchActive(); GpuSync.Finish(); }
             long t3 = Stopwatch.GetTimestamp();
             frame++;
             if (screenshotPath != null && frame >= limit)
@@ -272,7 +273,7 @@ public sealed class DesktopApp
                 Engine.Debug.Log($"first frame drawn {firstFrameSeconds:0.000} s after the process started (its tick {Stopwatch.GetElapsedTime(t0, t1).TotalSeconds:0.000} s, " +
                     $"3D {Stopwatch.GetElapsedTime(t1, t2).TotalSeconds:0.000} s, UI {Stopwatch.GetElapsedTime(t2, t3).TotalSeconds:0.000} s, shown {Stopwatch.GetElapsedTime(t3).TotalSeconds:0.000} s)");
             }
-            bench?.Parts(frame, t0, t1, t2, t3, Stopwatch.GetTimestamp());
+            bench?.Parts(frame - 1, t0, t1, t2, t3, Stopwatch.GetTimestamp());
             if (benching && frame >= limit + 1) break;
             // The end of a replay stays on screen a moment, then the window closes.
             if (replayOver && ++framesSinceReplayEnd > ReplayEndHoldFrames) break;

@@ -41,7 +41,6 @@ public static class GameHost
         EntranceScene.Register();
         MatchScene.Register();
         PenaltyScene.Register();
-        MainMenuScene.Register();
         // the player's keys for the match's actions, which the window's input follows
         ControlBindings.Register();
     }

@@ -174,21 +174,26 @@ public class MenuFlowTests : MenuTest
         Assert.Equal(ControllerScript.team2Name, v.team2Name.text);
     }
 
-    [Fact]
-    public void Kick_off_sets_the_pairing_and_loads_the_walk_out_or_the_match()
+    [Theory]
+    [InlineData("QUICK MATCH", GameModeManager.GameMode.QUICK_MATCH, SceneNames.Match)]
+    [InlineData("PENALTIES", GameModeManager.GameMode.PENALTY, SceneNames.Penalty)]
+    public void Kick_off_sets_the_pairing_walks_out_and_plays_what_the_mode_needs(string button, GameModeManager.GameMode mode, string scene)
     {
         ControllerScript.playedFirstTime();
         Boot();
         Click(ButtonNamed("PLAY"));
-        Click(ButtonNamed("QUICK MATCH"));
+        Click(ButtonNamed(button));
+        Assert.Equal(mode, GameModeManager.mode);
         var v = Shown<SelectEnemyPlayerScript>();
         int opponent = v.playerNum;
         string name = v.team2Name.text;
+        Assert.NotEqual(ControllerScript.team1Name, name);
         Click(v.nextButton);
-        host.RunFrames(2);
-        Assert.Contains(SceneManager.GetActiveScene().name, new[] { "EntranceScene", MatchScene.Name });
+        Assert.True(host.RunUntil(() => SceneManager.GetActiveScene().name == SceneNames.Entrance, 120));
         Assert.Equal((opponent, name), (ControllerScript.team2, ControllerScript.team2Name));
-        Assert.Equal(GameModeManager.GameMode.QUICK_MATCH, GameModeManager.mode);
+        // the walk-out hands over by itself
+        Assert.True(host.RunUntil(() => SceneManager.GetActiveScene().name == scene, 40 * 60));
+        Assert.Equal(mode, GameModeManager.mode);
     }
 
     [Theory]

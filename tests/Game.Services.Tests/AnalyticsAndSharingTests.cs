@@ -71,6 +71,21 @@ public sealed class AnalyticsAndSharingTests : ServicesTest
         Assert.Equal("7999", Events().Last().GetProperty("params").GetProperty("n").GetString());
     }
 
+    [Fact]
+    public void A_shoot_out_writes_its_levels_started_and_ended_events()
+    {
+        StartServices();
+        host.Boot(PenaltyScene.Name);
+        host.RunFrames(3);
+        Assert.NotNull(paneltyShootListener.share);
+        var levels = Events().Where(e => e.GetProperty("event").GetString() == "Levels").Select(e => e.GetProperty("params").GetProperty("Penalties").GetString());
+        Assert.Equal(new[] { "Started" }, levels);
+        SceneManager.LoadScene(MainMenuScene.Name);
+        host.RunFrames(3);
+        levels = Events().Where(e => e.GetProperty("event").GetString() == "Levels").Select(e => e.GetProperty("params").GetProperty("Penalties").GetString());
+        Assert.Equal(new[] { "Started", "Ended" }, levels);
+    }
+
     static readonly byte[] Picture = { 137, 80, 78, 71, 13, 10, 26, 10, 0, 0, 0, 13, 73, 72, 68, 82 };
 
     WhatsappSharing ShareButton()

@@ -139,7 +139,10 @@ public sealed unsafe class Renderer3D : IDisposable
         uint bound = uint.MaxValue;
         // Scenes are built from the ground up: drawing the opaque calls in reverse puts the ground last, so the
         // depth test spares the ground (and the surround under the pitch) every pixel that something hides.
+        // Opaque things replace what is behind them: without blending the GL does not read the frame back for each pixel.
+        Rlgl.DisableColorBlend();
         for (int i = blendedStart - 1; i >= 0; i--) DrawBatch(batches.Batch(i), ref bound);
+        Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
         for (int i = blendedStart; i < batches.BatchCount; i++) DrawBatch(batches.Batch(i), ref bound);
         Rlgl.DisableBackfaceCulling();

@@ -7,12 +7,13 @@ public static class PenaltyAnalytics
 {
     public const string EventName = "Levels", Key = "Penalties", Started = "Started", Ended = "Ended";
 
-    /// <summary>Where the events go; until the analytics service is in the game they are logged.</summary>
+    /// <summary>Where the events go besides the analytics service (a test's listener).</summary>
     public static Action<string, string, string> sink;
 
     public static void Send(string value)
     {
-        if (sink != null) sink(EventName, Key, value);
+        sink?.Invoke(EventName, Key, value);
+        if (OrboAnalysisManager.Instance != null) OrboAnalysisManager.Instance.CustomEvent(EventName, Key, value);
         else Debug.Log($"analytics {EventName}: {Key} = {value}");
     }
 }

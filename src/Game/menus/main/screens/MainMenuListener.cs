@@ -38,7 +38,7 @@ public class MainMenuListener : Component
         m.header = HeaderMenuListener.Build(t);
         MenuLook.Title(t, "CHOOSE A MODE", TitleRect, 48);
         m.quickMatchButton = MenuLook.Button(t, "QUICK MATCH", m.quickMatchButtonClicked, QuickRect, MenuLook.Primary, 40);
-        MenuLook.Button(t, "PENALTIES", null, ModeGrid[0], MenuLook.Secondary);
+        MenuLook.Button(t, "PENALTIES", m.penaltyButtonClicked, ModeGrid[0], MenuLook.Secondary);
         MenuLook.Button(t, "CHALLENGE", null, ModeGrid[1], MenuLook.Secondary);
         m.LockWorldCup = MenuLook.Button(t, "WORLD CUP", null, ModeGrid[2], MenuLook.Secondary).gameObject;
         MenuLook.Button(t, "CHAMPIONSHIP", null, ModeGrid[3], MenuLook.Secondary);
@@ -76,6 +76,17 @@ public class MainMenuListener : Component
     {
         GameModeManager.mode = GameModeManager.GameMode.QUICK_MATCH;
         DrawOpponent();
+        ControllerScript.team2 = randomOpponent;
+        SelectEnemyPlayerScript.Open();
+        MenuLook.Close(this);
+    }
+
+    /// <summary>Penalties: a shoot-out against a drawn opponent, prepared on the versus screen like a quick match.</summary>
+    public void penaltyButtonClicked()
+    {
+        GameModeManager.mode = GameModeManager.GameMode.PENALTY;
+        DrawOpponent();
+        Debug.Log("team2: " + ControllerScript.team2Name);
         ControllerScript.team2 = randomOpponent;
         SelectEnemyPlayerScript.Open();
         MenuLook.Close(this);

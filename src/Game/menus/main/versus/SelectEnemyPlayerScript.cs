@@ -39,7 +39,7 @@ public class SelectEnemyPlayerScript : Component
     public static GameObject Open() => MenuLook.Open(r => r.versusMenu, TemplateName);
 
     /// <summary>The modes whose versus rows are in the game.</summary>
-    public static bool ShowsMode(GameModeManager.GameMode mode) => mode == GameModeManager.GameMode.QUICK_MATCH;
+    public static bool ShowsMode(GameModeManager.GameMode mode) => mode is GameModeManager.GameMode.QUICK_MATCH or GameModeManager.GameMode.PENALTY;
 
     public static GameObject Build(Transform parent)
     {
@@ -124,6 +124,7 @@ public class SelectEnemyPlayerScript : Component
         switch (GameModeManager.mode)
         {
             case GameModeManager.GameMode.QUICK_MATCH:
+            case GameModeManager.GameMode.PENALTY:
                 Debug.Log("playerNum " + playerNum);
                 InstantiateEnemy();
                 break;
