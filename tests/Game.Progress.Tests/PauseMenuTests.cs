@@ -206,4 +206,31 @@ public class PauseMenuTests : MatchTest
         Assert.Equal(MatchHandOver.MainMenuScene, SceneManager.GetActiveScene().name);
         Assert.Equal(1f, Time.timeScale);
     }
+
+    [Fact]
+    public void Esc_over_a_dialog_on_the_pause_menu_closes_the_dialog_only()
+    {
+        BootAt(60, 0, 0);
+        PressPause();
+        var menu = Menu;
+        var dialog = UI.Canvas("Dialog", PauseMenuScreen.SortingOrder + 10);
+        var close = UI.Button(dialog.transform, "CLOSE", null, new RectF(500, 300, 200, 60));
+        var focus = dialog.gameObject.AddComponent<FocusGroup>(f => f.first = close);
+        focus.onBack.AddListener(() => Component.Destroy(dialog.gameObject));
+        host.RunFrames(2);
+
+        host.input.TapKey(KeyCode.Escape);
+        host.input.TapButton(PauseMenuListener.BackButton);
+        host.input.TapButton(HudButtonListener.PauseButton);
+        host.RunFrames(2);
+        Assert.False(dialog.gameObject.alive);
+        Assert.Same(menu, Menu);
+        Assert.Equal(0f, Time.timeScale);
+
+        host.input.TapKey(KeyCode.Escape);
+        host.input.TapButton(PauseMenuListener.BackButton);
+        host.RunFrames(2);
+        Assert.Null(Menu);
+        Assert.Equal(1f, Time.timeScale);
+    }
 }

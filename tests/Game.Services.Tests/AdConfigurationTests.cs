@@ -56,14 +56,18 @@ public sealed class AdConfigurationTests : ServicesTest
     }
 
     [Fact]
-    public void A_document_address_that_never_answers_holds_start_up_for_its_timeout_only()
+    public void A_document_address_that_never_answers_keeps_the_shipped_values_and_gives_up_after_its_timeout()
     {
         WebRequest.handler = (_, token) => Task.Delay(Timeout.Infinite, token).ContinueWith(_ => "", TaskScheduler.Default);
         Resources.Register(AdloadPlistJsonData.LocalDocument, new TextAsset(Shipped(("configLink", ConfigAddress), ("onPauseMenu", "2"))));
         GameHost.RegisterScenes();
-        AdServices.Start();
+        var services = AdServices.Start();
+        // Nothing waits: the shipped values and the controller are there at once.
+        Assert.NotNull(AdController.instance);
+        Assert.Equal("2", AdConstants.onPauseValues);
+        var loader = services.GetComponent<AdloadPlistJsonData>();
         double start = Time.realtimeAsDouble;
-        Assert.True(host.RunUntil(() => AdController.instance != null, 60 * 20));
+        Assert.True(host.RunUntil(() => loader.done, 60 * 20));
         double waited = Time.realtimeAsDouble - start;
         Assert.InRange(waited, 5.0, 5.0 + AdloadPlistJsonData.AssignmentDelay + 0.2);
         Assert.Equal("2", AdConstants.onPauseValues);
@@ -107,6 +111,7 @@ public sealed class AdConfigurationTests : ServicesTest
         Assert.True(host.RunUntil(() => GameObject.FindWithTag(Tags.Ui) != null, 60));
         Assert.Same(AdController.instance.gameObject, GameObject.FindWithTag(Tags.Ui));
         Assert.NotNull(PluginCallBacksManager.instance);
+        Assert.True(host.RunUntil(() => PluginCallBacksManager.instance.GetComponent<AdloadPlistJsonData>().done, 60));
         Assert.Contains("<color=green>Process Started</color>", log);
     }
 }

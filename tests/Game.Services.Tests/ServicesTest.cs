@@ -51,7 +51,9 @@ public abstract class ServicesTest : MatchTest
         if (shipped != null) Resources.Register(AdloadPlistJsonData.LocalDocument, new TextAsset(shipped));
         GameHost.RegisterScenes();
         AdServices.Start(adsOn);
-        Assert.True(host.RunUntil(() => AdController.instance != null, 600), "the ad controller was never created");
+        var loader = PluginCallBacksManager.instance.GetComponent<AdloadPlistJsonData>();
+        Assert.NotNull(AdController.instance);
+        Assert.True(host.RunUntil(() => loader.done, 600), "the configuration was never applied");
         host.Frame();
     }
 

@@ -38,6 +38,8 @@ public sealed class HouseAdCard : Component
     static readonly Color BadgeColor = new(1f, 0.75f, 0.1f), CloseOn = new(0.75f, 0.2f, 0.2f), CloseOff = new(0.55f, 0.55f, 0.58f), BarColor = new(0.15f, 0.6f, 0.3f);
 
     Image? bar;
+    Text? hint;
+    int shownLeft = -1;
 
     public static HouseAdCard Open(Transform parent, Kind kind, AdNetwork network, Action<bool> finished)
     {
@@ -64,7 +66,7 @@ public sealed class HouseAdCard : Component
         fill.fillAmount = 0f;
         var close = UI.Button(c, "", null, CloseAt, "CloseButton", CloseOff, 30);
         close.GetComponent<Image>().cornerRadius = 14;
-        UI.Text(c, "Esc closes", Hint, 20, TextAnchor.MiddleCenter, new Color(0.35f, 0.35f, 0.4f), "Hint");
+        var hintLabel = UI.Text(c, "", Hint, 20, TextAnchor.MiddleCenter, new Color(0.35f, 0.35f, 0.4f), "Hint");
 
         var self = canvas.gameObject.AddComponent<HouseAdCard>(h =>
         {
@@ -74,6 +76,7 @@ public sealed class HouseAdCard : Component
             h.closeButton = close;
             h.closeLabel = close.GetComponentInChildren<Text>();
             h.bar = fill;
+            h.hint = hintLabel;
             h.finished = finished;
             h.timeScaleBefore = Time.timeScale;
         });
@@ -98,10 +101,14 @@ public sealed class HouseAdCard : Component
     void Refresh()
     {
         float length = kind == Kind.Rewarded ? RewardedSeconds : InterstitialCloseAfter;
+        if (bar != null) bar.fillAmount = MathF.Min(1f, shownFor / length);
         int left = (int)MathF.Ceiling(MathF.Max(0f, length - shownFor));
+        // The texts change once a second; written only then, so a card up for seconds makes no garbage per frame.
+        if (left == shownLeft) return;
+        shownLeft = left;
         if (countdown != null)
             countdown.text = kind == Kind.Rewarded ? $"Reward in {left} s" : left > 0 ? $"You can close this in {left} s" : "Thanks for watching";
-        if (bar != null) bar.fillAmount = MathF.Min(1f, shownFor / length);
+        if (hint != null) hint.text = CanClose ? (kind == Kind.Rewarded ? "Esc closes now, for no reward" : "Esc closes") : "";
         if (closeLabel != null) closeLabel.text = kind == Kind.Rewarded ? "CLOSE (NO REWARD)" : "CLOSE";
         if (closeButton != null)
         {

@@ -21,8 +21,10 @@ public sealed class AdloadPlistJsonData : Component
     /// <summary>Whether the ad networks serve ads at all (false: every network is switched off).</summary>
     public bool adsOn = true;
     public bool isInternetAvailable;
-    /// <summary>Set when the controller exists and the configuration has been applied.</summary>
+    /// <summary>Set when the configuration has been applied and the controller exists.</summary>
     public bool done;
+    /// <summary>The shipped document already read (null: read it here).</summary>
+    public Ads? shipped;
 
     public const float AssignmentDelay = 0.5f;
 
@@ -35,8 +37,11 @@ public sealed class AdloadPlistJsonData : Component
 
     IEnumerator Load()
     {
-        var shipped = ReadShipped();
-        AdConstants.AllowLinkHosts(shipped);
+        if (shipped == null)
+        {
+            shipped = ReadShipped();
+            AdConstants.AllowLinkHosts(shipped);
+        }
         Ads ads = shipped;
         string link = shipped.configLink;
         if (isLocalJson || string.IsNullOrEmpty(link)) Debug.Log("<color=red>LOCAL JSON</color>");

@@ -122,8 +122,13 @@ public sealed class AdTestScreen : Component
         if (sharing != null) sharing.shareImage();
     }
 
+    (int coins, int kicks, float scale) shown = (-1, -1, -1f);
+
     protected override void Update()
     {
-        if (status != null) status.text = $"coins {GameConstants.getCoins()}   power kicks {GameConstants.getPowerKickRemaining()}   time scale {Time.timeScale:0.#}";
+        var now = (GameConstants.getCoins(), GameConstants.getPowerKickRemaining(), Time.timeScale);
+        if (status == null || now == shown) return;
+        shown = now;
+        status.text = $"coins {now.Item1}   power kicks {now.Item2}   time scale {now.Item3:0.#}";
     }
 }

@@ -83,9 +83,19 @@ public class PauseMenuListener : Component
     {
         // The key that opened the menu is not the key that closes it. Esc and Backspace are the menu's
         // back, which its focus group answers; the pause key (P, the pad's Start) resumes as well.
-        if (closed || Time.frameCount == openedFrame) return;
+        // Only while the menu has the focus: a dialog over it (an ad card, an alert) takes the keys first.
+        if (closed || Time.frameCount == openedFrame || !HasFocus) return;
         if (Input.GetButtonDown(HudButtonListener.PauseButton) || Input.GetButtonDown(BackButton)) ResumeButtonClicked();
         else if (Input.GetKeyDown(TouchControlsKey)) CycleTouchControls();
+    }
+
+    bool HasFocus
+    {
+        get
+        {
+            var top = FocusGroup.listening;
+            return top == null || ReferenceEquals(top.gameObject, gameObject);
+        }
     }
 
     // ---------------------------------------------------------------- buttons
