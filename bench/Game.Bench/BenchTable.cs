@@ -4,6 +4,9 @@ using System.Globalization;
 /// Every figure of the game's speed in one table, each taken three times (minimum and median shown), with the
 /// machine's load when the run began and ended: the physics floor, the headless match warm and cold, their
 /// ratios, the allocations and collections of a match, and the live window's frame times and start-up.
+/// On a machine shared with other work the load comes and goes, so each ratio is taken between figures
+/// measured right after one another (a floor run and the match after it; the first and the last match of one
+/// child process), and the ratios' minimum and median are shown.
 /// </summary>
 public static class BenchTable
 {
@@ -14,14 +17,22 @@ public static class BenchTable
         string loadBefore = Load();
         var floor = new double[Repeats];
         var floorCpu = new double[Repeats];
-        for (int i = 0; i < Repeats; i++) (floor[i], floorCpu[i]) = FloorBench.Run();
-
-        var warm = MatchBench.Warm(Repeats);
-        var cold = new List<MatchBench.Figures>();
+        MatchBench.Warm(0);
+        var warm = new List<MatchBench.Figures>();
         for (int i = 0; i < Repeats; i++)
         {
-            var child = MatchBench.Child(1);
-            if (child is { Count: > 0 }) cold.Add(child[0]);
+            (floor[i], floorCpu[i]) = FloorBench.Run();
+            warm.Add(MatchBench.Play(MatchBench.Seed));
+        }
+        // Each child plays the warm-up's matches, the first of them cold, then one more, warm.
+        var cold = new List<MatchBench.Figures>();
+        var childWarm = new List<MatchBench.Figures>();
+        for (int i = 0; i < Repeats; i++)
+        {
+            var child = MatchBench.Child(MatchBench.WarmupMatches + 1);
+            if (child is not { Count: > 1 }) continue;
+            cold.Add(child[0]);
+            childWarm.Add(child[^1]);
         }
 
         var frames = new List<LiveFrameBench.Figures>();
@@ -35,7 +46,7 @@ public static class BenchTable
 
         var inv = CultureInfo.InvariantCulture;
         Console.WriteLine($"load average (1, 5, 15 min): {loadBefore} at the start, {loadAfter} at the end");
-        Console.WriteLine($"warm-up: floor {FloorBench.WarmSteps} steps before {FloorBench.Steps} measured; match {MatchBench.WarmupMatches} whole matches of seed {MatchBench.Seed} before each measured one; cold = first match of a fresh process");
+        Console.WriteLine($"warm-up: floor {FloorBench.WarmSteps} steps before {FloorBench.Steps} measured; match {MatchBench.WarmupMatches} whole matches of seed {MatchBench.Seed} before the measured ones; cold = first match of a fresh process, against its match {MatchBench.WarmupMatches + 1}");
         Console.WriteLine();
         Console.WriteLine($"{"figure",-42} {"min",10} {"median",10}");
         Row("floor (Jitter2 alone), us/step", floor);
@@ -43,8 +54,8 @@ public static class BenchTable
         double[] coldUs = cold.Select(f => f.usPerStep).ToArray();
         Row("match warm, us/step", warmUs);
         Row("match cold (first of a process), us/step", coldUs);
-        Row("  ratio match warm / floor", Ratio(warmUs, floor));
-        Row("  ratio match cold / warm", Ratio(coldUs, warmUs));
+        Row("  ratio match warm / floor", Pairs(warmUs, floor));
+        Row("  ratio match cold / warm (same process)", Pairs(coldUs, childWarm.Select(f => f.usPerStep).ToArray()));
         // The same in the thread's processor time, which a machine busy with other work disturbs far less.
         string clock = Engine.ThreadClock.Available ? "cpu" : "cpu (n/a: wall)";
         double[] warmCpu = warm.Select(f => f.cpuUsPerStep).ToArray();
@@ -52,8 +63,8 @@ public static class BenchTable
         Row($"floor, {clock} us/step", floorCpu);
         Row($"match warm, {clock} us/step", warmCpu);
         Row($"match cold, {clock} us/step", coldCpu);
-        Row($"  ratio match warm / floor ({clock})", Ratio(warmCpu, floorCpu));
-        Row($"  ratio match cold / warm ({clock})", Ratio(coldCpu, warmCpu));
+        Row($"  ratio match warm / floor ({clock})", Pairs(warmCpu, floorCpu));
+        Row($"  ratio match cold / warm ({clock})", Pairs(coldCpu, childWarm.Select(f => f.cpuUsPerStep).ToArray()));
         Row("bytes/step, whole match (warm)", warm.Select(f => f.bytesPerStep).ToArray());
         Row("bytes/step, open play (warm)", warm.Select(f => f.openPlayBytesPerStep).ToArray());
         Row("GC collections per match (warm)", warm.Select(f => (double)f.collections).ToArray(), "0");
@@ -75,9 +86,15 @@ public static class BenchTable
         if (cold.Count < Repeats) Console.WriteLine($"warning: only {cold.Count} of {Repeats} child processes reported");
     }
 
-    /// <summary>The ratio of medians and of minimums, as a pair laid in the min and median columns.</summary>
-    static double[] Ratio(double[] a, double[] b) =>
-        a.Length == 0 || b.Length == 0 ? Array.Empty<double>() : new[] { a.Min() / b.Min(), Median(a) / Median(b) };
+    /// <summary>The ratios of figures taken one after the other, a[i] / b[i], as the minimum and the median.</summary>
+    static double[] Pairs(double[] a, double[] b)
+    {
+        int n = Math.Min(a.Length, b.Length);
+        if (n == 0) return Array.Empty<double>();
+        var r = new double[n];
+        for (int i = 0; i < n; i++) r[i] = a[i] / b[i];
+        return new[] { r.Min(), Median(r) };
+    }
 
     static void Row(string name, double[] values, string format = "0.0")
     {

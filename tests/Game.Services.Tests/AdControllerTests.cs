@@ -123,6 +123,52 @@ public sealed class AdControllerTests : ServicesTest
     }
 
     [Fact]
+    public void The_pause_button_brings_the_pause_moments_ad_over_the_pause_menu_and_closing_it_leaves_the_match_paused()
+    {
+        Boot();
+        StartServices(Shipped(("onPauseMenu", "2+1")));
+        HudButtonListener.share.pauseButtonClicked();
+        Assert.NotNull(PauseMenuListener.current);
+        Assert.Equal(AdNetwork.Facebook, Card.network);
+        // Pressing pause again while the menu is up asks for no second ad.
+        HudButtonListener.share.pauseButtonClicked();
+        Assert.Single(World.FindObjectsOfType<HouseAdCard>());
+        RunReal(HouseAdCard.InterstitialCloseAfter + 0.1f);
+        Card.Close();
+        host.Frame();
+        Assert.Null(Card);
+        Assert.NotNull(PauseMenuListener.current);
+        Assert.Equal(0f, Time.timeScale);
+        PauseMenuListener.current.ResumeButtonClicked();
+        Assert.Equal(1f, Time.timeScale);
+    }
+
+    [Fact]
+    public void Half_time_and_full_time_bring_their_ad_moments_and_full_time_reports_the_win()
+    {
+        Boot();
+        StartServices(Shipped(("onHalfSummaryMenu", "6+1"), ("onGameover", "2+1")));
+        Freeze();
+        Play();
+        var clock = World.AllComponents.OfType<ScorerTimeHUD>().First();
+        core.score_local = 1;
+        clock.timeMatch = 45 * 60 - 10;
+        Assert.True(RunUntilState(CoreGame.InGameState.BREAK_TIME, 2f));
+        Assert.Equal(AdNetwork.Engine, Card.network);
+        RunReal(HouseAdCard.InterstitialCloseAfter + 0.1f);
+        Card.Close();
+        Assert.True(host.RunUntil(() => RoundUpMenuListener.current != null, 200));
+        StartSecondHalf();
+        clock.timeMatch = 90 * 60 - 10;
+        Assert.True(RunUntilState(CoreGame.InGameState.BREAK_TIME, 2f));
+        host.Frame();
+        Assert.Equal(AdNetwork.Facebook, Card.network);
+        var lines = File.ReadAllLines(Path.Combine(dataDir, AnalyticsSink.FileName));
+        Assert.Single(lines, l => l.Contains("\"MatchesWon\""));
+        Assert.DoesNotContain(lines, l => l.Contains("\"MatchesLoss\""));
+    }
+
+    [Fact]
     public void A_house_banner_comes_with_a_goal_and_goes_with_the_goal_banner()
     {
         Boot();

@@ -7,7 +7,8 @@ namespace Game;
 public sealed class HouseBanner : Component
 {
     public const int SortingOrder = 150;
-    static readonly RectF Strip = new(390, 652, 500, 62);
+    // Narrow enough to leave the match's bottom buttons (switch, pass) clear.
+    static readonly RectF Strip = new(420, 656, 440, 58);
     static readonly Color StripColor = new(0.98f, 0.8f, 0.15f, 0.95f), Ink = new(0.1f, 0.1f, 0.15f);
 
     public static HouseBanner Create(Transform parent, AdNetwork network)
@@ -16,7 +17,7 @@ public sealed class HouseBanner : Component
         var strip = UI.Button(canvas.transform, null, null, Strip, "Banner", StripColor);
         strip.GetComponent<Image>().cornerRadius = 10;
         var promo = AdConstants.crossPromotions.Count > 0 ? AdConstants.crossPromotions[(int)network % AdConstants.crossPromotions.Count] : null;
-        UI.Text(strip.transform, promo != null ? $"{promo.gameName}: {promo.pitchLine}" : "More games from the makers of Football", null, 22, TextAnchor.MiddleCenter, Ink, "Line");
+        UI.Text(strip.transform, promo != null ? $"{promo.gameName}: {promo.pitchLine}" : "More games from the makers of Football", null, 20, TextAnchor.MiddleCenter, Ink, "Line");
         var banner = canvas.gameObject.AddComponent<HouseBanner>();
         strip.onClick.AddListener(banner.Clicked);
         canvas.gameObject.SetActive(false);
