@@ -141,4 +141,13 @@ public class MenuControlsTests : MenuTest
         Assert.Equal(key is DisplaySettings.FullScreenKey or DisplaySettings.VSyncKey, DisplaySettings.version > version);
         if (key == PrefKeys.MasterVolume) Assert.Equal(float.Parse(stored, System.Globalization.CultureInfo.InvariantCulture), Audio.masterVolume, 3);
     }
+
+    [Fact]
+    public void Full_screen_changed_by_the_window_keys_shows_on_the_open_page()
+    {
+        var c = OpenControls();
+        DisplaySettings.SetFullScreen(true);
+        host.RunFrames(2);
+        Assert.Equal("FULL SCREEN: ON", c.fullScreenButton.GetComponentInChildren<Text>().text);
+    }
 }

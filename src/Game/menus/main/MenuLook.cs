@@ -137,9 +137,9 @@ public static class MenuLook
         return Templates.Instantiate(t);
     }
 
-    /// <summary>Remove a screen with its whole tree.</summary>
+    /// <summary>Remove a screen (its listener sits on the screen's root) with its whole tree.</summary>
     public static void Close(Component screen)
     {
-        if (screen != null && screen.gameObject.alive) GameObject.Destroy(screen.transform.root.gameObject);
+        if (screen != null && screen.gameObject.alive) GameObject.Destroy(screen.gameObject);
     }
 }

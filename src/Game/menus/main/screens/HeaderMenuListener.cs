@@ -72,6 +72,14 @@ public class HeaderMenuListener : Component
         if (ui != null) ui.SendMessage(Messages.ShowRewardedVideo);
     }
 
+    static GameObject ScreenOf(Transform t)
+    {
+        GameObject screen = null;
+        for (var p = t; p != null; p = p.parent)
+            if (p.gameObject.GetComponent<Canvas>() != null) screen = p.gameObject;
+        return screen;
+    }
+
     public void homeButtonClicked()
     {
         if (MenuManager.state is MenuManager.MenuState.MAIN_MENU or MenuManager.MenuState.PLAYER_POSTCUSTOM_MENU) return;
@@ -85,6 +93,7 @@ public class HeaderMenuListener : Component
     public void settingsButtonClicked()
     {
         if (GameObject.FindWithTag(SettingsMenuListener.Tag) != null) return;
-        SettingsMenuListener.OpenOver(transform.root.gameObject);
+        // the menu the header sits on: the canvas at the top of its tree
+        SettingsMenuListener.OpenOver(ScreenOf(transform));
     }
 }

@@ -27,7 +27,7 @@ public class ControlsMenuListener : Component
     /// <summary>The action waiting for its new key, or null.</summary>
     public string capturing;
     FocusGroup focus;
-    int captureFrame;
+    int captureFrame, shownDisplay;
 
     static readonly RectF TitleRect = new(340, 16, 600, 70);
     const float RowTop = 140, RowStep = 52, RowHeight = 46;
@@ -119,6 +119,7 @@ public class ControlsMenuListener : Component
     /// <summary>Show every value as it is stored now.</summary>
     public void ShowAll()
     {
+        shownDisplay = DisplaySettings.version;
         var rows = ControlBindings.Rows;
         for (int i = 0; i < rows.Length; i++)
             keyLabels[i].text = rows[i].action == capturing ? WaitingText : ControlBindings.KeysText(ControlBindings.KeysOf(rows[i]));
@@ -151,6 +152,8 @@ public class ControlsMenuListener : Component
 
     protected override void Update()
     {
+        // F11 and Alt+Enter change full screen behind the page's back
+        if (shownDisplay != DisplaySettings.version) ShowAll();
         // the key that started the wait is still down this frame
         if (capturing == null || Time.frameCount == captureFrame) return;
         if (Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.JoystickButton1)) { EndCapture(HintText); return; }
