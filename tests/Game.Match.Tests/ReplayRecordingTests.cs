@@ -60,11 +60,12 @@ public sealed class ReplayRecordingTests : GameTest
             source.MovePointer(new System.Numerics.Vector2(i % 1280, 300));
             recorder.Poll();
         }
-        Frame(0);
+        // Warmed first: compiling the code is not a frame's cost.
+        for (int i = 0; i < 2000; i++) Frame(i);
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 1; i < 10_000; i++) Frame(i);
+        for (int i = 2000; i < 12_000; i++) Frame(i);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(10_000, recorder.frames.Frames);
+        Assert.Equal(12_000, recorder.frames.Frames);
         Assert.True(recorder.frames.Length > 10_000 * 8, "the frames were not written");
     }
 
