@@ -236,4 +236,27 @@ public class EndScreenTests : MatchTest
         Assert.NotNull(End);
         Assert.Equal(other ?? "", End.team2Name.text);
     }
+
+    [Fact]
+    public void Double_coins_shows_with_the_ad_services_and_pays_twice_the_video_reward_at_its_end()
+    {
+        BootBefore(60, 2, 0);
+        AdServices.Start();
+        var loader = PluginCallBacksManager.instance.GetComponent<AdloadPlistJsonData>();
+        Assert.True(host.RunUntil(() => loader.done && AdController.instance != null, 600));
+        GameConstants.winner = GameConstants.Winner.PLAYER;
+        Templates.Instantiate(InstantiateMenuManager.mInstance.matchendQuick);
+        host.RunFrames(2);
+        Assert.True(End.DoubleCoins.activeSelf);
+        Assert.True(End.MoreGames.activeSelf);
+        Assert.Equal("2x", End.coins2xText.text);
+        int coins = GameConstants.getCoins();
+
+        End.DoubleCoins.GetComponent<Button>().onClick.Invoke();
+        host.RunRealSeconds(2f);
+        Assert.Equal(coins, GameConstants.getCoins());
+        Assert.True(host.RunUntil(() => GameConstants.getCoins() != coins, 10 * 60));
+        Assert.Equal(coins + 2 * PluginCallBacksManager.RewardCoins, GameConstants.getCoins());
+        Assert.False(GameConstants.DoubleCoinsReward);
+    }
 }

@@ -233,4 +233,50 @@ public class PauseMenuTests : MatchTest
         Assert.Null(Menu);
         Assert.Equal(1f, Time.timeScale);
     }
+
+    /// <summary>The ad services as the start-up scene brings them: the controller (tagged "UI") and the reward handler.</summary>
+    void StartAdServices()
+    {
+        AdServices.Start();
+        var loader = PluginCallBacksManager.instance.GetComponent<AdloadPlistJsonData>();
+        Assert.True(host.RunUntil(() => loader.done && AdController.instance != null, 600), "the ad configuration was never applied");
+    }
+
+    [Fact]
+    public void The_pause_menu_video_pays_only_when_the_video_has_run_to_its_end()
+    {
+        BootAt(60, 0, 0);
+        StartAdServices();
+        host.RunFrames(2);
+        PressPause();
+        // Pausing is the pause moment's ad as well: close it when it can be closed.
+        if (HouseAdCard.current != null)
+        {
+            host.RunRealSeconds(3.5f);
+            host.input.TapKey(KeyCode.Return);
+            host.RunFrames(3);
+        }
+        Assert.True(HouseAdCard.current == null);
+        Assert.NotNull(Menu);
+        Assert.True(Menu.videoButton.gameObject.activeInHierarchy);
+        Assert.True(Menu.moreGamesButton.gameObject.activeInHierarchy);
+        int coins = GameConstants.getCoins();
+
+        Menu.videoButton.onClick.Invoke();
+        host.RunFrames(2);
+        Assert.Equal(coins, GameConstants.getCoins());
+        Assert.Equal(GameConstants.AdRewardStates.Pause, GameConstants.rewardCurrentState);
+        Assert.Equal(0f, Time.timeScale);
+        // The video runs in real time over the stopped match and pays at its end, not before.
+        Assert.NotNull(HouseAdCard.current);
+        host.RunRealSeconds(2f);
+        Assert.Equal(coins, GameConstants.getCoins());
+        Assert.True(host.RunUntil(() => GameConstants.getCoins() != coins, 10 * 60));
+        Assert.True(HouseAdCard.current == null);
+        Assert.Equal(coins + PluginCallBacksManager.RewardCoins, GameConstants.getCoins());
+        host.RunRealSeconds(2f);
+        Assert.Equal(coins + PluginCallBacksManager.RewardCoins, GameConstants.getCoins());
+        Assert.NotNull(Menu);
+        Assert.Equal(0f, Time.timeScale);
+    }
 }
