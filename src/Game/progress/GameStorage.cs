@@ -159,6 +159,12 @@ public static class GameStorage
         {
             var dir = Path.GetDirectoryName(path);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            if (Directory.Exists(path))
+            {
+                string aside = AsideName(path);
+                Directory.Move(path, aside);
+                Debug.LogError($"a folder stood at {path}; moved aside as {Path.GetFileName(aside)}");
+            }
             using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 TeamTableFormat.Write(fs, libraryName, className, members, rows);
@@ -242,6 +248,13 @@ public static class GameStorage
         catch (InvalidDataException ex) { return ex; }
     }
 
+    static string AsideName(string path)
+    {
+        string aside = path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        for (int n = 1; File.Exists(aside) || Directory.Exists(aside); n++) aside = path + ".corrupt-" + n;
+        return aside;
+    }
+
     static readonly string[] allFiles = { wcTeamInfoFile, wcSFTeamInfoFile, wcFinalTeamInfoFile, leaguaeFile };
 
     /// <summary>
@@ -265,8 +278,7 @@ public static class GameStorage
                 Debug.LogError($"could not read {path} ({problem.Message}); it is left where it is");
                 continue;
             }
-            string aside = path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", System.Globalization.CultureInfo.InvariantCulture);
-            for (int n = 1; File.Exists(aside) || Directory.Exists(aside); n++) aside = path + ".corrupt-" + n;
+            string aside = AsideName(path);
             try
             {
                 if (Directory.Exists(path)) Directory.Move(path, aside); else File.Move(path, aside);
