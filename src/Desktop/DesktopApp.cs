@@ -28,6 +28,8 @@ public sealed class DesktopApp
     UiRenderer? ui;
     FontSet? fonts;
     readonly FocusTracker focus = new();
+    /// <summary>A scene loaded but not yet shown: its first picture is timed in the log.</summary>
+    string? sceneToReport;
     readonly HashSet<string> drawFaults = new();
 
     // A replay played in the window: its frames, the time owed to them, and the frame read but not yet run.
@@ -82,6 +84,7 @@ public sealed class DesktopApp
 
             textures = new TextureCache();
             fonts = new FontSet(faces);
+            fonts.ShareWithShapes();
             renderer = new Renderer3D(textures);
             ui = new UiRenderer(fonts, textures);
             input = new DesktopInput(new RaylibDevices());
@@ -111,6 +114,8 @@ public sealed class DesktopApp
             // a replay, a benchmark or the bot plays without them, so nothing real-time comes between its steps.
             if (replay != null || benching || scripted != null) Game.AdServices.off = true;
             else Game.AdServices.Start();
+            // Each scene's first picture is timed in the log, so the way from start-up to the menus can be measured.
+            SceneManager.sceneLoaded += scene => sceneToReport = scene.name;
             SceneManager.LoadScene(startScene);
             if (options.debugAds != null) Game.AdTestScreen.OpenWhenReady(options.debugAds);
             replayStartStep = Time.stepCount;
@@ -267,6 +272,11 @@ public sealed class DesktopApp
                 return code;
             }
             EndDrawing();
+            if (sceneToReport != null)
+            {
+                Engine.Debug.Log($"scene {sceneToReport} shown {StartupClock.Seconds():0.000} s after the process started");
+                sceneToReport = null;
+            }
             if (firstFrameSeconds < 0)
             {
                 firstFrameSeconds = StartupClock.Seconds();

@@ -57,6 +57,8 @@ public class SmallPartsTests
     [InlineData("--simulate", "1", "--scene", "Demo")]
     [InlineData("--bot", "--simulate", "1")]
     [InlineData("--simulate", "1", "--data-dir", "/tmp/x")]
+    [InlineData("--debug-ads")]
+    [InlineData("--debug-ads", "popup")]
     public void Bad_options_are_refused_with_a_message(params string[] args)
     {
         var o = Options.Parse(args);
@@ -77,6 +79,7 @@ public class SmallPartsTests
     [InlineData("--bot")]
     [InlineData("--simulate", "1")]
     [InlineData("--length", "2", "--simulate", "1")]
+    [InlineData("--debug-ads", "rewarded")]
     [InlineData("--help")]
     public void Every_option_is_in_the_help(params string[] args)
     {

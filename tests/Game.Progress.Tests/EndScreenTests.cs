@@ -105,8 +105,11 @@ public class EndScreenTests : MatchTest
         Assert.InRange(end.pass.value, 0.45f, 0.45f + end.factor);
         Assert.Equal(attack, end.attack.value, 3);
 
+        PaneltyPlayerScript.ownGoal = 4;
+        PaneltyPlayerScript.opponentSave = 2;
         end.ResumeButtonClicked();
         host.RunFrames(3);
+        Assert.Equal((0, 0), (PaneltyPlayerScript.ownGoal, PaneltyPlayerScript.opponentSave));
         Assert.Equal(possession, Prefs.GetFloat(PrefKeys.Possession, -1f));
         Assert.Equal(0.45f, Prefs.GetFloat(PrefKeys.Passing, -1f));
         Assert.Equal(attack, Prefs.GetFloat(PrefKeys.AttackSlider, -1f));

@@ -49,8 +49,8 @@ public sealed class OrboAnalysisManager : Component
     {
         switch (analyticsType)
         {
-            case AnalyticsType.ENGINE: Emit("Ads_Analysis", (Application.version, adType)); break;
-            case AnalyticsType.FIREBASE: Emit("Ads_Analysis", ("Ads", adType)); break;
+            case AnalyticsType.ENGINE: Emit(AnalyticsEvents.AdsAnalysis, (Application.version, adType)); break;
+            case AnalyticsType.FIREBASE: Emit(AnalyticsEvents.AdsAnalysis, ("Ads", adType)); break;
             case AnalyticsType.NONE: Debug.Log("No analytics sent"); break;
         }
         // NONE means nothing leaves the game, the version included.
@@ -62,7 +62,7 @@ public sealed class OrboAnalysisManager : Component
         switch (analyticsType)
         {
             case AnalyticsType.ENGINE:
-            case AnalyticsType.FIREBASE: Emit("Mini_Events", ("Events", eventType)); break;
+            case AnalyticsType.FIREBASE: Emit(AnalyticsEvents.MiniEvents, ("Events", eventType)); break;
             case AnalyticsType.NONE: Debug.Log("No analytics sent"); break;
         }
     }
@@ -70,7 +70,7 @@ public sealed class OrboAnalysisManager : Component
     public void GameVersion()
     {
         if (analyticsType == AnalyticsType.NONE) return;
-        Emit("Game_Version", ("Version", "V_" + Application.version));
+        Emit(AnalyticsEvents.GameVersion, ("Version", "V_" + Application.version));
         isFirstTime = false;
     }
 

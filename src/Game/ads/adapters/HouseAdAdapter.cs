@@ -78,8 +78,8 @@ public sealed class HouseAdAdapter : Component, IAdAdapter
 
     public bool BannerShown => banner != null && banner.gameObject.activeSelf;
 
-    string? StaticEvent => network switch { AdNetwork.Admob => "ADMOB_STATIC", AdNetwork.Facebook => "FB_INTERSTITIAL", _ => null };
-    string? VideoEvent => network == AdNetwork.Engine ? "ENGINE_VIDEO" : StaticEvent;
-    string? RewardedEvent => network switch { AdNetwork.Admob => "ADMOB_REWARDED", AdNetwork.Facebook => "FB_REWARDED", AdNetwork.Engine => "ENGINE_REWARDED", _ => null };
-    string? BannerEvent => network switch { AdNetwork.Admob => "ADMOB_BANNER", AdNetwork.Facebook => "FB_BANNER", _ => null };
+    string? StaticEvent => network switch { AdNetwork.Admob => AnalyticsEvents.AdmobStatic, AdNetwork.Facebook => AnalyticsEvents.FbInterstitial, _ => null };
+    string? VideoEvent => network == AdNetwork.Engine ? AnalyticsEvents.EngineVideo : StaticEvent;
+    string? RewardedEvent => network switch { AdNetwork.Admob => AnalyticsEvents.AdmobRewarded, AdNetwork.Facebook => AnalyticsEvents.FbRewarded, AdNetwork.Engine => AnalyticsEvents.EngineRewarded, _ => null };
+    string? BannerEvent => network switch { AdNetwork.Admob => AnalyticsEvents.AdmobBanner, AdNetwork.Facebook => AnalyticsEvents.FbBanner, _ => null };
 }

@@ -178,7 +178,7 @@ public sealed class AdController : Component
 
     public void PromptRateMenu(bool ratePopUp)
     {
-        OrboAnalysisManager.Send(m => m.miniEvents("requested_rate_menu"));
+        OrboAnalysisManager.Send(m => m.miniEvents(AnalyticsEvents.RateMenuRequested));
         if (AdConstants.shouldShowRateMenu && AdConstants.shouldDisplayRateMenu()) NativeAndroidRateDialogListener.Create();
     }
 
@@ -257,7 +257,7 @@ public sealed class AdController : Component
         Debug.Log("AD CASE : " + code);
         switch (code)
         {
-            case 0: OrboAnalysisManager.Send(m => m.AdAnalysis("OFF")); break;
+            case 0: OrboAnalysisManager.Send(m => m.AdAnalysis(AnalyticsEvents.Off)); break;
             case 1: admob?.ShowStaticAd(); break;
             case 2: facebook?.ShowStaticAd(); break;
             case 3: ironSource?.ShowStaticAd(); break;
@@ -274,7 +274,7 @@ public sealed class AdController : Component
                     NoVideoReport();
                 }
                 break;
-            case 21: OrboAnalysisManager.Send(m => m.AdAnalysis("NO_AD_AVAILABLE")); break;
+            case 21: OrboAnalysisManager.Send(m => m.AdAnalysis(AnalyticsEvents.NoAdAvailable)); break;
             case 25:
                 var promo = CrossPromoScript.instance;
                 if (promo != null && promo.shouldShowCrossPromoAd()) promo.showPromoAd();
@@ -301,7 +301,7 @@ public sealed class AdController : Component
     {
         if (noRewardedVideoMethod == null) return;
         Raise(noRewardedVideoMethod, nameof(noRewardedVideoMethod));
-        OrboAnalysisManager.Send(m => m.AdAnalysis("NO_REWARD"));
+        OrboAnalysisManager.Send(m => m.AdAnalysis(AnalyticsEvents.NoReward));
     }
 
     // A handler that fails is logged and the others still run.

@@ -114,7 +114,7 @@ public sealed class PluginCallBacksManager : Component
         Prefs.Save();
     }
 
-    public void MatchesWon() => OrboAnalysisManager.Send(m => m.CustomEvent("MatchesWon", "WinCount", "win"));
-    public void MatchesLoss() => OrboAnalysisManager.Send(m => m.CustomEvent("MatchesLoss", "LossCount", "loss"));
-    public void specialAnalytics(string eventType, string eventName) => OrboAnalysisManager.Send(m => m.CustomEvent("Events", eventType, eventName));
+    public void MatchesWon() => OrboAnalysisManager.Send(m => m.CustomEvent(AnalyticsEvents.MatchesWon, "WinCount", "win"));
+    public void MatchesLoss() => OrboAnalysisManager.Send(m => m.CustomEvent(AnalyticsEvents.MatchesLoss, "LossCount", "loss"));
+    public void specialAnalytics(string eventType, string eventName) => OrboAnalysisManager.Send(m => m.CustomEvent(AnalyticsEvents.Events, eventType, eventName));
 }

@@ -72,9 +72,9 @@ public sealed class CrossPromoScript : Component
             if (!AdConstants.isRewardedAd) return;
             AdConstants.sawRewardedAd = true;
             AdConstants.isRewardedAd = false;
-            OrboAnalysisManager.Send(m => m.AdAnalysis("CP_REWARDED"));
+            OrboAnalysisManager.Send(m => m.AdAnalysis(AnalyticsEvents.PromotionRewarded));
         }
-        else OrboAnalysisManager.Send(m => m.AdAnalysis("CP_STATIC"));
+        else OrboAnalysisManager.Send(m => m.AdAnalysis(AnalyticsEvents.PromotionStatic));
     }
 
     public bool IsShown => cpWidget != null && cpWidget.activeSelf;

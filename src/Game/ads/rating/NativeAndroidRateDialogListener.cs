@@ -62,7 +62,7 @@ public sealed class NativeAndroidRateDialogListener : Component
         dialog.timeScaleBefore = Time.timeScale;
         Time.timeScale = 0f;
         current = dialog;
-        OrboAnalysisManager.Send(m => m.miniEvents("rate_menu_shown"));
+        OrboAnalysisManager.Send(m => m.miniEvents(AnalyticsEvents.RateMenuShown));
         rate.interactable = false;
         dialog.Paint();
         return dialog;
@@ -95,7 +95,7 @@ public sealed class NativeAndroidRateDialogListener : Component
         if (index > HighestLowRating)
         {
             AdConstants.OpenLink(AdConstants.StorePage(AdConstants.packageName), "the game's store page");
-            OrboAnalysisManager.Send(m => m.miniEvents("rated_3_plus"));
+            OrboAnalysisManager.Send(m => m.miniEvents(AnalyticsEvents.RatedHigh));
             AdConstants.userHasRatedApp();
         }
         Close();

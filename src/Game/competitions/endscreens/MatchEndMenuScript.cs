@@ -177,7 +177,7 @@ public class MatchEndMenuScript : Component
     {
         if (!Leave()) return;
         Debug.Log("game mode is " + GameModeManager.mode);
-        GameStatsScript.iSaveGoal = GameStatsScript.oponentSaveGoal = 0;
+        ClearPenaltyCounts();
         StoreBars();
         MatchHandOver.LoadMainMenu(ReturnPointOf(GameModeManager.mode));
     }
@@ -200,7 +200,7 @@ public class MatchEndMenuScript : Component
     public void QuitMatch()
     {
         if (!Leave()) return;
-        GameStatsScript.iSaveGoal = GameStatsScript.oponentSaveGoal = 0;
+        ClearPenaltyCounts();
         MatchHandOver.LoadMainMenu();
     }
 
@@ -208,6 +208,7 @@ public class MatchEndMenuScript : Component
     public void RestartButtonClicked()
     {
         if (!Leave()) return;
+        ClearPenaltyCounts();
         MatchHandOver.Restart();
     }
 
@@ -228,6 +229,13 @@ public class MatchEndMenuScript : Component
     }
 
     public void CollectCoins() => Show(EarnCoins, false);
+
+    /// <summary>A shoot-out's goals and saves belong to it: whatever comes next starts from none.</summary>
+    static void ClearPenaltyCounts()
+    {
+        PaneltyPlayerScript.ownGoal = PaneltyPlayerScript.OpponentGoal = PaneltyPlayerScript.iSave = PaneltyPlayerScript.opponentSave = 0;
+        GameStatsScript.iSaveGoal = GameStatsScript.oponentSaveGoal = 0;
+    }
 
     bool Leave()
     {

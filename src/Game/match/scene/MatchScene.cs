@@ -13,6 +13,8 @@ public static class MatchScene
 {
     public const string Name = "Football_Match";
     public const string DefaultOpponent = "Germany";
+    public const string TrainingOverlayName = "TrainingOverlay";
+    static readonly RectF TrainingOverlay = new(900, 150, 360, 190);
 
     public static void Register()
     {
@@ -67,6 +69,9 @@ public static class MatchScene
 
         var referee = BuildReferee(ball.transform);
         var hud = MatchHud.Build();
+        // The tutorial match carries the training overlay from its first step; T steps it on.
+        if (GameModeManager.mode == GameModeManager.GameMode.TUTORIAL)
+            TutorialOverlay.Build(hud.root.transform, TrainingOverlayName, TrainingOverlay, showStepKey: true);
 
         var cam = BuildMainCamera();
         var ballComponent = ball.GetComponent<Ball>();

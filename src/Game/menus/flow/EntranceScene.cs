@@ -30,6 +30,8 @@ public static class EntranceScene
     static readonly Color Surround = new(0.16f, 0.42f, 0.2f), TunnelColor = new(0.12f, 0.12f, 0.14f), WallColor = new(0.55f, 0.56f, 0.6f);
     static readonly Color StandColor = new(0.34f, 0.4f, 0.55f), UpperStandColor = new(0.24f, 0.28f, 0.4f), PoleColor = new(0.85f, 0.85f, 0.88f);
     static readonly Color Sky = new(0.4f, 0.58f, 0.85f);
+    /// <summary>The sun behind the camera, so the line's faces and the stands are in the light.</summary>
+    static readonly Vector3 LightDirection = new(0.5f, -1f, 0.2f);
 
     // ---- layout of the overlay, in reference pixels. The camera sees the player's team on the right
     // (it walks towards -z), so its flag and name are on the right too.
@@ -51,7 +53,7 @@ public static class EntranceScene
         TemplateCatalog.CreateRegistry();
 
         var sun = new GameObject("Sun");
-        sun.transform.rotation = Mathx.LookRotation(PitchLayout.LightDirection);
+        sun.transform.rotation = Mathx.LookRotation(LightDirection);
         sun.AddComponent<Light>(l => { l.intensity = 0.9f; l.ambient = new Color(0.45f, 0.45f, 0.5f); });
 
         Visual("Surround", new Vector3(0f, -0.02f, 0f), new Vector3(120f, 1f, 120f), PrimitiveType.Plane, new Material(Surround));

@@ -15,9 +15,11 @@ public static class PenaltyLayout
     public const float OwnGoalLineZ = 28.6f, OpponentGoalLineZ = -28.4f;
     public const float GoalHalfWidth = 3.66f, GoalHeight = 2.44f, GoalDepth = 1.8f, PostRadius = 0.06f, NetThickness = 0.1f;
 
-    // spots: a kick is struck about 8.4 m out, so a shot of the lowest power is in the net before it is counted
-    public static readonly Vector3 KickSpot = new(-0.2f, -0.1f, -18.7f);
-    public static readonly Vector3 KickSpotOpponent = new(0.7f, 0f, 18.8f);
+    // spots: a kick is struck from the painted spot, 6.84 m out on this scaled-down pitch, so a shot of the
+    // lowest power is in the net well before it is counted; the human's taker stands off the ball on the
+    // left, turned to it, so the camera behind sees the ball
+    public static readonly Vector3 KickSpot = new(0.83f, -0.09f, -20.28f);
+    public static readonly Vector3 KickSpotOpponent = new(0.7f, 0.01f, 20.36f);
 
     // keepers as built (the turn switch then puts each on its fixed point)
     public static readonly Vector3 OwnKeeperStart = new(0.8f, 0f, 28.05f);
@@ -35,7 +37,7 @@ public static class PenaltyLayout
     public const float FieldOfView = 30f;
     public static readonly Vector3 LightDirection = new(-0.3f, -1f, 0.4f);
     public static readonly Color Grass = Color.Hex(0x3E8E3A), Surround = Color.Hex(0x2F6E2C), Sky = new(0.42f, 0.62f, 0.88f);
-    public static readonly Color PostColor = new(0.97f, 0.97f, 0.97f), SpotColor = new(0.95f, 0.95f, 0.95f);
+    public static readonly Color PostColor = new(0.97f, 0.97f, 0.97f);
     public static readonly Color BoardColor = Color.Hex(0x1F3C88);
     public const float BoardDistance = 4.5f, BoardHeight = 0.9f, BoardHalfWidth = 14f;
 
@@ -45,12 +47,12 @@ public static class PenaltyLayout
     public static readonly RectF Team1ScoreText = new(186, 6, 60, 52), Team2ScoreText = new(254, 6, 60, 52);
     public static readonly RectF Team1Name = new(86, 6, 100, 52), Team2Name = new(314, 6, 100, 52);
     public const float MarkerTop = 64, MarkerSize = 20, MarkerGap = 6, MarkersLeft = 30, MarkersRight = 470;
-    public static readonly RectF TurnBanner = new(390, 400, 500, 100);
+    public static readonly RectF TurnBanner = new(390, 515, 500, 80);
     public static readonly RectF ShootPanel = new(0, 120, 1280, 600), KeeperPanel = new(0, 120, 1280, 600);
     public static readonly RectF EffectText = new(340, 112, 600, 96);
     public static readonly RectF ControlsHint = new(240, 660, 800, 44);
     public static readonly RectF AimTrack = new(490, 610, 300, 10), AimKnob = new(0, -7, 24, 24);
     public static readonly RectF PauseButton = new(1180, 14, 86, 50);
     public static readonly RectF HintPanel = new(900, 300, 360, 190), HintText = new(0, 104, 360, 44), HintPicture = new(120, 10, 120, 90);
-    public const int BannerSize = 54, ScoreSize = 44, NameSize = 26, EffectSize = 72, HintSize = 26, ControlsSize = 22;
+    public const int BannerSize = 46, ScoreSize = 44, NameSize = 26, EffectSize = 72, HintSize = 26, ControlsSize = 22;
 }

@@ -31,9 +31,6 @@ public static class PenaltyScene
         var opponentGoal = BuildGoal(OpponentGoalLineZ, -1);
         var spot = Point("PaneltyKickPosition", KickSpot);
         var spotOpponent = Point("PaneltyKickPositionOpponent", KickSpotOpponent);
-        SpotMark(new Vector3(paneltyShootListener.BallX, 0.005f, KickSpot.Z + paneltyShootListener.BallAheadOfTaker));
-        SpotMark(new Vector3(KickSpotOpponent.X + paneltyShootListener.TakerOffsetOpponent.X + paneltyShootListener.BallFromTakerOpponent.X, 0.005f,
-            KickSpotOpponent.Z + paneltyShootListener.BallFromTakerOpponent.Z));
 
         var ball = BuildBall();
         var aim = Point("GoalPosition", OwnGoalAim);
@@ -88,8 +85,9 @@ public static class PenaltyScene
         var floor = new GameObject("Floor", new Vector3(0f, -0.5f, 0f));
         floor.AddComponent<BoxCollider>(b => { b.size = new Vector3(2f * FloorHalfWidth, 1f, 2f * FloorHalfLength); b.material = new PhysicsMaterial(0.5f, 0.5f); });
         Visual("Surround", null, new Vector3(0f, -0.02f, 0f), new Vector3(2f * FloorHalfWidth + 20f, 1f, 2f * FloorHalfLength + 20f), PrimitiveType.Plane, new Material(Surround));
-        Visual("PitchSurface", null, Vector3.Zero, new Vector3(2f * PitchLayout.HalfWidth, 1f, OwnGoalLineZ - OpponentGoalLineZ), PrimitiveType.Plane,
-            new Material(Color.white, "Pitch"));
+        // The match's pitch, its goal lines on the goal lines here: its painted spots are the spots.
+        Visual("PitchSurface", null, new Vector3(GoalX, 0f, (OwnGoalLineZ + OpponentGoalLineZ) / 2f),
+            new Vector3(2f * PitchLayout.HalfWidth, 1f, OwnGoalLineZ - OpponentGoalLineZ), PrimitiveType.Plane, new Material(Color.white, "Pitch"));
         foreach (float z in new[] { OwnGoalLineZ + BoardDistance, OpponentGoalLineZ - BoardDistance })
         {
             var board = Visual("Board", null, new Vector3(GoalX, BoardHeight / 2f, z), new Vector3(2f * BoardHalfWidth, BoardHeight, 0.2f), PrimitiveType.Box, new Material(BoardColor));
@@ -144,9 +142,6 @@ public static class PenaltyScene
             r.material = new Material(Color.white, "GoalNet") { textureScale = new Vector2(size.X * 2f, size.Y * 2f) };
         });
     }
-
-    static void SpotMark(Vector3 at) =>
-        Visual("Spot", null, at, new Vector3(0.24f, 0.005f, 0.24f), PrimitiveType.Cylinder, new Material(SpotColor) { unlit = true });
 
     // ---------------------------------------------------------------- ball, takers, keepers
 
