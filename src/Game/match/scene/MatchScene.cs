@@ -69,14 +69,18 @@ public static class MatchScene
 
         var referee = BuildReferee(ball.transform);
         var hud = MatchHud.Build();
-        // The tutorial match carries the training overlay from its first step; T steps it on.
-        if (GameModeManager.mode == GameModeManager.GameMode.TUTORIAL)
-            TutorialOverlay.Build(hud.root.transform, TrainingOverlayName, TrainingOverlay, showStepKey: true);
 
         var cam = BuildMainCamera();
         var ballComponent = ball.GetComponent<Ball>();
         var cameraRig = MatchCameraBuilder.Build(cam.GetComponent<Camera>(), ballComponent.shadowBall != null ? ballComponent.shadowBall.transform : ball.transform);
         var controls = MatchControlsBuilder.Build(ballComponent, cameraRig, hud.root.transform);
+        // The tutorial match carries the training overlay from its first step, once the key list is read; T steps it on.
+        if (GameModeManager.mode == GameModeManager.GameMode.TUTORIAL)
+        {
+            var training = TutorialOverlay.Build(hud.root.transform, TrainingOverlayName, TrainingOverlay, showStepKey: true).gameObject;
+            training.SetActive(controls.overlay == null);
+            hud.root.AddComponent<TrainingStart>(s => { s.training = training; s.keyList = controls.overlay; });
+        }
         hud.joystick = controls.joystickGroup;
         hud.actionButtons = controls.actionButtons;
         cam.AddComponent<CoreGame>(c =>
