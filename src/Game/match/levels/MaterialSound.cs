@@ -9,15 +9,11 @@ public class MaterialSound : Component
     /// <summary>Below this speed (m/s, relative) a touch is a roll against the post, not a strike.</summary>
     public const float RingSpeed = 2f;
 
-    /// <summary>Times the woodwork has rung in this scene.</summary>
-    public int rings;
-
     protected override void OnCollisionEnter(Collision collision)
     {
         var other = collision.gameObject;
         if (other == null || !other.CompareTag(Tags.Ball)) return;
         if (collision.relativeVelocity.LengthSquared() <= RingSpeed * RingSpeed) return;
-        rings++;
         SoundEffectManager.instance?.playMetalSound();
     }
 }
