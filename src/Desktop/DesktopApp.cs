@@ -84,6 +84,7 @@ public sealed class DesktopApp
 
             textures = new TextureCache();
             fonts = new FontSet(faces);
+            fonts.ShareWithShapes();
             renderer = new Renderer3D(textures);
             ui = new UiRenderer(fonts, textures);
             input = new DesktopInput(new RaylibDevices());

@@ -42,6 +42,44 @@ public class StartupPartsTests
     static byte[] WithFirstTableOffset(byte[] f, uint offset) { var b = (byte[])f.Clone(); PutU32(b, 12 + 8, offset); return b; }
     static byte[] WithSignature(byte[] f, uint sig) { var b = (byte[])f.Clone(); PutU32(b, 0, sig); return b; }
 
+    [Fact]
+    public void The_faces_are_drawn_into_atlases_without_a_window_each_with_a_white_corner_for_shapes()
+    {
+        var faces = FontSet.Prepare();
+        try
+        {
+            foreach (var face in new[] { faces.regular, faces.bold, faces.boldLarge })
+            {
+                Assert.Null(face.problem);
+                Assert.True(face.whiteCorner, $"{face.path} at {face.size} px has no white corner");
+                Assert.Equal(FontSet.Codepoints().Length, face.glyphCount);
+                // Small faces are drawn much smaller than they are made, so they carry mipmaps; the large one does not.
+                Assert.Equal(face.size <= FontSet.BaseSize ? MipChain.Levels(face.width, face.height) : 1, face.levels);
+            }
+        }
+        finally { faces.regular.Release(); faces.bold.Release(); faces.boldLarge.Release(); }
+    }
+
+    [Theory]
+    [InlineData(-1, true)]
+    [InlineData(0, false)]   // the corner pixel itself see-through
+    [InlineData(4, false)]   // the block's middle grey
+    [InlineData(8, false)]   // its top-left corner see-through
+    public void Shapes_borrow_the_corner_only_when_all_of_it_is_opaque_white(int spoiled, bool expected)
+    {
+        const int w = 5, h = 4;
+        var px = new byte[w * h * 2];
+        for (int y = h - 3; y < h; y++)
+            for (int x = w - 3; x < w; x++) { px[(y * w + x) * 2] = 255; px[(y * w + x) * 2 + 1] = 255; }
+        // Pixels of the block counted from the bottom-right corner, backwards.
+        if (spoiled >= 0)
+        {
+            int bx = w - 1 - spoiled % 3, by = h - 1 - spoiled / 3;
+            px[(by * w + bx) * 2 + (spoiled == 4 ? 0 : 1)] = spoiled == 4 ? (byte)128 : (byte)0;
+        }
+        Assert.Equal(expected, FontSet.WhiteCorner(px, w, h));
+    }
+
     [Theory]
     [InlineData(4, 4, 3)]
     [InlineData(512, 800, 10)]

@@ -19,7 +19,8 @@ public sealed unsafe class FontSet : IDisposable
 
     public Font Regular { get; private set; }
     public Font Bold { get; private set; }
-    bool regularOwned, boldOwned;
+    bool regularOwned, boldOwned, shapesShared;
+    bool regularWhiteCorner;
     string? regularPath;
     Font regularLarge, boldLarge;
     bool regularLargeTried;
@@ -60,6 +61,8 @@ public sealed unsafe class FontSet : IDisposable
         /// <summary>The atlas (grey and alpha) with its mipmaps, in native memory until it is uploaded.</summary>
         public byte* atlas;
         public int width, height, levels;
+        /// <summary>The atlas ends in a block of opaque white at its bottom-right corner, which shapes can be drawn with.</summary>
+        public bool whiteCorner;
         /// <summary>"not found" or "could not be read"; null when the face is ready.</summary>
         public string? problem;
 
@@ -96,6 +99,7 @@ public sealed unsafe class FontSet : IDisposable
             return;
         }
         regularPath = faces.regular.path;
+        regularWhiteCorner = faces.regular.whiteCorner;
         (Bold, boldOwned) = Upload(faces.bold, "using the regular face for bold");
         if (!boldOwned) Bold = Regular;
         // Banners are bold: their big face is ready, so the first goal does not stall a frame to make it.
@@ -148,6 +152,7 @@ public sealed unsafe class FontSet : IDisposable
         face.glyphs = glyphs; face.recs = recs; face.glyphCount = cps.Length;
         face.width = atlas.Width; face.height = atlas.Height;
         var pixels = new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * 2);
+        face.whiteCorner = WhiteCorner(pixels, atlas.Width, atlas.Height);
         // The large copy is only drawn at more than half its size, where plain filtering is sharp enough.
         bool mipmapped = size <= BaseSize;
         face.atlas = mipmapped ? MipChain.BuildNative(pixels, atlas.Width, atlas.Height, 2) : MipChain.CopyNative(pixels);
@@ -212,8 +217,33 @@ public sealed unsafe class FontSet : IDisposable
 
     public bool UsingFallback => !regularOwned;
 
+    /// <summary>
+    /// Let raylib draw its shapes with the white corner of the regular atlas: shapes and regular text then share
+    /// one texture, and the UI's batch is cut into fewer draw calls. Without such a corner nothing changes.
+    /// </summary>
+    public void ShareWithShapes()
+    {
+        if (!regularOwned || !regularWhiteCorner) return;
+        var t = Regular.Texture;
+        // The middle of the 3×3 block: filtering reads only white around it.
+        SetShapesTexture(t, new Rectangle(t.Width - 2, t.Height - 2, 1, 1));
+        shapesShared = true;
+    }
+
+    /// <summary>Does the atlas (grey and alpha) end in a 3×3 block of opaque white?</summary>
+    public static bool WhiteCorner(ReadOnlySpan<byte> grayAlpha, int width, int height)
+    {
+        if (width < 3 || height < 3 || grayAlpha.Length < width * height * 2) return false;
+        for (int y = height - 3; y < height; y++)
+            for (int x = width - 3; x < width; x++)
+                if (grayAlpha[(y * width + x) * 2] != 255 || grayAlpha[(y * width + x) * 2 + 1] != 255) return false;
+        return true;
+    }
+
     public void Dispose()
     {
+        if (shapesShared) SetShapesTexture(default, default);
+        shapesShared = false;
         if (boldLarge.Texture.Id != 0) UnloadFont(boldLarge);
         if (regularLarge.Texture.Id != 0) UnloadFont(regularLarge);
         boldLarge = regularLarge = default;

@@ -37,11 +37,20 @@ public partial class ControllerScript
         Load(SceneNames.Training);
     }
 
-    /// <summary>The tutorial match: the second team of the list, in tutorial mode.</summary>
+    /// <summary>The team the tutorial match is played against: the second of the quick-match list.</summary>
+    public const int TutorialOpponent = 1;
+
+    /// <summary>
+    /// The tutorial match: tutorial mode, the second team of the list by index and by name (the match shows
+    /// and dresses the name), and the computer side's strength read afresh.
+    /// </summary>
     public static void displayTutorial()
     {
-        team2 = 1;
         GameModeManager.mode = GameModeManager.GameMode.TUTORIAL;
+        team2 = TutorialOpponent;
+        team2Name = getArrayOfTopInternationalTeams[TutorialOpponent];
+        if (team1Name == null) GameConstants.loadMySelectedTeam();
+        setDifficultyLevel();
         LoadGamePlayScene();
     }
 

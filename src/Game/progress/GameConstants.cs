@@ -309,10 +309,11 @@ public static class GameConstants
     public static void wcSavetournamentStaticVariablesValue()
     {
         if (wcPlayingTeams.Count <= 1) return;
+        // the files first: the keys say a save exists only once it does
+        if (!GameStorage.wcSave(wcPlayingTeams) || !GameStorage.wcS4Save(wcSFTeams) || !GameStorage.wcFinalSave(wcFinalTeams)) return;
         Prefs.SetInt(PrefKeys.wcSave, 1);
         Prefs.SetInt(PrefKeys.wcMatchNumber, wcMatchNumber);
         Prefs.SetInt(PrefKeys.wcKOMatchNumber, wcknockoutMatch);
-        if (!GameStorage.wcSave(wcPlayingTeams) || !GameStorage.wcS4Save(wcSFTeams) || !GameStorage.wcFinalSave(wcFinalTeams)) return;
         wcSaveWinningTeam();
         Prefs.Save();
     }
@@ -334,9 +335,9 @@ public static class GameConstants
     {
         Debug.Log($"league save: {leaguaePlayingTeams.Count} teams, match {leaguaeMatchNumber}");
         if (leaguaePlayingTeams.Count < 2) return;
+        if (!GameStorage.SaveLeaguae(leaguaePlayingTeams)) return;
         Prefs.SetInt(PrefKeys.leaguaeSave, 1);
         Prefs.SetInt(PrefKeys.leaguaeMatchNumber, leaguaeMatchNumber);
-        if (!GameStorage.SaveLeaguae(leaguaePlayingTeams)) return;
         Prefs.Save();
     }
 
@@ -354,7 +355,7 @@ public static class GameConstants
     public static void wcSaveWinningTeam() => Prefs.SetString(PrefKeys.WinningTeam, winningTeamName ?? "");
     public static void wcLoadWinningTeam() => winningTeamName = Prefs.GetString(PrefKeys.WinningTeam, "");
 
-    /// <summary>Forget the World Cup; its files stay on disk and are ignored while "wcSave" is 0.</summary>
+    /// <summary>Forget the World Cup, stored at once; its files stay on disk and are ignored while "wcSave" is 0.</summary>
     public static void wcQuitAndResetStaticVariables()
     {
         wcPlayingTeams.Clear();
@@ -369,6 +370,7 @@ public static class GameConstants
         Prefs.SetInt(PrefKeys.wcKOMatchNumber, 0);
         Prefs.SetString(PrefKeys.WinningTeam, "");
         Prefs.SetInt(PrefKeys.WorldCupUnlock, 0);
+        Prefs.Save();
     }
 
     /// <summary>Forget the league table; the static match number keeps its value until the next load.</summary>
@@ -378,6 +380,7 @@ public static class GameConstants
         leaguaeSave = 0;
         Prefs.SetInt(PrefKeys.leaguaeSave, 0);
         Prefs.SetInt(PrefKeys.leaguaeMatchNumber, 0);
+        Prefs.Save();
     }
 
     public static void saveSuddenDeathTournament() => Prefs.SetInt(PrefKeys.SuddenDeathMatchNumber, suddenDeathMatchNumber);
@@ -389,5 +392,6 @@ public static class GameConstants
         Prefs.SetInt(PrefKeys.KO_Unlock, 0);
         isSuddenMatchWinner = 1;
         Prefs.SetInt(PrefKeys.isSuddenMatchWinner, isSuddenMatchWinner);
+        Prefs.Save();
     }
 }

@@ -160,7 +160,8 @@ public static class MatchControlsBuilder
             v.Place(sprintFillRt, Layout.SprintGauge, Layout.KeysSprintGauge);
         });
 
-        if (ControlsOverlay.ShouldShow()) c.overlay = BuildOverlay(t);
+        // The tutorial match teaches the controls: its key list shows however often it has been seen.
+        if (ControlsOverlay.ShouldShow() || GameModeManager.mode == GameModeManager.GameMode.TUTORIAL) c.overlay = BuildOverlay(t);
         return c;
     }
 

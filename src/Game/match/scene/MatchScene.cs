@@ -13,6 +13,8 @@ public static class MatchScene
 {
     public const string Name = "Football_Match";
     public const string DefaultOpponent = "Germany";
+    public const string TrainingOverlayName = "TrainingOverlay";
+    static readonly RectF TrainingOverlay = new(900, 150, 360, 190);
 
     public static void Register()
     {
@@ -72,6 +74,13 @@ public static class MatchScene
         var ballComponent = ball.GetComponent<Ball>();
         var cameraRig = MatchCameraBuilder.Build(cam.GetComponent<Camera>(), ballComponent.shadowBall != null ? ballComponent.shadowBall.transform : ball.transform);
         var controls = MatchControlsBuilder.Build(ballComponent, cameraRig, hud.root.transform);
+        // The tutorial match carries the training overlay from its first step, once the key list is read; T steps it on.
+        if (GameModeManager.mode == GameModeManager.GameMode.TUTORIAL)
+        {
+            var training = TutorialOverlay.Build(hud.root.transform, TrainingOverlayName, TrainingOverlay, showStepKey: true).gameObject;
+            training.SetActive(controls.overlay == null);
+            hud.root.AddComponent<TrainingStart>(s => { s.training = training; s.keyList = controls.overlay; });
+        }
         hud.joystick = controls.joystickGroup;
         hud.actionButtons = controls.actionButtons;
         cam.AddComponent<CoreGame>(c =>

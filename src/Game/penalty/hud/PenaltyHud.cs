@@ -68,7 +68,7 @@ public static class PenaltyHud
         p.lossFx = Effect(t, LossText, "LossFx", LossColor);
 
         p.pause = UI.Button(t, "", null, PauseButton, "PauseButton", Dark, 24, "Icons/pause");
-        p.shootHint = Hint(t, "tutorialScene");
+        p.shootHint = TutorialOverlay.Build(t, "tutorialScene", HintPanel, showStepKey: false);
         p.keeperHint = KeeperHint(t);
         return p;
     }
@@ -137,31 +137,5 @@ public static class PenaltyHud
         UI.Image(panel.transform, TutorialPictures.DiveSides, HintPicture, Gold, "Picture");
         root.SetActive(false);
         return root;
-    }
-
-    /// <summary>A hint overlay: a message, the step counter and the gesture pictures (mouse and key pictures on the desktop).</summary>
-    static uTutorialManager Hint(Transform t, string name)
-    {
-        var root = UI.Group(t, null, name).gameObject;
-        var panel = UI.Panel(root.transform, new Color(0.03f, 0.05f, 0.1f, 0.82f), HintPanel, "Panel");
-        panel.cornerRadius = 16;
-        panel.raycastTarget = false;
-        var pt = panel.transform;
-        var message = UI.Text(pt, "", HintText, HintSize, TextAnchor.MiddleCenter, Color.white, "Message");
-        var steps = UI.Text(pt, "", new RectF(HintText.x, HintText.y + HintText.height - 4, HintText.width, 26), 18, TextAnchor.MiddleCenter,
-            new Color(0.8f, 0.8f, 0.85f), "TutorialSteps");
-        GameObject Picture(string sprite, string pictureName) => UI.Image(pt, sprite, HintPicture, Gold, pictureName).gameObject;
-        var manager = root.AddComponent<uTutorialManager>(m =>
-        {
-            m.panel = panel.gameObject;
-            m.message = message;
-            m.tutorialSteps = steps;
-            m.tap = Picture(TutorialPictures.Tap, "tap");
-            m.joystick = Picture(TutorialPictures.Joystick, "joystick");
-            m.swipeUp = Picture(TutorialPictures.SwipeUp, "swipeUp");
-            m.swipeRight = Picture(TutorialPictures.SwipeRight, "swipeRight");
-            m.swipeLeft = Picture(TutorialPictures.SwipeLeft, "swipeLeft");
-        });
-        return manager;
     }
 }
