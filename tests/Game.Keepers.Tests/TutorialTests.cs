@@ -6,7 +6,14 @@ namespace Game.Tests;
 [Collection("game")]
 public class TutorialTests : GameTest
 {
-    uTutorialManager Training => World.FindObjectsOfType<uTutorialManager>().FirstOrDefault();
+    static uTutorialManager Training => World.AllComponents.OfType<uTutorialManager>().FirstOrDefault();
+
+    /// <summary>Read the key list and put it away with a key, as a player does; the training begins.</summary>
+    void DismissKeyList()
+    {
+        host.input.TapKey(KeyCode.Return);
+        host.RunFrames(3);
+    }
 
     /// <summary>Start the tutorial as the settings screen does, from a stale pairing and strength, and run into the match.</summary>
     void StartTutorial(int matchesWon = 5)
@@ -35,12 +42,20 @@ public class TutorialTests : GameTest
     }
 
     [Fact]
-    public void TheKeyListShowsInTheTutorialEvenWhenSeenBefore()
+    public void TheKeyListShowsInTheTutorialEvenWhenSeenBeforeAndTheTrainingFollowsIt()
     {
         StartTutorial();
         var overlay = World.FindObjectsOfType<ControlsOverlay>().FirstOrDefault();
         Assert.NotNull(overlay);
         Assert.True(overlay.gameObject.activeInHierarchy);
+        Assert.False(Training.gameObject.activeInHierarchy);
+        host.RunGameSeconds(2f);
+        Assert.False(Training.gameObject.activeInHierarchy);
+        DismissKeyList();
+        Assert.False(overlay.gameObject.activeInHierarchy);
+        Assert.True(Training.gameObject.activeInHierarchy);
+        host.RunGameSeconds(1.1f);
+        Assert.Equal(uTutorialManager.WelcomeText, Training.message.text);
     }
 
     [Fact]
@@ -70,6 +85,7 @@ public class TutorialTests : GameTest
     public void TStepsTheTrainingOverlayThroughItsSevenSteps(int presses, string message, string picture)
     {
         StartTutorial();
+        DismissKeyList();
         var t = Training;
         Assert.NotNull(t);
         host.RunGameSeconds(1.1f);
@@ -91,6 +107,7 @@ public class TutorialTests : GameTest
     public void TheLastStepHidesTheOverlayTwoSecondsLater()
     {
         StartTutorial();
+        DismissKeyList();
         var t = Training;
         host.RunGameSeconds(1.1f);
         for (int i = 0; i < 6; i++)
@@ -109,6 +126,7 @@ public class TutorialTests : GameTest
     public void TheStepCounterWrapsFromSevenToNothing()
     {
         StartTutorial();
+        DismissKeyList();
         var t = Training;
         host.RunGameSeconds(1.1f);
         for (int i = 0; i < 6; i++)
@@ -135,9 +153,10 @@ public class TutorialTests : GameTest
         for (int start = 0; start < 2; start++)
         {
             host.Boot(MatchScene.Name);
-            var t = World.FindObjectsOfType<uTutorialManager>().First();
+            var t = Training;
             t.reset = reset;
-            host.RunFrames(3);
+            host.RunFrames(2);
+            DismissKeyList();
             Assert.Equal(reset || start == 0, t.gameObject.activeSelf);
         }
     }

@@ -137,10 +137,10 @@ public sealed unsafe class Renderer3D : IDisposable
         var opaqueWhite = Vector4.One;
         Rlgl.SetVertexAttributeDefault(LitShader.VertexColorLocation, &opaqueWhite, (int)ShaderAttributeDataType.Vec4, 1);
         uint bound = uint.MaxValue;
-        // Scenes are built from the ground up: drawing the opaque calls in reverse puts the ground last, so the
-        // depth test spares the ground (and the surround under the pitch) every pixel that something hides.
         // Opaque things replace what is behind them: without blending the GL does not read the frame back for each pixel.
         Rlgl.DisableColorBlend();
+        // Scenes are built from the ground up: drawing the opaque calls in reverse puts the ground last, so the
+        // depth test spares the ground (and the surround under the pitch) every pixel that something hides.
         for (int i = blendedStart - 1; i >= 0; i--) DrawBatch(batches.Batch(i), ref bound);
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();

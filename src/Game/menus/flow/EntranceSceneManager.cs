@@ -46,8 +46,25 @@ public class EntranceSceneManager : Component
         Dress(playerFigures, playerMat);
         Dress(opponentFigures, opponentMat);
 
+        if (BannersInMatch)
+        {
+            Debug.Log("showing banner ad now....");
+            if (GameObject.FindWithTag(Tags.Ui) != null) AdController.instance?.ShowBannerAd();
+        }
         Invoke(nameof(VersusMenu), HandOverAfter);
     }
+
+    /// <summary>Banners are configured to show in matches, and ads are on.</summary>
+    static bool BannersInMatch => AdConstants.shouldBannerShowInMatch == 1 && AdConstants.adSwitch != 0;
+
+    static void HideMatchBanner()
+    {
+        if (!BannersInMatch) return;
+        Debug.Log("....... hide banner ad ");
+        if (GameObject.FindWithTag(Tags.Ui) != null) AdController.instance?.HideBannerAd();
+    }
+
+    protected override void OnDisable() => AdController.instance?.hideNativeBannerAd();
 
     static void Dress(LimbRenderer[] figures, HumanoidLook look)
     {
@@ -63,12 +80,20 @@ public class EntranceSceneManager : Component
     /// <summary>The skip button: the next scene now, and no hand-over later.</summary>
     public void continueToMatch()
     {
+        if (handedOver) return;
+        AdController.instance?.hideNativeBannerAd();
         CancelInvoke(nameof(VersusMenu));
         HandOver();
+        HideMatchBanner();
     }
 
     /// <summary>The walk-out has run its time.</summary>
-    public void VersusMenu() => HandOver();
+    public void VersusMenu()
+    {
+        if (handedOver) return;
+        HideMatchBanner();
+        HandOver();
+    }
 
     void HandOver()
     {
