@@ -16,8 +16,8 @@ public class UiSuddenDeathTournamentScript : Component
     public const string LostResetText = "you lost the tournament. Do you want to reset current tournament?";
     public const string ResetText = "reset the tournament? all changes will be lost.";
 
-    static readonly Color NextColor = new(1f, 0.85f, 0.2f), RingColor = new(0.2f, 0.26f, 0.36f);
-    static readonly Color CoverColor = new(0.04f, 0.07f, 0.12f, 0.96f);
+    static readonly Color NextColor = new(1f, 0.85f, 0.2f), RingColor = new(0.2f, 0.26f, 0.36f), BeatenColor = new(0.3f, 0.8f, 0.35f);
+    static readonly Color CoverColor = new(0.04f, 0.07f, 0.12f);
     const float SlotLeft = 45, SlotTop = 210, SlotWidth = 140, SlotGap = 10, FlagHeight = 94;
     static readonly RectF TitleRect = new(240, 100, 800, 70), MessageRect = new(140, 420, 1000, 60);
     static readonly RectF BeatenTextRect = new(440, 490, 300, 50), BeatenRect = new(740, 490, 100, 50);
@@ -47,7 +47,7 @@ public class UiSuddenDeathTournamentScript : Component
             var slot = MenuLook.Panel(t, new RectF(x, SlotTop, SlotWidth, 190), "Slot" + i).transform;
             var flag = UI.Image(slot, null, new RectF(10, 12, SlotWidth - 20, FlagHeight), null, "Flag");
             flag.preserveAspect = true;
-            // the ring under the flag lights up on the next match
+            // the ring under the flag: yellow on the next match, green on the beaten ones
             UI.Panel(flag.transform, RingColor, new RectF(0, FlagHeight + 6, SlotWidth - 20, 8), "Ring").raycastTarget = false;
             s.flags[i] = flag;
             s.playerNames[i] = UI.Text(slot, "", new RectF(0, 130, SlotWidth, 44), 30, TextAnchor.MiddleCenter, Color.white, "Name");
@@ -88,7 +88,7 @@ public class UiSuddenDeathTournamentScript : Component
             {
                 flags[i].sprite = "Flags/" + name;
                 var ring = flags[i].transform.childCount > 0 ? flags[i].transform.GetChild(0).GetComponent<Image>() : null;
-                if (ring != null) ring.color = !over && i == n - 1 ? NextColor : RingColor;
+                if (ring != null) ring.color = !over && i == n - 1 ? NextColor : i < n - 1 ? BeatenColor : RingColor;
             }
             if (playerNames[i] != null) playerNames[i].text = SuddenDeathRun.ShortName(name);
         }
