@@ -130,4 +130,48 @@ public class KnockoutTournamentTests : MenuTest
         Assert.Empty(GameModeManager.tornamentPlayingTeams);
         Assert.Equal(4, Prefs.GetInt(PrefKeys.SuddenDeathMatchNumber, 0));
     }
+
+    void RestartProcess()
+    {
+        string file = Prefs.FilePath;
+        World.Reset();
+        GameHost.ResetStatics();
+        Prefs.Open(file);
+        GameHost.RegisterScenes();
+        MenuManager.state = MenuManager.MenuState.MAIN_MENU;
+        Boot();
+        Click(ButtonNamed("KNOCKOUT"));
+    }
+
+    [Fact]
+    public void A_won_round_survives_a_restart_of_the_game()
+    {
+        BootOnLadder();
+        var drawn = GameModeManager.tornamentPlayingTeams.ToList();
+        PlayRound(0, GameConstants.Winner.PLAYER);
+        // closed on the end screen, without pressing anything
+        RestartProcess();
+        Assert.Equal(drawn, GameModeManager.tornamentPlayingTeams);
+        Assert.Equal(1, GameModeManager.tournamentMatchNumber);
+        PlayRound(1, GameConstants.Winner.AI);
+        RestartProcess();
+        Assert.Equal(0, GameModeManager.tournamentMatchNumber);
+        Assert.Equal("Qualifying", LadderShown.matchTitleLabel.text);
+    }
+
+    [Theory]
+    [InlineData("Spain|Iran", 1)]
+    [InlineData("Spain|Iran|Mexico|Nowhere", 1)]
+    [InlineData("Spain|Iran|Mexico|Spain", 1)]
+    [InlineData("Spain|Iran|Mexico|Egypt", 7)]
+    public void A_stored_run_that_makes_no_sense_is_drawn_again(string teams, int round)
+    {
+        Prefs.SetString(KnockoutRun.TeamsKey, teams);
+        Prefs.SetInt(KnockoutRun.MatchNumberKey, round);
+        BootOnLadder();
+        Assert.Equal(1, Warnings("knockout tournament: the stored run"));
+        Assert.Equal(0, GameModeManager.tournamentMatchNumber);
+        Assert.Equal(4, GameModeManager.tornamentPlayingTeams.Distinct().Count());
+        Assert.Equal(string.Join('|', GameModeManager.tornamentPlayingTeams), Prefs.GetString(KnockoutRun.TeamsKey, ""));
+    }
 }

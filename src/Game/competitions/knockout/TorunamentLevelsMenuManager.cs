@@ -79,8 +79,12 @@ public class TorunamentLevelsMenuManager : Component
         GameModeManager.mode = GameModeManager.GameMode.TOURNAMENT;
         MenuManager.state = MenuManager.MenuState.TOURNAMENT_MENU;
         GameConstants.loadMySelectedTeam();
+        KnockoutRun.Load();
         if (GameModeManager.tournamentMatchNumber == 0 && GameModeManager.tornamentPlayingTeams.Count == 0)
+        {
             GameModeManager.tournamentRandomTeamSelection();
+            KnockoutRun.Save();
+        }
         int round = GameModeManager.tournamentMatchNumber;
         if (matchTitleLabel != null) matchTitleLabel.text = GameModeManager.tournamentMatchTitle(round);
         if (tournamentTeamContainer == null) return;
@@ -150,7 +154,7 @@ public class TorunamentLevelsMenuManager : Component
     /// <summary>Give the tournament up: a new draw next time, and back to the mode menu.</summary>
     public void QuitTournament()
     {
-        GameModeManager.tournamentQuitAndResetStaticVariables();
+        KnockoutRun.Quit();
         MenuManager.state = MenuManager.MenuState.MAIN_MENU;
         MainMenuListener.Open();
         MenuLook.Close(this);

@@ -94,8 +94,12 @@ public class TournamentMatchEndMenuManager : Component
         if (match != null && ReferenceEquals(settledFor, match)) return;
         settledFor = match;
         if (isPlayerWonMatch) MatchRewards.CountWin();
-        if (runOver) GameModeManager.tournamentQuitAndResetStaticVariables();
-        else GameModeManager.tournamentMatchNumber = round + 1;
+        if (runOver) KnockoutRun.Quit();
+        else
+        {
+            GameModeManager.tournamentMatchNumber = round + 1;
+            KnockoutRun.Save();
+        }
         Debug.Log($"knockout: {(isPlayerWonMatch ? "won" : "out")} in round {round + 1}{(isPlayerWonMatch && last ? ", tournament won" : "")}");
     }
 
@@ -131,7 +135,7 @@ public class TournamentMatchEndMenuManager : Component
     {
         if (left) return;
         left = true;
-        GameModeManager.tournamentQuitAndResetStaticVariables();
+        KnockoutRun.Quit();
         Destroy(gameObject);
         MatchHandOver.LoadMainMenu(MenuManager.MenuState.MAIN_MENU);
     }
