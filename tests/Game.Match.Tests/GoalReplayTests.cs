@@ -170,6 +170,8 @@ public sealed class GoalReplayTests : GameTest
         var g = ReplayManager.current!;
         Assert.NotNull(g.buffer);
         Assert.True(g.buffer!.nodes.Length > 14, $"only {g.buffer.nodes.Length} nodes watched");
+        // Warmed first: compiling the method is not a step's cost.
+        for (int i = 0; i < 1000; i++) g.buffer.Write(i * 0.02);
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 1000; i++) g.buffer.Write(i * 0.02);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);

@@ -60,11 +60,12 @@ public sealed class ReplayRecordingTests : GameTest
             source.MovePointer(new System.Numerics.Vector2(i % 1280, 300));
             recorder.Poll();
         }
-        Frame(0);
+        // Warmed first: compiling the code is not a frame's cost.
+        for (int i = 0; i < 2000; i++) Frame(i);
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 1; i < 10_000; i++) Frame(i);
+        for (int i = 2000; i < 12_000; i++) Frame(i);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(10_000, recorder.frames.Frames);
+        Assert.Equal(12_000, recorder.frames.Frames);
         Assert.True(recorder.frames.Length > 10_000 * 8, "the frames were not written");
     }
 
@@ -131,4 +132,41 @@ public sealed class ReplayFramesTests
     }
 
     static float Unused;
+}
+
+/// <summary>The player is told where the match's replay goes: the pause menu while it is played, the summary once it is saved.</summary>
+[Collection("game")]
+public sealed class ReplayWhereaboutsTests : GameTest
+{
+    static string TextsUnder(GameObject root) => string.Join(" | ", root.GetComponentsInChildren<Text>().Select(t => t.text));
+
+    [Fact]
+    public void Pausing_says_where_the_match_is_recorded_and_the_summary_where_it_was_saved()
+    {
+        Prefs.SetInt(PrefKeys.GamePlayTimeCounter, 1);
+        GameHost.RegisterScenes();
+        MatchRecording.Install(host.input, MatchReplay.Axes, MatchReplay.Buttons, 5);
+        host.Boot(MatchScene.Name);
+        var rig = new GameObject("Player");
+        rig.AddComponent<HumanBot>(b => b.input = host.input);
+        host.RunRealSeconds(3f);
+
+        // The pause key, as a player presses it.
+        host.input.TapButton(HudButtonListener.PauseButton);
+        host.RunFrames(3);
+        var pause = PauseMenuListener.current;
+        Assert.NotNull(pause);
+        string expected = Path.Combine(dataDir, MatchRecording.FolderName, "replay-0001" + ReplayFile.Extension);
+        Assert.Contains("This match is recorded to " + expected, TextsUnder(pause!.gameObject));
+        Assert.False(File.Exists(expected));
+        host.input.TapButton(HudButtonListener.PauseButton);
+        host.RunFrames(3);
+
+        // Play on to the summary at full time.
+        Assert.True(host.RunUntil(() => RoundUpMenuListener.current != null && MatchRecording.fullTimeSeen, 60 * 600), "no full-time summary");
+        var summary = RoundUpMenuListener.current!;
+        Assert.Equal("Replay saved to " + expected, summary.replayLine.text);
+        Assert.NotNull(ReplayFile.Load(expected, out var why));
+        Assert.Null(why);
+    }
 }

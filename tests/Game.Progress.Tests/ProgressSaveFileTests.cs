@@ -191,12 +191,14 @@ public class ProgressSaveFileTests : GameTest
     {
         var table = new List<leaguaeTeam> { new("Spain", 7, 10, true, 2, 1, 0, false), new("Spain", 3, 4, false, 1, 0, 2, true) };
         GameStorage.SaveLeaguae(table);
+        // references in the array, padding, then the records with the library before the first
         var expected = ListHeader(2, 4)
-            .B(12).I(4).S("Game, Version=0.0.0.0, Culture=neutral, PublicKeyToken=null")
-            .B(5).I(3).S("leaguaeTeam").I(8).S(leagueMembers).B(1, 0, 0, 0, 0, 0, 0, 0).B(8, 8, 8, 8, 8, 1, 1).I(4)
-            .B(6).I(5).S("Spain").I(7, 10, 2, 1, 0).Bool(true).Bool(false)
-            .B(1).I(6, 3).B(9).I(5).I(3, 4, 1, 0, 2).Bool(false).Bool(true)
-            .B(13, 2).B(11).Bytes();
+            .B(9).I(3).B(9).I(4).B(13, 2)
+            .B(12).I(5).S("Game, Version=0.0.0.0, Culture=neutral, PublicKeyToken=null")
+            .B(5).I(3).S("leaguaeTeam").I(8).S(leagueMembers).B(1, 0, 0, 0, 0, 0, 0, 0).B(8, 8, 8, 8, 8, 1, 1).I(5)
+            .B(6).I(6).S("Spain").I(7, 10, 2, 1, 0).Bool(true).Bool(false)
+            .B(1).I(4, 3).B(9).I(6).I(3, 4, 1, 0, 2).Bool(false).Bool(true)
+            .B(11).Bytes();
         Assert.Equal(expected, File.ReadAllBytes(FileOf(GameStorage.leaguaeFile)));
     }
 }

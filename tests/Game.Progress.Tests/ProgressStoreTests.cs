@@ -57,7 +57,7 @@ public class ProgressStoreTests : GameTest
         { "knockout", () => GameConstants.koUnlock(1), "KO_Unlock", PrefType.Int, 1, true },
         { "unlock", () => GameConstants.unlockItem("Ground2"), "Ground2", PrefType.Int, 1, true },
         { "sudden-death match", () => { GameConstants.suddenDeathMatchNumber = 5; GameConstants.saveSuddenDeathTournament(); }, "SuddenDeathMatchNumber", PrefType.Int, 5, false },
-        { "league quit", GameConstants.leaguaeQuitAndResetStaticVariables, "leaguaeMatchNumber", PrefType.Int, 0, false },
+        { "league quit", GameConstants.leaguaeQuitAndResetStaticVariables, "leaguaeMatchNumber", PrefType.Int, 0, true },
         { "winning team", () => { GameConstants.winningTeamName = "Spain"; GameConstants.wcSaveWinningTeam(); }, "WinningTeam", PrefType.String, "Spain", false },
     };
 

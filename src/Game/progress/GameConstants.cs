@@ -22,6 +22,8 @@ public static class GameConstants
     public static bool headerPlayerCheck;
     public static bool FreeKickInfo;
     public static bool matchWin;
+    /// <summary>The world-map level being played is a shoot-out challenge.</summary>
+    public static bool PenaltyChallenge;
     public static bool SettingButton;
     public static bool ComingFromFootballScene;
     public static bool isHalfTimeAnimationRunning;
@@ -109,6 +111,7 @@ public static class GameConstants
         headerPlayerCheck = false;
         FreeKickInfo = false;
         matchWin = false;
+        PenaltyChallenge = false;
         SettingButton = false;
         ComingFromFootballScene = false;
         isHalfTimeAnimationRunning = false;
@@ -306,10 +309,11 @@ public static class GameConstants
     public static void wcSavetournamentStaticVariablesValue()
     {
         if (wcPlayingTeams.Count <= 1) return;
+        // the files first: the keys say a save exists only once it does
+        if (!GameStorage.wcSave(wcPlayingTeams) || !GameStorage.wcS4Save(wcSFTeams) || !GameStorage.wcFinalSave(wcFinalTeams)) return;
         Prefs.SetInt(PrefKeys.wcSave, 1);
         Prefs.SetInt(PrefKeys.wcMatchNumber, wcMatchNumber);
         Prefs.SetInt(PrefKeys.wcKOMatchNumber, wcknockoutMatch);
-        if (!GameStorage.wcSave(wcPlayingTeams) || !GameStorage.wcS4Save(wcSFTeams) || !GameStorage.wcFinalSave(wcFinalTeams)) return;
         wcSaveWinningTeam();
         Prefs.Save();
     }
@@ -331,9 +335,9 @@ public static class GameConstants
     {
         Debug.Log($"league save: {leaguaePlayingTeams.Count} teams, match {leaguaeMatchNumber}");
         if (leaguaePlayingTeams.Count < 2) return;
+        if (!GameStorage.SaveLeaguae(leaguaePlayingTeams)) return;
         Prefs.SetInt(PrefKeys.leaguaeSave, 1);
         Prefs.SetInt(PrefKeys.leaguaeMatchNumber, leaguaeMatchNumber);
-        if (!GameStorage.SaveLeaguae(leaguaePlayingTeams)) return;
         Prefs.Save();
     }
 
@@ -351,7 +355,7 @@ public static class GameConstants
     public static void wcSaveWinningTeam() => Prefs.SetString(PrefKeys.WinningTeam, winningTeamName ?? "");
     public static void wcLoadWinningTeam() => winningTeamName = Prefs.GetString(PrefKeys.WinningTeam, "");
 
-    /// <summary>Forget the World Cup; its files stay on disk and are ignored while "wcSave" is 0.</summary>
+    /// <summary>Forget the World Cup, stored at once; its files stay on disk and are ignored while "wcSave" is 0.</summary>
     public static void wcQuitAndResetStaticVariables()
     {
         wcPlayingTeams.Clear();
@@ -366,6 +370,7 @@ public static class GameConstants
         Prefs.SetInt(PrefKeys.wcKOMatchNumber, 0);
         Prefs.SetString(PrefKeys.WinningTeam, "");
         Prefs.SetInt(PrefKeys.WorldCupUnlock, 0);
+        Prefs.Save();
     }
 
     /// <summary>Forget the league table; the static match number keeps its value until the next load.</summary>
@@ -375,6 +380,7 @@ public static class GameConstants
         leaguaeSave = 0;
         Prefs.SetInt(PrefKeys.leaguaeSave, 0);
         Prefs.SetInt(PrefKeys.leaguaeMatchNumber, 0);
+        Prefs.Save();
     }
 
     public static void saveSuddenDeathTournament() => Prefs.SetInt(PrefKeys.SuddenDeathMatchNumber, suddenDeathMatchNumber);
@@ -386,5 +392,6 @@ public static class GameConstants
         Prefs.SetInt(PrefKeys.KO_Unlock, 0);
         isSuddenMatchWinner = 1;
         Prefs.SetInt(PrefKeys.isSuddenMatchWinner, isSuddenMatchWinner);
+        Prefs.Save();
     }
 }
