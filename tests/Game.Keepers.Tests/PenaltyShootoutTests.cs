@@ -231,6 +231,29 @@ public class PenaltyShootoutTests : PenaltySceneTest
         Assert.Equal("5 - 4", CollectCoinsLstener.current.scoreLabel.text);
     }
 
+    [Theory]
+    [InlineData(GameModeManager.GameMode.PENALTY, 3)]
+    [InlineData(GameModeManager.GameMode.PENALTY, 1)]
+    [InlineData(GameModeManager.GameMode.QUICK_MATCH, 3)]
+    public void TheComputersKitDiffersFromThePlayersInAShootoutOfItsOwn(GameModeManager.GameMode mode, int own)
+    {
+        GameModeManager.mode = mode;
+        GameConstants.setUniform(own);
+        GameConstants.setUniformOpponent(7);
+        for (int seed = 0; seed < 12; seed++)
+        {
+            Rng.InitState(seed);
+            LoadPenalty();
+            if (mode == GameModeManager.GameMode.PENALTY)
+            {
+                Assert.NotEqual(own, listener.opponentKit);
+                Assert.InRange(listener.opponentKit, 1, 9);
+            }
+            else Assert.Equal(7, listener.opponentKit);
+            World.Reset();
+        }
+    }
+
     // ---------------------------------------------------------------- the world-map variants
 
     [Theory]
