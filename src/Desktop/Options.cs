@@ -48,8 +48,8 @@ Usage: Desktop [options]
                        rewarded, banner, rating, promotion, share, novideo
   --help               show this help
 
-Keys: arrows or WASD move, J/Z pass, K/X shoot, Left Shift sprint, L power kick, C camera,
-Esc or P pause, F11 or Alt+Enter full screen.";
+Keys: arrows or WASD move, J/Z pass, K/X shoot, Left Shift sprint, E/Tab switch player, L power kick,
+C camera, Esc or P pause, F11 or Alt+Enter full screen (keys can be changed in Settings, Controls).";
 
     public static Options Parse(string[] args)
     {

@@ -231,7 +231,55 @@ public class PenaltyShootoutTests : PenaltySceneTest
         Assert.Equal("5 - 4", CollectCoinsLstener.current.scoreLabel.text);
     }
 
+    [Theory]
+    [InlineData(GameModeManager.GameMode.PENALTY, 3)]
+    [InlineData(GameModeManager.GameMode.PENALTY, 1)]
+    [InlineData(GameModeManager.GameMode.QUICK_MATCH, 3)]
+    public void TheComputersKitDiffersFromThePlayersInAShootoutOfItsOwn(GameModeManager.GameMode mode, int own)
+    {
+        GameModeManager.mode = mode;
+        GameConstants.setUniform(own);
+        GameConstants.setUniformOpponent(7);
+        for (int seed = 0; seed < 12; seed++)
+        {
+            Rng.InitState(seed);
+            LoadPenalty();
+            if (mode == GameModeManager.GameMode.PENALTY)
+            {
+                Assert.NotEqual(own, listener.opponentKit);
+                Assert.InRange(listener.opponentKit, 1, 9);
+            }
+            else Assert.Equal(7, listener.opponentKit);
+            World.Reset();
+        }
+    }
+
     // ---------------------------------------------------------------- the world-map variants
+
+    [Theory]
+    [InlineData(3, 1, 10, 1, 2)]     // a won challenge with ten achievements: the fifth win raises the level
+    [InlineData(3, 1, 9, 1, 1)]      // nine achievements: no level
+    [InlineData(1, 3, 10, 1, 1)]     // a lost challenge: no level, the run of wins broken
+    public void AWorldMapChallengeEndsThroughItsLevelController(int own, int other, int achievements, int needed, int levelAfter)
+    {
+        GameModeManager.mode = GameModeManager.GameMode.WORLDMAP;
+        Prefs.SetInt(PrefKeys.NumberOfUnlockedAchievements, achievements);
+        Prefs.SetInt(PrefKeys.ContinounsMatchedWon, 4);
+        GameConstants.matchesNeedToUpgradeLevel = needed;
+        int wonBefore = ControllerScript.totalNumberOfMatchesWon();
+        LoadPenalty();
+        PaneltyPlayerScript.ownGoal = own;
+        PaneltyPlayerScript.OpponentGoal = other;
+        PaneltyPlayerScript.share.gamefinished();
+        Assert.Equal(own, GameStatsScript.ownTeamGoals);
+        var shootout = listener;
+        Assert.True(host.RunUntil(() => shootout.handedOverTo != null, 200));
+        bool won = own > other;
+        Assert.Equal(won ? GameConstants.Winner.PLAYER : GameConstants.Winner.AI, GameConstants.winner);
+        Assert.Equal(wonBefore + (won ? 1 : 0), ControllerScript.totalNumberOfMatchesWon());
+        Assert.Equal(levelAfter, Prefs.GetInt(PrefKeys.playerLevel, 1));
+        Assert.Equal(won ? 4 : 0, Prefs.GetInt(PrefKeys.ContinounsMatchedWon, -1));
+    }
 
     [Theory]
     [InlineData(PenaltyVariant.OnlyShoot, 5, 0)]

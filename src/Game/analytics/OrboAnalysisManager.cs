@@ -94,9 +94,9 @@ public sealed class OrboAnalysisManager : Component
             if (inBackground) return;
             inBackground = true;
             timeScaleBeforeBackground = Time.timeScale;
-            // A match under way stops behind its pause menu (opened before time stops, which it would refuse),
+            // A match or a shoot-out under way stops behind its pause menu (opened before time stops, which it would refuse),
             // so it does not run again by itself on return.
-            if (CoreGame.inGame != null) PauseMenuListener.Open();
+            if (CoreGame.inGame != null || (paneltyShootListener.share != null && !paneltyShootListener.share.finished)) PauseMenuListener.Open();
             Time.timeScale = 0f;
         }
         else if (inBackground)

@@ -22,6 +22,8 @@ public static class GameConstants
     public static bool headerPlayerCheck;
     public static bool FreeKickInfo;
     public static bool matchWin;
+    /// <summary>The world-map level being played is a shoot-out challenge.</summary>
+    public static bool PenaltyChallenge;
     public static bool SettingButton;
     public static bool ComingFromFootballScene;
     public static bool isHalfTimeAnimationRunning;
@@ -109,6 +111,7 @@ public static class GameConstants
         headerPlayerCheck = false;
         FreeKickInfo = false;
         matchWin = false;
+        PenaltyChallenge = false;
         SettingButton = false;
         ComingFromFootballScene = false;
         isHalfTimeAnimationRunning = false;

@@ -23,6 +23,8 @@ public class ScorerTimeHUD : Component
     {
         inGame ??= CoreGame.inGame;
         thisText ??= GetComponent<Text>();
+        // A world-map level starts part-way through, from its own score.
+        CoreLevels.PresetMatch(inGame, this);
         timeFactor = TimeFactorFor(ControllerScript.getGamePlayTimeFactor());
         ShowTime();
     }

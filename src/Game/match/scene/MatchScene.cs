@@ -119,6 +119,8 @@ public static class MatchScene
         new GameObject("BodySeparation").AddComponent<BodySeparation>();
         // After it, so each step's poses are written down once everything has moved (it moves nothing itself).
         new GameObject("GoalReplay").AddComponent<GoalReplay>();
+        // The world map's challenge judge; it judges nothing in other modes.
+        new GameObject("CoreLevels").AddComponent<CoreLevels>();
     }
 
     // ---------------------------------------------------------------- pitch
@@ -152,11 +154,13 @@ public static class MatchScene
             var post = Visual("Post", root.transform, new Vector3(s * GoalHalfWidth, GoalHeight / 2f, z),
                 new Vector3(2f * PostRadius, GoalHeight, 2f * PostRadius), PrimitiveType.Cylinder, new Material(PostColor));
             post.AddComponent<CapsuleCollider>(c => { c.radius = 0.5f; c.height = 1f; c.material = new PhysicsMaterial(0.6f, 0.2f); });
+            post.AddComponent<MaterialSound>();
         }
         var bar = Visual("Crossbar", root.transform, new Vector3(0f, GoalHeight, z),
             new Vector3(2f * PostRadius, 2f * (GoalHalfWidth + PostRadius), 2f * PostRadius), PrimitiveType.Cylinder, new Material(PostColor));
         bar.transform.rotation = Mathx.Euler(0f, 0f, 90f);
         bar.AddComponent<CapsuleCollider>(c => { c.radius = 0.5f; c.height = 1f; c.material = new PhysicsMaterial(0.6f, 0.2f); });
+        bar.AddComponent<MaterialSound>();
 
         float back = z + side * GoalDepth;
         Net("NetBack", root.transform, new Vector3(0f, GoalHeight / 2f, back), new Vector3(2f * GoalHalfWidth, GoalHeight, NetThickness), Quaternion.Identity);

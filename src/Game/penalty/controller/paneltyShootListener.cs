@@ -99,6 +99,14 @@ public partial class paneltyShootListener : Component
         }
         else opponentKit = GameConstants.getUniformOpponent();
         if (opponentMat != null) opponentMat.texture = "Kits/" + opponentKit;
+        Dress(humanTaker, KitChoice.Look(GameConstants.getUniform(), PitchLayout.HumanKit));
+        Dress(computerTaker, KitChoice.Look(opponentKit, PitchLayout.ComputerKit));
+    }
+
+    static void Dress(GameObject taker, HumanoidLook look)
+    {
+        var figure = taker != null ? taker.GetComponent<LimbRenderer>() : null;
+        if (figure != null) HumanoidRig.Dress(figure, look);
     }
 
     protected override void Start()

@@ -9,6 +9,8 @@ namespace Game;
 public class PaneltyGoal : Component
 {
     public const float EnableColliderDelay = 1.6f;
+    /// <summary>What is left of the ball's speed once it is in the net.</summary>
+    public const float NetCatch = 0.35f;
 
     public static bool OurGoal;
     public static bool OponentGoal;
@@ -26,6 +28,8 @@ public class PaneltyGoal : Component
         if (ball == null || !ball.kickOpen) return;
         var kicker = ball.lastBallOwner;
         if (kicker == null) return;
+        // The net takes the pace off the ball, so a goal stays in the goal rather than bouncing back out.
+        if (ball.BallRigidbody != null && !ball.BallRigidbody.isKinematic) ball.BallRigidbody.velocity *= NetCatch;
         var listener = paneltyShootListener.share;
         if (kicker.CompareTag(Tags.HumanTeam))
         {
