@@ -118,9 +118,7 @@ public class LimbGeometryTests : IDisposable
         var g = new LimbGeometry();
         void Frame() { g.Clear(); foreach (var f in figures) g.Add(f, new Vector3(0, 8, -20), 45f, 720f); }
         Frame(); Frame();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 5; i++) Frame();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationProbe.SteadyBytes(() => { for (int i = 0; i < 5; i++) Frame(); }));
         Assert.True(g.Merged[0].indexCount > 0);
     }
 }

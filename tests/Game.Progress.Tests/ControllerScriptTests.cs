@@ -17,6 +17,8 @@ public class ControllerScriptTests : GameTest
     [InlineData(GameMode.LEAGUE, 0, "Russia")]
     [InlineData(GameMode.LEAGUE, 10, "Australia")]
     [InlineData(GameMode.LEAGUE, 11, "Denmark")]
+    [InlineData(GameMode.SUDDEN_DEATH, 8, "Argentina")]
+    [InlineData(GameMode.SUDDEN_DEATH, 9, "France")]
     public void Opponent_name_comes_from_the_mode_list(GameMode m, int index, string expected)
     {
         mode = m;
@@ -25,8 +27,6 @@ public class ControllerScriptTests : GameTest
     }
 
     [Theory]
-    [InlineData(GameMode.TOURNAMENT)]
-    [InlineData(GameMode.SUDDEN_DEATH)]
     [InlineData(GameMode.KNOCKOUT)]
     [InlineData(GameMode.MAP)]
     [InlineData(GameMode.NONE)]

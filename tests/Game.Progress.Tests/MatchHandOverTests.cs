@@ -36,7 +36,8 @@ public class MatchHandOverTests : GameTest
         { GameMode.TUTORIAL, W.PLAYER, false, AfterMatch.MainMenu },
         { GameMode.TUTORIAL, W.AI, false, AfterMatch.MainMenu },
         { GameMode.TRAINING, W.DRAW, false, AfterMatch.MainMenu },
-        { GameMode.TOURNAMENT, W.PLAYER, false, AfterMatch.MainMenu },
+        { GameMode.TOURNAMENT, W.PLAYER, false, AfterMatch.KnockoutEnd },
+        { GameMode.TOURNAMENT, W.DRAW, false, AfterMatch.KnockoutEnd },
         { GameMode.KNOCKOUT, W.AI, false, AfterMatch.MainMenu },
         { GameMode.WCKNOCKOUTS, W.AI, false, AfterMatch.MainMenu },
     };
@@ -53,7 +54,6 @@ public class MatchHandOverTests : GameTest
     [Theory]
     [InlineData(AfterMatch.WorldCupEnd, AfterMatch.MainMenu)]
     [InlineData(AfterMatch.LeagueSummary, AfterMatch.MainMenu)]
-    [InlineData(AfterMatch.SuddenDeathEnd, AfterMatch.MainMenu)]
     [InlineData(AfterMatch.MainMenu, AfterMatch.MainMenu)]
     public void A_screen_not_built_yet_falls_back_and_game_time_runs(AfterMatch asked, AfterMatch shown)
     {

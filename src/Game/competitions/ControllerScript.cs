@@ -106,7 +106,13 @@ public partial class ControllerScript : Component
             case GameModeManager.GameMode.WORLDCUP:
             case GameModeManager.GameMode.QUARTERFINAL:
             case GameModeManager.GameMode.PENALTY:
+            // the sudden-death ladder is played against positions 1 to 9 of the international list
+            case GameModeManager.GameMode.SUDDEN_DEATH:
                 list = getArrayOfTopInternationalTeams;
+                break;
+            // the knockout tournament's opponents are its own draw, one a round
+            case GameModeManager.GameMode.TOURNAMENT:
+                list = GameModeManager.tornamentPlayingTeams;
                 break;
             case GameModeManager.GameMode.LEAGUE:
                 list = LeagueTeams;

@@ -21,7 +21,7 @@ public static class TemplateCatalog
         Screen(nameof(InstantiateMenuManager.welcomeMenu), (m, t) => m.welcomeMenu = t, WelcomeMenuListener.Build),
         Screen(nameof(InstantiateMenuManager.mainMenu), (m, t) => m.mainMenu = t, MainMenuListener.Build),
         Screen(nameof(InstantiateMenuManager.challengeMode), (m, t) => m.challengeMode = t),
-        Screen(nameof(InstantiateMenuManager.suddenDeath), (m, t) => m.suddenDeath = t),
+        Screen(nameof(InstantiateMenuManager.suddenDeath), (m, t) => m.suddenDeath = t, UiSuddenDeathTournamentScript.Build),
         Screen(nameof(InstantiateMenuManager.worldMap), (m, t) => m.worldMap = t),
         Screen(nameof(InstantiateMenuManager.uniformSelection), (m, t) => m.uniformSelection = t),
         Screen(nameof(InstantiateMenuManager.teamSelection), (m, t) => m.teamSelection = t),
@@ -32,7 +32,7 @@ public static class TemplateCatalog
         Screen(nameof(InstantiateMenuManager.toast), (m, t) => m.toast = t),
         new(ScreenPrefix + SummaryScreen.TemplateName, SummaryScreen.Build, (m, t) => m.summaryMenu = t),
         new(ScreenPrefix + MatchEndScreen.TemplateName, MatchEndScreen.Build, (m, t) => m.matchendQuick = t),
-        Screen(nameof(InstantiateMenuManager.matchendLeague), (m, t) => m.matchendLeague = t),
+        Screen(nameof(InstantiateMenuManager.matchendLeague), (m, t) => m.matchendLeague = t, TournamentPostMatchSummary.Build),
         new(ScreenPrefix + PauseMenuScreen.TemplateName, PauseMenuScreen.Build, (m, t) => m.pauseMenu = t),
         Screen(nameof(InstantiateMenuManager.alertMenu), (m, t) => m.alertMenu = t, AlertDialogManager.Build),
         Screen(nameof(InstantiateMenuManager.versusMenu), (m, t) => m.versusMenu = t, SelectEnemyPlayerScript.Build),
@@ -74,6 +74,9 @@ public static class TemplateCatalog
         Resource("Menus/PostCustomizationMenu"),
         Resource("Menus/TeamSelectMenu"),
         Resource("Menus/VersusMenu"),
+        new(koFinalDialogueListener.TemplateName, koFinalDialogueListener.Build, null),
+        new(TorunamentLevelsMenuManager.TemplateName, TorunamentLevelsMenuManager.Build, null),
+        new(TournamentMatchEndMenuManager.TemplateName, TournamentMatchEndMenuManager.Build, null),
     };
 
     static Row Screen(string field, Action<InstantiateMenuManager, Template> assign, Func<Transform, GameObject> build = null) =>

@@ -15,4 +15,5 @@ public enum AfterMatch
     WorldCupEnd,
     LeagueSummary,
     SuddenDeathEnd,
+    KnockoutEnd,
 }

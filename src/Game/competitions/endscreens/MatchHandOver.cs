@@ -27,6 +27,8 @@ public static class MatchHandOver
         new(new[] { GameMode.QUARTERFINAL }, AfterMatch.WorldCupCollectCoins, AfterMatch.WorldCupEnd, AfterMatch.WorldCupEnd),
         new(new[] { GameMode.LEAGUE }, AfterMatch.LeagueSummary, AfterMatch.LeagueSummary, AfterMatch.LeagueSummary),
         new(new[] { GameMode.SUDDEN_DEATH }, AfterMatch.SuddenDeathEnd, AfterMatch.SuddenDeathEnd, AfterMatch.SuddenDeathEnd),
+        // a knockout round is won or lost: a draw does not go through
+        new(new[] { GameMode.TOURNAMENT }, AfterMatch.KnockoutEnd, AfterMatch.KnockoutEnd, AfterMatch.KnockoutEnd),
     };
 
     /// <summary>
@@ -56,6 +58,7 @@ public static class MatchHandOver
         AfterMatch.WorldCupEnd => nameof(InstantiateMenuManager.WCMatchEndMenuManager),
         AfterMatch.LeagueSummary => nameof(InstantiateMenuManager.UILeagueSummary),
         AfterMatch.SuddenDeathEnd => nameof(InstantiateMenuManager.matchendLeague),
+        AfterMatch.KnockoutEnd => TournamentMatchEndMenuManager.TemplateName,
         _ => null,
     };
 
@@ -173,7 +176,8 @@ public static class MatchHandOver
 
     static bool OpenScreen(string field)
     {
-        var t = Templates.Get(TemplateCatalog.ScreenPrefix + field);
+        // a screen opened by its resource name carries its folder; a registry screen does not
+        var t = Templates.Get(field.Contains('/') ? field : TemplateCatalog.ScreenPrefix + field);
         if (t == null) return false;
         var root = Templates.Instantiate(t);
         if (root == null) return false;

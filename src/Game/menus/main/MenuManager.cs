@@ -66,7 +66,8 @@ public class MenuManager : Component
             case MenuState.PLAYER_POSTCUSTOM_MENU: return NotBuilt("Menus/PostCustomizationMenu");
             case MenuState.MAP_MENU: return NotBuilt("the world-map scene");
             case MenuState.LEAGUAE_MENU: return NotBuilt("the league levels menu");
-            case MenuState.SUDDEN_DEATH_MENU: return NotBuilt("the sudden-death menu");
+            case MenuState.SUDDEN_DEATH_MENU: return UiSuddenDeathTournamentScript.Open();
+            case MenuState.TOURNAMENT_MENU: return TorunamentLevelsMenuManager.Open();
             case MenuState.WORLDCUP_MENU:
                 return NotBuilt(GameConstants.wcknockoutMatch != 0 ? "the World Cup knockout menu" : "the World Cup menu");
             case MenuState.WCKNOCKOUTS: return NotBuilt("the World Cup knockout menu");

@@ -22,8 +22,8 @@ public class MainMenuListener : Component
     static readonly RectF QuickRect = new(440, 190, 400, 110);
     static readonly RectF[] ModeGrid =
     {
-        new(170, 330, 300, 90), new(490, 330, 300, 90), new(810, 330, 300, 90),
-        new(170, 440, 300, 90), new(490, 440, 300, 90), new(810, 440, 300, 90),
+        new(110, 330, 250, 90), new(380, 330, 250, 90), new(650, 330, 250, 90), new(920, 330, 250, 90),
+        new(110, 440, 250, 90), new(380, 440, 250, 90), new(650, 440, 250, 90), new(920, 440, 250, 90),
     };
     static readonly RectF BackRect = new(40, 620, 200, 70);
 
@@ -43,7 +43,9 @@ public class MainMenuListener : Component
         m.LockWorldCup = MenuLook.Button(t, "WORLD CUP", null, ModeGrid[2], MenuLook.Secondary).gameObject;
         MenuLook.Button(t, "CHAMPIONSHIP", null, ModeGrid[3], MenuLook.Secondary);
         MenuLook.Button(t, "LEAGUE", null, ModeGrid[4], MenuLook.Secondary);
-        MenuLook.Button(t, "MORE GAMES", MenuLook.WithServices(MenuLook.ShowMoreGames), ModeGrid[5], MenuLook.Secondary);
+        MenuLook.Button(t, "SUDDEN DEATH", m.suddenDeathButtonClicked, ModeGrid[5], MenuLook.Secondary, 28);
+        MenuLook.Button(t, "KNOCKOUT", m.knockoutButtonClicked, ModeGrid[6], MenuLook.Secondary);
+        MenuLook.Button(t, "MORE GAMES", MenuLook.WithServices(MenuLook.ShowMoreGames), ModeGrid[7], MenuLook.Secondary);
         m.backButton = MenuLook.Button(t, "BACK", m.backButtonClicked, BackRect, MenuLook.Danger);
         focus.first = m.quickMatchButton;
         focus.onBack.AddListener(m.backButtonClicked);
@@ -103,6 +105,22 @@ public class MainMenuListener : Component
             randomOpponent = Rng.Range(1, teams.Count);
         }
         ControllerScript.team2Name = ControllerScript.getTeamNameInt(randomOpponent);
+    }
+
+    /// <summary>The sudden-death ladder, where the run stands.</summary>
+    public void suddenDeathButtonClicked()
+    {
+        GameModeManager.mode = GameModeManager.GameMode.SUDDEN_DEATH;
+        UiSuddenDeathTournamentScript.Open();
+        MenuLook.Close(this);
+    }
+
+    /// <summary>The knockout tournament's ladder: a new draw unless a tournament is under way.</summary>
+    public void knockoutButtonClicked()
+    {
+        GameModeManager.mode = GameModeManager.GameMode.TOURNAMENT;
+        TorunamentLevelsMenuManager.Open();
+        MenuLook.Close(this);
     }
 
     /// <summary>

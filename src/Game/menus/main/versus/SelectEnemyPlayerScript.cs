@@ -39,7 +39,8 @@ public class SelectEnemyPlayerScript : Component
     public static GameObject Open() => MenuLook.Open(r => r.versusMenu, TemplateName);
 
     /// <summary>The modes whose versus rows are in the game.</summary>
-    public static bool ShowsMode(GameModeManager.GameMode mode) => mode is GameModeManager.GameMode.QUICK_MATCH or GameModeManager.GameMode.PENALTY;
+    public static bool ShowsMode(GameModeManager.GameMode mode) =>
+        mode is GameModeManager.GameMode.QUICK_MATCH or GameModeManager.GameMode.PENALTY or GameModeManager.GameMode.SUDDEN_DEATH or GameModeManager.GameMode.TOURNAMENT;
 
     public static GameObject Build(Transform parent)
     {
@@ -126,6 +127,12 @@ public class SelectEnemyPlayerScript : Component
             case GameModeManager.GameMode.QUICK_MATCH:
             case GameModeManager.GameMode.PENALTY:
                 Debug.Log("playerNum " + playerNum);
+                InstantiateEnemy();
+                break;
+            // the ladders chose the opponent: the versus screen shows it
+            case GameModeManager.GameMode.SUDDEN_DEATH:
+            case GameModeManager.GameMode.TOURNAMENT:
+                playerNum = ControllerScript.team2;
                 InstantiateEnemy();
                 break;
             default:
@@ -238,6 +245,12 @@ public class SelectEnemyPlayerScript : Component
             case GameModeManager.GameMode.PENALTY:
                 MenuManager.state = MenuManager.MenuState.MAIN_MENU;
                 MainMenuListener.Open();
+                break;
+            case GameModeManager.GameMode.SUDDEN_DEATH:
+                UiSuddenDeathTournamentScript.Open();
+                break;
+            case GameModeManager.GameMode.TOURNAMENT:
+                TorunamentLevelsMenuManager.Open();
                 break;
             default:
                 Debug.LogWarning($"back from the versus screen in mode {GameModeManager.mode}: its screen is not in the game yet, opening the main menu");

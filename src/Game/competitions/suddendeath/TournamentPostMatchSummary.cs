@@ -1,0 +1,187 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// The end screen of a sudden-death match: both teams by flag and short name, the score, the coins won.
+/// The result is recorded the moment the screen opens (a win pays and moves to the next slot, a loss or
+/// a draw ends the run), so leaving the game here loses nothing. NEXT MATCH after a win, LADDER, and a
+/// replay of a lost match for coins.
+/// </summary>
+public class TournamentPostMatchSummary : Component
+{
+    public const string TemplateName = nameof(InstantiateMenuManager.matchendLeague);
+    public const string RewardText = "reward", LossText = "match loss", DrawText = "match draw";
+    public const string RestartText = "are you sure you want to restart match?", InsufficientText = "InSufficient Coins";
+
+    static readonly RectF Panel = new(240, 60, 800, 600);
+    static readonly RectF Title = new(0, 14, 800, 60);
+    static readonly RectF Flag1 = new(70, 90, 150, 100), Name1 = new(70, 196, 150, 40);
+    static readonly RectF Goals = new(270, 100, 260, 90);
+    static readonly RectF Flag2 = new(580, 90, 150, 100), Name2 = new(580, 196, 150, 40);
+    static readonly RectF Bonus = new(0, 260, 800, 50);
+    static readonly RectF CoinIcon = new(300, 330, 56, 56), Coins = new(366, 320, 200, 76);
+    const float ButtonTop = 470, ButtonWidth = 220, ButtonHeight = 70, ButtonGap = 25;
+
+    public static TournamentPostMatchSummary current;
+
+    public Text team1Name, team2Name, goalLabel, coinLabel, bonusLabel;
+    public Image team1flag, team2flag;
+    public UICountingLabel coinCounter;
+    public Button nextMatchButton, mainmenuButton, restartButton;
+    public bool isRestartButtonClicked, isPlayerWonMatch;
+    bool left;
+
+    public static GameObject Build(Transform parent)
+    {
+        var (root, focus) = MenuLook.Root(TemplateName, parent, SummaryScreen.SortingOrder, backdrop: false);
+        root.AddComponent<EndScreen>();
+        UI.Panel(root.transform, new Color(0.01f, 0.02f, 0.05f, 0.62f), null, "Dim");
+        var panel = UI.Panel(root.transform, new Color(0.06f, 0.09f, 0.16f, 0.96f), Panel, "Panel");
+        panel.cornerRadius = 22f;
+        var p = panel.transform;
+        var s = root.AddComponent<TournamentPostMatchSummary>();
+        MenuLook.Title(p, "SUDDEN DEATH", Title, 44);
+        s.team1flag = UI.Image(p, null, Flag1, null, "Team1Flag");
+        s.team1flag.preserveAspect = true;
+        s.team1Name = UI.Text(p, "", Name1, 32, TextAnchor.MiddleCenter, Color.white, "Team1Name");
+        s.goalLabel = UI.Text(p, "0 - 0", Goals, 72, TextAnchor.MiddleCenter, Color.white, "GoalLabel");
+        s.goalLabel.bold = true;
+        s.team2flag = UI.Image(p, null, Flag2, null, "Team2Flag");
+        s.team2flag.preserveAspect = true;
+        s.team2Name = UI.Text(p, "", Name2, 32, TextAnchor.MiddleCenter, Color.white, "Team2Name");
+        s.bonusLabel = UI.Text(p, "", Bonus, 36, TextAnchor.MiddleCenter, MenuLook.Highlight, "BonusLabel");
+        s.bonusLabel.bold = true;
+        UI.Image(p, "Icons/coin", CoinIcon, new Color(1f, 0.82f, 0.15f), "CoinIcon");
+        s.coinLabel = UI.Text(p, "0", Coins, 56, TextAnchor.MiddleLeft, MenuLook.Highlight, "CoinLabel");
+        s.coinLabel.bold = true;
+        s.coinCounter = s.coinLabel.gameObject.AddComponent<UICountingLabel>(c => c.label = s.coinLabel);
+        float left = (Panel.width - 3 * ButtonWidth - 2 * ButtonGap) / 2;
+        RectF At(int i) => new(left + i * (ButtonWidth + ButtonGap), ButtonTop, ButtonWidth, ButtonHeight);
+        s.mainmenuButton = MenuLook.Button(p, "LADDER", s.QuitMatchButtonClicked, At(0), MenuLook.Secondary, 30, "MainMenuButton");
+        s.restartButton = MenuLook.Button(p, "REPLAY", s.restartButtonClicked, At(1), MenuLook.Danger, 30, "RestartButton");
+        s.nextMatchButton = MenuLook.Button(p, "NEXT MATCH", s.nextMatchButtonClicked, At(2), MenuLook.Primary, 30, "NextMatchButton");
+        focus.first = s.nextMatchButton;
+        focus.onBack.AddListener(s.QuitMatchButtonClicked);
+        return root;
+    }
+
+    protected override void Awake()
+    {
+        current = this;
+        GameConstants.loadMySelectedTeam();
+        string own = ControllerScript.team1Name ?? "";
+        string other = SuddenDeathRun.TeamName(ControllerScript.team2);
+        if (team1flag != null) team1flag.sprite = "Flags/" + own;
+        if (team2flag != null) team2flag.sprite = "Flags/" + other;
+        SetText(team1Name, SuddenDeathRun.ShortName(own));
+        SetText(team2Name, SuddenDeathRun.ShortName(other));
+        SetText(goalLabel, GameStatsScript.ownTeamGoals + " - " + GameStatsScript.otherTeamGoals);
+        isRestartButtonClicked = false;
+
+        // the match number before this result: the eighth win ends the run
+        GameConstants.LoadSuddenDeathTournament();
+        int playedMatch = GameConstants.suddenDeathMatchNumber;
+        var winner = GameConstants.winner;
+        SuddenDeathRun.RecordResult(winner);
+        isPlayerWonMatch = winner == GameConstants.Winner.PLAYER;
+        switch (winner)
+        {
+            case GameConstants.Winner.PLAYER:
+                if (coinCounter != null) coinCounter.CountTo(GameConstants.coinsToWinSuddenDeathMatch);
+                SetText(bonusLabel, RewardText);
+                break;
+            case GameConstants.Winner.AI:
+                SetText(coinLabel, "0");
+                SetText(bonusLabel, LossText);
+                break;
+            default:
+                SetText(coinLabel, "0");
+                SetText(bonusLabel, DrawText);
+                break;
+        }
+        // a won match is not replayed (its win is counted); a lost one may be, for coins
+        Show(nextMatchButton, isPlayerWonMatch);
+        Show(restartButton, !isPlayerWonMatch);
+        if (isPlayerWonMatch && playedMatch >= GameConstants.suddenDeathTotalMatches)
+        {
+            Debug.Log("//////////////-condition true");
+            Show(mainmenuButton, false);
+        }
+        var focus = GetComponent<FocusGroup>();
+        if (focus != null) focus.first = isPlayerWonMatch ? nextMatchButton : mainmenuButton;
+        HeaderMenuListener.RefreshShown();
+        GameStatsScript.resetStatsData();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (current == this) current = null;
+    }
+
+    /// <summary>Back to the ladder, which shows the next slot (or the end of the run).</summary>
+    public void nextMatchButtonClicked()
+    {
+        if (left) return;
+        left = true;
+        Debug.Log(" winner " + GameConstants.winner + " " + GameConstants.Winner.PLAYER);
+        Destroy(gameObject);
+        MatchHandOver.LoadMainMenu(MenuManager.MenuState.SUDDEN_DEATH_MENU);
+    }
+
+    public void QuitMatchButtonClicked() => nextMatchButtonClicked();
+
+    public void restartButtonClicked()
+    {
+        if (left || AlertDialogManager.current != null) return;
+        isRestartButtonClicked = true;
+        AlertDialogManager.descriptionText = RestartText;
+        AlertDialogManager.enableCloseButton = true;
+        AlertDialogManager.shouldShowCoinWidget = true;
+        AlertDialogManager.coinText = GameConstants.coinsToRestartSuddenDeathMatch.ToString();
+        AlertDialogManager.AlertDialogConfirmButtonClicked.Add(AlertDialogConfirmButtonClicked);
+        AlertDialogManager.Create();
+    }
+
+    /// <summary>The replay confirmed: pay and play the same match again, or say what is missing.</summary>
+    public void AlertDialogConfirmButtonClicked()
+    {
+        int price = GameConstants.coinsToRestartSuddenDeathMatch, balance = GameConstants.getCoins();
+        if (balance < price)
+        {
+            GameConstants.neededCoins = price - balance;
+            AlertDialogManager.descriptionText = InsufficientText + ": " + GameConstants.neededCoins + " more needed";
+            AlertDialogManager.enableCloseButton = true;
+            AlertDialogManager.shouldShowCoinWidget = false;
+            AlertDialogManager.AlertDialogConfirmButtonClicked.Add(insufficientDialogConfirmButtonClicked);
+            AlertDialogManager.Create();
+            return;
+        }
+        Debug.Log("onclick Event recieved in button listener");
+        GameConstants.updateCoins(balance - price);
+        Debug.Log("2: " + GameConstants.getCoins());
+        restartMatchForCoins();
+    }
+
+    public void insufficientDialogConfirmButtonClicked() => Debug.Log("Event Count: 0");
+
+    /// <summary>The lost match again: the run lives for it, saved before the match starts.</summary>
+    public void restartMatchForCoins()
+    {
+        if (left) return;
+        left = true;
+        SuddenDeathRun.Revive();
+        Destroy(gameObject);
+        MatchHandOver.Restart();
+    }
+
+    static void SetText(Text label, string text)
+    {
+        if (label != null) label.text = text;
+    }
+
+    static void Show(Component c, bool on)
+    {
+        if (c != null) c.gameObject.SetActive(on);
+    }
+}

@@ -1,0 +1,191 @@
+using Engine;
+
+namespace Game.Tests;
+
+[Collection("game")]
+public class SuddenDeathTests : MenuTest
+{
+    static readonly string[] Ladder = { "Argentina", "Iran", "Mexico", "Spain", "Portugal", "Uruguay", "Egypt", "Saudi Arabia" };
+
+    static UiSuddenDeathTournamentScript LadderShown => Shown<UiSuddenDeathTournamentScript>();
+
+    void BootOnLadder(string own = "Brazil")
+    {
+        Prefs.SetString(PrefKeys.mySelectedTeam, own);
+        ControllerScript.playedFirstTime();
+        MenuManager.state = MenuManager.MenuState.MAIN_MENU;
+        Boot();
+        Click(ButtonNamed("SUDDEN DEATH"));
+        Assert.NotNull(LadderShown);
+    }
+
+    /// <summary>NEXT on the ladder, the versus screen with the slot's opponent, and the match's result as full time hands it over.</summary>
+    TournamentPostMatchSummary PlayNext(GameConstants.Winner result, string opponent)
+    {
+        Click(LadderShown.nextBtn);
+        var versus = Shown<SelectEnemyPlayerScript>();
+        Assert.NotNull(versus);
+        Assert.Equal(opponent, versus.team2Name.text);
+        Assert.Equal(GameModeManager.GameMode.SUDDEN_DEATH, GameModeManager.mode);
+        MenuLook.Close(versus);
+        host.RunFrames(1);
+        GameConstants.winner = result;
+        GameStatsScript.ownTeamGoals = result == GameConstants.Winner.PLAYER ? 2 : 0;
+        GameStatsScript.otherTeamGoals = result == GameConstants.Winner.AI ? 1 : 0;
+        Assert.Equal(AfterMatch.SuddenDeathEnd, MatchHandOver.AfterFullTime());
+        host.RunFrames(3);
+        var summary = TournamentPostMatchSummary.current;
+        Assert.NotNull(summary);
+        return summary;
+    }
+
+    static int Covered(UiSuddenDeathTournamentScript l) => l.locked.Count(c => c.activeSelf);
+
+    [Theory]
+    [InlineData("Brazil", 3, "Spain")]
+    // the player's own team is replaced by position 9 of the list
+    [InlineData("Spain", 3, "France")]
+    [InlineData("Argentina", 0, "France")]
+    public void A_fresh_ladder_shows_eight_opponents_the_first_one_next(string own, int slot, string atSlot)
+    {
+        BootOnLadder(own);
+        var l = LadderShown;
+        var expected = (string[])Ladder.Clone();
+        expected[slot] = atSlot;
+        Assert.Equal(expected.Select(SuddenDeathRun.ShortName), l.playerNames.Select(n => n.text));
+        Assert.Equal(expected.Select(n => "Flags/" + n), l.flags.Select(f => f.sprite));
+        Assert.False(l.locked[0].activeSelf);
+        Assert.Equal(7, Covered(l));
+        Assert.Equal(own == "Argentina" ? 9 : 8, ControllerScript.team2);
+        Assert.Equal(UiSuddenDeathTournamentScript.AliveText, l.message.text);
+        Assert.Equal("0", l.totalKOTeamsLabel.text);
+    }
+
+    [Fact]
+    public void Eight_wins_pay_twenty_each_then_the_prize_once_and_the_reset_starts_over()
+    {
+        BootOnLadder();
+        int coins = GameConstants.getCoins();
+        for (int match = 1; match <= 8; match++)
+        {
+            var summary = PlayNext(GameConstants.Winner.PLAYER, Ladder[match - 1]);
+            // recorded and flushed as the summary opens
+            Assert.Equal(coins + 20 * match, GameConstants.getCoins());
+            Assert.Equal(match + 1, Prefs.GetInt(PrefKeys.SuddenDeathMatchNumber, 0));
+            Assert.Equal(match, GameConstants.totalNumberOfMatchesWon());
+            Assert.Equal(TournamentPostMatchSummary.RewardText, summary.bonusLabel.text);
+            Assert.Equal("2 - 0", summary.goalLabel.text);
+            Assert.Equal(SuddenDeathRun.ShortName(Ladder[match - 1]), summary.team2Name.text);
+            Assert.True(summary.nextMatchButton.gameObject.activeSelf);
+            Assert.False(summary.restartButton.gameObject.activeSelf);
+            Assert.Equal(match < 8, summary.mainmenuButton.gameObject.activeSelf);
+            host.RunRealSeconds(1f);
+            Assert.Equal("20", summary.coinLabel.text);
+
+            Click(summary.nextMatchButton);
+            var l = LadderShown;
+            Assert.NotNull(l);
+            Assert.Equal(match.ToString(), l.totalKOTeamsLabel.text);
+            Assert.Equal(Math.Max(0, 7 - match), Covered(l));
+            if (match < 8) Assert.Equal(8 - match, ControllerScript.team2);
+        }
+
+        // the eighth win: the congratulations and the prize, paid once
+        var won = LadderShown;
+        Assert.Equal(UiSuddenDeathTournamentScript.WonAllText, won.message.text);
+        var prize = koFinalDialogueListener.current;
+        Assert.NotNull(prize);
+        Assert.Equal(koFinalDialogueListener.WonText, prize.text.text);
+        Assert.Equal(coins + 160 + 100, GameConstants.getCoins());
+        host.RunRealSeconds(2.5f);
+        Assert.Equal("100", prize.coinLabel.text);
+        Click(prize.closeButton);
+        Assert.Null(koFinalDialogueListener.current);
+        MenuManager.ReloadMenuScene();
+        host.RunRealSeconds(2f);
+        Assert.NotNull(LadderShown);
+        Assert.Null(koFinalDialogueListener.current);
+        Assert.Equal(coins + 260, GameConstants.getCoins());
+
+        // no ninth match: NEXT offers the reset
+        Click(LadderShown.nextBtn);
+        Assert.Null(Shown<SelectEnemyPlayerScript>());
+        Assert.Equal(UiSuddenDeathTournamentScript.ResetText, AlertDialogManager.current.descriptionLabel.text);
+        Click(AlertDialogManager.current.okButton);
+        host.RunRealSeconds(2f);
+        Assert.NotNull(Shown<MainMenuListener>());
+        Assert.Equal(1, Prefs.GetInt(PrefKeys.SuddenDeathMatchNumber, 0));
+        Assert.Equal(0, Prefs.GetInt(SuddenDeathRun.PrizePaidKey, -1));
+        Click(ButtonNamed("SUDDEN DEATH"));
+        Assert.Equal(7, Covered(LadderShown));
+        Assert.Equal(8, ControllerScript.team2);
+    }
+
+    [Theory]
+    [InlineData(GameConstants.Winner.AI, TournamentPostMatchSummary.LossText, "0 - 1")]
+    [InlineData(GameConstants.Winner.DRAW, TournamentPostMatchSummary.DrawText, "0 - 0")]
+    public void A_loss_or_draw_ends_the_run_even_when_the_game_is_closed_on_the_summary(GameConstants.Winner result, string bonus, string score)
+    {
+        // two matches already won
+        Prefs.SetInt(PrefKeys.SuddenDeathMatchNumber, 3);
+        BootOnLadder();
+        int coins = GameConstants.getCoins();
+        var summary = PlayNext(result, "Mexico");
+        Assert.Equal(bonus, summary.bonusLabel.text);
+        Assert.Equal(score, summary.goalLabel.text);
+        Assert.False(summary.nextMatchButton.gameObject.activeSelf);
+        Assert.True(summary.restartButton.gameObject.activeSelf);
+        Assert.Equal(coins, GameConstants.getCoins());
+
+        // the process ends here: a new one reads the store from disk
+        string file = Prefs.FilePath;
+        World.Reset();
+        GameHost.ResetStatics();
+        Prefs.Open(file);
+        GameHost.RegisterScenes();
+        Assert.Equal(0, Prefs.GetInt(PrefKeys.isSuddenMatchWinner, 1));
+        Assert.Equal(3, Prefs.GetInt(PrefKeys.SuddenDeathMatchNumber, 0));
+        MenuManager.state = MenuManager.MenuState.SUDDEN_DEATH_MENU;
+        Boot();
+        var l = LadderShown;
+        Assert.NotNull(l);
+        Assert.Equal(UiSuddenDeathTournamentScript.KnockedOutText, l.message.text);
+        Assert.Equal("2", l.totalKOTeamsLabel.text);
+        Click(l.nextBtn);
+        Assert.Null(Shown<SelectEnemyPlayerScript>());
+        Assert.Equal(UiSuddenDeathTournamentScript.LostResetText, AlertDialogManager.current.descriptionLabel.text);
+        Click(AlertDialogManager.current.okButton);
+        host.RunRealSeconds(2f);
+        Assert.Equal(1, Prefs.GetInt(PrefKeys.SuddenDeathMatchNumber, 0));
+        Assert.Equal(1, Prefs.GetInt(PrefKeys.isSuddenMatchWinner, 0));
+    }
+
+    [Theory]
+    [InlineData(10, false, 10)]
+    [InlineData(50, true, 30)]
+    public void A_lost_match_is_replayed_for_twenty_coins(int balance, bool replays, int after)
+    {
+        BootOnLadder();
+        GameConstants.updateCoins(balance);
+        var summary = PlayNext(GameConstants.Winner.AI, "Argentina");
+        Click(summary.restartButton);
+        Assert.Equal(TournamentPostMatchSummary.RestartText, AlertDialogManager.current.descriptionLabel.text);
+        Click(AlertDialogManager.current.okButton);
+        Assert.Equal(after, GameConstants.getCoins());
+        Assert.Equal(replays ? 1 : 0, Prefs.GetInt(PrefKeys.isSuddenMatchWinner, -1));
+        if (!replays)
+        {
+            Assert.Equal(10, GameConstants.neededCoins);
+            Assert.Contains(TournamentPostMatchSummary.InsufficientText, AlertDialogManager.current.descriptionLabel.text);
+            Assert.NotNull(TournamentPostMatchSummary.current);
+        }
+        else Assert.Null(TournamentPostMatchSummary.current);
+    }
+
+    [Theory]
+    [InlineData("", "")]
+    [InlineData("Fi", "FI")]
+    [InlineData("Iran", "IRA")]
+    public void Short_names_take_up_to_three_letters(string name, string expected) =>
+        Assert.Equal(expected, SuddenDeathRun.ShortName(name));
+}
