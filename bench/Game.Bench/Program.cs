@@ -4,6 +4,7 @@
 //      dotnet run -c Release --project bench/Game.Bench -- warmup  per-match step time of the first matches of a process
 //      dotnet run -c Release --project bench/Game.Bench -- replay  replay file size, recording and goal-replay costs
 //      dotnet run -c Release --project bench/Game.Bench -- fuzz-config [seconds] [seed]  damaged configuration documents; exit 1 if an exception escapes
+//      dotnet run -c Release --project bench/Game.Bench -- fuzz-saves [seconds] [seed]  damaged save files; exit 1 if an exception escapes
 Engine.Debug.WriteToConsole = false;
 if (MatchBench.IsChild(args)) { MatchBench.RunChild(args); return; }
 if (args.Length > 0 && args[0] == "replay") { ReplayBench.Run(); return; }
@@ -12,6 +13,13 @@ if (args.Length > 0 && args[0] == "fuzz-config")
     double seconds = args.Length > 1 && double.TryParse(args[1], out double s) ? s : 600;
     int seed = args.Length > 2 && int.TryParse(args[2], out int z) ? z : 1;
     Environment.ExitCode = ConfigFuzz.Run(seconds, seed);
+    return;
+}
+if (args.Length > 0 && args[0] == "fuzz-saves")
+{
+    double seconds = args.Length > 1 && double.TryParse(args[1], out double s) ? s : 600;
+    int seed = args.Length > 2 && int.TryParse(args[2], out int z) ? z : 1;
+    Environment.ExitCode = SaveFileFuzz.Run(seconds, seed);
     return;
 }
 if (args.Length > 0 && args[0] == "warmup")

@@ -71,16 +71,18 @@ public class InstanceBatchesTests
         var keys = "1:1 2:1 1:1 | 4:2 4:2 5:1";
         var b = Fill(keys);
         Fill(keys, b);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 10; i++)
+        long bytes = Engine.AllocationProbe.SteadyBytes(() =>
         {
-            b.Clear();
-            b.BeginPass(false);
-            b.Add(1, 3, 1, Tagged(0)); b.Add(2, 3, 1, Tagged(1)); b.Add(1, 3, 1, Tagged(2));
-            b.BeginPass(true);
-            b.Add(4, 3, 2, Tagged(3)); b.Add(4, 3, 2, Tagged(4)); b.Add(5, 3, 1, Tagged(5));
-            b.Pack();
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 10; i++)
+            {
+                b.Clear();
+                b.BeginPass(false);
+                b.Add(1, 3, 1, Tagged(0)); b.Add(2, 3, 1, Tagged(1)); b.Add(1, 3, 1, Tagged(2));
+                b.BeginPass(true);
+                b.Add(4, 3, 2, Tagged(3)); b.Add(4, 3, 2, Tagged(4)); b.Add(5, 3, 1, Tagged(5));
+                b.Pack();
+            }
+        });
+        Assert.Equal(0, bytes);
     }
 }

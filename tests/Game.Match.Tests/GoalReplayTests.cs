@@ -172,9 +172,7 @@ public sealed class GoalReplayTests : GameTest
         Assert.True(g.buffer!.nodes.Length > 14, $"only {g.buffer.nodes.Length} nodes watched");
         // Warmed first: compiling the method is not a step's cost.
         for (int i = 0; i < 1000; i++) g.buffer.Write(i * 0.02);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 1000; i++) g.buffer.Write(i * 0.02);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationProbe.SteadyBytes(() => { for (int i = 0; i < 1000; i++) g.buffer.Write(i * 0.02); }));
         Assert.Equal(g.buffer.capacity, g.buffer.Count);
     }
 }

@@ -43,7 +43,7 @@ public class SaveFileDamageTests : GameTest
     {
         "truncated in the header", "truncated in the list", "truncated in a record", "truncated before the end",
         "random bytes", "random bytes after a good header", "foreign record class", "foreign root", "huge list length",
-        "huge string length", "wrong member type", "a member missing", "empty file", "over the size cap", "a folder in its place",
+        "huge string length", "negative string length", "wrong member type", "a member missing", "empty file", "over the size cap", "a folder in its place",
     };
 
     static void Damage(string what, string path, byte[] good)
@@ -62,6 +62,9 @@ public class SaveFileDamageTests : GameTest
             "huge list length" => Patched(good, new byte[] { 16, 2, 0, 0, 0 }, (b, at) => { BitConverter.GetBytes(0x7FFFFFF0).CopyTo(b, at); return b; }),
             // the first name (record 6) claims a length prefix of far more bytes than the file has
             "huge string length" => Patched(good, Encoding.UTF8.GetBytes("Spain"), (b, at) => { b[at - 6] = 0xFF; return b; }),
+            // a five-byte length prefix that reads as -1
+            "negative string length" => Patched(good, Encoding.UTF8.GetBytes("Spain"), (b, at) =>
+                b[..(at - 6)].Concat(new byte[] { 0xFF, 0xFF, 0xFF, 0xFF, 0x0F }).Concat(b[(at - 5)..]).ToArray()),
             "wrong member type" => Written("leaguaeTeam", leagueShape.Select(m => m.name == "pointss" ? m with { kind = MemberKind.String } : m).ToArray(),
                 new object[] { "Spain", "three", 2, 3, 4, 5, true, false }, new object[] { "Ghana", "one", 2, 3, 4, 5, false, false }),
             "a member missing" => Written("leaguaeTeam", leagueShape[..^1], new object[] { "Spain", 1, 2, 3, 4, 5, true }, new object[] { "Ghana", 1, 2, 3, 4, 5, false }),

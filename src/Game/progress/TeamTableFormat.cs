@@ -143,13 +143,17 @@ internal static class TeamTableFormat
     internal static List<Row> Read(Stream stream, string className, IReadOnlyList<Member> members)
     {
         var bytes = ReadCapped(stream);
-        SerializationRecord top;
-        try { top = NrbfDecoder.Decode(new MemoryStream(bytes, writable: false), new PayloadOptions(), leaveOpen: false); }
-        catch (Exception ex) when (ex is SerializationException or NotSupportedException or EndOfStreamException or ArgumentException
+        // the decoder resolves references as they are asked for, so its errors can come from any step
+        try { return Check(NrbfDecoder.Decode(new MemoryStream(bytes, writable: false), new PayloadOptions(), leaveOpen: false), className, members); }
+        catch (Exception ex) when (ex is SerializationException or NotSupportedException or IOException or ArgumentException
             or FormatException or OverflowException or InvalidCastException or InvalidOperationException or KeyNotFoundException)
         {
             throw new InvalidDataException($"not a readable table ({ex.GetType().Name}: {ex.Message})", ex);
         }
+    }
+
+    static List<Row> Check(SerializationRecord top, string className, IReadOnlyList<Member> members)
+    {
 
         if (top is not ClassRecord root || top.RecordType is not (SerializationRecordType.SystemClassWithMembersAndTypes or SerializationRecordType.SystemClassWithMembers)
             || root.TypeName.FullName != ListClass)
