@@ -17,8 +17,6 @@ public partial class CoreLevels : Component
 {
     public const string TimeLapse = "TimeLapse", PenaltyChallenge = "PenaltyChallenge", Pass = "PASS";
     public const string ChallengeCompleteText = "Challenge Complete";
-    /// <summary>How long the notice of a met challenge stays up.</summary>
-    const float NoticeTime = 3f;
     public const float MatchEndDelay = 3f, PenaltyEndDelay = 1f;
     /// <summary>The shoot-out slots with a save target of their own.</summary>
     const int SaveOneSlot = 3, ScoreAndSaveSlot = 7;
