@@ -24,6 +24,9 @@ public sealed class Options
     public string? replay;
     /// <summary>Open the ad test screen, and show this at once (a name of <see cref="Game.AdTestScreen.Actions"/>, or "menu").</summary>
     public string? debugAds;
+    /// <summary>A world-map level to play at once: its continent and its number.</summary>
+    public string? levelContinent;
+    public int levelNumber;
     public bool help;
     public string? error;
 
@@ -46,6 +49,7 @@ Usage: Desktop [options]
                        F fast-forwards; with --simulate: play it without a window and print its JSON line
   --debug-ads WHAT     open the ad test screen and show WHAT at once: menu (just the screen), interstitial,
                        rewarded, banner, rating, promotion, share, novideo
+  --level CONT:N       play level N of the world map's continent CONT (America, Africa, Oceania, Asia, Europe)
   --help               show this help
 
 Keys: arrows or WASD move, J/Z pass, K/X shoot, Left Shift sprint, E/Tab switch player, L power kick,
@@ -112,6 +116,13 @@ C camera, Esc or P pause, F11 or Alt+Enter full screen (keys can be changed in S
                     var what = Value();
                     if (what != null && what != "menu" && Array.IndexOf(AdTestScreen.Actions, what) < 0) o.error ??= $"--debug-ads needs one of menu, {string.Join(", ", AdTestScreen.Actions)}, not '{what}'";
                     else o.debugAds = what;
+                    break;
+                case "--level":
+                    var level = Value();
+                    var parts = level?.Split(':');
+                    if (parts is { Length: 2 } && parts[0].Length > 0 && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1)
+                    { o.levelContinent = parts[0]; o.levelNumber = n; }
+                    else o.error ??= $"--level needs a continent and a level of it, like America:1, not '{level}'";
                     break;
                 case "--help": case "-h": o.help = true; break;
                 default: o.error ??= $"unknown argument '{a}' (see --help)"; break;

@@ -30,6 +30,16 @@ public static class Program
         DemoUiScene.Register();
 
         string scene = o.scene ?? Game.SceneNames.Splash;
+        if (o.levelContinent != null)
+        {
+            var levelScene = Game.CoreLevels.ChooseLevel(o.levelContinent, o.levelNumber);
+            if (levelScene == null)
+            {
+                Console.Error.WriteLine($"the world map has no level {o.levelNumber} of '{o.levelContinent}' (see --help)");
+                return 2;
+            }
+            scene = o.scene ?? levelScene;
+        }
         if (!SceneManager.Exists(scene))
         {
             Console.Error.WriteLine($"unknown scene '{scene}' (see --help)");

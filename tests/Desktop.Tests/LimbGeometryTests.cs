@@ -78,10 +78,20 @@ public class LimbGeometryTests : IDisposable
             g.Add(limbs, eye, 45f, 720f);
             return g.Merged[0].vertexCount;
         }
-        Assert.True(LimbGeometry.FigurePixels(Vector3.Zero, new Vector3(0, 1, -3), 45f, 720f) > LimbGeometry.CoarseBelowPixels);
-        Assert.True(LimbGeometry.FigurePixels(Vector3.Zero, new Vector3(0, 10, -30), 45f, 720f) < LimbGeometry.CoarseBelowPixels);
         int near = Vertices(new Vector3(0, 1, -3)), far = Vertices(new Vector3(0, 10, -30));
         Assert.True(far * 2 < near, $"{far} vertices far away, {near} close up");
+    }
+
+    [Theory]
+    [InlineData(1f, 2)]
+    [InlineData(3.5f, 2)]   // six sides stray 0.47 px
+    [InlineData(4f, 1)]     // six would stray 0.54 px; eight stray 0.30
+    [InlineData(6.5f, 1)]
+    [InlineData(7f, 0)]
+    [InlineData(200f, 0)]   // never finer than the finest
+    public void Each_limb_gets_the_coarsest_parts_that_stay_within_half_a_pixel(float radiusPixels, int detail)
+    {
+        Assert.Equal(detail, LimbGeometry.DetailFor(radiusPixels));
     }
 
     [Fact]

@@ -59,6 +59,11 @@ public class SmallPartsTests
     [InlineData("--simulate", "1", "--data-dir", "/tmp/x")]
     [InlineData("--debug-ads")]
     [InlineData("--debug-ads", "popup")]
+    [InlineData("--level")]
+    [InlineData("--level", "America")]
+    [InlineData("--level", "America:0")]
+    [InlineData("--level", ":3")]
+    [InlineData("--level", "America:two")]
     public void Bad_options_are_refused_with_a_message(params string[] args)
     {
         var o = Options.Parse(args);
@@ -80,6 +85,7 @@ public class SmallPartsTests
     [InlineData("--simulate", "1")]
     [InlineData("--length", "2", "--simulate", "1")]
     [InlineData("--debug-ads", "rewarded")]
+    [InlineData("--level", "Europe:12")]
     [InlineData("--help")]
     public void Every_option_is_in_the_help(params string[] args)
     {

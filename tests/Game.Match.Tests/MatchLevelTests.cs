@@ -84,6 +84,22 @@ public class MatchLevelTests : MatchTest
         Assert.Equal("0 - " + slot.computer, scoreLabel.text);
     }
 
+    [Theory]
+    [InlineData("Asia", 12, "Football_Match")]
+    [InlineData("America", 2, "PenaltyScene")]
+    [InlineData("Europe", 13, null)]
+    [InlineData("Africa", 0, null)]
+    public void Choosing_a_level_names_the_scene_of_its_challenge(string continent, int level, string scene)
+    {
+        GameModeManager.mode = GameModeManager.GameMode.QUICK_MATCH;
+        ControllerScript.team2 = 4;
+        Assert.Equal(scene, CoreLevels.ChooseLevel(continent, level));
+        bool chosen = scene != null;
+        Assert.Equal(chosen ? GameModeManager.GameMode.WORLDMAP : GameModeManager.GameMode.QUICK_MATCH, GameModeManager.mode);
+        Assert.Equal(chosen ? level : 4, ControllerScript.team2);
+        if (chosen) Assert.Equal((continent, level), (GameConstants.selectedContinent, GameConstants.selectedCountry));
+    }
+
     [Fact]
     public void Outside_the_world_map_the_clock_and_score_start_from_nothing_and_the_status_line_stays_empty()
     {

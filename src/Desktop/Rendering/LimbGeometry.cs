@@ -6,18 +6,18 @@ namespace Desktop.Rendering;
 /// <summary>
 /// The limb figures of a frame as merged meshes in raylib's frame: each segment a cylinder with round
 /// ends where it is the thickest limb at the joint, each joint bone a ball, all coloured per vertex.
-/// A figure seen small is built from coarse parts. The parts are closed, so they can be drawn with
+/// Limbs seen small are built from coarse parts. The parts are closed, so they can be drawn with
 /// back faces culled.
 /// </summary>
 public sealed class LimbGeometry
 {
     /// <summary>
-    /// Limb parts by detail (slices round, stacks pole to pole): a figure seen small gets the coarse ones,
-    /// whose facets are under a pixel there. Most of a frame's triangles are limbs.
+    /// Limb parts by detail (slices round, stacks pole to pole), finest first. Each limb and joint is built
+    /// from the coarsest whose flat sides stray from the true round by at most half a pixel on screen
+    /// (<see cref="MaxStrayPixels"/>): most of a frame's triangles are limbs, and most limbs are thin and far.
     /// </summary>
-    static readonly (int slices, int stacks)[] Detail = { (12, 8), (6, 4) };
-    /// <summary>A figure shorter than this on screen is built from the coarse parts.</summary>
-    public const float CoarseBelowPixels = 160f;
+    static readonly (int slices, int stacks)[] Detail = { (12, 8), (8, 6), (6, 4) };
+    public const float MaxStrayPixels = 0.5f;
 
     readonly MeshMerger.Part[] cylinder = new MeshMerger.Part[Detail.Length], ball = new MeshMerger.Part[Detail.Length];
     readonly MeshMerger.Part[] endCap = new MeshMerger.Part[Detail.Length], startCap = new MeshMerger.Part[Detail.Length];
@@ -45,10 +45,18 @@ public sealed class LimbGeometry
         return HumanoidRig.Height / distance * viewportHeight / (2f * MathF.Tan(fieldOfView * Mathx.Deg2Rad / 2f));
     }
 
+    /// <summary>The detail for a round part of this radius on screen: the coarsest whose sides stray at most <see cref="MaxStrayPixels"/>.</summary>
+    public static int DetailFor(float radiusPixels)
+    {
+        for (int d = Detail.Length - 1; d > 0; d--)
+            if (radiusPixels * (1f - MathF.Cos(MathF.PI / Detail[d].slices)) <= MaxStrayPixels) return d;
+        return 0;
+    }
+
     /// <summary>Add one figure, seen from <paramref name="eye"/> (engine frame) through a camera of this field of view and viewport height.</summary>
     public void Add(LimbRenderer figure, Vector3 eye, float fieldOfView, float viewportHeight)
     {
-        int d = FigurePixels(figure.transform.position, eye, fieldOfView, viewportHeight) < CoarseBelowPixels ? 1 : 0;
+        float pixelsPerMetre = FigurePixels(figure.transform.position, eye, fieldOfView, viewportHeight) / HumanoidRig.Height;
         var merged = Merged;
         var segs = figure.segments;
         for (int i = 0; i < segs.Count; i++)
@@ -59,6 +67,7 @@ public sealed class LimbGeometry
             Vector3 along = b - a;
             float len = along.Length();
             if (len < 1e-4f) continue;
+            int d = DetailFor(s.radius * pixelsPerMetre);
             var rot = Mathx.FromToRotation(Vector3.UnitY, along / len);
             var turn = Matrix4x4.CreateFromQuaternion(rot);
             merged.Add(cylinder[d], Placed(turn, new Vector3(s.radius, len, s.radius), a), rot, s.color);
@@ -73,6 +82,7 @@ public sealed class LimbGeometry
         {
             var (bone, radius, color) = figure.joints[i];
             if (bone == null || !bone.gameObject.activeInHierarchy) continue;
+            int d = DetailFor(radius * pixelsPerMetre);
             merged.Add(ball[d], Placed(Matrix4x4.Identity, new Vector3(radius), Handedness.Point(bone.position)), Quaternion.Identity, color);
         }
     }

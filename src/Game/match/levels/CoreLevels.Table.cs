@@ -85,6 +85,26 @@ public partial class CoreLevels
     public static bool CurrentIsPenaltyChallenge => CurrentLevel?.IsPenaltyChallenge ?? false;
 
     /// <summary>
+    /// Choose level <paramref name="levelNumber"/> of a continent as the world map's play button does, and
+    /// name the scene it is played in (the match, or the shoot-out for a penalty challenge); null, with one
+    /// log line, for a level the continent does not have.
+    /// </summary>
+    public static string? ChooseLevel(string continent, int levelNumber)
+    {
+        if (levelNumber < 1 || levelNumber > WorldMapUnlocks.SizeOf(continent))
+        {
+            Debug.LogWarning("the world map has no level " + levelNumber + " of '" + continent + "'");
+            return null;
+        }
+        var level = LevelAt(levelNumber);
+        if (level == null) return null;
+        GameModeManager.mode = GameModeManager.GameMode.WORLDMAP;
+        GameConstants.selectedContinent = continent;
+        GameConstants.selectedCountry = GameConstants.MapLevelNo = ControllerScript.team2 = levelNumber;
+        return level.IsPenaltyChallenge ? SceneNames.Penalty : SceneNames.Match;
+    }
+
+    /// <summary>
     /// The clock and the score at the start of a world-map match: the level's time already run and its
     /// starting score. Nothing changes in any other mode or without a level.
     /// </summary>

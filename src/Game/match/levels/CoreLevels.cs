@@ -17,8 +17,6 @@ public partial class CoreLevels : Component
 {
     public const string TimeLapse = "TimeLapse", PenaltyChallenge = "PenaltyChallenge", Pass = "PASS";
     public const string ChallengeCompleteText = "Challenge Complete";
-    /// <summary>How long the notice of a met challenge stays up.</summary>
-    const float NoticeTime = 3f;
     public const float MatchEndDelay = 3f, PenaltyEndDelay = 1f;
     /// <summary>The shoot-out slots with a save target of their own.</summary>
     const int SaveOneSlot = 3, ScoreAndSaveSlot = 7;
@@ -45,7 +43,12 @@ public partial class CoreLevels : Component
         goals = 0;
         var level = CurrentLevel;
         if (level != null) level.levelUnlocked = false;
+        if (IsWorldMap && level != null && level.IsPenaltyChallenge) PenaltyShootout.PlayWorldMapLevel(VariantOf(level));
     }
+
+    /// <summary>The side the human plays in a penalty challenge.</summary>
+    public static PenaltyVariant VariantOf(LevelManager.Level level) =>
+        level.onlyShootPenalty ? PenaltyVariant.OnlyShoot : level.onlySavePenalty ? PenaltyVariant.OnlyKeep : PenaltyVariant.Both;
 
     protected override void OnEnable() => CoreGame.GoalScored += CountGoal;
     protected override void OnDisable() => CoreGame.GoalScored -= CountGoal;
@@ -77,6 +80,8 @@ public partial class CoreLevels : Component
         }
         var level = CurrentLevel;
         if (level == null) return;
+        // In the shoot-out the goals are the human side's penalties scored so far.
+        if (PaneltyPlayerScript.share != null) goals = PaneltyPlayerScript.ownGoal;
         ShowStatus(level);
         if (!checkForChallangeComplete || level.levelUnlocked) return;
 
@@ -140,8 +145,10 @@ public partial class CoreLevels : Component
         var level = CurrentLevel;
         if (level != null && level.IsPenaltyChallenge)
         {
+            // A shoot-out that has already run to its end hands over by itself: one end screen, not two.
             var taker = PaneltyPlayerScript.share;
-            if (taker != null) taker.gamefinished();
+            var shootOut = paneltyShootListener.share;
+            if (taker != null && (shootOut == null || !shootOut.finished)) taker.gamefinished();
         }
         else CoreGame.inGame?.gamefinished();
         CancelInvoke(nameof(gameEndController));

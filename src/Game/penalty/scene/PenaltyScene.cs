@@ -76,6 +76,8 @@ public static class PenaltyScene
         });
         hud.pause.onClick.AddListener(listener.pauseButtonClicked);
         cam.AddComponent<PenaltyControls>(c => { c.listener = listener; c.aimKnob = hud.aimKnob; });
+        // A world-map penalty challenge is judged here as a match challenge is in the match.
+        new GameObject("CoreLevels").AddComponent<CoreLevels>();
     }
 
     // ---------------------------------------------------------------- ground and goals
