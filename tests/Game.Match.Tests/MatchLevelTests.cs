@@ -164,6 +164,20 @@ public class MatchLevelTests : MatchTest
     }
 
     [Fact]
+    public void A_challenge_met_just_before_half_time_ends_the_match_rather_than_the_half()
+    {
+        BootLevel("America", 1);
+        Freeze();
+        Clock.timeMatch = 45 * 60 - 60f;
+        ScoreForHuman();
+        Assert.True(RunUntilState(CoreGame.InGameState.BREAK_TIME, 3.2f));
+        Assert.Equal(0, core.bFirstHalf);
+        Assert.True(host.RunUntil(() => RoundUpMenuListener.current != null, 4 * 60));
+        Assert.Equal(RoundUpMenuListener.FullTimeTitle, RoundUpMenuListener.current.currentRoundLabel.text);
+        Assert.Equal(GameConstants.Winner.PLAYER, GameConstants.winner);
+    }
+
+    [Fact]
     public void A_challenge_that_is_not_met_runs_to_full_time_and_shows_challenge_failed_once()
     {
         var lines = new List<string>();

@@ -122,10 +122,11 @@ public class MenuSettingsTests : MenuTest
         GameConstants.leaguaePlayingTeams.Add(new leaguaeTeam("Iran", 2, 1, true, 1, 0, 0, false));
         GameConstants.leaguaePlayingTeams.Add(new leaguaeTeam("Peru", 0, 1, true, 0, 1, 0, false));
         GameConstants.SaveleaguaeStaticVariablesValue();
+        GameConstants.SaveleaguaeStaticVariablesValue();
         GameModeManager.mode = GameModeManager.GameMode.LEAGUE;
         KeyBindings.Set("Pass", KeyCode.M);
         var files = new[] { GameStorage.wcTeamInfoFile, GameStorage.wcSFTeamInfoFile, GameStorage.wcFinalTeamInfoFile, GameStorage.leaguaeFile }
-            .Select(f => dataDir + f).ToArray();
+            .Select(f => dataDir + f).Append(dataDir + GameStorage.leaguaeFile + GameStorage.BackupSuffix).ToArray();
         Assert.All(files, f => Assert.True(File.Exists(f), f));
 
         Click(ButtonNamed("SETTINGS"));

@@ -169,25 +169,58 @@ public class SaveFileDamageTests : GameTest
         Assert.Single(Errors);
     }
 
-    [Fact]
-    public void A_save_that_cannot_be_written_leaves_the_keys_and_the_stored_table()
+    static List<tournamentTeam> Cup(int points) => new()
     {
-        GameConstants.leaguaePlayingTeams = Table("Spain", 3);
-        GameConstants.leaguaeMatchNumber = 1;
-        GameConstants.SaveleaguaeStaticVariablesValue();
-        Debug.Logged += (level, line) => log.Add((level, line));
-        // a folder where the temporary file goes: the new table cannot be written
-        Directory.CreateDirectory(LeaguePath + ".tmp");
-        GameConstants.leaguaePlayingTeams = Table("Spain", 6);
-        GameConstants.leaguaeMatchNumber = 2;
-        GameConstants.SaveleaguaeStaticVariablesValue();
-        Directory.Delete(LeaguePath + ".tmp");
+        new("Spain", "A", points, 0, true, 1, 0, 0, false), new("Ghana", "B", 0, 1, false, 0, 1, 0, false),
+    };
 
-        Assert.Single(Errors);
+    [Theory]
+    [InlineData("league", "/saveleaguage.dat")]
+    [InlineData("world cup", "/wcTeamInfo.dat")]
+    [InlineData("world cup", "/wcSFTeamInfo.dat")]
+    [InlineData("world cup", "/wcfinalTeamInfo.dat")]
+    public void A_save_that_cannot_be_written_leaves_the_keys_and_the_stored_tables(string competition, string blocked)
+    {
+        bool league = competition == "league";
+        void Save(int round)
+        {
+            if (league)
+            {
+                GameConstants.leaguaePlayingTeams = Table("Spain", round * 3);
+                GameConstants.leaguaeMatchNumber = round;
+                GameConstants.SaveleaguaeStaticVariablesValue();
+            }
+            else
+            {
+                (GameConstants.wcPlayingTeams, GameConstants.wcSFTeams, GameConstants.wcFinalTeams) = (Cup(round * 3), Cup(round * 3), Cup(round * 3));
+                GameConstants.wcMatchNumber = round;
+                GameConstants.winningTeamName = "Team" + round;
+                GameConstants.wcSavetournamentStaticVariablesValue();
+            }
+        }
+        Save(1);
+        Debug.Logged += (level, line) => log.Add((level, line));
+        // a folder where the temporary file goes: that table cannot be written
+        string tmp = dataDir + blocked + ".tmp";
+        Directory.CreateDirectory(tmp);
+        Save(2);
+        Directory.Delete(tmp);
+
+        Assert.Contains(blocked.TrimStart('/'), Assert.Single(Errors));
         Restart();
-        GameConstants.LoadleaguaeStaticVariablesValue();
-        Assert.Equal(1, GameConstants.leaguaeMatchNumber);
-        Assert.Equal(3, GameConstants.leaguaePlayingTeams[0].pointss);
+        if (league)
+        {
+            GameConstants.LoadleaguaeStaticVariablesValue();
+            Assert.Equal(1, GameConstants.leaguaeMatchNumber);
+            Assert.Equal(3, GameConstants.leaguaePlayingTeams[0].pointss);
+        }
+        else
+        {
+            GameConstants.wcLoadtournamentStaticVariablesValue();
+            Assert.Equal((1, "Team1"), (GameConstants.wcMatchNumber, GameConstants.winningTeamName));
+            // the tables written before the blocked one are the new round's; the blocked one and after are the old
+            Assert.Equal(3, GameConstants.wcFinalTeams[0].pointss);
+        }
     }
 
     [Fact]

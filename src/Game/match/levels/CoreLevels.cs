@@ -33,6 +33,7 @@ public partial class CoreLevels : Component
 
     int shownMinutesLeft = -1;
     ScorerTimeHUD? clock;
+    bool clockLookedUp;
 
     // ---------------------------------------------------------------- creation
 
@@ -125,7 +126,8 @@ public partial class CoreLevels : Component
     void ShowStatus(LevelManager.Level level)
     {
         if (level.challengeType != TimeLapse) return;
-        clock ??= World.FindObjectOfType<ScorerTimeHUD>();
+        // Looked up once: a scene without a clock (the shoot-out) shows no status line.
+        if (!clockLookedUp) { clock = World.FindObjectOfType<ScorerTimeHUD>(); clockLookedUp = true; }
         var controls = HudButtonListener.share;
         if (clock == null || controls == null) return;
         int left = MinutesLeft(clock.timeMatch);
