@@ -36,6 +36,30 @@ public class MenuManager : Component
             GameConstants.isfirstTime = false;
         }
         OpenMenuOfState();
+        ShowPendingResetOffer();
+    }
+
+    /// <summary>
+    /// A competition whose stored table and backup both failed to read asks the player, over whatever
+    /// menu opened, whether to start it again: OK resets and stores it, Close leaves it as stored.
+    /// Returns the dialog, or null when nothing is pending.
+    /// </summary>
+    public static AlertDialogManager ShowPendingResetOffer()
+    {
+        if (GameStorage.resetOffer == null || AlertDialogManager.current != null) return null;
+        AlertDialogManager.descriptionText = GameStorage.resetOffer;
+        AlertDialogManager.enableCloseButton = true;
+        AlertDialogManager.shouldShowCoinWidget = false;
+        AlertDialogManager.AlertDialogConfirmButtonClicked.Add(GameStorage.AcceptResetOffer);
+        AlertDialogManager.AlertDialogCloseButtonClicked.Add(GameStorage.DismissResetOffer);
+        var dialog = AlertDialogManager.Create();
+        if (dialog == null)
+        {
+            // no dialog to own them: the handlers must not wait for the next one
+            AlertDialogManager.AlertDialogConfirmButtonClicked.Remove(GameStorage.AcceptResetOffer);
+            AlertDialogManager.AlertDialogCloseButtonClicked.Remove(GameStorage.DismissResetOffer);
+        }
+        return dialog;
     }
 
     public static void StartMenuMusic()
