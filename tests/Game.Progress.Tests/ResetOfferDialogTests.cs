@@ -61,7 +61,7 @@ public class ResetOfferDialogTests : MenuTest
         var dialog = BootToTheMenu();
 
         Assert.NotNull(dialog);
-        Assert.Equal("Your league could not be read back. Start a new league?", dialog.descriptionLabel.text);
+        Assert.Equal("Your league could not be read back.\nStart a new league?", dialog.descriptionLabel.text);
         Assert.NotNull(dialog.closeButton);
         Assert.Equal("OK", Focused);
         Assert.NotNull(GameStorage.resetOffer);

@@ -139,8 +139,8 @@ public static class GameStorage
     {
         resetOfferIsLeague = file == leaguaeFile;
         resetOffer = resetOfferIsLeague
-            ? "Your league could not be read back. Start a new league?"
-            : "Your World Cup could not be read back. Start a new World Cup?";
+            ? "Your league could not be read back.\nStart a new league?"
+            : "Your World Cup could not be read back.\nStart a new World Cup?";
     }
 
     static Member[] MembersOf(string className) => className == nameof(leaguaeTeam) ? leaguaeMembers : tournamentMembers;
