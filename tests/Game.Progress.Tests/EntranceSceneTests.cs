@@ -95,6 +95,32 @@ public class EntranceSceneTests : GameTest
         Assert.Equal(new[] { PenaltyScene.Name }, loads);
     }
 
+    /// <summary>
+    /// World-map levels 1 and 3 are played against the clock, 2 and 4 are shoot-out challenges; the same
+    /// level numbers in a quick match always walk out to the match.
+    /// </summary>
+    [Theory]
+    [InlineData(GameModeManager.GameMode.WORLDMAP, 2, true, true)]
+    [InlineData(GameModeManager.GameMode.WORLDMAP, 4, false, true)]
+    [InlineData(GameModeManager.GameMode.WORLDMAP, 1, true, false)]
+    [InlineData(GameModeManager.GameMode.WORLDMAP, 3, false, false)]
+    [InlineData(GameModeManager.GameMode.QUICK_MATCH, 2, true, false)]
+    [InlineData(GameModeManager.GameMode.QUICK_MATCH, 4, false, false)]
+    public void A_world_map_level_walks_out_to_the_scene_its_challenge_is_played_in(GameModeManager.GameMode mode, int level, bool skip, bool shootOut)
+    {
+        ControllerScript.team2 = level;
+        BootEntrance(mode);
+        if (skip)
+        {
+            RunTo(6f);
+            host.input.TapKey(KeyCode.Return);
+        }
+        else RunTo(30.2f);
+        string expected = shootOut ? PenaltyScene.Name : MatchScene.Name;
+        Assert.True(host.RunUntil(() => Active == expected, 10));
+        Assert.Equal(new[] { expected }, loads);
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(1)]

@@ -154,6 +154,28 @@ public class PauseMenuTests : MatchTest
         Assert.NotNull(RoundUpMenuListener.current);
     }
 
+    public static TheoryData<GameModeManager.GameMode, int> TitleCases => new()
+    {
+        { GameModeManager.GameMode.WORLDMAP, 2 },
+        { GameModeManager.GameMode.WORLDMAP, 9 },
+        { GameModeManager.GameMode.QUICK_MATCH, 2 },
+        { GameModeManager.GameMode.TUTORIAL, 9 },
+    };
+
+    [Theory]
+    [MemberData(nameof(TitleCases))]
+    public void The_pause_title_shows_the_level_s_objective_on_the_world_map_and_the_pause_text_elsewhere(GameModeManager.GameMode mode, int level)
+    {
+        GameModeManager.mode = mode;
+        ControllerScript.team2 = level;
+        BootAt(60, 0, 0);
+        PressPause();
+        Assert.NotNull(Menu);
+        string expected = mode == GameModeManager.GameMode.WORLDMAP ? CoreLevels.ObjectiveOf(level) : PauseMenuListener.PausedText;
+        Assert.False(string.IsNullOrEmpty(expected));
+        Assert.Equal(expected, Menu.instructionLabel.text);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

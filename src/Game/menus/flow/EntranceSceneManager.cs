@@ -4,7 +4,7 @@ namespace Game;
 
 /// <summary>
 /// The walk-out before a match: both teams in their kits, the skip button after a few seconds, and the
-/// match (or the mode's own scene) after the skip or at the latest after half a minute, loaded once.
+/// match (or the mode's or the level's own scene) after the skip or at the latest after half a minute, loaded once.
 /// </summary>
 public class EntranceSceneManager : Component
 {
@@ -105,8 +105,11 @@ public class EntranceSceneManager : Component
             case GameModeManager.GameMode.PENALTY:
                 ControllerScript.LoadPenaltyScene();
                 break;
+            case GameModeManager.GameMode.WORLDMAP when CoreLevels.CurrentIsPenaltyChallenge:
+                ControllerScript.LoadPenaltyScene();
+                break;
             default:
-                // The world map's challenge levels choose between the match and the shoot-out once they exist.
+                // A world-map level against the clock is played as a match, like every other mode's.
                 ControllerScript.LoadGamePlayScene();
                 break;
         }

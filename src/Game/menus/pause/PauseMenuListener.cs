@@ -43,6 +43,10 @@ public class PauseMenuListener : Component
         return root != null ? root.GetComponent<PauseMenuListener>() : null;
     }
 
+    /// <summary>The menu's title: on the world map the level's objective, the plain pause text elsewhere.</summary>
+    public static string Title =>
+        GameModeManager.mode == GameModeManager.GameMode.WORLDMAP ? CoreLevels.CurrentObjective : PausedText;
+
     // ---------------------------------------------------------------- creation
 
     protected override void Awake()
@@ -55,7 +59,7 @@ public class PauseMenuListener : Component
     protected override void OnEnable()
     {
         Time.timeScale = 0f;
-        if (instructionLabel != null) instructionLabel.text = PausedText;
+        if (instructionLabel != null) instructionLabel.text = Title;
         // A rewarded video and the more-games offer only where the ad services are running.
         UI.Show(videoButton, AdsRunning);
         UI.Show(moreGamesButton, AdsRunning);
