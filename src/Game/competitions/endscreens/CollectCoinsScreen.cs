@@ -20,35 +20,22 @@ public static class CollectCoinsScreen
     static readonly RectF Bonus = new(150, 280, 300, 110), BonusCoin = new(20, 15, 80, 80), BonusPlus = new(110, 0, 40, 110), BonusCount = new(145, 0, 150, 110);
     static readonly RectF Balance = new(440, 14, 150, 44), BalanceCoin = new(8, 6, 32, 32), BalanceCount = new(44, 0, 100, 44);
     static readonly RectF Collect = new(150, 440, 300, 70), Hint = new(0, 516, 600, 24);
-    const float PanelRadius = 22, ButtonRadius = 16, BoxRadius = 18;
+    const float ButtonRadius = 16, BoxRadius = 18;
     const int TitleSize = 60, NameSize = 26, ScoreSize = 64, CountSize = 72, BalanceSize = 28, ButtonSize = 34, HintSize = 18;
 
-    static readonly Color Dim = new(0.01f, 0.02f, 0.05f, 0.62f), PanelColor = new(0.06f, 0.09f, 0.16f, 0.96f);
-    static readonly Color Gold = new(1f, 0.84f, 0.2f), CoinColor = new(1f, 0.82f, 0.15f), Soft = new(0.72f, 0.76f, 0.84f);
+    static readonly Color Gold = OverlayLook.Gold, CoinColor = new(1f, 0.82f, 0.15f), Soft = OverlayLook.Soft;
     static readonly Color BoxColor = new(1f, 1f, 1f, 0.07f), ButtonColor = new(0.12f, 0.62f, 0.3f);
 
     public static GameObject Build(Transform parent)
     {
-        var canvas = UI.Canvas(TemplateName, SortingOrder, parent);
-        var root = canvas.gameObject;
-        root.AddComponent<EndScreen>();
+        var (root, p) = OverlayLook.Open(TemplateName, SortingOrder, parent, Panel, endScreen: true);
         var t = root.transform;
-        UI.Panel(t, Dim, null, "Dim");
-        var panel = UI.Panel(t, PanelColor, Panel, "Panel");
-        panel.cornerRadius = PanelRadius;
-        var p = panel.transform;
 
-        var title = UI.Text(p, CollectCoinsLstener.WinnerText, Title, TitleSize, TextAnchor.MiddleCenter, Gold, "BonusText");
-        title.bold = true;
-        UI.Panel(p, Gold, Divider, "Divider").raycastTarget = false;
-        var flag1 = UI.Image(p, null, Flag1, null, "Team1Flag");
-        flag1.preserveAspect = true;
-        var name1 = UI.Text(p, "", Name1, NameSize, TextAnchor.MiddleCenter, Color.white, "Team1Name");
+        var title = OverlayLook.Title(p, CollectCoinsLstener.WinnerText, Title, TitleSize, "BonusText", Divider);
+        var (flag1, name1) = OverlayLook.Team(p, 1, Flag1, Name1, NameSize, "Team1Name");
         var score = UI.Text(p, "0 - 0", Score, ScoreSize, TextAnchor.MiddleCenter, Color.white, "Score");
         score.bold = true;
-        var flag2 = UI.Image(p, null, Flag2, null, "Team2Flag");
-        flag2.preserveAspect = true;
-        var name2 = UI.Text(p, "", Name2, NameSize, TextAnchor.MiddleCenter, Color.white, "Team2Name");
+        var (flag2, name2) = OverlayLook.Team(p, 2, Flag2, Name2, NameSize, "Team2Name");
 
         var bonus = UI.Panel(p, BoxColor, Bonus, "Bonus");
         bonus.cornerRadius = BoxRadius;
@@ -66,9 +53,7 @@ public static class CollectCoinsScreen
         var balanceCount = UI.Text(balance.transform, "", BalanceCount, BalanceSize, TextAnchor.MiddleLeft, Color.white, "BalanceLabel");
         balanceCount.bold = true;
 
-        var button = UI.Button(p, "COLLECT", null, Collect, "CollectButton", ButtonColor, ButtonSize);
-        button.GetComponent<Image>().cornerRadius = ButtonRadius;
-        button.GetComponentInChildren<Text>().bold = true;
+        var button = OverlayLook.Button(p, "COLLECT", Collect, "CollectButton", ButtonColor, ButtonSize, ButtonRadius);
         UI.Text(p, "Enter / A", Hint, HintSize, TextAnchor.MiddleCenter, Soft, "Hint");
 
         // The coins fly over everything on the panel, so the effect's layer comes last.

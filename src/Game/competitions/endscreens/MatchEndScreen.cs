@@ -25,12 +25,11 @@ public static class MatchEndScreen
     static readonly RectF Earn = new(60, 456, 170, 60);
     const float ButtonTop = 548, ButtonWidth = 220, ButtonHeight = 66, ButtonGap = 25;
     static readonly RectF Hint = new(0, 624, 800, 24);
-    const float PanelRadius = 22, ButtonRadius = 16;
+    const float ButtonRadius = 16;
     const int VerdictSize = 56, NameSize = 26, GoalsSize = 72, BonusSize = 34, LevelSize = 24, BarLabelSize = 24;
     const int CoinsSize = 44, SmallSize = 22, ButtonSize = 30, HintSize = 18;
 
-    static readonly Color Dim = new(0.01f, 0.02f, 0.05f, 0.62f), PanelColor = new(0.06f, 0.09f, 0.16f, 0.96f);
-    static readonly Color Gold = new(1f, 0.84f, 0.2f), CoinColor = new(1f, 0.82f, 0.15f), Soft = new(0.72f, 0.76f, 0.84f);
+    static readonly Color Gold = OverlayLook.Gold, CoinColor = new(1f, 0.82f, 0.15f), Soft = OverlayLook.Soft;
     static readonly Color[] BarColors = { new(0.3f, 0.65f, 1f), new(0.35f, 0.85f, 0.45f), new(1f, 0.55f, 0.3f) };
     static readonly Color BackColor = new(0.2f, 0.35f, 0.75f), RestartColor = new(0.12f, 0.62f, 0.3f), EndColor = new(0.72f, 0.2f, 0.18f);
     static readonly Color OfferColor = new(0.35f, 0.3f, 0.55f);
@@ -39,28 +38,17 @@ public static class MatchEndScreen
 
     public static GameObject Build(Transform parent)
     {
-        var canvas = UI.Canvas(TemplateName, SortingOrder, parent);
-        var root = canvas.gameObject;
-        root.AddComponent<EndScreen>();
-        var t = root.transform;
-        UI.Panel(t, Dim, null, "Dim");
-        var panel = UI.Panel(t, PanelColor, Panel, "Panel");
-        panel.cornerRadius = PanelRadius;
-        var p = panel.transform;
+        var (root, p) = OverlayLook.Open(TemplateName, SortingOrder, parent, Panel, endScreen: true);
 
         var verdict = UI.Text(p, "", Verdict, VerdictSize, TextAnchor.MiddleCenter, Gold, "Verdict");
         verdict.bold = true;
         var more = UI.Button(p, "MORE GAMES", null, MoreGames, "MoreGamesButton", OfferColor, SmallSize);
         more.GetComponent<Image>().cornerRadius = ButtonRadius / 2;
 
-        var flag1 = UI.Image(p, null, Flag1, null, "Team1Flag");
-        flag1.preserveAspect = true;
-        var name1 = UI.Text(p, "", Name1, NameSize, TextAnchor.MiddleCenter, Color.white, "Team1Name");
+        var (flag1, name1) = OverlayLook.Team(p, 1, Flag1, Name1, NameSize, "Team1Name");
         var goals = UI.Text(p, "0 - 0", Goals, GoalsSize, TextAnchor.MiddleCenter, Color.white, "GoalLabel");
         goals.bold = true;
-        var flag2 = UI.Image(p, null, Flag2, null, "Team2Flag");
-        flag2.preserveAspect = true;
-        var name2 = UI.Text(p, "", Name2, NameSize, TextAnchor.MiddleCenter, Color.white, "Team2Name");
+        var (flag2, name2) = OverlayLook.Team(p, 2, Flag2, Name2, NameSize, "Team2Name");
 
         var bonus = UI.Text(p, "", Bonus, BonusSize, TextAnchor.MiddleCenter, Gold, "WinBonusLabel");
         bonus.bold = true;
@@ -128,9 +116,6 @@ public static class MatchEndScreen
     static Button MainButton(Transform p, string label, int column, Color color)
     {
         float left = (Panel.width - 3 * ButtonWidth - 2 * ButtonGap) / 2 + column * (ButtonWidth + ButtonGap);
-        var b = UI.Button(p, label, null, new RectF(left, ButtonTop, ButtonWidth, ButtonHeight), label.Replace(" ", "") + "Button", color, ButtonSize);
-        b.GetComponent<Image>().cornerRadius = ButtonRadius;
-        b.GetComponentInChildren<Text>().bold = true;
-        return b;
+        return OverlayLook.Button(p, label, new RectF(left, ButtonTop, ButtonWidth, ButtonHeight), label.Replace(" ", "") + "Button", color, ButtonSize, ButtonRadius);
     }
 }

@@ -21,11 +21,11 @@ public static class SummaryScreen
     const float RowTop = 294, RowHeight = 50, RowGap = 10, RowLeft = 40, RowWidth = 600;
     const float ValueWidth = 110, ValueInset = 22, BarInset = 20, BarHeight = 4;
     static readonly RectF Continue = new(180, 482, 320, 66), Hint = new(0, 552, 680, 24), ReplayLine = new(0, 580, 680, 24);
-    const float PanelRadius = 22, ScoreRadius = 16, RowRadius = 10, ButtonRadius = 16;
+    const float ScoreRadius = 16, RowRadius = 10, ButtonRadius = 16;
     const int TitleSize = 48, StatusSize = 22, ResultSize = 28, NameSize = 32, ScoreSize = 80, ValueSize = 32, LabelSize = 24, ButtonSize = 34, HintSize = 18, ReplayLineSize = 16;
 
     static readonly Color Dim = new(0.01f, 0.02f, 0.05f, 0.6f), PanelColor = new(0.06f, 0.09f, 0.16f, 0.95f);
-    static readonly Color Gold = new(1f, 0.84f, 0.2f), Soft = new(0.72f, 0.76f, 0.84f), ScoreColor = new(0.95f, 0.95f, 0.95f, 0.97f);
+    static readonly Color Gold = OverlayLook.Gold, Soft = OverlayLook.Soft, ScoreColor = new(0.95f, 0.95f, 0.95f, 0.97f);
     static readonly Color ScoreInk = new(0.08f, 0.08f, 0.12f), RowColor = new(1f, 1f, 1f, 0.06f);
     static readonly Color OwnColor = new(0.3f, 0.65f, 1f), OtherColor = new(1f, 0.42f, 0.36f), ButtonColor = new(0.12f, 0.62f, 0.3f);
 
@@ -41,35 +41,23 @@ public static class SummaryScreen
 
     public static GameObject Build(Transform parent)
     {
-        var canvas = UI.Canvas(TemplateName, SortingOrder, parent);
-        var root = canvas.gameObject;
-        root.AddComponent<EndScreen>();
-        var t = root.transform;
-        UI.Panel(t, Dim, null, "Dim");
-        var panel = UI.Panel(t, PanelColor, Panel, "Panel");
-        panel.cornerRadius = PanelRadius;
-        var p = panel.transform;
+        // A touch lighter over the match than the other overlays.
+        var (root, p) = OverlayLook.Open(TemplateName, SortingOrder, parent, Panel, endScreen: true, Dim, PanelColor);
 
-        var title = UI.Text(p, RoundUpMenuListener.HalfTimeTitle, Title, TitleSize, TextAnchor.MiddleCenter, Gold, "Title");
-        title.bold = true;
-        UI.Panel(p, Gold, Divider, "Divider").raycastTarget = false;
+        var title = OverlayLook.Title(p, RoundUpMenuListener.HalfTimeTitle, Title, TitleSize, "Title", Divider);
         var status = UI.Text(p, "", Status, StatusSize, TextAnchor.MiddleCenter, Soft, "Status");
         // The result shares the status line's place: the status is empty once the match is over.
         var result = UI.Text(p, "", Status, ResultSize, TextAnchor.MiddleCenter, Gold, "Result");
         result.bold = true;
 
-        var flag1 = UI.Image(p, null, Flag1, null, "Team1Flag");
-        flag1.preserveAspect = true;
-        var name1 = UI.Text(p, "", Name1, NameSize, TextAnchor.MiddleCenter, Color.white, "OwnTeam");
+        var (flag1, name1) = OverlayLook.Team(p, 1, Flag1, Name1, NameSize, "OwnTeam");
         name1.bold = true;
         var scoreBack = UI.Panel(p, ScoreColor, ScoreBack, "ScoreBack");
         scoreBack.cornerRadius = ScoreRadius;
         scoreBack.raycastTarget = false;
         var score = UI.Text(p, "0 - 0", Score, ScoreSize, TextAnchor.MiddleCenter, ScoreInk, "Score");
         score.bold = true;
-        var flag2 = UI.Image(p, null, Flag2, null, "Team2Flag");
-        flag2.preserveAspect = true;
-        var name2 = UI.Text(p, "", Name2, NameSize, TextAnchor.MiddleCenter, Color.white, "OtherTeam");
+        var (flag2, name2) = OverlayLook.Team(p, 2, Flag2, Name2, NameSize, "OtherTeam");
         name2.bold = true;
 
         var own = new Text[Rows.Length];
@@ -101,9 +89,7 @@ public static class SummaryScreen
             else row.gameObject.SetActive(false);
         }
 
-        var button = UI.Button(p, "CONTINUE", null, Continue, "ContinueButton", ButtonColor, ButtonSize);
-        button.GetComponent<Image>().cornerRadius = ButtonRadius;
-        button.GetComponentInChildren<Text>().bold = true;
+        var button = OverlayLook.Button(p, "CONTINUE", Continue, "ContinueButton", ButtonColor, ButtonSize, ButtonRadius);
         UI.Text(p, "Enter / A", Hint, HintSize, TextAnchor.MiddleCenter, Soft, "Hint");
         var replayLine = UI.Text(p, "", ReplayLine, ReplayLineSize, TextAnchor.MiddleCenter, Soft, "ReplayLine");
 

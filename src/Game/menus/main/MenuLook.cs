@@ -120,12 +120,9 @@ public static class MenuLook
         if (ui != null) ui.SendMessage(Messages.ShowMoreGames);
     }
 
-    /// <summary>The rate button's action when a store page is configured, else null.</summary>
-    public static Action RateAction()
-    {
-        string page = AdConstants.StorePage(AdConstants.packageName);
-        return page == null ? null : () => AdConstants.OpenLink(page, "the game's store page");
-    }
+    /// <summary>The RATE button's action, opening the rate-us menu, when a store page is configured; else null.</summary>
+    public static Action RateAction() =>
+        AdConstants.StorePage(AdConstants.packageName) == null ? null : () => RateUsMenuListener.Create();
 
     /// <summary>Open a screen from its registry template (or the registered template of that name when no registry is up).</summary>
     public static GameObject Open(Func<InstantiateMenuManager, Template> field, string templateName)

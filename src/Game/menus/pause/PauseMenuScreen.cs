@@ -19,11 +19,10 @@ public static class PauseMenuScreen
     static readonly RectF Extras = new(40, 0, 420, 52);
     const float ExtrasGap = 10;
     static readonly RectF Hint = new(0, 540, 500, 22), ReplayLine = new(10, 562, 480, 20);
-    const float PanelRadius = 22, ButtonRadius = 14;
+    const float ButtonRadius = 14;
     const int TitleSize = 46, ButtonSize = 32, ExtraSize = 22, HintSize = 18, ReplayLineSize = 14;
 
-    static readonly Color Dim = new(0.01f, 0.02f, 0.05f, 0.62f), PanelColor = new(0.06f, 0.09f, 0.16f, 0.96f);
-    static readonly Color Gold = new(1f, 0.84f, 0.2f), Soft = new(0.72f, 0.76f, 0.84f);
+    static readonly Color Soft = OverlayLook.Soft;
     static readonly Color ResumeColor = new(0.12f, 0.62f, 0.3f), PlainColor = new(0.2f, 0.35f, 0.75f), QuitColor = new(0.72f, 0.2f, 0.18f);
     static readonly Color ExtraColor = new(0.35f, 0.3f, 0.55f), TouchColor = new(0.1f, 0.2f, 0.45f, 0.9f);
 
@@ -37,26 +36,15 @@ public static class PauseMenuScreen
 
     public static GameObject Build(Transform parent)
     {
-        var canvas = UI.Canvas(TemplateName, SortingOrder, parent);
-        var root = canvas.gameObject;
-        var t = root.transform;
-        UI.Panel(t, Dim, null, "Dim");
-        var panel = UI.Panel(t, PanelColor, Panel, "Panel");
-        panel.cornerRadius = PanelRadius;
-        var p = panel.transform;
-
-        var title = UI.Text(p, PauseMenuListener.PausedText, Title, TitleSize, TextAnchor.MiddleCenter, Gold, "Instruction");
-        title.bold = true;
-        UI.Panel(p, Gold, Divider, "Divider").raycastTarget = false;
+        var (root, p) = OverlayLook.Open(TemplateName, SortingOrder, parent, Panel, endScreen: false);
+        var title = OverlayLook.Title(p, PauseMenuListener.PausedText, Title, TitleSize, "Instruction", Divider);
 
         var made = new Button[Buttons.Length];
         Color[] colors = { ResumeColor, PlainColor, QuitColor };
         for (int i = 0; i < Buttons.Length; i++)
         {
             var at = new RectF(ButtonLeft, ButtonTop + i * (ButtonHeight + ButtonGap), ButtonWidth, ButtonHeight);
-            made[i] = UI.Button(p, Buttons[i].label, null, at, Buttons[i].name, colors[i], ButtonSize);
-            made[i].GetComponent<Image>().cornerRadius = ButtonRadius;
-            made[i].GetComponentInChildren<Text>().bold = true;
+            made[i] = OverlayLook.Button(p, Buttons[i].label, at, Buttons[i].name, colors[i], ButtonSize, ButtonRadius);
         }
         float extrasTop = ButtonTop + Buttons.Length * (ButtonHeight + ButtonGap);
         var touch = UI.Button(p, "", null, Offset(Extras, extrasTop), "TouchControlsButton", TouchColor, ExtraSize);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using static Game.SceneParts;
 using static Game.PenaltyLayout;
 
 namespace Game;
@@ -113,10 +114,10 @@ public static class PenaltyScene
         bar.AddComponent<CapsuleCollider>(c => { c.radius = 0.5f; c.height = 1f; c.material = new PhysicsMaterial(0.6f, 0.2f); });
 
         float back = z + side * GoalDepth;
-        Net(root.transform, new Vector3(GoalX, GoalHeight / 2f, back), new Vector3(2f * GoalHalfWidth, GoalHeight, NetThickness), Quaternion.Identity);
-        Net(root.transform, new Vector3(GoalX, GoalHeight, z + side * GoalDepth / 2f), new Vector3(2f * GoalHalfWidth, GoalDepth, NetThickness), Mathx.Euler(90f, 0f, 0f));
+        Net("Net", root.transform, new Vector3(GoalX, GoalHeight / 2f, back), new Vector3(2f * GoalHalfWidth, GoalHeight, NetThickness), Quaternion.Identity);
+        Net("Net", root.transform, new Vector3(GoalX, GoalHeight, z + side * GoalDepth / 2f), new Vector3(2f * GoalHalfWidth, GoalDepth, NetThickness), Mathx.Euler(90f, 0f, 0f));
         for (int s = -1; s <= 1; s += 2)
-            Net(root.transform, new Vector3(GoalX + s * GoalHalfWidth, GoalHeight / 2f, z + side * GoalDepth / 2f), new Vector3(GoalDepth, GoalHeight, NetThickness), Mathx.Euler(0f, 90f, 0f));
+            Net("Net", root.transform, new Vector3(GoalX + s * GoalHalfWidth, GoalHeight / 2f, z + side * GoalDepth / 2f), new Vector3(GoalDepth, GoalHeight, NetThickness), Mathx.Euler(0f, 90f, 0f));
 
         // the trigger: inside the goal, the ball wholly over the line
         var trigger = new GameObject("PaneltyGoal", root.transform);
@@ -127,22 +128,6 @@ public static class PenaltyScene
             b.size = new Vector3(2f * (GoalHalfWidth - PostRadius), GoalHeight - BallRadius, GoalDepth - 2f * BallRadius);
         });
         return trigger.AddComponent<PaneltyGoal>();
-    }
-
-    static void Net(Transform parent, Vector3 position, Vector3 size, Quaternion rotation)
-    {
-        var go = new GameObject("Net", parent);
-        go.transform.position = position;
-        go.transform.rotation = rotation;
-        go.AddComponent<BoxCollider>(b => { b.size = size; b.material = new PhysicsMaterial(0.1f, 0.8f); });
-        var face = new GameObject("NetFace", go.transform);
-        face.transform.localPosition = Vector3.Zero;
-        face.transform.localScale = new Vector3(size.X, size.Y, 1f);
-        face.AddComponent<MeshRenderer>(r =>
-        {
-            r.mesh = Mesh.Primitive(PrimitiveType.Quad);
-            r.material = new Material(Color.white, "GoalNet") { textureScale = new Vector2(size.X * 2f, size.Y * 2f) };
-        });
     }
 
     // ---------------------------------------------------------------- ball, takers, keepers
@@ -201,13 +186,4 @@ public static class PenaltyScene
     // ---------------------------------------------------------------- helpers
 
     static Transform Point(string name, Vector3 at) => new GameObject(name, at).transform;
-
-    static GameObject Visual(string name, Transform parent, Vector3 position, Vector3 scale, PrimitiveType mesh, Material material)
-    {
-        var go = new GameObject(name, parent);
-        go.transform.position = position;
-        go.transform.localScale = scale;
-        go.AddComponent<MeshRenderer>(r => { r.mesh = Mesh.Primitive(mesh); r.material = material; });
-        return go;
-    }
 }
