@@ -72,7 +72,7 @@ public static class GameStorage
     public static bool DeleteAll()
     {
         bool ok = true;
-        foreach (var file in new[] { wcTeamInfoFile, wcSFTeamInfoFile, wcFinalTeamInfoFile, leaguaeFile })
+        foreach (var file in allFiles)
         {
             string path = PathOf(file);
             try
