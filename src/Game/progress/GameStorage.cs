@@ -129,7 +129,6 @@ public static class GameStorage
         if (resetOffer == null) return;
         if (resetOfferIsLeague) GameConstants.leaguaeQuitAndResetStaticVariables();
         else GameConstants.wcQuitAndResetStaticVariables();
-        Prefs.Save();
         resetOffer = null;
     }
 
