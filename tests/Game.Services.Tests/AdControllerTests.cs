@@ -89,7 +89,7 @@ public sealed class AdControllerTests : ServicesTest
     [Fact]
     public void After_a_return_from_the_background_a_pause_ad_waits_its_delay_and_a_game_over_does_not()
     {
-        StartServices(Shipped(("TimetoDelayAdinSeconds", "10")));
+        StartServices(Shipped(("TimetoDelayAdinSeconds", "10"), ("onPauseMenu", "1+2+3+21")));
         var calls = RecordingAdapter.Install(controller, AdNetwork.Admob, AdNetwork.Engine);
         World.SendApplicationPause(true);
         World.SendApplicationPause(false);

@@ -61,7 +61,8 @@ public abstract class ServicesTest : MatchTest
     protected void StartServicesDownloading(string downloaded, string shipped = null)
     {
         WebRequest.handler = (url, _) => url == ConfigAddress ? Task.FromResult(downloaded) : Task.FromException<string>(new HttpRequestException("no such address"));
-        StartServices(shipped ?? Shipped(("configLink", ConfigAddress)));
+        // The pause list these documents are read against: the shipped game shows no ad at pause.
+        StartServices(shipped ?? Shipped(("configLink", ConfigAddress), ("onPauseMenu", "1+2+3+21")));
     }
 
     protected void Request(AdConstants.States moment)

@@ -726,8 +726,9 @@ internal sealed class AnimatorRuntime
         {
             var t = bones[b];
             if (t == null || t.gameObject.destroyed) continue;
-            // A bone the clips leave where it is is not written (nor marked as moved).
-            t.SetLocalPoseIfChanged(curPos[b], Quaternion.Normalize(curRot[b]));
+            // A bone the clips leave where it is is not marked as moved: the setters skip a value already held.
+            t.localPosition = curPos[b];
+            t.localRotation = curRot[b];
         }
     }
 

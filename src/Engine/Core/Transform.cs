@@ -76,13 +76,6 @@ public sealed class Transform
 
     public void SetPositionAndRotation(Vector3 pos, Quaternion rot) { position = pos; rotation = rot; }
 
-    /// <summary>Set the local pose (the rotation already of unit length) unless it is that already.</summary>
-    internal void SetLocalPoseIfChanged(Vector3 p, Quaternion unitRotation)
-    {
-        SetLocalPosition(p);
-        SetLocalRotation(unitRotation);
-    }
-
     /// <summary>
     /// Set the local pose without marking the transform as moved, to draw it somewhere other than where the
     /// world has it (a replay of what happened). Whoever does this puts the world's pose back the same way

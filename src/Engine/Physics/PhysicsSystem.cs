@@ -413,7 +413,7 @@ internal static class PhysicsSystem
             EnsureGeometry(c, c.scale);
             if (!c.solid) Detach(c);
             else PlaceSolid(c, moved || c.dimsChanged);
-            if (c.dimsChanged || c.poseStamp == 0 || chain > c.poseStamp) MeasurePose(c);
+            RefreshPose(c, chain);
             c.dimsChanged = false;
             c.liveIndex = live.Count;
             c.liveStep = liveStep;
@@ -423,10 +423,10 @@ internal static class PhysicsSystem
         colliders.RemoveRange(w, colliders.Count - w);
     }
 
-    /// <summary>Work out the world pose again if a transform up the chain or the geometry changed since it was last.</summary>
-    static void RefreshPose(Collider c)
+    /// <summary>Work out the world pose again if a transform up the chain (<paramref name="chain"/>, its chain stamp) or the geometry changed since it was last.</summary>
+    static void RefreshPose(Collider c, long chain)
     {
-        if (c.dimsChanged || c.poseStamp == 0 || c.transform.ChainStamp > c.poseStamp) MeasurePose(c);
+        if (c.dimsChanged || c.poseStamp == 0 || chain > c.poseStamp) MeasurePose(c);
     }
 
     /// <summary>The nearest body up the tree that is in the simulation, or null (then the collider is static).</summary>
@@ -1051,7 +1051,7 @@ internal static class PhysicsSystem
             if (!c.isActiveAndEnabled || (c.isTrigger && !hitTriggers)) continue;
             if ((layerMask & (1 << (c.gameObject.layer & 31))) == 0) continue;
             EnsureGeometry(c, c.transform.lossyScale);
-            RefreshPose(c);
+            RefreshPose(c, c.transform.ChainStamp);
             // Cheap reject on the bounding sphere first.
             Vector3 half = (c.boundsMax - c.boundsMin) * 0.5f;
             float reach = half.Length();

@@ -72,7 +72,7 @@ public static class GameStorage
     public static bool DeleteAll()
     {
         bool ok = true;
-        foreach (var file in new[] { wcTeamInfoFile, wcSFTeamInfoFile, wcFinalTeamInfoFile, leaguaeFile })
+        foreach (var file in allFiles)
         {
             string path = PathOf(file);
             try
@@ -129,7 +129,6 @@ public static class GameStorage
         if (resetOffer == null) return;
         if (resetOfferIsLeague) GameConstants.leaguaeQuitAndResetStaticVariables();
         else GameConstants.wcQuitAndResetStaticVariables();
-        Prefs.Save();
         resetOffer = null;
     }
 

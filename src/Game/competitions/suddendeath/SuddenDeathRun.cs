@@ -93,9 +93,9 @@ public static class SuddenDeathRun
     /// <summary>A fresh run from the first slot.</summary>
     public static void Reset()
     {
-        GameConstants.SuddenDeathQuitAndResetStaticVariables();
+        // the reset below stores everything, the cleared prize flag with it
         Prefs.SetInt(PrizePaidKey, 0);
-        Prefs.Save();
+        GameConstants.SuddenDeathQuitAndResetStaticVariables();
         GameConstants.LoadSuddenDeathTournament();
     }
 }
