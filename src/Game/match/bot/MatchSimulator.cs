@@ -87,23 +87,7 @@ public static class MatchSimulator
             record.cpuMs = (ThreadClock.Seconds - cpu) * 1000.0;
             record.collections = GC.CollectionCount(0) - collections;
             record.allocatedBytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
-            record.wallMs = sw.Elapsed.TotalMilliseconds;
-            record.gameSeconds = Time.timeAsDouble - start;
-            recorder.ClosePhase(recorder.Now);
-
-            var c = CoreGame.inGame;
-            if (c != null)
-            {
-                record.scoreHuman = c.score_local;
-                record.scoreComputer = c.score_visiting;
-                if (c.sphere != null) record.ball = c.sphere.transform.position;
-            }
-            // The winner is fixed at full time; before it the field still holds its reset value.
-            record.winner = record.finished ? GameConstants.winner : null;
-            record.passesHuman = GameStatsScript.ownTeamPasses;
-            record.passesComputer = GameStatsScript.otherTeamPasses;
-            record.shotsHuman = GameStatsScript.ownTeamAttacks;
-            record.shotsComputer = GameStatsScript.otherTeamAttacks;
+            MatchReplay.Summarize(record, recorder, sw.Elapsed.TotalMilliseconds, record.finished, start);
             World.Reset();
             return record;
         }

@@ -77,11 +77,11 @@ public static class MatchReplay
     static string Describe(ReplayFile f) =>
         $"{f.scoreHuman}-{f.scoreComputer} after {f.steps} steps{(f.fullTime ? " (full time)" : "")}, ball at ({f.ballX:R}, {f.ballY:R}, {f.ballZ:R})";
 
-    /// <summary>Fill in what the match left behind once its last frame has run.</summary>
-    public static void Summarize(MatchRecord record, MatchRecorder watch, double wallMs, bool finished)
+    /// <summary>Fill in what the match left behind once its last frame has run (its game time counted from <paramref name="start"/>).</summary>
+    public static void Summarize(MatchRecord record, MatchRecorder watch, double wallMs, bool finished, double start = 0)
     {
         record.wallMs = wallMs;
-        record.gameSeconds = Time.timeAsDouble;
+        record.gameSeconds = Time.timeAsDouble - start;
         record.finished = finished;
         watch.ClosePhase(watch.Now);
         var c = CoreGame.inGame;
@@ -91,6 +91,7 @@ public static class MatchReplay
             record.scoreComputer = c.score_visiting;
             if (c.sphere != null) record.ball = c.sphere.transform.position;
         }
+        // The winner is fixed at full time; before it the field still holds its reset value.
         record.winner = finished ? GameConstants.winner : null;
         record.passesHuman = GameStatsScript.ownTeamPasses;
         record.passesComputer = GameStatsScript.otherTeamPasses;
