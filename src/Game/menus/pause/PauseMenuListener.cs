@@ -22,6 +22,8 @@ public class PauseMenuListener : Component
     public Button resumeButton, restartButton, quitButton, videoButton, moreGamesButton, touchControlsButton;
 
     int openedFrame;
+    // The frame the last menu closed in: the key that closed it must not open the next one in the same frame.
+    static int closedFrame = -1;
 
     /// <summary>The ad controller is up with ads on: its rewarded videos and offers can be asked for.</summary>
     public static bool AdsRunning => AdController.instance != null && AdConstants.adSwitch != 0;
@@ -36,7 +38,7 @@ public class PauseMenuListener : Component
     public static PauseMenuListener Open()
     {
         if (current != null) return current;
-        if (Time.timeScale <= 0f || EndScreen.AnyOpen) return null;
+        if (Time.timeScale <= 0f || EndScreen.AnyOpen || Time.frameCount == closedFrame) return null;
         var template = InstantiateMenuManager.mInstance?.pauseMenu ?? Templates.Get(TemplateCatalog.ScreenPrefix + PauseMenuScreen.TemplateName);
         if (template == null) { Debug.LogWarning("the pause menu is not registered"); return null; }
         var root = Templates.Instantiate(template);
@@ -177,6 +179,7 @@ public class PauseMenuListener : Component
     {
         if (closed) return false;
         closed = true;
+        closedFrame = Time.frameCount;
         if (current == this) current = null;
         Destroy(gameObject);
         return true;
