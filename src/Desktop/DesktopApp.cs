@@ -340,9 +340,11 @@ public sealed class DesktopApp
         Program.TryWriteLine($"replay finished after {replay.FramesPlayed} frames: {score}{check}");
     }
 
+    static readonly string FastMark = $"REPLAY  x{FastForward}";
+
     void DrawReplayMark(Letterbox box, Game.ReplayInput replay, Game.ReplayFile file)
     {
-        string mark = replayOver ? "END OF REPLAY" : IsKeyDown(KeyboardKey.F) ? $"REPLAY  x{FastForward}" : "REPLAY   (hold F: fast)";
+        string mark = replayOver ? "END OF REPLAY" : IsKeyDown(KeyboardKey.F) ? FastMark : "REPLAY   (hold F: fast)";
         int size = Math.Max(14, (int)(22 * box.height / 720f));
         int w = MeasureText(mark, size);
         // Below the camera and pause buttons of the match HUD.
