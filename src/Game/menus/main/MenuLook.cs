@@ -139,4 +139,13 @@ public static class MenuLook
     {
         if (screen != null && screen.gameObject.alive) GameObject.Destroy(screen.gameObject);
     }
+
+    /// <summary>Store a match length, wrapping past either end to the other, and show what was stored.</summary>
+    public static void StoreMatchLength(Text label, int factor)
+    {
+        if (factor > ControllerScript.LongestMatchLength) factor = ControllerScript.ShortestMatchLength;
+        if (factor < ControllerScript.ShortestMatchLength) factor = ControllerScript.LongestMatchLength;
+        ControllerScript.setGamePlayTimeFactor(factor);
+        label.text = ControllerScript.getGamePlayTimeFactor().ToString();
+    }
 }

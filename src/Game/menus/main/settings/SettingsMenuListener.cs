@@ -107,17 +107,8 @@ public class SettingsMenuListener : Component
 
     // ---- match length ----
 
-    public void increaseTime() => StoreLength(ControllerScript.getGamePlayTimeFactor() + 1);
-    public void decreaseTime() => StoreLength(ControllerScript.getGamePlayTimeFactor() - 1);
-
-    /// <summary>Wrap past either end to the other, store at once, show what was stored.</summary>
-    void StoreLength(int factor)
-    {
-        if (factor > ControllerScript.LongestMatchLength) factor = ControllerScript.ShortestMatchLength;
-        if (factor < ControllerScript.ShortestMatchLength) factor = ControllerScript.LongestMatchLength;
-        ControllerScript.setGamePlayTimeFactor(factor);
-        timeLabel.text = ControllerScript.getGamePlayTimeFactor().ToString();
-    }
+    public void increaseTime() => MenuLook.StoreMatchLength(timeLabel, ControllerScript.getGamePlayTimeFactor() + 1);
+    public void decreaseTime() => MenuLook.StoreMatchLength(timeLabel, ControllerScript.getGamePlayTimeFactor() - 1);
 
     // ---- buttons ----
 

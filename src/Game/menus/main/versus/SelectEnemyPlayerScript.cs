@@ -207,16 +207,8 @@ public class SelectEnemyPlayerScript : Component
 
     // ---- match length ----
 
-    public void increaseTime() => StoreLength(ControllerScript.getGamePlayTimeFactor() + 1);
-    public void decreaseTime() => StoreLength(ControllerScript.getGamePlayTimeFactor() - 1);
-
-    void StoreLength(int factor)
-    {
-        if (factor > ControllerScript.LongestMatchLength) factor = ControllerScript.ShortestMatchLength;
-        if (factor < ControllerScript.ShortestMatchLength) factor = ControllerScript.LongestMatchLength;
-        ControllerScript.setGamePlayTimeFactor(factor);
-        timeLabel.text = ControllerScript.getGamePlayTimeFactor().ToString();
-    }
+    public void increaseTime() => MenuLook.StoreMatchLength(timeLabel, ControllerScript.getGamePlayTimeFactor() + 1);
+    public void decreaseTime() => MenuLook.StoreMatchLength(timeLabel, ControllerScript.getGamePlayTimeFactor() - 1);
 
     // ---- leaving ----
 
