@@ -240,12 +240,12 @@ public class MenuSettingsTests : MenuTest
     {
         Boot();
         Click(ButtonNamed("PLAY"));
-        var worldCup = ButtonNamed("WORLD CUP");
-        Assert.False(worldCup.interactable);
-        Assert.Contains(worldCup.GetComponentsInChildren<Text>(), t => t.text == MenuLook.SoonText);
-        Click(worldCup);
+        var challenge = ButtonNamed("CHALLENGE");
+        Assert.False(challenge.interactable);
+        Assert.Contains(challenge.GetComponentsInChildren<Text>(), t => t.text == MenuLook.SoonText);
+        Click(challenge);
         Assert.NotNull(Shown<MainMenuListener>());
-        Assert.NotEqual("WORLD CUP", Focused);
+        Assert.NotEqual("CHALLENGE", Focused);
         Assert.Equal(GameModeManager.GameMode.NONE, GameModeManager.mode);
     }
 }

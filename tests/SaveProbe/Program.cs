@@ -6,6 +6,7 @@ using Game;
 
 Engine.Debug.WriteToConsole = false;
 if (args.Length < 1 || !Storage.UseDataFolder(args[0])) return 2;
+if (args.Length > 1 && args[1] == "worldcup") return WorldCupProbe.Run(args.Length > 2 ? int.Parse(args[2]) : 1);
 int n = Prefs.GetInt("leaguaeMatchNumber", 0);
 for (long round = 0; ; round++)
 {

@@ -26,9 +26,14 @@ public static class CollectCoinsScreen
     static readonly Color Gold = OverlayLook.Gold, CoinColor = new(1f, 0.82f, 0.15f), Soft = OverlayLook.Soft;
     static readonly Color BoxColor = new(1f, 1f, 1f, 0.07f), ButtonColor = new(0.12f, 0.62f, 0.3f);
 
-    public static GameObject Build(Transform parent)
+    public static GameObject Build(Transform parent) => Build(parent, TemplateName, worldCup: false);
+
+    /// <summary>The same screen after a won World Cup match, with the World Cup's bonus.</summary>
+    public static GameObject BuildWorldCup(Transform parent) => Build(parent, WCollectCoins.TemplateName, worldCup: true);
+
+    static GameObject Build(Transform parent, string templateName, bool worldCup)
     {
-        var (root, p) = OverlayLook.Open(TemplateName, SortingOrder, parent, Panel, endScreen: true);
+        var (root, p) = OverlayLook.Open(templateName, SortingOrder, parent, Panel, endScreen: true);
         var t = root.transform;
 
         var title = OverlayLook.Title(p, CollectCoinsLstener.WinnerText, Title, TitleSize, "BonusText", Divider);
@@ -66,7 +71,7 @@ public static class CollectCoinsScreen
             f.destination = balanceCoin.rectTransform;
         });
 
-        var listener = root.AddComponent<CollectCoinsLstener>(l =>
+        void Fill(CollectCoinsLstener l)
         {
             l.team1Flag = flag1; l.team2Flag = flag2;
             l.team1Name = name1; l.team2Name = name2;
@@ -77,7 +82,8 @@ public static class CollectCoinsScreen
             l.balanceLabel = balanceCount;
             l.coins = fx;
             l.collectButton = button;
-        });
+        }
+        CollectCoinsLstener listener = worldCup ? root.AddComponent<WCollectCoins>(Fill) : root.AddComponent<CollectCoinsLstener>(Fill);
         button.onClick.AddListener(listener.CollectButtonClicked);
         var focus = root.AddComponent<FocusGroup>(f => f.first = button);
         focus.onBack.AddListener(listener.CollectButtonClicked);
