@@ -29,6 +29,8 @@ public class WelcomeMenuListener : Component
     {
         var (root, focus) = MenuLook.Root("welcomeMenu", parent);
         var w = root.AddComponent<WelcomeMenuListener>();
+        // shown, and shown again after settings: the banner comes back
+        AdsCallingManager.On(root, showBanner: true);
         w.focus = focus;
         var t = root.transform;
         MenuLook.Title(t, GameTitle, TitleRect, 84);
@@ -70,12 +72,8 @@ public class WelcomeMenuListener : Component
         ShowExtra(GameConstants.SettingButton);
     }
 
-    // shown, and shown again after settings: the banner comes back, and the sound may have been switched there
-    protected override void OnEnable()
-    {
-        MenuLook.ShowSound(soundButton);
-        MenuLook.ShowMenuBanner();
-    }
+    // shown again after settings, where the sound may have been switched
+    protected override void OnEnable() => MenuLook.ShowSound(soundButton);
 
     void ShowExtra(bool extra)
     {

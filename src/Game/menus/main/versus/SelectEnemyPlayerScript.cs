@@ -46,6 +46,8 @@ public class SelectEnemyPlayerScript : Component
     {
         var (root, focus) = MenuLook.Root("versusMenu", parent);
         var v = root.AddComponent<SelectEnemyPlayerScript>();
+        // the match length and kick-off sit where the banner would
+        AdsCallingManager.On(root, showBanner: false);
         var t = root.transform;
         v.header = HeaderMenuListener.Build(t);
 
@@ -115,8 +117,6 @@ public class SelectEnemyPlayerScript : Component
 
     protected override void Awake()
     {
-        // the match length and kick-off sit where the banner would
-        MenuLook.HideMenuBanner();
         versusMenu = gameObject;
         MenuManager.state = MenuManager.MenuState.VERSUS_MENU;
         GameConstants.loadMySelectedTeam();
@@ -127,6 +127,7 @@ public class SelectEnemyPlayerScript : Component
             case GameModeManager.GameMode.QUICK_MATCH:
             case GameModeManager.GameMode.PENALTY:
                 Debug.Log("playerNum " + playerNum);
+                AnalyticsManager.instance.LevelStatus(AnalyticsManager.levelState.OTHER_MODES, 0);
                 InstantiateEnemy();
                 break;
             // the ladders chose the opponent: the versus screen shows it
