@@ -53,8 +53,8 @@ public static class TemplateCatalog
         Screen(nameof(InstantiateMenuManager.WCMatchCollectCoins), (m, t) => m.WCMatchCollectCoins = t),
         Screen(nameof(InstantiateMenuManager.WorldCupUnlockDialog), (m, t) => m.WorldCupUnlockDialog = t),
         Screen(nameof(InstantiateMenuManager.FreeKickDialog), (m, t) => m.FreeKickDialog = t),
-        Screen(nameof(InstantiateMenuManager.UILeagueSummary), (m, t) => m.UILeagueSummary = t),
-        Screen(nameof(InstantiateMenuManager.UILeaguaeLevelsMenu), (m, t) => m.UILeaguaeLevelsMenu = t),
+        Screen(nameof(InstantiateMenuManager.UILeagueSummary), (m, t) => m.UILeagueSummary = t, UILeaguaeMatchEndMenuManager.Build),
+        Screen(nameof(InstantiateMenuManager.UILeaguaeLevelsMenu), (m, t) => m.UILeaguaeLevelsMenu = t, UILeaguaeLevelsMenuManager.Build),
 
         Formation(nameof(InstantiateMenuManager.CornerKickPositionPlayers), (m, t) => m.CornerKickPositionPlayers = t),
         Formation(nameof(InstantiateMenuManager.CornerKickPositionOpponents), (m, t) => m.CornerKickPositionOpponents = t),
@@ -75,6 +75,8 @@ public static class TemplateCatalog
         Resource("Menus/TeamSelectMenu"),
         Resource("Menus/VersusMenu"),
         new(koFinalDialogueListener.TemplateName, koFinalDialogueListener.Build, null),
+        new(leaguageFinalDialogueListener.TemplateName, leaguageFinalDialogueListener.Build, null),
+        new(PlayerCelebrationMenuListener.TemplateName, PlayerCelebrationMenuListener.Build, null),
         new(TorunamentLevelsMenuManager.TemplateName, TorunamentLevelsMenuManager.Build, null),
         new(TournamentMatchEndMenuManager.TemplateName, TournamentMatchEndMenuManager.Build, null),
     };

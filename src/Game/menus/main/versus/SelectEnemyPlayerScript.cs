@@ -40,7 +40,8 @@ public class SelectEnemyPlayerScript : Component
 
     /// <summary>The modes whose versus rows are in the game.</summary>
     public static bool ShowsMode(GameModeManager.GameMode mode) =>
-        mode is GameModeManager.GameMode.QUICK_MATCH or GameModeManager.GameMode.PENALTY or GameModeManager.GameMode.SUDDEN_DEATH or GameModeManager.GameMode.TOURNAMENT;
+        mode is GameModeManager.GameMode.QUICK_MATCH or GameModeManager.GameMode.PENALTY or GameModeManager.GameMode.SUDDEN_DEATH or GameModeManager.GameMode.TOURNAMENT
+            or GameModeManager.GameMode.LEAGUE;
 
     public static GameObject Build(Transform parent)
     {
@@ -132,6 +133,8 @@ public class SelectEnemyPlayerScript : Component
             // the ladders chose the opponent: the versus screen shows it
             case GameModeManager.GameMode.SUDDEN_DEATH:
             case GameModeManager.GameMode.TOURNAMENT:
+            // the league table paired the match: its index in the league list
+            case GameModeManager.GameMode.LEAGUE:
                 playerNum = ControllerScript.team2;
                 InstantiateEnemy();
                 break;
@@ -233,7 +236,6 @@ public class SelectEnemyPlayerScript : Component
         {
             case GameModeManager.GameMode.QUICK_MATCH:
             case GameModeManager.GameMode.DAILY_CHALLENGE:
-            case GameModeManager.GameMode.LEAGUE:
             case GameModeManager.GameMode.PENALTY:
                 MenuManager.state = MenuManager.MenuState.MAIN_MENU;
                 MainMenuListener.Open();
@@ -243,6 +245,9 @@ public class SelectEnemyPlayerScript : Component
                 break;
             case GameModeManager.GameMode.TOURNAMENT:
                 TorunamentLevelsMenuManager.Open();
+                break;
+            case GameModeManager.GameMode.LEAGUE:
+                UILeaguaeLevelsMenuManager.Open();
                 break;
             default:
                 Debug.LogWarning($"back from the versus screen in mode {GameModeManager.mode}: its screen is not in the game yet, opening the main menu");
