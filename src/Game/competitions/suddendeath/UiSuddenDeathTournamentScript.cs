@@ -106,7 +106,8 @@ public class UiSuddenDeathTournamentScript : Component
 
     protected override void Start()
     {
-        if (SuddenDeathRun.Won && Prefs.GetInt(SuddenDeathRun.PrizePaidKey, 0) != 1) koFinalDialogueListener.Open();
+        // the celebration pays the prize; a run won but not yet paid (the game closed on the way) pays it here
+        if (SuddenDeathRun.PrizeDue) koFinalDialogueListener.Open();
     }
 
     protected override void OnDestroy()

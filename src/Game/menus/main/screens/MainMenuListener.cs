@@ -44,7 +44,7 @@ public class MainMenuListener : Component
         MenuLook.Button(t, "CHALLENGE", null, ModeGrid[1], MenuLook.Secondary);
         m.LockWorldCup = MenuLook.Button(t, "WORLD CUP", null, ModeGrid[2], MenuLook.Secondary).gameObject;
         MenuLook.Button(t, "CHAMPIONSHIP", null, ModeGrid[3], MenuLook.Secondary);
-        MenuLook.Button(t, "LEAGUE", null, ModeGrid[4], MenuLook.Secondary);
+        MenuLook.Button(t, "LEAGUE", m.leaguaeButtonClicked, ModeGrid[4], MenuLook.Secondary);
         MenuLook.Button(t, "SUDDEN DEATH", m.suddenDeathButtonClicked, ModeGrid[5], MenuLook.Secondary, 28);
         MenuLook.Button(t, "KNOCKOUT", m.knockoutButtonClicked, ModeGrid[6], MenuLook.Secondary);
         MenuLook.Button(t, "MORE GAMES", MenuLook.WithServices(moreGamesButtonClicked), ModeGrid[7], MenuLook.Secondary);
@@ -122,13 +122,15 @@ public class MainMenuListener : Component
     }
 
     /// <summary>
-    /// League: the league is free, so pressing it unlocks nothing; the shared unlock call would write the
-    /// World Cup's key and waive its entry fee.
+    /// League: the table, where the season stands (a new one drawn when none is under way). The league is
+    /// free, so pressing it unlocks nothing; the shared unlock call would write the World Cup's key and
+    /// waive its entry fee.
     /// </summary>
     public void leaguaeButtonClicked()
     {
         GameModeManager.mode = GameModeManager.GameMode.LEAGUE;
-        Debug.LogWarning("the league levels menu is not in the game yet");
+        UILeaguaeLevelsMenuManager.Open();
+        MenuLook.Close(this);
     }
 
     public void backButtonClicked()
