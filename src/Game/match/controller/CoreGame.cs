@@ -126,7 +126,7 @@ public partial class CoreGame : Component
     /// </summary>
     void DressKits()
     {
-        int own = GameConstants.getUniform(), other = KitChoice.OpponentKit();
+        int own = KitCatalog.Worn(), other = KitChoice.OpponentKit();
         DressTeam(Tags.HumanTeam, KitChoice.Look(own, PitchLayout.HumanKit));
         DressTeam(Tags.ComputerTeam, KitChoice.Look(other, PitchLayout.ComputerKit));
         var registry = InstantiateMenuManager.mInstance;
