@@ -27,6 +27,8 @@ public class PlayerAchievementsMenu : Component
     public float winPercentage;
 
     bool soundOn, soundPlayed;
+    /// <summary>Frames the bar has climbed: its height is counted from them, so no rounding piles up on the way.</summary>
+    int steps;
 
     // ---------------------------------------------------------------- layout (1280 x 720)
 
@@ -205,7 +207,8 @@ public class PlayerAchievementsMenu : Component
             if (progressSound.clip != null) progressSound.Play();
         }
         // the last step lands on the share itself, so the label never overshoots it
-        SetBar(progressBar, Math.Min(progressBar.value + BarStep, winPercentage));
+        steps++;
+        SetBar(progressBar, Math.Min(steps * BarStep, winPercentage));
         string shown = ((int)MathF.Round(progressBar.value * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
         SetText(barLabel, shown);
         SetText(rateLabel, shown);
