@@ -36,7 +36,7 @@ public static class TemplateCatalog
         new(ScreenPrefix + PauseMenuScreen.TemplateName, PauseMenuScreen.Build, (m, t) => m.pauseMenu = t),
         Screen(nameof(InstantiateMenuManager.alertMenu), (m, t) => m.alertMenu = t, AlertDialogManager.Build),
         Screen(nameof(InstantiateMenuManager.versusMenu), (m, t) => m.versusMenu = t, SelectEnemyPlayerScript.Build),
-        Screen(nameof(InstantiateMenuManager.playerAchievement), (m, t) => m.playerAchievement = t),
+        Screen(nameof(InstantiateMenuManager.playerAchievement), (m, t) => m.playerAchievement = t, PlayerAchievementsMenu.Build),
         Screen(nameof(InstantiateMenuManager.entryFee), (m, t) => m.entryFee = t, MatchFeeDialogListener.Build),
         Screen(nameof(InstantiateMenuManager.noAdsMenu), (m, t) => m.noAdsMenu = t),
         Screen(nameof(InstantiateMenuManager.bomb), (m, t) => m.bomb = t),
