@@ -33,7 +33,7 @@ public class UniformSelectionMenu : Component
     static readonly RectF PreviewLabelRect = new(0, 330, 330, 50), StatusRect = new(0, 378, 330, 44);
     const float GridX = 420, GridY = 160, CellW = 190, CellH = 140, CellGap = 12;
     const int Columns = 4;
-    static readonly RectF SwatchRect = new(45, 8, 100, 100), NumberRect = new(6, 4, 40, 30), PriceRect = new(96, 102, 88, 32);
+    static readonly RectF SwatchRect = new(34, 10, 92, 92), NumberRect = new(8, 4, 40, 30), PriceRect = new(100, 102, 84, 32);
     static readonly RectF BackRect = new(50, 626, 200, 70), NextRect = new(1030, 626, 200, 70);
 
     public static GameObject Open() => MenuLook.Open(r => r.uniformSelection, TemplateName);
