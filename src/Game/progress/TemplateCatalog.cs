@@ -36,7 +36,7 @@ public static class TemplateCatalog
         new(ScreenPrefix + PauseMenuScreen.TemplateName, PauseMenuScreen.Build, (m, t) => m.pauseMenu = t),
         Screen(nameof(InstantiateMenuManager.alertMenu), (m, t) => m.alertMenu = t, AlertDialogManager.Build),
         Screen(nameof(InstantiateMenuManager.versusMenu), (m, t) => m.versusMenu = t, SelectEnemyPlayerScript.Build),
-        Screen(nameof(InstantiateMenuManager.playerAchievement), (m, t) => m.playerAchievement = t),
+        Screen(nameof(InstantiateMenuManager.playerAchievement), (m, t) => m.playerAchievement = t, PlayerAchievementsMenu.Build),
         Screen(nameof(InstantiateMenuManager.entryFee), (m, t) => m.entryFee = t, MatchFeeDialogListener.Build),
         Screen(nameof(InstantiateMenuManager.noAdsMenu), (m, t) => m.noAdsMenu = t),
         Screen(nameof(InstantiateMenuManager.bomb), (m, t) => m.bomb = t),
@@ -53,8 +53,8 @@ public static class TemplateCatalog
         Screen(nameof(InstantiateMenuManager.WCMatchCollectCoins), (m, t) => m.WCMatchCollectCoins = t),
         Screen(nameof(InstantiateMenuManager.WorldCupUnlockDialog), (m, t) => m.WorldCupUnlockDialog = t),
         Screen(nameof(InstantiateMenuManager.FreeKickDialog), (m, t) => m.FreeKickDialog = t),
-        Screen(nameof(InstantiateMenuManager.UILeagueSummary), (m, t) => m.UILeagueSummary = t),
-        Screen(nameof(InstantiateMenuManager.UILeaguaeLevelsMenu), (m, t) => m.UILeaguaeLevelsMenu = t),
+        Screen(nameof(InstantiateMenuManager.UILeagueSummary), (m, t) => m.UILeagueSummary = t, UILeaguaeMatchEndMenuManager.Build),
+        Screen(nameof(InstantiateMenuManager.UILeaguaeLevelsMenu), (m, t) => m.UILeaguaeLevelsMenu = t, UILeaguaeLevelsMenuManager.Build),
 
         Formation(nameof(InstantiateMenuManager.CornerKickPositionPlayers), (m, t) => m.CornerKickPositionPlayers = t),
         Formation(nameof(InstantiateMenuManager.CornerKickPositionOpponents), (m, t) => m.CornerKickPositionOpponents = t),
@@ -78,6 +78,8 @@ public static class TemplateCatalog
         new(InsufficientAmountDialogListener.ResourceName, InsufficientAmountDialogListener.Build, null),
         new(MatchFeeDialogListener.ResourceName, MatchFeeDialogListener.Build, null),
         new(koFinalDialogueListener.TemplateName, koFinalDialogueListener.Build, null),
+        new(leaguageFinalDialogueListener.TemplateName, leaguageFinalDialogueListener.Build, null),
+        new(PlayerCelebrationMenuListener.TemplateName, PlayerCelebrationMenuListener.Build, null),
         new(TorunamentLevelsMenuManager.TemplateName, TorunamentLevelsMenuManager.Build, null),
         new(TournamentMatchEndMenuManager.TemplateName, TournamentMatchEndMenuManager.Build, null),
     };

@@ -12,13 +12,15 @@ public sealed class AdTestScreen : Component
 {
     public const int SortingOrder = 120;
     /// <summary>What the debug option can show at once.</summary>
-    public static readonly string[] Actions = { "interstitial", "rewarded", "banner", "rating", "promotion", "share", "novideo" };
+    public static readonly string[] Actions = { "interstitial", "rewarded", "banner", "rating", "promotion", "share", "novideo", "callbacks", "gametemplate", "menutemplate" };
 
     public Text? status;
+    /// <summary>The level the level buttons report, one more after each end.</summary>
+    public int level = 1;
     WhatsappSharing? sharing;
 
     static readonly RectF Panel = new(80, 60, 1120, 600), Title = new(0, 14, 1120, 56), Status = new(0, 540, 1120, 40);
-    const float Left = 40, Top = 90, Width = 330, Height = 64, Gap = 20;
+    const float Left = 40, Top = 84, Width = 330, Height = 56, Gap = 17;
 
     static readonly (string label, Action<AdTestScreen> press)[] Buttons =
     {
@@ -35,8 +37,11 @@ public sealed class AdTestScreen : Component
         ("RATE PROMPT", s => s.Rate()),
         ("SHARE", s => s.Share()),
         ("NO VIDEO", s => PluginCallBacksManager.instance?.NoRewardedVideo()),
-        ("LEVEL START", s => OrboAnalysisManager.Send(m => m.CustomEvent("Levels", "Penalties", "Started"))),
-        ("LEVEL END", s => OrboAnalysisManager.Send(m => m.CustomEvent("Levels", "Penalties", "Ended"))),
+        ("LEVEL START", s => AnalyticsManager.instance.LevelStatus(AnalyticsManager.levelState.LEVEL_STARTED, s.level)),
+        ("LEVEL END", s => AnalyticsManager.instance.LevelStatus(AnalyticsManager.levelState.LEVEL_ENDED, s.level++)),
+        ("CALLBACK TEST", s => PluginCallBackTest.Open()),
+        ("GAME TEMPLATE", s => GamePlayListineer.Open()),
+        ("MENU TEMPLATE", s => MenuListineer.Open()),
     };
 
     AdController? Controller => AdController.instance;
@@ -99,6 +104,9 @@ public sealed class AdTestScreen : Component
             case "promotion": Controller?.DecideAd("25"); break;
             case "share": Share(); break;
             case "novideo": PluginCallBacksManager.instance?.NoRewardedVideo(); break;
+            case "callbacks": PluginCallBackTest.Open(); break;
+            case "gametemplate": GamePlayListineer.Open(); break;
+            case "menutemplate": MenuListineer.Open(); break;
         }
     }
 

@@ -89,7 +89,7 @@ public class MenuManager : Component
             case MenuState.PLAYER_GYM_MENU: return NotBuilt("the gym menu");
             case MenuState.PLAYER_POSTCUSTOM_MENU: return NotBuilt("Menus/PostCustomizationMenu");
             case MenuState.MAP_MENU: return NotBuilt("the world-map scene");
-            case MenuState.LEAGUAE_MENU: return NotBuilt("the league levels menu");
+            case MenuState.LEAGUAE_MENU: return UILeaguaeLevelsMenuManager.Open();
             case MenuState.SUDDEN_DEATH_MENU: return UiSuddenDeathTournamentScript.Open();
             case MenuState.TOURNAMENT_MENU: return TorunamentLevelsMenuManager.Open();
             case MenuState.WORLDCUP_MENU:

@@ -40,12 +40,15 @@ public class SelectEnemyPlayerScript : Component
 
     /// <summary>The modes whose versus rows are in the game.</summary>
     public static bool ShowsMode(GameModeManager.GameMode mode) =>
-        mode is GameModeManager.GameMode.QUICK_MATCH or GameModeManager.GameMode.PENALTY or GameModeManager.GameMode.SUDDEN_DEATH or GameModeManager.GameMode.TOURNAMENT;
+        mode is GameModeManager.GameMode.QUICK_MATCH or GameModeManager.GameMode.PENALTY or GameModeManager.GameMode.SUDDEN_DEATH or GameModeManager.GameMode.TOURNAMENT
+            or GameModeManager.GameMode.LEAGUE;
 
     public static GameObject Build(Transform parent)
     {
         var (root, focus) = MenuLook.Root("versusMenu", parent);
         var v = root.AddComponent<SelectEnemyPlayerScript>();
+        // the match length and kick-off sit where the banner would
+        AdsCallingManager.On(root, showBanner: false);
         var t = root.transform;
         v.header = HeaderMenuListener.Build(t);
 
@@ -116,8 +119,6 @@ public class SelectEnemyPlayerScript : Component
 
     protected override void Awake()
     {
-        // the match length and kick-off sit where the banner would
-        MenuLook.HideMenuBanner();
         versusMenu = gameObject;
         MenuManager.state = MenuManager.MenuState.VERSUS_MENU;
         GameConstants.loadMySelectedTeam();
@@ -128,11 +129,14 @@ public class SelectEnemyPlayerScript : Component
             case GameModeManager.GameMode.QUICK_MATCH:
             case GameModeManager.GameMode.PENALTY:
                 Debug.Log("playerNum " + playerNum);
+                AnalyticsManager.instance.LevelStatus(AnalyticsManager.levelState.OTHER_MODES, 0);
                 InstantiateEnemy();
                 break;
             // the ladders chose the opponent: the versus screen shows it
             case GameModeManager.GameMode.SUDDEN_DEATH:
             case GameModeManager.GameMode.TOURNAMENT:
+            // the league table paired the match: its index in the league list
+            case GameModeManager.GameMode.LEAGUE:
                 playerNum = ControllerScript.team2;
                 InstantiateEnemy();
                 break;
@@ -242,7 +246,6 @@ public class SelectEnemyPlayerScript : Component
         {
             case GameModeManager.GameMode.QUICK_MATCH:
             case GameModeManager.GameMode.DAILY_CHALLENGE:
-            case GameModeManager.GameMode.LEAGUE:
             case GameModeManager.GameMode.PENALTY:
                 MenuManager.state = MenuManager.MenuState.MAIN_MENU;
                 MainMenuListener.Open();
@@ -252,6 +255,9 @@ public class SelectEnemyPlayerScript : Component
                 break;
             case GameModeManager.GameMode.TOURNAMENT:
                 TorunamentLevelsMenuManager.Open();
+                break;
+            case GameModeManager.GameMode.LEAGUE:
+                UILeaguaeLevelsMenuManager.Open();
                 break;
             default:
                 Debug.LogWarning($"back from the versus screen in mode {GameModeManager.mode}: its screen is not in the game yet, opening the main menu");
