@@ -13,7 +13,6 @@ public class UniformSelectionMenu : Component
     public const int Price = 40;
     /// <summary>Owning more kits than this gives the rest (and kit 0) away.</summary>
     public const int AllKitsAfter = 10;
-    public const string ShirtEvent = "Shirt", ShirtParameter = "ShirtNumber_";
 
     public static UniformSelectionMenu instance;
 
@@ -153,7 +152,7 @@ public class UniformSelectionMenu : Component
         Debug.Log("unlock this mode ");
         Debug.Log("uniform number " + kit);
         ShowPreview(kit);
-        if (!CoinPurchase.TryBuy(Price, PrefKeys.KitPrefix + kit, () => GameConstants.setUniform(kit))) return;
+        if (!CoinPurse.Buy(Price, () => { Prefs.SetInt(PrefKeys.KitPrefix + kit, 1); GameConstants.setUniform(kit); })) return;
         RefreshLocks();
         Wear(kit);
         playVfx();
@@ -171,7 +170,7 @@ public class UniformSelectionMenu : Component
     void Wear(int kit)
     {
         ShowWorn(kit);
-        OrboAnalysisManager.Send(a => a.CustomEvent(ShirtEvent, ShirtParameter, kit.ToString()));
+        ScreenEvents.ShirtSelected(kit);
     }
 
     /// <summary>The flying coins of a purchase, when the coin effect is on screen.</summary>
