@@ -143,6 +143,7 @@ public class StadiumSelectionMenuListener : Component
     {
         ShowPreview(ground);
         if (!CoinPurchase.TryBuy(Price, PrefKeys.GroundPrefix + ground, () => Prefs.SetInt(PrefKeys.Ground, ground))) return;
+        AnalyticsManager.instance.inAppPurchaseAnalytics("UNLOCK STADIUM-" + ground, 1);
         RefreshLocks();
         ShowChosen(ground);
     }
