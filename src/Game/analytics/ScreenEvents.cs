@@ -10,11 +10,13 @@ namespace Game;
 /// </summary>
 public static class ScreenEvents
 {
-    public const string MyTeam = "My Team", GroupMatchName = "Group Match", KOMatchName = "KO Match", LeagueMatchName = "LeagueMatch";
+    public const string Shirt = "Shirt", MyTeam = "My Team", GroupMatchName = "Group Match", KOMatchName = "KO Match", LeagueMatchName = "LeagueMatch";
 
     static void Send(string name, string parameter, string value) => OrboAnalysisManager.Send(m => m.CustomEvent(name, parameter, value));
     static string N(int n) => n.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>A kit is chosen.</summary>
+    public static void ShirtSelected(int kitNumber) => Send(Shirt, "ShirtNumber_", N(kitNumber));
     /// <summary>A team change is confirmed in the gym.</summary>
     public static void MyTeamChanged(string teamName) => Send(MyTeam, "MyTeamName_", teamName);
     /// <summary>The World Cup group screen starts its next match.</summary>
