@@ -28,7 +28,7 @@ public static class TemplateCatalog
         Screen(nameof(InstantiateMenuManager.settingMenu), (m, t) => m.settingMenu = t, SettingsMenuListener.Build),
         Screen(nameof(InstantiateMenuManager.rateMenu), (m, t) => m.rateMenu = t),
         Screen(nameof(InstantiateMenuManager.insufficientMenu), (m, t) => m.insufficientMenu = t, InsufficientAmountDialogListener.Build),
-        Screen(nameof(InstantiateMenuManager.gymMenu), (m, t) => m.gymMenu = t),
+        Screen(nameof(InstantiateMenuManager.gymMenu), (m, t) => m.gymMenu = t, UiPlayerGymMenuScript.Build),
         Screen(nameof(InstantiateMenuManager.toast), (m, t) => m.toast = t),
         new(ScreenPrefix + SummaryScreen.TemplateName, SummaryScreen.Build, (m, t) => m.summaryMenu = t),
         new(ScreenPrefix + MatchEndScreen.TemplateName, MatchEndScreen.Build, (m, t) => m.matchendQuick = t),

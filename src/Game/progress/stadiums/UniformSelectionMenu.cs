@@ -13,7 +13,6 @@ public class UniformSelectionMenu : Component
     public const int Price = 40;
     /// <summary>Owning more kits than this gives the rest (and kit 0) away.</summary>
     public const int AllKitsAfter = 10;
-    public const string ShirtEvent = "Shirt", ShirtParameter = "ShirtNumber_";
 
     public static UniformSelectionMenu instance;
 
@@ -33,7 +32,7 @@ public class UniformSelectionMenu : Component
     static readonly RectF PreviewLabelRect = new(0, 330, 330, 50), StatusRect = new(0, 378, 330, 44);
     const float GridX = 420, GridY = 160, CellW = 190, CellH = 140, CellGap = 12;
     const int Columns = 4;
-    static readonly RectF SwatchRect = new(45, 8, 100, 100), NumberRect = new(6, 4, 40, 30), PriceRect = new(96, 102, 88, 32);
+    static readonly RectF SwatchRect = new(34, 10, 92, 92), NumberRect = new(8, 4, 40, 30), PriceRect = new(100, 102, 84, 32);
     static readonly RectF BackRect = new(50, 626, 200, 70), NextRect = new(1030, 626, 200, 70);
 
     public static GameObject Open() => MenuLook.Open(r => r.uniformSelection, TemplateName);
@@ -153,7 +152,7 @@ public class UniformSelectionMenu : Component
         Debug.Log("unlock this mode ");
         Debug.Log("uniform number " + kit);
         ShowPreview(kit);
-        if (!CoinPurchase.TryBuy(Price, PrefKeys.KitPrefix + kit, () => GameConstants.setUniform(kit))) return;
+        if (!CoinPurse.Buy(Price, () => { Prefs.SetInt(PrefKeys.KitPrefix + kit, 1); GameConstants.setUniform(kit); })) return;
         RefreshLocks();
         Wear(kit);
         playVfx();
@@ -171,7 +170,7 @@ public class UniformSelectionMenu : Component
     void Wear(int kit)
     {
         ShowWorn(kit);
-        OrboAnalysisManager.Send(a => a.CustomEvent(ShirtEvent, ShirtParameter, kit.ToString()));
+        ScreenEvents.ShirtSelected(kit);
     }
 
     /// <summary>The flying coins of a purchase, when the coin effect is on screen.</summary>

@@ -60,7 +60,7 @@ public class WelcomeMenuListener : Component
         MenuLook.Button(x, "STADIUM", w.stadiumButtonClicked, ExtraGrid[0], MenuLook.Secondary);
         MenuLook.Button(x, "UNIFORM", w.uniformButtonClicked, ExtraGrid[1], MenuLook.Secondary);
         MenuLook.Button(x, "TEAM", null, ExtraGrid[2], MenuLook.Secondary);
-        MenuLook.Button(x, "GYM", null, ExtraGrid[3], MenuLook.Secondary);
+        MenuLook.Button(x, "GYM", w.gymButtonClicked, ExtraGrid[3], MenuLook.Secondary);
         MenuLook.Button(x, "PROGRESS", w.progressButtonClicked, ExtraGrid[4], MenuLook.Secondary);
         MenuLook.Button(x, "ACHIEVEMENTS", w.achievementsButtonClicked, ExtraGrid[5], MenuLook.Secondary, 26);
         w.homeButton = MenuLook.Button(x, "HOME", w.homeButtonClicked, HomeRect, MenuLook.Primary);
@@ -118,6 +118,14 @@ public class WelcomeMenuListener : Component
         if (GameConstants.SettingButton)
             Debug.LogWarning("the 3D line-up menu is not in the game yet: showing the home page");
         ShowExtra(false);
+    }
+
+    /// <summary>The gym, opened from here: its back comes back here.</summary>
+    public void gymButtonClicked()
+    {
+        MenuManager.subState = MenuManager.SubMenuState.MAIN_MENU;
+        UiPlayerGymMenuScript.Open();
+        MenuLook.Close(this);
     }
 
     public void progressButtonClicked()
