@@ -41,7 +41,7 @@ public static class AchievementManager
     /// <summary>Every achievement in the order of its number, with its condition.</summary>
     public static readonly Achievement[] All =
     {
-        new(AchievementNames.UNLOCKKNOCKOUT, "Knockout unlocked", "win the knockout qualifier",
+        new(AchievementNames.UNLOCKKNOCKOUT, "Into the knockout", "win a knockout tournament round",
             _ => Prefs.GetInt(KnockoutRun.MatchNumberKey, 0) >= 1),
         new(AchievementNames.UNLOCKTOURNAMENT, "World Cup unlocked", "open the World Cup",
             _ => GameConstants.isItemUnlocked(PrefKeys.WorldCup) || GameConstants.isWC_Unlocked() == 1
