@@ -132,9 +132,8 @@ public class ProgressScreenTests : MenuTest
             var a = AchievementManager.All[i];
             bool unlocked = a.name is AchievementManager.AchievementNames.DRAWAMATCH or AchievementManager.AchievementNames.WINLEAGUAE;
             Assert.Equal(unlocked ? PlayerAchievementsMenu.UnlockedText : "LOCKED", s.achievementStates[i].text);
-            Assert.StartsWith(a.title, s.achievementTitles[i].text);
-            // a locked one says what unlocks it
-            Assert.Equal(!unlocked, s.achievementTitles[i].text.Contains(a.rule));
+            Assert.Equal(a.title, s.achievementTitles[i].text);
+            Assert.Equal(a.rule, s.achievementRules[i].text);
         }
         Prefs.Open(Prefs.FilePath);
         Assert.Equal(3, AchievementManager.getPlayerLevel());
@@ -149,7 +148,10 @@ public class ProgressScreenTests : MenuTest
         Click(ButtonNamed("Help"));
         var help = AlertDialogManager.current;
         Assert.NotNull(help);
-        Assert.Equal(PlayerAchievementsMenu.HelpText, help.descriptionLabel.text);
+        // the help text word for word, in lines that fit the dialog
+        Assert.Equal(string.Join(' ', PlayerAchievementsMenu.HelpText.Split(' ', StringSplitOptions.RemoveEmptyEntries)),
+            help.descriptionLabel.text.Replace('\n', ' '));
+        Assert.All(help.descriptionLabel.text.Split('\n'), line => Assert.InRange(line.Length, 1, 44));
         Tap(KeyCode.Escape);
         Assert.Null(AlertDialogManager.current);
         Assert.NotNull(Shown<PlayerAchievementsMenu>());

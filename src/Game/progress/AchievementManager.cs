@@ -41,7 +41,7 @@ public static class AchievementManager
     /// <summary>Every achievement in the order of its number, with its condition.</summary>
     public static readonly Achievement[] All =
     {
-        new(AchievementNames.UNLOCKKNOCKOUT, "Knockout unlocked", "win the knockout qualifier",
+        new(AchievementNames.UNLOCKKNOCKOUT, "Into the knockout", "win a knockout tournament round",
             _ => Prefs.GetInt(KnockoutRun.MatchNumberKey, 0) >= 1),
         new(AchievementNames.UNLOCKTOURNAMENT, "World Cup unlocked", "open the World Cup",
             _ => GameConstants.isItemUnlocked(PrefKeys.WorldCup) || GameConstants.isWC_Unlocked() == 1
@@ -82,6 +82,7 @@ public static class AchievementManager
     public static void SavePlayerLevel(int level)
     {
         Debug.Log("playerlevel:" + level);
+        GameAnalyticsManager.SendCustomEvent("playerlevel:" + level);
         Prefs.SetInt(PrefKeys.playerLevel, level);
         Prefs.Save();
     }
@@ -91,6 +92,7 @@ public static class AchievementManager
     public static void SaveNumberOfAchivementsUnlocked(int n)
     {
         Debug.Log("Number of acheivements unlocked : " + n);
+        GameAnalyticsManager.SendCustomEvent("Number of acheivements unlocked : " + n);
         Prefs.SetInt(PrefKeys.NumberOfUnlockedAchievements, n);
         Prefs.Save();
     }
@@ -114,6 +116,7 @@ public static class AchievementManager
         if (!Prefs.Save()) return;
         Debug.Log(UnlockLog + KeyOf(name));
         Debug.Log("achievementsUnlock:" + KeyOf(name));
+        GameAnalyticsManager.SendCustomEvent("achievementsUnlock:" + KeyOf(name));
         Settle();
     }
 
@@ -143,6 +146,8 @@ public static class AchievementManager
         Prefs.Save();
         Debug.Log("playerlevel:" + level);
         Debug.Log("Number of acheivements unlocked : " + flags);
+        GameAnalyticsManager.SendCustomEvent("playerlevel:" + level);
+        GameAnalyticsManager.SendCustomEvent("Number of acheivements unlocked : " + flags);
     }
 
     // ---------------------------------------------------------------- results

@@ -20,7 +20,7 @@ public class PlayerAchievementsMenu : Component
     public Text barLabel, rateLabel, wonLabel, playedLabel, goalsLabel, challengesLabel, passesLabel;
     public Text possessionLabel, passingLabel, attackLabel, levelLabel, achievementsLabel;
     /// <summary>One row per achievement, in the order of their numbers: its state and its title.</summary>
-    public Text[] achievementStates, achievementTitles;
+    public Text[] achievementStates, achievementTitles, achievementRules;
     public Button backButton, extraButton, helpButton;
     public AudioSource progressSound;
     /// <summary>The share of matches won, 0 to 1, where the bar stops.</summary>
@@ -35,10 +35,10 @@ public class PlayerAchievementsMenu : Component
     static readonly RectF TitleRect = new(340, 12, 600, 72), LevelRect = new(40, 20, 280, 60);
     static readonly RectF StatsPanel = new(40, 96, 600, 530), ListPanel = new(660, 96, 580, 530);
     static readonly RectF RateTitleRect = new(64, 108, 300, 40), BarRect = new(64, 152, 440, 34), BarLabelRect = new(512, 148, 110, 42);
-    const float StatTop = 204, StatStep = 40, StatLeft = 64, StatNameWidth = 330, StatValueLeft = 400, StatValueWidth = 220;
-    const float LastMatchTop = 462, BarStepY = 46, BarNameWidth = 170, BarLeft = 240, BarWidth = 260, BarPercentLeft = 508;
+    const float StatTop = 200, StatStep = 36, StatLeft = 64, StatNameWidth = 330, StatValueLeft = 400, StatValueWidth = 220;
+    const float LastMatchTop = 482, BarStepY = 44, BarNameWidth = 170, BarLeft = 240, BarWidth = 260, BarPercentLeft = 508;
     static readonly RectF ListTitleRect = new(680, 104, 540, 44);
-    const float RowTop = 152, RowStep = 42, RowStateLeft = 680, RowStateWidth = 150, RowTitleLeft = 838, RowTitleWidth = 390;
+    const float RowTop = 152, RowStep = 42, RowStateLeft = 680, RowStateWidth = 140, RowTitleLeft = 826, RowTitleWidth = 404, RuleTop = 22;
     static readonly RectF BackRect = new(300, 640, 210, 66), HomeRect = new(535, 640, 210, 66), HelpRect = new(770, 640, 210, 66);
 
     static readonly Color Locked = new(0.55f, 0.6f, 0.6f);
@@ -47,6 +47,8 @@ public class PlayerAchievementsMenu : Component
 
     public static GameObject Build(Transform parent)
     {
+        // the buttons sit at the bottom of the screen, where the banner would be
+        MenuLook.HideMenuBanner();
         var (root, focus) = MenuLook.Root("playerAchievement", parent);
         var m = root.AddComponent<PlayerAchievementsMenu>();
         var t = root.transform;
@@ -85,13 +87,16 @@ public class PlayerAchievementsMenu : Component
         int n = AchievementManager.All.Length;
         m.achievementStates = new Text[n];
         m.achievementTitles = new Text[n];
+        m.achievementRules = new Text[n];
         for (int i = 0; i < n; i++)
         {
             float y = RowTop + i * RowStep;
             string key = AchievementManager.KeyOf(AchievementManager.All[i].name);
             m.achievementStates[i] = UI.Text(t, "", new RectF(RowStateLeft, y, RowStateWidth, RowStep), 22, TextAnchor.MiddleLeft, Locked, key + "State");
             m.achievementStates[i].bold = true;
-            m.achievementTitles[i] = UI.Text(t, "", new RectF(RowTitleLeft, y, RowTitleWidth, RowStep), 24, TextAnchor.MiddleLeft, Locked, key);
+            // the title on top, what unlocks it in small print under it
+            m.achievementTitles[i] = UI.Text(t, "", new RectF(RowTitleLeft, y, RowTitleWidth, RuleTop), 22, TextAnchor.MiddleLeft, Locked, key);
+            m.achievementRules[i] = UI.Text(t, "", new RectF(RowTitleLeft, y + RuleTop, RowTitleWidth, RowStep - RuleTop - 2), 16, TextAnchor.MiddleLeft, Locked, key + "Rule");
         }
 
         m.backButton = MenuLook.Button(t, "BACK", m.backButtonClicked, BackRect, MenuLook.Secondary, name: "Back");
@@ -183,6 +188,7 @@ public class PlayerAchievementsMenu : Component
             bool unlocked = AchievementManager.IsAchievementUnlock(a.name);
             var state = achievementStates[i];
             var title = achievementTitles[i];
+            var rule = achievementRules != null && i < achievementRules.Length ? achievementRules[i] : null;
             if (state != null)
             {
                 state.text = unlocked ? UnlockedText : "LOCKED";
@@ -190,8 +196,13 @@ public class PlayerAchievementsMenu : Component
             }
             if (title != null)
             {
-                title.text = unlocked ? a.title : a.title + ": " + a.rule;
+                title.text = a.title;
                 title.color = unlocked ? Color.white : Locked;
+            }
+            if (rule != null)
+            {
+                rule.text = a.rule;
+                rule.color = unlocked ? MenuLook.Muted : Locked;
             }
         }
     }
@@ -239,7 +250,34 @@ public class PlayerAchievementsMenu : Component
         AlertDialogManager.descriptionText = HelpText;
         AlertDialogManager.enableCloseButton = true;
         AlertDialogManager.shouldShowCoinWidget = false;
-        AlertDialogManager.Create();
+        var dialog = AlertDialogManager.Create();
+        // the dialog shows one line; this text needs several, in a smaller size, to fit its body
+        if (dialog != null && dialog.descriptionLabel != null)
+        {
+            dialog.descriptionLabel.fontSize = HelpFontSize;
+            dialog.descriptionLabel.text = Lines(HelpText, HelpLineLength);
+        }
+    }
+
+    const int HelpFontSize = 24, HelpLineLength = 44;
+
+    /// <summary>The words of a text in lines of at most this many characters (a longer word has a line of its own).</summary>
+    public static string Lines(string text, int length)
+    {
+        var lines = new List<string>();
+        var line = new System.Text.StringBuilder();
+        foreach (var word in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (line.Length > 0 && line.Length + 1 + word.Length > length)
+            {
+                lines.Add(line.ToString());
+                line.Clear();
+            }
+            if (line.Length > 0) line.Append(' ');
+            line.Append(word);
+        }
+        if (line.Length > 0) lines.Add(line.ToString());
+        return string.Join("\n", lines);
     }
 
     static void SetBar(Slider s, float v)
