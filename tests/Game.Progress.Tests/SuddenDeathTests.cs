@@ -176,7 +176,11 @@ public class SuddenDeathTests : MenuTest
         if (!replays)
         {
             Assert.Equal(10, GameConstants.neededCoins);
-            Assert.Contains(TournamentPostMatchSummary.InsufficientText, AlertDialogManager.current.descriptionLabel.text);
+            // the shared insufficient-coins dialog, showing what is missing
+            Assert.Null(AlertDialogManager.current);
+            var dialog = InsufficientAmountDialogListener.current;
+            Assert.Equal(TournamentPostMatchSummary.InsufficientText, dialog.descriptionLabel.text);
+            Assert.Equal("10", dialog.neededCoinsLabel.text);
             Assert.NotNull(TournamentPostMatchSummary.current);
         }
         else Assert.Null(TournamentPostMatchSummary.current);

@@ -133,7 +133,7 @@ public class TournamentPostMatchSummary : Component
 
     public void restartButtonClicked()
     {
-        if (left || AlertDialogManager.current != null) return;
+        if (left || AlertDialogManager.current != null || InsufficientAmountDialogListener.current != null) return;
         isRestartButtonClicked = true;
         AlertDialogManager.descriptionText = RestartText;
         AlertDialogManager.enableCloseButton = true;
@@ -143,34 +143,27 @@ public class TournamentPostMatchSummary : Component
         AlertDialogManager.Create();
     }
 
-    /// <summary>The replay confirmed: pay and play the same match again, or say what is missing.</summary>
+    /// <summary>
+    /// The replay confirmed: the coins and the revived run are stored together, then the match is played
+    /// again. Short of coins, the insufficient-coins dialog says how many are missing.
+    /// </summary>
     public void AlertDialogConfirmButtonClicked()
     {
-        int price = GameConstants.coinsToRestartSuddenDeathMatch, balance = GameConstants.getCoins();
-        if (balance < price)
-        {
-            GameConstants.neededCoins = price - balance;
-            AlertDialogManager.descriptionText = InsufficientText + ": " + GameConstants.neededCoins + " more needed";
-            AlertDialogManager.enableCloseButton = true;
-            AlertDialogManager.shouldShowCoinWidget = false;
-            AlertDialogManager.AlertDialogConfirmButtonClicked.Add(insufficientDialogConfirmButtonClicked);
-            AlertDialogManager.Create();
+        if (left) return;
+        if (!CoinPurse.Buy(GameConstants.coinsToRestartSuddenDeathMatch, SuddenDeathRun.StoreRevival, InsufficientText, insufficientDialogConfirmButtonClicked))
             return;
-        }
         Debug.Log("onclick Event recieved in button listener");
-        GameConstants.updateCoins(balance - price);
         Debug.Log("2: " + GameConstants.getCoins());
         restartMatchForCoins();
     }
 
     public void insufficientDialogConfirmButtonClicked() => Debug.Log("Event Count: 0");
 
-    /// <summary>The lost match again: the run lives for it, saved before the match starts.</summary>
+    /// <summary>The lost match again (its run revived and paid for), saved before the match starts.</summary>
     public void restartMatchForCoins()
     {
         if (left) return;
         left = true;
-        SuddenDeathRun.Revive();
         Destroy(gameObject);
         MatchHandOver.Restart();
     }

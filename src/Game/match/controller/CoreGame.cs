@@ -126,7 +126,7 @@ public partial class CoreGame : Component
     /// </summary>
     void DressKits()
     {
-        int own = GameConstants.getUniform(), other = KitChoice.OpponentKit();
+        int own = KitCatalog.Worn(), other = KitChoice.OpponentKit();
         DressTeam(Tags.HumanTeam, KitChoice.Look(own, PitchLayout.HumanKit));
         DressTeam(Tags.ComputerTeam, KitChoice.Look(other, PitchLayout.ComputerKit));
         var registry = InstantiateMenuManager.mInstance;
@@ -251,7 +251,8 @@ public partial class CoreGame : Component
             SoundEffectManager.instance?.playFinalTimeSound();
         }
         if (gameTime >= HalfTimeMinute && bFirstHalf == 0) bFirstHalf = 1;
-        if (gameTime >= 15 && bFirstHalf == 1) StartHalfTime();
+        // A goal just scored is celebrated and restarted before the half ends.
+        if (gameTime >= 15 && bFirstHalf == 1 && !isGoalScored) StartHalfTime();
         if (gameTime >= FullTimeMinute && shouldDisplaySummary && bFirstHalf == 2)
         {
             shouldDisplaySummary = false;

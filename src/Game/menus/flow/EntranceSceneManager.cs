@@ -9,7 +9,7 @@ namespace Game;
 public class EntranceSceneManager : Component
 {
     public const float SkipAfter = 5f, HandOverAfter = 30f;
-    public const string GroundPrefix = "Grass/ground", GroundFallback = "Pitch";
+    public const string GroundPrefix = GroundCatalog.TexturePrefix, GroundFallback = "Pitch";
 
     public static int RandomOpponentShirt;
 
@@ -27,7 +27,7 @@ public class EntranceSceneManager : Component
     {
         if (randomFields != null)
         {
-            string ground = GroundPrefix + GameConstants.getGround();
+            string ground = GroundCatalog.TextureName(StadiumSelectionMenuListener.ChosenGround());
             randomFields.texture = Resources.Exists(ground) ? ground : GroundFallback;
         }
         if (skipMenu != null) skipMenu.SetActive(false);
@@ -40,7 +40,7 @@ public class EntranceSceneManager : Component
         if (ownName != null) ownName.text = own.ToUpperInvariant();
         if (opponentName != null) opponentName.text = other.ToUpperInvariant();
 
-        playerMat = KitChoice.Look(GameConstants.getUniform(), PitchLayout.HumanKit);
+        playerMat = KitChoice.Look(KitCatalog.Worn(), PitchLayout.HumanKit);
         RandomOpponentShirt = KitChoice.DrawOpponentKit();
         opponentMat = KitChoice.Look(RandomOpponentShirt, PitchLayout.ComputerKit);
         Dress(playerFigures, playerMat);

@@ -23,7 +23,16 @@ public class WelcomeMenuListener : Component
     static readonly RectF[] ExtraGrid = { new(250, 250, 240, 80), new(520, 250, 240, 80), new(790, 250, 240, 80), new(250, 350, 240, 80), new(520, 350, 240, 80), new(790, 350, 240, 80) };
     static readonly RectF HomeRect = new(520, 480, 240, 80);
 
+    /// <summary>The next welcome menu opens on its extra page (a customising screen returns there).</summary>
+    static bool openOnExtraPage;
+
     public static GameObject Open() => MenuLook.Open(r => r.welcomeMenu, TemplateName);
+
+    public static GameObject OpenExtraPage()
+    {
+        openOnExtraPage = true;
+        return Open();
+    }
 
     public static GameObject Build(Transform parent)
     {
@@ -46,8 +55,8 @@ public class WelcomeMenuListener : Component
 
         w.ExtraWidgets = UI.Group(t, null, "ExtraWidgets").gameObject;
         var x = w.ExtraWidgets.transform;
-        MenuLook.Button(x, "STADIUM", null, ExtraGrid[0], MenuLook.Secondary);
-        MenuLook.Button(x, "UNIFORM", null, ExtraGrid[1], MenuLook.Secondary);
+        MenuLook.Button(x, "STADIUM", w.stadiumButtonClicked, ExtraGrid[0], MenuLook.Secondary);
+        MenuLook.Button(x, "UNIFORM", w.uniformButtonClicked, ExtraGrid[1], MenuLook.Secondary);
         MenuLook.Button(x, "TEAM", null, ExtraGrid[2], MenuLook.Secondary);
         MenuLook.Button(x, "GYM", null, ExtraGrid[3], MenuLook.Secondary);
         MenuLook.Button(x, "PROGRESS", null, ExtraGrid[4], MenuLook.Secondary);
@@ -67,7 +76,8 @@ public class WelcomeMenuListener : Component
         MenuLook.ShowSound(soundButton);
         GameConstants.loadMySelectedTeam();
         MenuManager.StartMenuMusic();
-        ShowExtra(GameConstants.SettingButton);
+        ShowExtra(GameConstants.SettingButton || openOnExtraPage);
+        openOnExtraPage = false;
     }
 
     // shown, and shown again after settings: the banner comes back, and the sound may have been switched there
@@ -91,6 +101,19 @@ public class WelcomeMenuListener : Component
     }
 
     public void extraButtonClicked() => ShowExtra(true);
+
+    /// <summary>Stadium: the ground screen, from which the stadium screen follows.</summary>
+    public void stadiumButtonClicked()
+    {
+        StadiumSelectionMenuListener.Open();
+        MenuLook.Close(this);
+    }
+
+    public void uniformButtonClicked()
+    {
+        UniformSelectionMenu.Open();
+        MenuLook.Close(this);
+    }
 
     public void homeButtonClicked()
     {

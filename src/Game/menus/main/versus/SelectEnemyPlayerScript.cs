@@ -22,7 +22,7 @@ public class SelectEnemyPlayerScript : Component
     public Image ownTeamSkills, opponentTeamSkills;
     public Image Speed, Attack, Defence, SpeedOpponent, AttackOpponent, DefenceOpponent;
     public Text SpeedLabel, AttackLabel, DefenceLabel, SpeedOpponentLabel, AttackOpponentLabel, DefenceOppnentLabel;
-    public Button nextButton, backButton, upButton, downButton;
+    public Button nextButton, backButton, upButton, downButton, kitsButton;
     public HeaderMenuListener header;
 
     static readonly RectF OwnPanel = new(60, 110, 480, 470), OtherPanel = new(740, 110, 480, 470);
@@ -31,8 +31,8 @@ public class SelectEnemyPlayerScript : Component
     const float BarTop = 230, BarStep = 60, BarLabelW = 130, BarX = 150, BarW = 220, BarH = 26;
     static readonly RectF SkillTextRect = new(20, 410, 260, 44), SkillValueRect = new(290, 410, 160, 44);
     static readonly RectF UpRect = new(20, 50, 70, 70), DownRect = new(390, 50, 70, 70);
-    static readonly RectF LengthLabelRect = new(380, 600, 280, 70), MinusRect = new(680, 600, 70, 70), LengthRect = new(750, 600, 80, 70), PlusRect = new(830, 600, 70, 70);
-    static readonly RectF BackRect = new(60, 600, 200, 70), KickOffRect = new(960, 596, 260, 78);
+    static readonly RectF LengthLabelRect = new(405, 600, 265, 70), MinusRect = new(680, 600, 70, 70), LengthRect = new(750, 600, 80, 70), PlusRect = new(830, 600, 70, 70);
+    static readonly RectF BackRect = new(40, 600, 170, 70), KitsRect = new(225, 600, 170, 70), KickOffRect = new(960, 596, 260, 78);
     static readonly RectF InstructionsRect = new(540, 400, 200, 160);
     static readonly Color BarBack = new(1f, 1f, 1f, 0.15f), OwnBar = new(0.3f, 0.8f, 0.35f), OtherBar = new(0.9f, 0.45f, 0.25f);
 
@@ -74,6 +74,7 @@ public class SelectEnemyPlayerScript : Component
         v.timeLabel.bold = true;
         MenuLook.Button(t, "+", v.increaseTime, PlusRect, MenuLook.Secondary, 40, "Increase");
         v.backButton = MenuLook.Button(t, "BACK", v.backButtonClicked, BackRect, MenuLook.Danger);
+        v.kitsButton = MenuLook.Button(t, "KITS", v.startMatchButtonClicked, KitsRect, MenuLook.Secondary, 30);
         v.nextButton = MenuLook.Button(t, "KICK OFF", v.KickOff, KickOffRect, MenuLook.Primary, 38);
         focus.first = v.nextButton;
         focus.onBack.AddListener(v.backButtonClicked);
@@ -235,6 +236,14 @@ public class SelectEnemyPlayerScript : Component
             AdController.instance.ChangeState();
         }
         StartWalkOut();
+        MenuLook.Close(this);
+    }
+
+    /// <summary>Kits: the kit screen, then the ground and stadium screens, whose kick-off starts the walk-out.</summary>
+    public void startMatchButtonClicked()
+    {
+        ControllerScript.team2 = playerNum;
+        UniformSelectionMenu.Open();
         MenuLook.Close(this);
     }
 
