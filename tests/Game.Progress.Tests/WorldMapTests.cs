@@ -94,6 +94,7 @@ public class WorldMapTests : MenuTest
     {
         Open(continent, open);
         OpenMap();
+        host.input.MovePointer(new System.Numerics.Vector2(1200f, 700f));
         Click(Map.continentButtons[Array.IndexOf(WorldMapCareer.Continents, continent)]);
         int levels = WorldMapUnlocks.SizeOf(continent);
         Assert.Equal(continent, GameConstants.selectedContinent);
@@ -104,6 +105,11 @@ public class WorldMapTests : MenuTest
         Assert.Equal($"Level {open} :- [ {Objectives[open - 1]} ]", Map.levelLabel.text);
         var marker = Map.selectedChallenge.GetComponent<RectTransform>().rect;
         Assert.Equal(Map.regionTeams[open - 1].rectTransform.rect.center, marker.center);
+        // the keys land on the newest open level, and the chain shows it
+        host.RunGameSeconds(1f);
+        Assert.Equal(open.ToString(), Focused);
+        var view = Map.scrolRect.rectTransform.rect;
+        Assert.InRange(Map.regionTeams[open - 1].rectTransform.rect.center.Y, view.y, view.y + view.height);
     }
 
     [Theory]
@@ -170,13 +176,15 @@ public class WorldMapTests : MenuTest
         OpenMap();
         SelectLevel(3);
         Click(Map.coinUnlockButton);
-        Assert.NotNull(AlertDialogManager.current);
-        Click(AlertDialogManager.current.okButton);
+        var dialog = InsufficientAmountDialogListener.current;
+        Assert.NotNull(dialog);
+        Assert.Equal("Unlock level 3 for 100 coins", dialog.descriptionLabel.text);
+        Click(dialog.unlockButton);
 
         Assert.Equal(bought, GameConstants.isItemUnlocked("America_3"));
         Assert.False(GameConstants.isItemUnlocked("America_4"));
         Assert.Equal(bought ? coins - WorldMapCareer.LevelPrice : coins, GameConstants.getCoins());
-        Assert.Equal(bought ? null : WorldMapCareer.NotEnoughCoinsText, AlertDialogManager.current?.descriptionLabel.text);
+        Assert.Equal(bought ? null : InsufficientAmountDialogListener.NotEnoughText, AlertDialogManager.current?.descriptionLabel.text);
         Assert.Equal(!bought, Map.teamLocks[2].activeSelf);
         Assert.Equal(bought, Map.playButton.interactable);
         Assert.Equal(bought ? 3 : 2, GameConstants.lastCountryUnlocked);
@@ -192,17 +200,25 @@ public class WorldMapTests : MenuTest
     [InlineData("Europe")]
     public void No_unlock_opens_a_level_past_the_last_of_a_continent(string continent)
     {
-        Open(continent, WorldMapUnlocks.SizeOf(continent));
-        GameConstants.selectedContinent = continent;
-        GameConstants.updateCoins(1000);
-        GameConstants.neededCoins = WorldMapCareer.LevelPrice;
-        Assert.Equal(0, WorldMapCareer.NextToOpen(continent));
-        Assert.Equal(0, WorldMapCareer.OpenNextLevel());
-        Assert.False(WorldMapCareer.BuyNextLevel());
-        Assert.Equal(1000, GameConstants.getCoins());
         int size = WorldMapUnlocks.SizeOf(continent);
+        Open(continent, size);
+        GameConstants.updateCoins(1000);
+        GameConstants.selectedContinent = continent;
+        OpenMap();
+        Click(Map.continentButtons[Array.IndexOf(WorldMapCareer.Continents, continent)]);
+        SelectLevel(size);
+        Assert.False(Map.coinUnlockButton.gameObject.activeSelf);
+        Assert.False(Map.watchVideoButtonWidget.gameObject.activeSelf);
+        // a video reported for the map now, or a press that slipped through, opens nothing
+        UiWorldMapMenuListener.RewardedVideoWatched();
+        Map.coinUnlockButtonClicked();
+        Assert.Null(InsufficientAmountDialogListener.current);
+        Assert.Equal(0, WorldMapCareer.NextToOpen(continent));
+        Assert.Equal(1000, GameConstants.getCoins());
         Assert.False(GameConstants.isItemUnlocked(continent + "_" + (size + 1)));
-        Assert.False(GameConstants.isItemUnlocked(WorldMapCareer.Continents[(Array.IndexOf(WorldMapCareer.Continents, continent) + 1) % 5] + "_1"));
+        string next = WorldMapCareer.Continents[(Array.IndexOf(WorldMapCareer.Continents, continent) + 1) % 5];
+        // nor the next continent (America's first level is open whenever the map opens)
+        if (continent != "Europe") Assert.False(GameConstants.isItemUnlocked(next));
     }
 
     [Fact]

@@ -22,9 +22,19 @@ public sealed class CareerBot
     readonly List<string> labels = new();
     double lastShot = -100, lastPress = -100, lastEnter = -100;
     int kicksSeen = -1;
+    paneltyShootListener lastShootOut;
+    MatchEndMenuScript lastEnd;
     HumanBot bot;
 
     public CareerBot(HeadlessHost host) => this.host = host;
+
+    /// <summary>Where the bot is, for a failure's message.</summary>
+    public string Where => $"scene {SceneManager.GetActiveScene().name}, match {CoreGame.inGame?.state}, clock {CoreGame.gameTime}, " +
+        $"map {UiWorldMapMenuListener.share != null}, popup {UiWorldMapMenuListener.share?.DialogPopup.activeSelf}, versus {SelectEnemyPlayerScript.versusMenu != null}, " +
+        $"shoot-out {paneltyShootListener.share != null}, focus {FocusGroup.listening?.gameObject.name}/{FocusGroup.listening?.focused?.gameObject.name}, " +
+        $"variant {PenaltyShootout.variant} goals {PaneltyPlayerScript.ownGoal} save {PaneltyPlayerScript.iSave} kicks {PaneltyPlayerScript.Count}/{PaneltyPlayerScript.CountOponent} keeping {paneltyShootListener.share?.KeepingOpen} shooting {paneltyShootListener.share?.ShootingOpen} finished {paneltyShootListener.share?.finished} " +
+        $"ball {BallInPaneltyScene.share?.kickOpen} {BallInPaneltyScene.share?.BallRigidbody.isKinematic} {BallInPaneltyScene.share?.owner?.tag} {BallInPaneltyScene.share?.transform.position}, timescale {Time.timeScale}, " +
+        $"alert {AlertDialogManager.current?.descriptionLabel.text}, level {GameConstants.selectedContinent} {ControllerScript.team2}, labels: {string.Join(" | ", labels)}";
 
     /// <summary>Every level label the end screen showed, in order ("level unlocked", "African teams unlocked", …).</summary>
     public IReadOnlyList<string> Labels => labels;
@@ -60,8 +70,10 @@ public sealed class CareerBot
     void Step()
     {
         double now = Time.realtimeAsDouble;
-        if (CoreGame.inGame != null) { InMatch(); return; }
-        if (paneltyShootListener.share != null && !paneltyShootListener.share.finished) { InShootOut(paneltyShootListener.share); return; }
+        bool endScreens = RoundUpMenuListener.current != null || CollectCoinsLstener.current != null || MatchEndMenuScript.share != null;
+        string scene = SceneManager.GetActiveScene().name;
+        if (!endScreens && scene == SceneNames.Match && CoreGame.inGame != null) { InMatch(); return; }
+        if (!endScreens && scene == SceneNames.Penalty && paneltyShootListener.share != null && !paneltyShootListener.share.finished) { InShootOut(paneltyShootListener.share); return; }
         if (now - lastPress < 0.25) return;
 
         if (RoundUpMenuListener.current != null) { host.input.TapButton(RoundUpMenuListener.SubmitButton); lastPress = now; return; }
@@ -71,8 +83,9 @@ public sealed class CareerBot
             return;
         }
         var end = MatchEndMenuScript.share;
-        if (end != null)
+        if (end != null && !ReferenceEquals(end, lastEnd))
         {
+            lastEnd = end;
             string label = end.levelUnlockedLabel.text;
             labels.Add(label);
             Played++;
@@ -81,12 +94,13 @@ public sealed class CareerBot
             lastPress = now;
             return;
         }
+        if (end != null) return;
         var versus = SelectEnemyPlayerScript.versusMenu;
         if (versus != null && versus.activeInHierarchy) { Press(versus.GetComponent<SelectEnemyPlayerScript>().nextButton); return; }
         var map = UiWorldMapMenuListener.share;
         if (map != null) { OnMap(map); return; }
         // the walk-out: its skip button takes Enter once it shows
-        if (SceneManager.GetActiveScene().name == SceneNames.Entrance && FocusGroup.listening != null && now - lastEnter > 0.6)
+        if (scene == SceneNames.Entrance && FocusGroup.listening != null && now - lastEnter > 0.6)
         {
             host.input.TapKey(KeyCode.Return);
             lastEnter = now;
@@ -162,6 +176,7 @@ public sealed class CareerBot
 
     void InShootOut(paneltyShootListener shootOut)
     {
+        if (!ReferenceEquals(shootOut, lastShootOut)) { lastShootOut = shootOut; kicksSeen = -1; }
         var ball = BallInPaneltyScene.share;
         if (ball == null) return;
         int kicks = PaneltyPlayerScript.Count + PaneltyPlayerScript.CountOponent;

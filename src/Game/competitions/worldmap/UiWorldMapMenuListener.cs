@@ -148,6 +148,8 @@ public partial class UiWorldMapMenuListener : Component
         }
         SoundEffectManager.instance?.playSkitSound();
         ShowContinent(c);
+        // the chain of another continent: the opening auto-scroll, aimed at the first one's level, is over
+        Scroll_ = false;
         scrolRect.normalizedPosition = System.Numerics.Vector2.Zero;
         // the keys land on the continent's newest open level
         if (focus != null) focus.Focus(regionTeams[Math.Max(GameConstants.lastCountryUnlocked, 1) - 1]);
@@ -261,17 +263,21 @@ public partial class UiWorldMapMenuListener : Component
         AlertDialogManager.AlertDialogConfirmButtonClicked.Remove(AlertDialogConfirmButtonClicked);
         if (!watchVideoToUnlock) return;
         watchVideoToUnlock = false;
-        GameConstants.rewardCurrentState = GameConstants.AdRewardStates.MapLevel;
-        var ui = GameObject.FindWithTag(Tags.Ui);
-        if (ui != null) ui.SendMessage(Messages.ShowRewardedVideo);
+        RewardedVideo.Request(GameConstants.AdRewardStates.MapLevel);
     }
 
-    /// <summary>Unlock with coins: the coin dialog, whose Unlock buys the next level in line for the level's price.</summary>
+    /// <summary>
+    /// Unlock with coins: the coin dialog with its Unlock, which buys the next level in line for the level's
+    /// price (offered only while the continent has a locked level).
+    /// </summary>
     public void coinUnlockButtonClicked()
     {
-        if (WorldMapCareer.NextToOpen(GameConstants.selectedContinent) == 0) return;
-        GameConstants.neededCoins = WorldMapCareer.LevelPrice;
-        WorldMapCoinDialog.Open(Refresh);
+        string c = GameConstants.selectedContinent;
+        int next = WorldMapCareer.NextToOpen(c);
+        if (next == 0) return;
+        GameConstants.lastCountryUnlocked = next - 1;
+        int price = WorldMapCareer.LevelPrice;
+        InsufficientAmountDialogListener.Show(price, string.Format(WorldMapCareer.UnlockText, next, price), unlock: UnlockOffer.NextMapLevel(price, Refresh));
     }
 
     /// <summary>A level was opened while the map shows (by a video or with coins): show it open and its popup again.</summary>

@@ -19,7 +19,7 @@ public static class WorldMapCareer
     public const string LockedContinentText = "Win against all the team of current League to unlock me.";
     public const string LockedLevelText = "Defeat the current team first to play this Challenge.";
     public const string VideoQuestion = "Are you really want to unlock level by watching video ad?";
-    public const string NotEnoughCoinsText = "not enough coins";
+    public const string UnlockText = "Unlock level {0} for {1} coins";
 
     public static string LevelKey(string continent, int level) => continent + "_" + level;
 
@@ -68,28 +68,5 @@ public static class WorldMapCareer
         GameConstants.lastCountryUnlocked = next;
         Debug.Log("world map: " + LevelKey(continent, next) + " unlocked");
         return next;
-    }
-
-    /// <summary>
-    /// Buy the next level of the selected continent for <see cref="GameConstants.neededCoins"/>: with too few
-    /// coins the player is told so and nothing changes. True when a level was bought.
-    /// </summary>
-    public static bool BuyNextLevel()
-    {
-        int price = GameConstants.neededCoins;
-        string continent = GameConstants.selectedContinent ?? Continents[0];
-        if (NextToOpen(continent) == 0) return false;
-        if (GameConstants.getCoins() < price)
-        {
-            AlertDialogManager.descriptionText = NotEnoughCoinsText;
-            AlertDialogManager.enableCloseButton = true;
-            AlertDialogManager.shouldShowCoinWidget = false;
-            AlertDialogManager.Create();
-            return false;
-        }
-        GameConstants.updateCoins(GameConstants.getCoins() - price);
-        OpenNextLevel();
-        HeaderMenuListener.RefreshShown();
-        return true;
     }
 }
