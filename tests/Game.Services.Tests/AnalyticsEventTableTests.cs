@@ -141,6 +141,30 @@ public sealed class AnalyticsEventTableTests : ServicesTest
         ["more games"] = t => t.MainMenuButton("MORE GAMES"),
         ["welcome rate"] = t => { t.StartServices(); t.BootMenus(); t.Click(ButtonNamed("RATE")); },
         ["sudden-death ladder"] = t => { t.StartServices(); t.BootMenus(); UiSuddenDeathTournamentScript.Open(); t.host.RunFrames(2); },
+        ["kit worn"] = t =>
+        {
+            t.StartServices();
+            t.BootMenus();
+            UniformSelectionMenu.Open();
+            t.host.RunFrames(2);
+            World.AllComponents.OfType<UniformSelectionMenu>().Single(m => m.gameObject.alive).setShirt(KitCatalog.First);
+        },
+        ["ground bought"] = t =>
+        {
+            t.StartServices();
+            GameConstants.updateCoins(500);
+            t.BootMenus();
+            StadiumSelectionMenuListener.Open();
+            t.host.RunFrames(2);
+            StadiumSelectionMenuListener.instance.lockButtonClicked(2);
+        },
+        ["league match won"] = t =>
+        {
+            t.StartServices();
+            LeagueSeason.Draw();
+            LeagueSeason.PairNextMatch();
+            LeagueSeason.RecordResult(GameConstants.Winner.PLAYER);
+        },
     };
 
     [Theory]
@@ -170,11 +194,17 @@ public sealed class AnalyticsEventTableTests : ServicesTest
     [InlineData("quick match lost", "MatchesLoss", "LossCount=loss")]
     [InlineData("quick match lost", "LevelStatus", "levelstate=OTHER_MODES|levelNumber=1")]
     [InlineData("challenge drawn", "LevelStatus", "levelstate=OTHER_MODES|levelNumber=1")]
+    [InlineData("challenge drawn", "SendCustomEvent", "eventname=achievementsUnlock:DRAWAMATCH")]
+    [InlineData("challenge drawn", "SendCustomEvent", "eventname=playerlevel:2")]
+    [InlineData("challenge drawn", "SendCustomEvent", "eventname=Number of acheivements unlocked : 1")]
     [InlineData("world-map level", "LevelStatus", "levelstate=LEVEL_ENDED|levelNumber=4")]
     [InlineData("versus screen", "LevelStatus", "levelstate=OTHER_MODES|levelNumber=0")]
     [InlineData("more games", "moregames", "")]
     [InlineData("welcome rate", "rateus", "")]
     [InlineData("sudden-death ladder", "LeagueMatch", "level=1")]
+    [InlineData("kit worn", "Shirt", "ShirtNumber_=1")]
+    [InlineData("ground bought", "inAppPurchaseAnalytics", "itemName=UNLOCK STADIUM-2|status=1")]
+    [InlineData("league match won", "SendCustomEvent", "eventname=leaguae:matchesplay:0")]
     public void The_player_s_way_to_an_event_logs_it_with_exactly_its_parameters(string way, string name, string parameters)
     {
         Ways[way](this);
@@ -199,14 +229,12 @@ public sealed class AnalyticsEventTableTests : ServicesTest
     // Reports whose screens are not in the game yet, or that no screen makes: made through the operation a screen would call.
     static readonly Dictionary<string, Action> Operations = new()
     {
-        ["Shirt"] = () => ScreenEvents.ShirtSelected(3),
         ["My Team"] = () => ScreenEvents.MyTeamChanged("Brazil"),
         ["Group Match"] = () => ScreenEvents.GroupMatch(2),
         ["KO Match"] = () => ScreenEvents.KOMatch(1),
         ["Events"] = () => PluginCallBacksManager.instance.specialAnalytics("Tutorial", "Finished"),
         ["SendCustomEvent"] = () => GameAnalyticsManager.SendCustomEvent("leaguae:matchesplay:3"),
         ["SendCustomEvent value"] = () => GameAnalyticsManager.SendCustomEvent("playerlevel:", 4f),
-        ["inAppPurchaseAnalytics"] = () => AnalyticsManager.instance.inAppPurchaseAnalytics("UNLOCK STADIUM-2", 1),
         ["LevelStatus started"] = () => AnalyticsManager.instance.LevelStatus(AnalyticsManager.levelState.LEVEL_STARTED, 7),
         ["MoreGamesQuit"] = () => AnalyticsManager.instance.MoreGamesQuit(),
         ["MoreGamesCancel"] = () => AnalyticsManager.instance.MoreGamesCancel(),
@@ -233,14 +261,12 @@ public sealed class AnalyticsEventTableTests : ServicesTest
     };
 
     [Theory]
-    [InlineData("Shirt", "Shirt", "ShirtNumber_=3")]
     [InlineData("My Team", "My Team", "MyTeamName_=Brazil")]
     [InlineData("Group Match", "Group Match", "GroupMatch_=2")]
     [InlineData("KO Match", "KO Match", "KOMatch_=1")]
     [InlineData("Events", "Events", "Tutorial=Finished")]
     [InlineData("SendCustomEvent", "SendCustomEvent", "eventname=leaguae:matchesplay:3")]
     [InlineData("SendCustomEvent value", "SendCustomEvent", "eventname=playerlevel:|eventValue=4")]
-    [InlineData("inAppPurchaseAnalytics", "inAppPurchaseAnalytics", "itemName=UNLOCK STADIUM-2|status=1")]
     [InlineData("LevelStatus started", "LevelStatus", "levelstate=LEVEL_STARTED|levelNumber=7")]
     [InlineData("MoreGamesQuit", "MoreGamesQuit", "")]
     [InlineData("MoreGamesCancel", "MoreGamesCancel", "")]

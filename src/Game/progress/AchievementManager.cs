@@ -81,6 +81,7 @@ public static class AchievementManager
 
     public static void SavePlayerLevel(int level)
     {
+        Debug.Log("playerlevel:" + level);
         GameAnalyticsManager.SendCustomEvent("playerlevel:" + level);
         Prefs.SetInt(PrefKeys.playerLevel, level);
         Prefs.Save();
@@ -90,6 +91,7 @@ public static class AchievementManager
 
     public static void SaveNumberOfAchivementsUnlocked(int n)
     {
+        Debug.Log("Number of acheivements unlocked : " + n);
         GameAnalyticsManager.SendCustomEvent("Number of acheivements unlocked : " + n);
         Prefs.SetInt(PrefKeys.NumberOfUnlockedAchievements, n);
         Prefs.Save();
@@ -113,6 +115,7 @@ public static class AchievementManager
         Prefs.SetInt(KeyOf(name), 1);
         if (!Prefs.Save()) return;
         Debug.Log(UnlockLog + KeyOf(name));
+        Debug.Log("achievementsUnlock:" + KeyOf(name));
         GameAnalyticsManager.SendCustomEvent("achievementsUnlock:" + KeyOf(name));
         Settle();
     }
@@ -141,6 +144,8 @@ public static class AchievementManager
         Prefs.SetInt(PrefKeys.playerLevel, level);
         Prefs.SetInt(PrefKeys.NumberOfUnlockedAchievements, flags);
         Prefs.Save();
+        Debug.Log("playerlevel:" + level);
+        Debug.Log("Number of acheivements unlocked : " + flags);
         GameAnalyticsManager.SendCustomEvent("playerlevel:" + level);
         GameAnalyticsManager.SendCustomEvent("Number of acheivements unlocked : " + flags);
     }

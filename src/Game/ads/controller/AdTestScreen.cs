@@ -12,7 +12,7 @@ public sealed class AdTestScreen : Component
 {
     public const int SortingOrder = 120;
     /// <summary>What the debug option can show at once.</summary>
-    public static readonly string[] Actions = { "interstitial", "rewarded", "banner", "rating", "promotion", "share", "novideo", "callbacks", "gametemplate", "menutemplate" };
+    public static readonly string[] Actions = { "interstitial", "rewarded", "banner", "rating", "promotion", "share", "novideo", "callbacks", "gametemplate", "menutemplate", "endscreen" };
 
     public Text? status;
     /// <summary>The level the level buttons report, one more after each end.</summary>
@@ -87,10 +87,24 @@ public sealed class AdTestScreen : Component
             if (AdController.instance == null) return;
             // A few frames more, so the first scene has settled under the screen.
             if (++readyFrames < 10) return;
-            var screen = Open();
-            screen.Show(what);
+            if (what == "endscreen") OpenEndScreen();
+            else Open().Show(what);
             Destroy(gameObject);
         }
+    }
+
+    /// <summary>The quick-match end screen of a 2-1 win over whatever scene is up, as a player sees it after the coins (its share button among its buttons).</summary>
+    public static GameObject? OpenEndScreen()
+    {
+        GameModeManager.mode = GameModeManager.GameMode.QUICK_MATCH;
+        GameConstants.winner = GameConstants.Winner.PLAYER;
+        ControllerScript.team2Name = "Spain";
+        GameStatsScript.ownTeamGoals = GameStatsScript.ownTempTeamGoals = 2;
+        GameStatsScript.otherTeamGoals = GameStatsScript.otherTempTeamGoals = 1;
+        GameStatsScript.ownTeamPasses = 14;
+        GameStatsScript.otherTeamPasses = 9;
+        var template = InstantiateMenuManager.mInstance?.matchendQuick ?? Templates.Get(TemplateCatalog.ScreenPrefix + MatchEndScreen.TemplateName);
+        return Templates.Instantiate(template);
     }
 
     public void Show(string what)

@@ -26,40 +26,40 @@ public sealed class GamePlayListineer : Component
         var screen = canvas.gameObject.AddComponent<GamePlayListineer>();
         var root = canvas.transform;
 
-        var (hub, _) = TestScreenLook.Page(root, "Hub", "GAME TEMPLATE");
-        var h = hub.gameObject.AddComponent<HubListineer>(l => l.owner = screen);
+        var hub = TestScreenLook.Page(root, "Hub", "GAME TEMPLATE", rows: 2);
+        var h = hub.root.AddComponent<HubListineer>(l => l.owner = screen);
         screen.Panel(States.OnHub, hub, TestScreenLook.Button(hub, "PAUSE", h.pauseButtonClicked, 0));
         TestScreenLook.Button(hub, "FAIL", h.failButtonClicked, 1);
         TestScreenLook.Button(hub, "WIN", h.winButtonClicked, 2);
         TestScreenLook.Button(hub, "RATE US", h.rateButtonClicked, 3);
         TestScreenLook.Button(hub, "CLOSE", screen.Close, 5, TestScreenLook.BackColor);
 
-        var (pause, _) = Overlay(root, "Paused", "PAUSED");
-        var p = pause.gameObject.AddComponent<PauseListineer>(l => l.owner = screen);
+        var pause = Overlay(root, "Paused", "PAUSED", 2);
+        var p = pause.root.AddComponent<PauseListineer>(l => l.owner = screen);
         screen.Panel(States.Paused, pause, TestScreenLook.Button(pause, "RESUME", p.resumeButtonClicked, 0));
         TestScreenLook.Button(pause, "RESTART", p.restartButtonClicked, 1);
         TestScreenLook.Button(pause, "HOME", p.homeButtonClicked, 2);
         TestScreenLook.Button(pause, "MORE GAMES", p.moreGamesButtonClicked, 3);
 
-        var (fail, _) = Overlay(root, "Failed", "LEVEL FAILED");
-        var f = fail.gameObject.AddComponent<FailListineer>(l => l.owner = screen);
+        var fail = Overlay(root, "Failed", "LEVEL FAILED", 2);
+        var f = fail.root.AddComponent<FailListineer>(l => l.owner = screen);
         screen.Panel(States.Failed, fail, TestScreenLook.Button(fail, "RESTART", f.restartButtonClicked, 0));
         TestScreenLook.Button(fail, "HOME", f.homeButtonClicked, 1);
         TestScreenLook.Button(fail, "FREE COINS", f.freeCoinsButtonClicked, 2);
 
-        var (rate, _) = Overlay(root, "Rateus", "RATE US");
-        var r = rate.gameObject.AddComponent<RateUsListineer>(l => l.owner = screen);
+        var rate = Overlay(root, "Rateus", "RATE US", 1);
+        var r = rate.root.AddComponent<RateUsListineer>(l => l.owner = screen);
         screen.Panel(States.Rateus, rate, TestScreenLook.Button(rate, "RATE", r.rateButtonClicked, 0));
         TestScreenLook.Button(rate, "LATER", r.laterButtonClicked, 1);
 
-        var (won, _) = Overlay(root, "Win", "LEVEL COMPLETE");
-        var w = won.gameObject.AddComponent<WinListineer>(l => l.owner = screen);
+        var won = Overlay(root, "Win", "LEVEL COMPLETE", 2);
+        var w = won.root.AddComponent<WinListineer>(l => l.owner = screen);
         screen.Panel(States.Win, won, TestScreenLook.Button(won, "NEXT", w.nextButtonClicked, 0));
         TestScreenLook.Button(won, "RESTART", w.restartButtonClicked, 1);
         TestScreenLook.Button(won, "HOME", w.homeButtonClicked, 2);
 
-        var (load, status) = Overlay(root, "Loading", "LOADING");
-        status.text = "loading the scene again…";
+        var load = Overlay(root, "Loading", "LOADING", 0);
+        load.status.text = "loading the scene again…";
         screen.Panel(States.OnLoad, load, null);
 
         screen.focus = canvas.gameObject.AddComponent<FocusGroup>();
@@ -68,19 +68,19 @@ public sealed class GamePlayListineer : Component
         return screen;
     }
 
-    static (Transform card, Text status) Overlay(Transform root, string name, string title) =>
-        TestScreenLook.Page(root, name, title, new Color(0.12f, 0.1f, 0.22f, 0.98f));
+    static TestCard Overlay(Transform root, string name, string title, int rows) =>
+        TestScreenLook.Page(root, name, title, rows, columns: 2, overlay: true);
 
-    void Panel(States s, Transform card, Button? first)
+    void Panel(States s, TestCard card, Button? first)
     {
         switch (s)
         {
-            case States.OnHub: hub = card.gameObject; break;
-            case States.Paused: paused = card.gameObject; break;
-            case States.Failed: failed = card.gameObject; break;
-            case States.Rateus: rateus = card.gameObject; break;
-            case States.Win: win = card.gameObject; break;
-            case States.OnLoad: loading = card.gameObject; break;
+            case States.OnHub: hub = card.root; break;
+            case States.Paused: paused = card.root; break;
+            case States.Failed: failed = card.root; break;
+            case States.Rateus: rateus = card.root; break;
+            case States.Win: win = card.root; break;
+            case States.OnLoad: loading = card.root; break;
         }
         if (first != null) firsts[s] = first;
     }

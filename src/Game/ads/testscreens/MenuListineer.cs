@@ -25,31 +25,31 @@ public sealed class MenuListineer : Component
         var screen = canvas.gameObject.AddComponent<MenuListineer>();
         var root = canvas.transform;
 
-        var (main, _) = TestScreenLook.Page(root, "MainMenu", "MENU TEMPLATE");
+        var main = TestScreenLook.Page(root, "MainMenu", "MENU TEMPLATE", rows: 2);
         screen.Panel(States.OnMainMenu, main, TestScreenLook.Button(main, "PLAY", () => screen.ChangeState(States.OnLoad), 0));
         TestScreenLook.Button(main, "RATE US", () => screen.ChangeState(States.OnRateus), 1);
         TestScreenLook.Button(main, "SETTINGS", () => screen.ChangeState(States.OnSetting), 2);
         TestScreenLook.Button(main, "SHOP", () => screen.ChangeState(States.OnShop), 3);
         TestScreenLook.Button(main, "CLOSE", screen.Close, 5, TestScreenLook.BackColor);
 
-        var (rate, _) = TestScreenLook.Page(root, "Rateus", "RATE US");
+        var rate = TestScreenLook.Page(root, "Rateus", "RATE US", rows: 1, columns: 2);
         screen.Panel(States.OnRateus, rate, TestScreenLook.Button(rate, "RATE", () => Debug.Log("rate pressed"), 0));
         TestScreenLook.Button(rate, "CLOSE", screen.CloseButtonClicked, 1, TestScreenLook.BackColor);
 
-        var (set, setStatus) = TestScreenLook.Page(root, "Setting", "SETTINGS");
-        var s = set.gameObject.AddComponent<SettingListineer>(l => { l.owner = screen; l.soundLabel = setStatus; });
+        var set = TestScreenLook.Page(root, "Setting", "SETTINGS", rows: 1, columns: 2);
+        var s = set.root.AddComponent<SettingListineer>(l => { l.owner = screen; l.soundLabel = set.status; });
         screen.Panel(States.OnSetting, set, TestScreenLook.Button(set, "SOUND", s.soundButtonClicked, 0));
         TestScreenLook.Button(set, "CLOSE", s.closeButtonClicked, 1, TestScreenLook.BackColor);
         s.ShowSound();
 
-        var (sh, _) = TestScreenLook.Page(root, "Shop", "SHOP");
-        var shopper = sh.gameObject.AddComponent<ShopListineer>(l => l.owner = screen);
+        var sh = TestScreenLook.Page(root, "Shop", "SHOP", rows: 1, columns: 2);
+        var shopper = sh.root.AddComponent<ShopListineer>(l => l.owner = screen);
         screen.Panel(States.OnShop, sh, TestScreenLook.Button(sh, "BUY COINS", shopper.buyButtonClicked, 0));
         TestScreenLook.Button(sh, "CLOSE", shopper.closeButtonClicked, 1, TestScreenLook.BackColor);
 
-        var (load, status) = TestScreenLook.Page(root, "Loading", "LOADING");
-        status.text = "the game would load here";
-        screen.Panel(States.OnLoad, load, TestScreenLook.Button(load, "CLOSE", screen.CloseButtonClicked, 1, TestScreenLook.BackColor));
+        var load = TestScreenLook.Page(root, "Loading", "LOADING", rows: 1, columns: 1);
+        load.status.text = "the game would load here";
+        screen.Panel(States.OnLoad, load, TestScreenLook.Button(load, "CLOSE", screen.CloseButtonClicked, 0, TestScreenLook.BackColor));
 
         screen.focus = canvas.gameObject.AddComponent<FocusGroup>();
         screen.focus.onBack.AddListener(screen.Back);
@@ -57,15 +57,15 @@ public sealed class MenuListineer : Component
         return screen;
     }
 
-    void Panel(States s, Transform card, Button first)
+    void Panel(States s, TestCard card, Button first)
     {
         switch (s)
         {
-            case States.OnLoad: loading = card.gameObject; break;
-            case States.OnMainMenu: mainMenu = card.gameObject; break;
-            case States.OnRateus: rateus = card.gameObject; break;
-            case States.OnSetting: setting = card.gameObject; break;
-            case States.OnShop: shop = card.gameObject; break;
+            case States.OnLoad: loading = card.root; break;
+            case States.OnMainMenu: mainMenu = card.root; break;
+            case States.OnRateus: rateus = card.root; break;
+            case States.OnSetting: setting = card.root; break;
+            case States.OnShop: shop = card.root; break;
         }
         firsts[s] = first;
     }

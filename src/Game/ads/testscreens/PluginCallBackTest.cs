@@ -23,8 +23,8 @@ public sealed class PluginCallBackTest : Component
     {
         if (current != null) return current;
         var canvas = TestScreenLook.Canvas("PluginCallBackTest");
-        var (card, status) = TestScreenLook.Page(canvas.transform, "Panel", "CALLBACK TEST");
-        var screen = canvas.gameObject.AddComponent<PluginCallBackTest>(s => s.rewardLabel = status);
+        var card = TestScreenLook.Page(canvas.transform, "Panel", "CALLBACK TEST", rows: 1);
+        var screen = canvas.gameObject.AddComponent<PluginCallBackTest>(s => s.rewardLabel = card.status);
         screen.first = TestScreenLook.Button(card, "REWARDED VIDEO", screen.RequestRewarded, 0);
         TestScreenLook.Button(card, "NO VIDEO", screen.RequestNothing, 1);
         TestScreenLook.Button(card, "CLOSE", screen.Close, 2, TestScreenLook.BackColor);

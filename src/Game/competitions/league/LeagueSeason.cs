@@ -315,6 +315,5 @@ public static class LeagueSeason
     static leaguaeTeam Copy(leaguaeTeam t) =>
         new(t.name, t.pointss, t.matchNumber, t.playing, t.win, t.lose, t.draw, t.alreadyPlayedWithHost);
 
-    static void Analytics(string name) =>
-        OrboAnalysisManager.Send(m => m.CustomEvent(AnalyticsEvents.Events, "League", name));
+    static void Analytics(string name) => GameAnalyticsManager.SendCustomEvent(name);
 }
