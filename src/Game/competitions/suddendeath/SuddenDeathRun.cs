@@ -71,6 +71,9 @@ public static class SuddenDeathRun
         return paid;
     }
 
+    /// <summary>A won run whose prize is still to be paid.</summary>
+    public static bool PrizeDue => Won && Prefs.GetInt(PrizePaidKey, 0) != 1;
+
     /// <summary>The prize of a won run, once: true when it was paid now.</summary>
     public static bool PayPrizeOnce()
     {

@@ -119,14 +119,15 @@ public class TournamentPostMatchSummary : Component
         if (current == this) current = null;
     }
 
-    /// <summary>Back to the ladder, which shows the next slot (or the end of the run).</summary>
+    /// <summary>Back to the ladder, which shows the next slot; after the eighth win, the celebration and its prize first.</summary>
     public void nextMatchButtonClicked()
     {
         if (left) return;
         left = true;
         Debug.Log(" winner " + GameConstants.winner + " " + GameConstants.Winner.PLAYER);
         Destroy(gameObject);
-        MatchHandOver.LoadMainMenu(MenuManager.MenuState.SUDDEN_DEATH_MENU);
+        if (SuddenDeathRun.PrizeDue && SceneManager.Exists(SceneNames.Victory)) MatchHandOver.LoadVictory(MenuManager.MenuState.SUDDEN_DEATH_MENU);
+        else MatchHandOver.LoadMainMenu(MenuManager.MenuState.SUDDEN_DEATH_MENU);
     }
 
     public void QuitMatchButtonClicked() => nextMatchButtonClicked();

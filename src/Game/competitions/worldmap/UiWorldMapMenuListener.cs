@@ -67,6 +67,7 @@ public partial class UiWorldMapMenuListener : Component
             tempForscrollValue = totalUnlockLevels / 10f;
             ScrolValue = 1f - totalUnlockLevels / 10f + 0.1f;
         }
+        AnalyticConstants.InitalCalls();
         MenuManager.state = MenuManager.MenuState.WORLD_MAP;
         GameModeManager.mode = GameModeManager.GameMode.WORLDMAP;
         if (focus != null) focus.first = regionTeams[Math.Clamp(GameConstants.lastCountryUnlocked, 1, limit) - 1];
