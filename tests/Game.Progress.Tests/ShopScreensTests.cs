@@ -136,6 +136,10 @@ public class ShopScreensTests : MenuTest
         Assert.False(menu.highlights[0].activeSelf);
         Assert.Equal(Color.Hex(KitCatalog.Colors(5).shirt), menu.preview.shirt.color);
         Assert.Equal(ShopLook.WornText, menu.statusLabel.text);
+        // coins fly from the kit bought to the balance
+        Assert.True(menu.coinFx.running);
+        Assert.NotEmpty(menu.coinFx.flying);
+        Assert.Same(menu.kitButtons[4].rectTransform, menu.coinFx.origin);
         // an owned kit is worn again without paying
         SetCoins(0);
         Click(ButtonNamed("1"));

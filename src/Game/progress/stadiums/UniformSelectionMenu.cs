@@ -23,6 +23,7 @@ public class UniformSelectionMenu : Component
     /// <summary>Kit buttons, highlights and locks by kit number − 1 (highlight index kit − 1).</summary>
     public Button[] kitButtons;
     public GameObject[] highlights, locks;
+    public CoinCollectFx coinFx;
     FocusGroup focus;
     int shownKit = -1;
 
@@ -70,6 +71,14 @@ public class UniformSelectionMenu : Component
         }
         m.backButton = MenuLook.Button(t, "BACK", m.backButtonClicked, BackRect, MenuLook.Danger);
         m.nextButton = MenuLook.Button(t, "NEXT", m.nextButtonClicked, NextRect, MenuLook.Primary);
+        // the coins of a purchase fly from the kit to the balance, over everything on the screen
+        var fxLayer = UI.Group(t, null, "CoinSpawn");
+        fxLayer.gameObject.tag = AdTags.CoinSpawn;
+        m.coinFx = fxLayer.gameObject.AddComponent<CoinCollectFx>(f =>
+        {
+            f.origin = m.kitButtons[0].rectTransform;
+            f.destination = m.header.GetComponentsInChildren<Image>().First(i => i.gameObject.name == "CoinIcon").rectTransform;
+        });
         focus.onBack.AddListener(m.backButtonClicked);
         return root;
     }
@@ -155,6 +164,7 @@ public class UniformSelectionMenu : Component
         if (!CoinPurse.Buy(Price, () => { Prefs.SetInt(PrefKeys.KitPrefix + kit, 1); GameConstants.setUniform(kit); })) return;
         RefreshLocks();
         Wear(kit);
+        if (coinFx != null) coinFx.origin = kitButtons[kit - KitCatalog.First].rectTransform;
         playVfx();
     }
 
@@ -173,11 +183,10 @@ public class UniformSelectionMenu : Component
         ScreenEvents.ShirtSelected(kit);
     }
 
-    /// <summary>The flying coins of a purchase, when the coin effect is on screen.</summary>
+    /// <summary>The flying coins of a purchase.</summary>
     public void playVfx()
     {
-        var fx = GameObject.FindWithTag(AdTags.CoinSpawn);
-        if (fx != null) fx.SendMessage(nameof(CoinCollectFx.ButtonPressed));
+        if (coinFx != null) coinFx.ButtonPressed();
     }
 
     public void backButtonClicked()
