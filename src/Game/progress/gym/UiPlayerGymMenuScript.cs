@@ -79,7 +79,7 @@ public class UiPlayerGymMenuScript : Component
         marker.cornerRadius = 10f;
         marker.raycastTarget = false;
         g.Current = marker.rectTransform;
-        UI.Text(teams, GridWarningText, WarningRect, 18, TextAnchor.MiddleCenter, MenuLook.Highlight, "Warning");
+        UI.Text(teams, GridWarningText, WarningRect, 16, TextAnchor.MiddleCenter, MenuLook.Highlight, "Warning");
 
         g.backButton = MenuLook.Button(t, "BACK", g.BackButtonClicked, BackRect, MenuLook.Danger);
         g.clearButton = MenuLook.Button(t, "CLEAR ALL", g.ClearPref, ClearRect, MenuLook.Danger, 28, "ClearAll");
