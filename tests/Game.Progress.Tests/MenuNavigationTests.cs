@@ -108,6 +108,9 @@ public class MenuNavigationTests : MenuTest
     {
         Boot();
         Click(ButtonNamed("SETTINGS"));
+        // Off first: the pointer left by the click may already rest where the button is, and only a moving pointer takes the focus.
+        host.input.MovePointer(new Vector2(2, 2));
+        host.RunFrames(1);
         host.input.MovePointer(ButtonNamed(from).rectTransform.rect.center);
         host.RunFrames(2);
         host.input.MovePointer(new Vector2(2, 2));

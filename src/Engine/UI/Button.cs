@@ -24,7 +24,9 @@ public class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointe
     {
         hovered = true;
         // The pointer and the keys share one focus: the button under the pointer is the one Enter presses.
-        if (interactable) FocusGroup.Of(this)?.Focus(this);
+        // Only a pointer that moved takes it: a screen opening under a resting pointer keeps its own first
+        // button (the pause menu opened with QUIT under the pointer in the middle of the window).
+        if (interactable && e.delta != System.Numerics.Vector2.Zero) FocusGroup.Of(this)?.Focus(this);
     }
     public void OnPointerExit(PointerEventData e) { hovered = false; }
     public void OnPointerClick(PointerEventData e) { if (interactable && isActiveAndEnabled) onClick.Invoke(); }
