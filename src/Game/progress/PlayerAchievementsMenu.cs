@@ -28,7 +28,7 @@ public class PlayerAchievementsMenu : Component
 
     bool soundOn, soundPlayed;
     /// <summary>Frames the bar has climbed: its height is counted from them, so no rounding piles up on the way.</summary>
-    int steps;
+    int steps, shownPercent;
 
     // ---------------------------------------------------------------- layout (1280 x 720)
 
@@ -220,9 +220,15 @@ public class PlayerAchievementsMenu : Component
         // the last step lands on the share itself, so the label never overshoots it
         steps++;
         SetBar(progressBar, Math.Min(steps * BarStep, winPercentage));
-        string shown = ((int)MathF.Round(progressBar.value * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
-        SetText(barLabel, shown);
-        SetText(rateLabel, shown);
+        // the labels change only when the whole percent does
+        int percent = (int)MathF.Round(progressBar.value * 100f);
+        if (percent != shownPercent)
+        {
+            shownPercent = percent;
+            string shown = percent.ToString(CultureInfo.InvariantCulture) + "%";
+            SetText(barLabel, shown);
+            SetText(rateLabel, shown);
+        }
         if (progressBar.value >= winPercentage && progressSound != null)
         {
             Destroy(progressSound);
