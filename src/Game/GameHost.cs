@@ -41,6 +41,7 @@ public static class GameHost
         EntranceScene.Register();
         MatchScene.Register();
         PenaltyScene.Register();
+        VictoryScene.Register();
         // the player's keys for the match's actions, which the window's input follows
         ControlBindings.Register();
     }

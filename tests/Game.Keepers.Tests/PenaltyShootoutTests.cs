@@ -238,6 +238,7 @@ public class PenaltyShootoutTests : PenaltySceneTest
     public void TheComputersKitDiffersFromThePlayersInAShootoutOfItsOwn(GameModeManager.GameMode mode, int own)
     {
         GameModeManager.mode = mode;
+        GameConstants.unlockItem(PrefKeys.KitPrefix + own);
         GameConstants.setUniform(own);
         GameConstants.setUniformOpponent(7);
         for (int seed = 0; seed < 12; seed++)
@@ -246,7 +247,7 @@ public class PenaltyShootoutTests : PenaltySceneTest
             LoadPenalty();
             if (mode == GameModeManager.GameMode.PENALTY)
             {
-                Assert.NotEqual(own, listener.opponentKit);
+                Assert.True(KitCatalog.Distinct(own, listener.opponentKit), $"kit {listener.opponentKit} drawn against kit {own}");
                 Assert.InRange(listener.opponentKit, 1, 9);
             }
             else Assert.Equal(7, listener.opponentKit);
@@ -278,7 +279,7 @@ public class PenaltyShootoutTests : PenaltySceneTest
         Assert.Equal(won ? GameConstants.Winner.PLAYER : GameConstants.Winner.AI, GameConstants.winner);
         Assert.Equal(wonBefore + (won ? 1 : 0), ControllerScript.totalNumberOfMatchesWon());
         Assert.Equal(levelAfter, Prefs.GetInt(PrefKeys.playerLevel, 1));
-        Assert.Equal(won ? 4 : 0, Prefs.GetInt(PrefKeys.ContinounsMatchedWon, -1));
+        Assert.Equal(won ? 5 : 0, Prefs.GetInt(PrefKeys.ContinounsMatchedWon, -1));
     }
 
     [Theory]

@@ -64,6 +64,39 @@ public class MatchGoalTests : MatchTest
         Assert.False(core.goalHud.activeSelf);
     }
 
+    // The clock keeps running in the half-second between the ball crossing the line and the celebration;
+    // half time reached in that gap waits for the celebration and the kick-off after it.
+    [Fact]
+    public void Half_time_reached_just_after_a_goal_waits_for_the_celebration_and_the_kick_off()
+    {
+        Boot();
+        Freeze();
+        Play();
+        var clock = World.AllComponents.OfType<ScorerTimeHUD>().First();
+        ShootAt(-1);
+        Assert.True(host.RunUntil(() => core.isGoalScored, 120), "the ball never reached the goal");
+        clock.timeMatch = 45 * 60 - 0.5f;
+
+        bool brokeDuringGoal = false;
+        Assert.True(host.RunUntil(() =>
+        {
+            if (core.state == CoreGame.InGameState.BREAK_TIME && core.isGoalScored) brokeDuringGoal = true;
+            return core.state == CoreGame.InGameState.PREPARE_TO_KICK_OFF;
+        }, (int)(12 * host.frameRate)), $"the restart never came (state {core.state})");
+        Assert.False(brokeDuringGoal, "half time started on top of the goal");
+        Assert.Equal(1, core.bFirstHalf);
+        Assert.Equal(1, core.score_local);
+
+        // The benched teams never take the kick-off: play resumes as if it had been taken.
+        host.RunFrames(2);
+        Assert.False(core.isGoalScored);
+        Play();
+        Assert.True(RunUntilState(CoreGame.InGameState.BREAK_TIME, 1f), $"half time never came (state {core.state}, goal {core.isGoalScored}, minute {CoreGame.gameTime}, half {core.bFirstHalf})");
+        Assert.Equal(2, core.bFirstHalf);
+        Assert.Equal(1, core.score_local);
+        Assert.Equal(0, core.score_visiting);
+    }
+
     [Fact]
     public void A_second_entry_before_the_kick_off_credits_nothing()
     {

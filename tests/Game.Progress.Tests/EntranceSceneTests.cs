@@ -122,20 +122,20 @@ public class EntranceSceneTests : GameTest
     }
 
     [Theory]
-    [InlineData(0)]
     [InlineData(1)]
     [InlineData(5)]
     [InlineData(9)]
     [InlineData(12)]
-    public void The_computer_kit_is_drawn_to_differ_from_the_player_s_and_stored(int kit)
+    public void The_computer_kit_is_drawn_to_stand_apart_from_the_player_s_and_stored(int kit)
     {
+        GameConstants.unlockItem(PrefKeys.KitPrefix + kit);
         GameConstants.setUniform(kit);
         for (int run = 0; run < 20; run++)
         {
             Rng.InitState(run);
             BootEntrance();
             int stored = Prefs.GetInt(PrefKeys.KitOppo, -1);
-            Assert.NotEqual(kit, stored);
+            Assert.True(KitCatalog.Distinct(kit, stored), $"kit {stored} drawn against kit {kit}");
             Assert.InRange(stored, KitChoice.FirstDrawn, KitChoice.DrawnBelow - 1);
             Assert.Equal(stored, EntranceSceneManager.RandomOpponentShirt);
             Prefs.Open(Prefs.FilePath);
@@ -146,11 +146,9 @@ public class EntranceSceneTests : GameTest
     [Fact]
     public void Each_team_wears_its_kit()
     {
-        // two kits with pictures: the player's in kit 4, the computer drawn into kit 7
-        Resources.Register(TemplateCatalog.KitTextureName(4), KitTexture("4", Color.Hex(0x00FF00)));
-        Resources.Register(TemplateCatalog.KitTextureName(7), KitTexture("7", Color.Hex(0x0000FF)));
+        // the player in kit 4 (bought), the computer drawn into kit 7
+        GameConstants.unlockItem(PrefKeys.KitPrefix + 4);
         GameConstants.setUniform(4);
-        // walk-outs until one draws kit 7 for the computer
         for (int seed = 1; EntranceSceneManager.RandomOpponentShirt != 7 && seed < 200; seed++)
         {
             Rng.InitState(seed);
@@ -158,28 +156,21 @@ public class EntranceSceneTests : GameTest
         }
 
         Assert.Equal(7, EntranceSceneManager.RandomOpponentShirt);
-        Assert.All(Manager.playerFigures, f => Assert.Contains(f.segments, s => s.color == Color.Hex(0x00FF00)));
-        Assert.All(Manager.opponentFigures, f => Assert.Contains(f.segments, s => s.color == Color.Hex(0x0000FF)));
+        uint own = KitCatalog.Colors(4).shirt, other = KitCatalog.Colors(7).shirt;
+        Assert.All(Manager.playerFigures, f => Assert.Contains(f.segments, s => s.color == Color.Hex(own)));
+        Assert.All(Manager.opponentFigures, f => Assert.Contains(f.segments, s => s.color == Color.Hex(other)));
+        // kit 4 is green like the usual keeper shirt: both keepers walk out in shirts of neither team
+        foreach (var keeper in new[] { Manager.playerKeeper, Manager.opponentKeeper })
+            Assert.All(new[] { own, other }, kit => Assert.NotEqual(Color.Hex(kit), keeper.segments[0].color));
+        Assert.NotEqual(Color.Hex(0x2BB34A), Manager.playerKeeper.segments[0].color);
 
         // and the match after it wears the same two
         RunTo(6f);
         host.input.TapKey(KeyCode.Return);
         Assert.True(host.RunUntil(() => Active == MatchScene.Name, 10));
-        foreach (var (tag, shirt) in new[] { (Tags.HumanTeam, 0x00FF00u), (Tags.ComputerTeam, 0x0000FFu) })
+        foreach (var (tag, shirt) in new[] { (Tags.HumanTeam, own), (Tags.ComputerTeam, other) })
             Assert.All(GameObject.FindGameObjectsWithTag(tag),
                 go => Assert.Contains(go.GetComponent<LimbRenderer>().segments, s => s.color == Color.Hex(shirt)));
-    }
-
-    static Texture2D KitTexture(string name, Color shirt)
-    {
-        var tex = new Texture2D("Kits/" + name, 8, 8);
-        for (int y = 0; y < 4; y++)
-            for (int x = 0; x < 8; x++)
-            {
-                int i = (y * 8 + x) * 4;
-                tex.pixels[i] = (byte)(shirt.r * 255); tex.pixels[i + 1] = (byte)(shirt.g * 255); tex.pixels[i + 2] = (byte)(shirt.b * 255); tex.pixels[i + 3] = 255;
-            }
-        return tex;
     }
 
     [Fact]

@@ -52,7 +52,6 @@ public class MatchHandOverTests : GameTest
 
     // Screens of competitions that are not in the game yet stand aside: the match still leaves for somewhere.
     [Theory]
-    [InlineData(AfterMatch.LeagueSummary, AfterMatch.MainMenu)]
     [InlineData(AfterMatch.MainMenu, AfterMatch.MainMenu)]
     public void A_screen_not_built_yet_falls_back_and_game_time_runs(AfterMatch asked, AfterMatch shown)
     {

@@ -240,12 +240,13 @@ public class MenuSettingsTests : MenuTest
     {
         Boot();
         Click(ButtonNamed("PLAY"));
-        var challenge = ButtonNamed("CHALLENGE");
-        Assert.False(challenge.interactable);
-        Assert.Contains(challenge.GetComponentsInChildren<Text>(), t => t.text == MenuLook.SoonText);
-        Click(challenge);
+        // every mode is in the game now; more games needs the services, which a headless run has not
+        var more = ButtonNamed("MORE GAMES");
+        Assert.False(more.interactable);
+        Assert.Contains(more.GetComponentsInChildren<Text>(), t => t.text == MenuLook.SoonText);
+        Click(more);
         Assert.NotNull(Shown<MainMenuListener>());
-        Assert.NotEqual("CHALLENGE", Focused);
+        Assert.NotEqual("MORE GAMES", Focused);
         Assert.Equal(GameModeManager.GameMode.NONE, GameModeManager.mode);
     }
 }

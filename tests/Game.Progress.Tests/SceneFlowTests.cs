@@ -163,6 +163,7 @@ public class SceneFlowTests : GameTest
         { nameof(ControllerScript.LoadGamePlayScene), SceneNames.Match },
         { nameof(ControllerScript.LoadMainMenuScene), SceneNames.MainMenu },
         { nameof(ControllerScript.LoadPenaltyScene), SceneNames.Penalty },
+        { nameof(ControllerScript.LoadVictoryMenuScene), SceneNames.Victory },
     };
 
     [Theory]
@@ -184,7 +185,6 @@ public class SceneFlowTests : GameTest
 
     [Theory]
     [InlineData(nameof(ControllerScript.LoadLevelMenuScene), SceneNames.Map)]
-    [InlineData(nameof(ControllerScript.LoadVictoryMenuScene), SceneNames.Victory)]
     [InlineData(nameof(ControllerScript.LoadTrainingScene), SceneNames.Training)]
     public void A_scene_not_in_the_game_yet_leaves_the_player_where_they_are(string loader, string scene)
     {

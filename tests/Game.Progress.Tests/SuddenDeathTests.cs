@@ -83,16 +83,18 @@ public class SuddenDeathTests : MenuTest
             Assert.Equal("20", summary.coinLabel.text);
 
             Click(summary.nextMatchButton);
+            if (match == 8) break;
             var l = LadderShown;
             Assert.NotNull(l);
             Assert.Equal(match.ToString(), l.totalKOTeamsLabel.text);
-            Assert.Equal(Math.Max(0, 7 - match), Covered(l));
-            if (match < 8) Assert.Equal(8 - match, ControllerScript.team2);
+            Assert.Equal(7 - match, Covered(l));
+            Assert.Equal(8 - match, ControllerScript.team2);
         }
 
-        // the eighth win: the congratulations and the prize, paid once
-        var won = LadderShown;
-        Assert.Equal(UiSuddenDeathTournamentScript.WonAllText, won.message.text);
+        // the eighth win: the celebration, with the congratulations and the prize, paid once
+        host.RunRealSeconds(2f);
+        Assert.NotNull(PlayerCelebrationMenuListener.current);
+        Assert.Null(LadderShown);
         var prize = koFinalDialogueListener.current;
         Assert.NotNull(prize);
         Assert.Equal(koFinalDialogueListener.WonText, prize.text.text);
@@ -101,9 +103,14 @@ public class SuddenDeathTests : MenuTest
         Assert.Equal("100", prize.coinLabel.text);
         Click(prize.closeButton);
         Assert.Null(koFinalDialogueListener.current);
-        MenuManager.ReloadMenuScene();
+        // BACK from the celebration: the won ladder, with nothing more to pay
+        Click(PlayerCelebrationMenuListener.current.backButton);
         host.RunRealSeconds(2f);
-        Assert.NotNull(LadderShown);
+        var won = LadderShown;
+        Assert.NotNull(won);
+        Assert.Equal(UiSuddenDeathTournamentScript.WonAllText, won.message.text);
+        Assert.Equal("8", won.totalKOTeamsLabel.text);
+        Assert.Equal(0, Covered(won));
         Assert.Null(koFinalDialogueListener.current);
         Assert.Equal(coins + 260, GameConstants.getCoins());
 
@@ -176,7 +183,11 @@ public class SuddenDeathTests : MenuTest
         if (!replays)
         {
             Assert.Equal(10, GameConstants.neededCoins);
-            Assert.Contains(TournamentPostMatchSummary.InsufficientText, AlertDialogManager.current.descriptionLabel.text);
+            // the shared insufficient-coins dialog, showing what is missing
+            Assert.Null(AlertDialogManager.current);
+            var dialog = InsufficientAmountDialogListener.current;
+            Assert.Equal(TournamentPostMatchSummary.InsufficientText, dialog.descriptionLabel.text);
+            Assert.Equal("10", dialog.neededCoinsLabel.text);
             Assert.NotNull(TournamentPostMatchSummary.current);
         }
         else Assert.Null(TournamentPostMatchSummary.current);

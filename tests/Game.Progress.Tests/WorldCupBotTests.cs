@@ -55,9 +55,11 @@ public class WorldCupBotTests : GameTest
         host.Boot(SceneNames.MainMenu);
         host.RunFrames(3);
         Press(ButtonNamed("WORLD CUP"));
-        Assert.NotNull(AlertDialogManager.current);
+        var fee = MatchFeeDialogListener.current;
+        Assert.NotNull(fee);
+        Assert.Equal("150", fee.descriptionLabel.text);
         Assert.Equal(200, GameConstants.getCoins());
-        Press(AlertDialogManager.current.okButton);
+        Press(fee.okButton);
         Assert.Equal(50, GameConstants.getCoins());
         Assert.Equal(1, GameConstants.isWC_Unlocked());
         var groups = wcGroupStage.share;

@@ -55,9 +55,9 @@ public class WorldCupTests : MenuTest
         Press(ButtonNamed("WORLD CUP"));
         Assert.Null(WorldCupUnlockDailog.current);
         // open now: the entry fee is asked, and 50 coins do not pay it
-        Assert.NotNull(AlertDialogManager.current);
-        Press(AlertDialogManager.current.okButton);
-        Assert.Equal(MainMenuListener.InsufficientText + ": 100 more needed", AlertDialogManager.current.descriptionLabel.text);
+        Assert.NotNull(MatchFeeDialogListener.current);
+        Press(MatchFeeDialogListener.current.okButton);
+        Assert.Equal(100, InsufficientAmountDialogListener.current.neededCoins);
         Assert.Equal(50, GameConstants.getCoins());
         Assert.Null(wcGroupStage.share);
     }
@@ -94,14 +94,14 @@ public class WorldCupTests : MenuTest
         Assert.Equal(!open, MainMenuListener.Share.LockWorldCup.activeSelf);
         Press(ButtonNamed("CHAMPIONSHIP"));
         Assert.Equal(!open, WorldCupUnlockDailog.current != null);
-        Assert.Equal(open, AlertDialogManager.current != null);
+        Assert.Equal(open, MatchFeeDialogListener.current != null);
     }
 
     /// <summary>Enter, press NEXT on the groups and KICK OFF, and give the match up from the pause menu.</summary>
     wcEndMatchSummary LoseFirstMatch()
     {
         Press(ButtonNamed("WORLD CUP"));
-        Press(AlertDialogManager.current.okButton);
+        Press(MatchFeeDialogListener.current.okButton);
         Press(wcGroupStage.share.nextButton);
         Press(ButtonNamed("KICK OFF"));
         Assert.True(host.RunUntil(() => CoreGame.inGame != null, 120 * 60));
@@ -131,8 +131,8 @@ public class WorldCupTests : MenuTest
         Press(summary.restartButton);
         Assert.StartsWith(wcEndMatchSummary.RestartText, AlertDialogManager.current.descriptionLabel.text);
         Press(AlertDialogManager.current.okButton);
-        Assert.Equal(wcEndMatchSummary.InsufficientText + ": 10 more needed", AlertDialogManager.current.descriptionLabel.text);
-        Press(AlertDialogManager.current.okButton);
+        Assert.Equal(10, InsufficientAmountDialogListener.current.neededCoins);
+        Press(InsufficientAmountDialogListener.current.okButton);
         Assert.Equal(20, GameConstants.getCoins());
         Assert.Equal(1, GameConstants.wcMatchNumber);
         Assert.Equal(storedAfterLoss, File.ReadAllBytes(dataDir + GameStorage.wcTeamInfoFile));

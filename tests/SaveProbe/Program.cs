@@ -1,12 +1,14 @@
 // Saves a league and a World Cup over and over in the data folder given as the first argument, as the
 // competition screens do after each result: round n writes every record with n points and stores n as
 // the match number. Prints "saving" once the first round is stored, then runs until it is killed.
+// With "achievements" as the second argument it earns the achievements over and over instead.
 using Engine;
 using Game;
 
 Engine.Debug.WriteToConsole = false;
 if (args.Length < 1 || !Storage.UseDataFolder(args[0])) return 2;
 if (args.Length > 1 && args[1] == "worldcup") return WorldCupProbe.Run(args.Length > 2 ? int.Parse(args[2]) : 1);
+if (args.Length > 1 && args[1] == "achievements") { AchievementProbe.Run(); return 0; }
 int n = Prefs.GetInt("leaguaeMatchNumber", 0);
 for (long round = 0; ; round++)
 {

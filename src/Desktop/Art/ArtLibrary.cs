@@ -23,8 +23,10 @@ public static class ArtLibrary
         }
         foreach (var k in KitTable.All)
             if (!names.Contains("Uniforms/" + k.name)) Add(KitTable.Paint(k));
-        foreach (var k in KitTable.Numbered) Add(KitTable.PaintNumbered(k));
+        for (int k = 0; k < Game.KitCatalog.Count; k++) Add(KitTable.PaintNumbered(k));
         Add(PitchArt.Pitch());
+        foreach (var g in PitchArt.Grounds()) Add(g);
+        Add(PitchArt.Crowd());
         Add(PitchArt.Net());
         Add(PitchArt.Blob());
         Add(PitchArt.Ball());

@@ -75,24 +75,6 @@ public static class KitTable
         new("Switzerland", 0xDA291C, 0xFFFFFF, 0xDA291C, 0xFFFFFF),
     };
 
-    /// <summary>The selectable kits by number, "Kits/" + number (the kit screen and the stored "Kit" choice index them).</summary>
-    public static readonly KitDef[] Numbered =
-    {
-        new("0", 0x222222, 0x222222, 0x222222, 0xFFD700),
-        new("1", 0xD52B1E, 0xFFFFFF, 0xD52B1E, 0xFFFFFF),
-        new("2", 0x0033A0, 0xFFFFFF, 0x0033A0, 0xFFFFFF),
-        new("3", 0xFFFFFF, 0x000000, 0xFFFFFF, 0x000000),
-        new("4", 0x009246, 0xFFFFFF, 0x009246, 0xFFFFFF),
-        new("5", 0xFFDC02, 0x0033A0, 0xFFDC02, 0x009246),
-        new("6", 0xFF8200, 0x000000, 0xFF8200, 0xFFFFFF),
-        new("7", 0x74ACDF, 0xFFFFFF, 0xFFFFFF, 0x012169),
-        new("8", 0x6A1B9A, 0xFFFFFF, 0x6A1B9A, 0xFFD700),
-        new("9", 0x7B1F2E, 0x7B1F2E, 0x7B1F2E, 0x74ACDF),
-        new("10", 0x000000, 0xFFFFFF, 0x000000, 0xD52B1E),
-        new("11", 0x00AFCA, 0x012169, 0x00AFCA, 0xFFFFFF),
-        new("12", 0xFFC0CB, 0x000000, 0x000000, 0xFFFFFF),
-    };
-
     static readonly Dictionary<string, KitDef> byName = All.ToDictionary(k => k.name);
 
     /// <summary>The kit of a team: its row, or colours taken from its flag, or null for an unknown team.</summary>
@@ -111,7 +93,12 @@ public static class KitTable
 
     public static Texture2D Paint(KitDef kit) => Paint(kit, "Uniforms/" + kit.name);
 
-    public static Texture2D PaintNumbered(KitDef kit) => Paint(kit, "Kits/" + kit.name);
+    /// <summary>A numbered kit of the game's kit screen, "Kits/" + number, in the game's colours.</summary>
+    public static Texture2D PaintNumbered(int kit)
+    {
+        var c = Game.KitCatalog.Colors(kit);
+        return Paint(new KitDef(kit.ToString(), c.shirt, c.shorts, c.socks, c.trim), Game.TemplateCatalog.KitTextureName(kit));
+    }
 
     static Texture2D Paint(KitDef kit, string resourceName)
     {

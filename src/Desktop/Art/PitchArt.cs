@@ -1,4 +1,5 @@
 using Engine;
+using Game;
 
 namespace Desktop.Art;
 
@@ -17,23 +18,34 @@ public static class PitchArt
     public const float CentreCircleRadius = 4.5f, PenaltyAreaHalfWidth = 10f, PenaltyAreaDepth = 8f,
         GoalAreaHalfWidth = 5.5f, GoalAreaDepth = 3f, PenaltySpot = 6f, PenaltyArcRadius = 4.5f, GoalHalfWidth = 3.66f;
 
-    static readonly Color Light = Color.FromBytes(86, 160, 62), Dark = Color.FromBytes(70, 140, 52), Line = Color.FromBytes(245, 245, 240);
+    static readonly Color Line = Color.FromBytes(245, 245, 240);
 
-    public static Texture2D Pitch()
+    /// <summary>The stock pitch, "Pitch": the free ground's grass.</summary>
+    public static Texture2D Pitch() => Pitch("Pitch", GroundCatalog.Look(GroundCatalog.Free));
+
+    /// <summary>Every ground of the game as "Grass/ground" + number.</summary>
+    public static IEnumerable<Texture2D> Grounds()
+    {
+        for (int g = 0; g < GroundCatalog.Count; g++) yield return Pitch(GroundCatalog.TextureName(g), GroundCatalog.Look(g));
+    }
+
+    /// <summary>A pitch in a ground's two shades, mown in its pattern, with the markings over it.</summary>
+    public static Texture2D Pitch(string name, GroundLook ground)
     {
         int w = (int)(2 * HalfWidth * PixelsPerMetre), h = (int)(2 * HalfLength * PixelsPerMetre);
-        var tex = new Texture2D("Pitch", w, h);
+        var tex = new Texture2D(name, w, h);
         var px = tex.pixels;
+        Color light = Color.Hex(ground.light), darkShade = Color.Hex(ground.dark);
+        var cover = LineCoverage(w, h);
         for (int y = 0; y < h; y++)
         {
             float z = (y + 0.5f) / PixelsPerMetre - HalfLength;
-            bool dark = ((int)MathF.Floor((z + HalfLength) / StripeLength) & 1) == 1;
-            var grass = dark ? Dark : Light;
             for (int x = 0; x < w; x++)
             {
                 float wx = (x + 0.5f) / PixelsPerMetre - HalfWidth;
+                var grass = Mown(ground, wx, z) ? darkShade : light;
                 // Paint coverage of one pixel, so the lines stay smooth when seen up close.
-                float k = Math.Clamp((LineWidth / 2 - LineDistance(wx, z)) * PixelsPerMetre + 0.5f, 0f, 1f);
+                float k = cover[y * w + x];
                 // A touch of grain so the grass does not look like plastic.
                 float n = ((Hash(x, y) & 15) - 7.5f) / 255f * (1 - k);
                 int i = (y * w + x) * 4;
@@ -43,6 +55,69 @@ public static class PitchArt
                 px[i + 3] = 255;
             }
         }
+        tex.Apply();
+        return tex;
+    }
+
+    static float[]? lineCoverage;
+    static readonly object coverageLock = new();
+
+    /// <summary>How much of each pixel the markings cover, worked out once for every ground (the markings are the same on all).</summary>
+    static float[] LineCoverage(int w, int h)
+    {
+        lock (coverageLock)
+        {
+            if (lineCoverage != null && lineCoverage.Length == w * h) return lineCoverage;
+            var c = new float[w * h];
+            for (int y = 0; y < h; y++)
+            {
+                float z = (y + 0.5f) / PixelsPerMetre - HalfLength;
+                for (int x = 0; x < w; x++)
+                {
+                    float wx = (x + 0.5f) / PixelsPerMetre - HalfWidth;
+                    // Paint coverage of one pixel, so the lines stay smooth when seen up close.
+                    c[y * w + x] = Math.Clamp((LineWidth / 2 - LineDistance(wx, z)) * PixelsPerMetre + 0.5f, 0f, 1f);
+                }
+            }
+            return lineCoverage = c;
+        }
+    }
+
+    /// <summary>Is this point of the pitch in the darker band of the ground's mowing?</summary>
+    static bool Mown(GroundLook g, float x, float z)
+    {
+        float band = g.band > 0 ? g.band : StripeLength;
+        int along = (int)MathF.Floor((z + HalfLength) / band), across = (int)MathF.Floor((x + HalfWidth) / band);
+        return g.pattern switch
+        {
+            MowPattern.Along => (across & 1) == 1,
+            MowPattern.Checks => ((along + across) & 1) == 1,
+            MowPattern.Rings => ((int)MathF.Floor(MathF.Sqrt(x * x + z * z) / band) & 1) == 1,
+            _ => (along & 1) == 1,
+        };
+    }
+
+    /// <summary>
+    /// The crowd on the terraces, "Stands/Crowd": rows of heads and shirts, light enough that the stand's
+    /// colour tints it. Repeats across a stand.
+    /// </summary>
+    public static Texture2D Crowd()
+    {
+        const int n = 64;
+        var tex = new Texture2D(StadiumBuilder.CrowdTexture, n, n) { repeat = true };
+        var px = tex.pixels;
+        for (int y = 0; y < n; y++)
+            for (int x = 0; x < n; x++)
+            {
+                int i = (y * n + x) * 4;
+                int cell = (x / 4) * 31 + (y / 8) * 17;
+                // a seat every 4 pixels, a row every 8: most seats taken by a fan in a light or dark shirt
+                bool fan = (Hash(x / 4, y / 8) & 7) != 0 && (y % 8) >= 2 && (x % 4) != 0;
+                float v = fan ? 0.55f + ((Hash(cell, 3) & 255) / 255f) * 0.45f : 0.42f;
+                if (fan && (y % 8) < 4) v = 0.9f; // heads
+                px[i] = px[i + 1] = px[i + 2] = B(v);
+                px[i + 3] = 255;
+            }
         tex.Apply();
         return tex;
     }

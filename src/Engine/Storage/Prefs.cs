@@ -41,6 +41,9 @@ public static class Prefs
     /// <summary>A store file bigger than this is not read (moved aside) and never written.</summary>
     public const int MaxFileBytes = 1 << 20;
 
+    /// <summary>Writes of the store file made since it was opened (a flush that found nothing to write does not count).</summary>
+    public static int WriteCount { get; private set; }
+
     /// <summary>Top-level members this version does not read (a newer game's sections), as raw JSON in file order: written back untouched.</summary>
     static readonly List<KeyValuePair<string, string>> foreignSections = new();
     /// <summary>The version the file was written with, when newer than ours: kept so a newer game still knows its file.</summary>
@@ -114,6 +117,7 @@ public static class Prefs
         dirty = false;
         writeBlocked = false;
         tempObstacleReported = false;
+        WriteCount = 0;
         FilePath = null;
         if (string.IsNullOrEmpty(filePath)) return;
         try { FilePath = Path.GetFullPath(filePath); }
@@ -199,6 +203,7 @@ public static class Prefs
             beforeRename?.Invoke(tmp);
             File.Move(tmp, FilePath, overwrite: true);
             dirty = false;
+            WriteCount++;
             return true;
         }
         catch (Exception ex)

@@ -134,7 +134,8 @@ public static class GameStorage
 
     public static void DismissResetOffer() => resetOffer = null;
 
-    static void OfferReset(string file)
+    /// <summary>Offer a reset of the competition the file belongs to (also when its table reads but cannot be played).</summary>
+    internal static void OfferReset(string file)
     {
         resetOfferIsLeague = file == leaguaeFile;
         resetOffer = resetOfferIsLeague

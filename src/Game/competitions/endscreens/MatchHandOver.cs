@@ -158,6 +158,15 @@ public static class MatchHandOver
         }
     }
 
+    /// <summary>The celebration of a won competition; its BACK lands on the menu of the return point.</summary>
+    public static void LoadVictory(MenuManager.MenuState returnPoint)
+    {
+        MenuManager.state = returnPoint;
+        GameStatsScript.resetStatsData();
+        StopMatchCues();
+        LoadScene(SceneNames.Victory);
+    }
+
     /// <summary>Every scene change from the end of a match goes through the game's loaders (time at normal speed, the loading cover).</summary>
     public static void LoadScene(string name)
     {
@@ -168,6 +177,7 @@ public static class MatchHandOver
             case SceneNames.Match: ControllerScript.LoadGamePlayScene(); break;
             case SceneNames.Penalty: ControllerScript.LoadPenaltyScene(); break;
             case SceneNames.Training: ControllerScript.LoadTrainingScene(); break;
+            case SceneNames.Victory: ControllerScript.LoadVictoryMenuScene(); break;
             default: SceneManager.LoadScene(name); break;
         }
     }

@@ -71,6 +71,9 @@ public static class SuddenDeathRun
         return paid;
     }
 
+    /// <summary>A won run whose prize is still to be paid.</summary>
+    public static bool PrizeDue => Won && Prefs.GetInt(PrizePaidKey, 0) != 1;
+
     /// <summary>The prize of a won run, once: true when it was paid now.</summary>
     public static bool PayPrizeOnce()
     {
@@ -85,9 +88,15 @@ public static class SuddenDeathRun
     /// <summary>A replay of the match just lost: the run is alive again for that match.</summary>
     public static void Revive()
     {
+        StoreRevival();
+        Prefs.Save();
+    }
+
+    /// <summary>The revival written but not flushed: a paid replay flushes it with the coins.</summary>
+    public static void StoreRevival()
+    {
         GameConstants.isSuddenMatchWinner = 1;
         Prefs.SetInt(PrefKeys.isSuddenMatchWinner, 1);
-        Prefs.Save();
     }
 
     /// <summary>A fresh run from the first slot.</summary>

@@ -119,21 +119,22 @@ public class TournamentPostMatchSummary : Component
         if (current == this) current = null;
     }
 
-    /// <summary>Back to the ladder, which shows the next slot (or the end of the run).</summary>
+    /// <summary>Back to the ladder, which shows the next slot; after the eighth win, the celebration and its prize first.</summary>
     public void nextMatchButtonClicked()
     {
         if (left) return;
         left = true;
         Debug.Log(" winner " + GameConstants.winner + " " + GameConstants.Winner.PLAYER);
         Destroy(gameObject);
-        MatchHandOver.LoadMainMenu(MenuManager.MenuState.SUDDEN_DEATH_MENU);
+        if (SuddenDeathRun.PrizeDue && SceneManager.Exists(SceneNames.Victory)) MatchHandOver.LoadVictory(MenuManager.MenuState.SUDDEN_DEATH_MENU);
+        else MatchHandOver.LoadMainMenu(MenuManager.MenuState.SUDDEN_DEATH_MENU);
     }
 
     public void QuitMatchButtonClicked() => nextMatchButtonClicked();
 
     public void restartButtonClicked()
     {
-        if (left || AlertDialogManager.current != null) return;
+        if (left || AlertDialogManager.current != null || InsufficientAmountDialogListener.current != null) return;
         isRestartButtonClicked = true;
         AlertDialogManager.descriptionText = RestartText;
         AlertDialogManager.enableCloseButton = true;
@@ -143,34 +144,27 @@ public class TournamentPostMatchSummary : Component
         AlertDialogManager.Create();
     }
 
-    /// <summary>The replay confirmed: pay and play the same match again, or say what is missing.</summary>
+    /// <summary>
+    /// The replay confirmed: the coins and the revived run are stored together, then the match is played
+    /// again. Short of coins, the insufficient-coins dialog says how many are missing.
+    /// </summary>
     public void AlertDialogConfirmButtonClicked()
     {
-        int price = GameConstants.coinsToRestartSuddenDeathMatch, balance = GameConstants.getCoins();
-        if (balance < price)
-        {
-            GameConstants.neededCoins = price - balance;
-            AlertDialogManager.descriptionText = InsufficientText + ": " + GameConstants.neededCoins + " more needed";
-            AlertDialogManager.enableCloseButton = true;
-            AlertDialogManager.shouldShowCoinWidget = false;
-            AlertDialogManager.AlertDialogConfirmButtonClicked.Add(insufficientDialogConfirmButtonClicked);
-            AlertDialogManager.Create();
+        if (left) return;
+        if (!CoinPurse.Buy(GameConstants.coinsToRestartSuddenDeathMatch, SuddenDeathRun.StoreRevival, InsufficientText, insufficientDialogConfirmButtonClicked))
             return;
-        }
         Debug.Log("onclick Event recieved in button listener");
-        GameConstants.updateCoins(balance - price);
         Debug.Log("2: " + GameConstants.getCoins());
         restartMatchForCoins();
     }
 
     public void insufficientDialogConfirmButtonClicked() => Debug.Log("Event Count: 0");
 
-    /// <summary>The lost match again: the run lives for it, saved before the match starts.</summary>
+    /// <summary>The lost match again (its run revived and paid for), saved before the match starts.</summary>
     public void restartMatchForCoins()
     {
         if (left) return;
         left = true;
-        SuddenDeathRun.Revive();
         Destroy(gameObject);
         MatchHandOver.Restart();
     }

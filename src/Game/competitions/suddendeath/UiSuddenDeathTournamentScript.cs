@@ -101,11 +101,13 @@ public class UiSuddenDeathTournamentScript : Component
             message.text = !alive ? KnockedOutText : ControllerScript.team2 == 0 ? WonAllText : AliveText;
         if (totalKOTeamsLabel != null) totalKOTeamsLabel.text = (Math.Clamp(n, 1, total + 1) - 1).ToString();
         Debug.Log($"sudden death ladder: match {n} of {total}, opponent {ControllerScript.team2}, alive {alive}");
+        ScreenEvents.LeagueMatch(n);
     }
 
     protected override void Start()
     {
-        if (SuddenDeathRun.Won && Prefs.GetInt(SuddenDeathRun.PrizePaidKey, 0) != 1) koFinalDialogueListener.Open();
+        // the celebration pays the prize; a run won but not yet paid (the game closed on the way) pays it here
+        if (SuddenDeathRun.PrizeDue) koFinalDialogueListener.Open();
     }
 
     protected override void OnDestroy()

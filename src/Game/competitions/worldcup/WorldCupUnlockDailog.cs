@@ -62,20 +62,14 @@ public class WorldCupUnlockDailog : Component
     public void CoinSpent()
     {
         if (done) return;
-        int coins = GameConstants.getCoins();
-        if (coins < Price)
+        if (!CoinPurse.Buy(Price, () => Prefs.SetInt(PrefKeys.WorldCup, 1), NotEnoughText))
         {
-            GameConstants.neededCoins = Price - coins;
             if (description != null) description.text = NotEnoughText;
             return;
         }
         if (description != null) description.text = UnlockedText;
-        // the balance and the unlock in one flush
-        Prefs.SetInt(PrefKeys.WorldCup, 1);
-        GameConstants.updateCoins(coins - Price);
         GameConstants.unlockWorldCupCheck = false;
         if (MainMenuListener.Share != null) MainMenuListener.Share.ShowWorldCupLock();
-        HeaderMenuListener.RefreshShown();
         Debug.Log("world cup unlocked for " + Price + " coins");
         Close();
     }

@@ -171,21 +171,17 @@ public class wcEndMatchSummary : Component
     public void AlertDialogConfirmButtonClicked()
     {
         if (left) return;
-        int price = GameConstants.coinsToRestartwcMatch, balance = GameConstants.getCoins();
-        if (balance < price)
+        int price = GameConstants.coinsToRestartwcMatch;
+        if (CoinPurse.Shortfall(price) > 0)
         {
-            GameConstants.neededCoins = price - balance;
-            AlertDialogManager.descriptionText = InsufficientText + ": " + GameConstants.neededCoins + " more needed";
-            AlertDialogManager.enableCloseButton = true;
-            AlertDialogManager.shouldShowCoinWidget = false;
-            AlertDialogManager.Create();
+            InsufficientAmountDialogListener.Show(CoinPurse.Shortfall(price), InsufficientText);
             return;
         }
-        // the price goes into the same flush as the restored tables' keys
-        Prefs.SetInt(PrefKeys.COINS_KEY, balance - price);
-        if (!WorldCupRun.RestoreForReplay())
+        // the restored tables first: a kill between the two leaves the replay unpaid, never paid for nothing
+        bool restored = false;
+        if (!CoinPurse.TryCharge(price, () => restored = WorldCupRun.RestoreForReplay()) || !restored)
         {
-            GameConstants.updateCoins(balance);
+            if (!restored) Debug.LogWarning("world cup: nothing to replay");
             return;
         }
         restartMatchForCoins();

@@ -126,7 +126,7 @@ public partial class CoreGame : Component
     /// </summary>
     void DressKits()
     {
-        int own = GameConstants.getUniform(), other = KitChoice.OpponentKit();
+        int own = KitCatalog.Worn(), other = KitChoice.OpponentKit();
         DressTeam(Tags.HumanTeam, KitChoice.Look(own, PitchLayout.HumanKit));
         DressTeam(Tags.ComputerTeam, KitChoice.Look(other, PitchLayout.ComputerKit));
         var registry = InstantiateMenuManager.mInstance;
@@ -251,7 +251,8 @@ public partial class CoreGame : Component
             SoundEffectManager.instance?.playFinalTimeSound();
         }
         if (gameTime >= HalfTimeMinute && bFirstHalf == 0) bFirstHalf = 1;
-        if (gameTime >= 15 && bFirstHalf == 1) StartHalfTime();
+        // A goal just scored is celebrated and restarted before the half ends.
+        if (gameTime >= 15 && bFirstHalf == 1 && !isGoalScored) StartHalfTime();
         if (gameTime >= FullTimeMinute && shouldDisplaySummary && bFirstHalf == 2)
         {
             shouldDisplaySummary = false;
@@ -436,28 +437,10 @@ public partial class CoreGame : Component
         showHudMenu("Time End");
         SoundEffectManager.instance?.stopFinalTimeSound();
 
-        if (score_local > score_visiting)
-        {
-            GameConstants.winner = GameConstants.Winner.PLAYER;
-            ControllerScript.recordAMatchWon();
-            if (Prefs.GetInt(PrefKeys.NumberOfUnlockedAchievements, 0) > 9)
-            {
-                GameConstants.matchesNeedToUpgradeLevel--;
-                if (GameConstants.matchesNeedToUpgradeLevel <= 0)
-                {
-                    GameConstants.matchesNeedToUpgradeLevel = 5;
-                    Prefs.SetInt(PrefKeys.playerLevel, Prefs.GetInt(PrefKeys.playerLevel, 1) + 1);
-                    Prefs.Save();
-                }
-            }
-        }
-        else if (score_local < score_visiting)
-        {
-            GameConstants.winner = GameConstants.Winner.AI;
-            Prefs.SetInt(PrefKeys.ContinounsMatchedWon, 0);
-            Prefs.Save();
-        }
-        else GameConstants.winner = GameConstants.Winner.DRAW;
+        GameConstants.winner = score_local > score_visiting ? GameConstants.Winner.PLAYER
+            : score_local < score_visiting ? GameConstants.Winner.AI : GameConstants.Winner.DRAW;
+        // the win counted, the run of wins, the scores, the achievements and the level, in one place
+        AchievementManager.RecordResult(GameConstants.winner, score_local, score_visiting);
 
         GameStatsScript.ownTeamGoals = score_local;
         GameStatsScript.otherTeamGoals = score_visiting;

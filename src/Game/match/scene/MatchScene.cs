@@ -44,7 +44,11 @@ public static class MatchScene
         sun.AddComponent<Light>(l => { l.intensity = 0.9f; l.ambient = new Color(0.45f, 0.45f, 0.5f); });
 
         var center = new GameObject("center").transform;
-        BuildFloor();
+        int stadium = StadiumBuilder.PlayedStadium();
+        BuildFloor(StadiumSelectionMenuListener.ChosenGround());
+        StadiumBuilder.Build(stadium);
+        if (StadiumBuilder.Snows) WeatherEffect.Build(snow: true, WeatherEffect.SnowFlakes);
+        if (StadiumBuilder.Rains) WeatherEffect.Build(snow: false, WeatherEffect.RainDrops);
         var north = BuildEnd(+1);   // the human team's end in the first half
         var south = BuildEnd(-1);
         BuildBoards();
@@ -63,15 +67,16 @@ public static class MatchScene
         for (int i = 0; i < Roles.Length; i++)
             FootballerBuilder.Build(null, Tags.ComputerTeam, i, ComputerKit, north.aimPoint, tunnel);
 
-        var ownKeeper = KeeperBuilder.Build(null, Tags.HumanKeeper, new Vector3(0f, 0f, KeeperZ), HumanKeeperKit, north.goalTrigger, center);
-        var oppKeeper = KeeperBuilder.Build(null, Tags.ComputerKeeper, new Vector3(0f, 0f, -KeeperZ), ComputerKeeperKit, south.goalTrigger, center);
+        var (ownKeeperKit, oppKeeperKit) = KitChoice.KeeperLooks(KitCatalog.Worn(), KitChoice.OpponentKit(), HumanKeeperKit, ComputerKeeperKit);
+        var ownKeeper = KeeperBuilder.Build(null, Tags.HumanKeeper, new Vector3(0f, 0f, KeeperZ), ownKeeperKit, north.goalTrigger, center);
+        var oppKeeper = KeeperBuilder.Build(null, Tags.ComputerKeeper, new Vector3(0f, 0f, -KeeperZ), oppKeeperKit, south.goalTrigger, center);
         WireEnd(north, ownKeeper, Tags.HumanGoalLine, Tags.HumanGoal);
         WireEnd(south, oppKeeper, Tags.ComputerGoalLine, Tags.ComputerGoal);
 
         var referee = BuildReferee(ball.transform);
         var hud = MatchHud.Build();
 
-        var cam = BuildMainCamera();
+        var cam = BuildMainCamera(Color.Hex(StadiumCatalog.Look(stadium).sky));
         var ballComponent = ball.GetComponent<Ball>();
         var cameraRig = MatchCameraBuilder.Build(cam.GetComponent<Camera>(), ballComponent.shadowBall != null ? ballComponent.shadowBall.transform : ball.transform);
         var controls = MatchControlsBuilder.Build(ballComponent, cameraRig, hud.root.transform);
@@ -126,7 +131,8 @@ public static class MatchScene
 
     // ---------------------------------------------------------------- pitch
 
-    static void BuildFloor()
+    /// <summary>The floor's collider, the grass round the pitch and the pitch itself in the chosen ground.</summary>
+    static void BuildFloor(int ground)
     {
         var floor = new GameObject("Floor", new Vector3(0f, -0.5f, 0f));
         floor.AddComponent<BoxCollider>(b =>
@@ -137,10 +143,10 @@ public static class MatchScene
         floor.AddComponent<FloorCollider>();
 
         Visual("Surround", null, new Vector3(0f, -0.02f, 0f), new Vector3(2f * (HalfWidth + SurroundMargin), 1f, 2f * (GoalLineZ + SurroundMargin)),
-            PrimitiveType.Plane, new Material(Surround));
+            PrimitiveType.Plane, new Material(GroundCatalog.SurroundColor(ground)));
         // The pitch texture spans exactly the field of play, lines on its edges.
         Visual("PitchSurface", null, Vector3.Zero, new Vector3(2f * HalfWidth, 1f, 2f * GoalLineZ),
-            PrimitiveType.Plane, new Material(Color.white, "Pitch"));
+            PrimitiveType.Plane, new Material(Color.white, GroundCatalog.TextureName(ground)));
     }
 
     static End BuildEnd(int side)
@@ -369,11 +375,11 @@ public static class MatchScene
         return referee;
     }
 
-    static GameObject BuildMainCamera()
+    static GameObject BuildMainCamera(Color sky)
     {
         var cam = new GameObject("Main Camera", CameraStart) { tag = Tags.MainCamera };
         cam.transform.LookAt(Vector3.Zero);
-        cam.AddComponent<Camera>(c => { c.fieldOfView = 45f; c.backgroundColor = new Color(0.42f, 0.62f, 0.88f); });
+        cam.AddComponent<Camera>(c => { c.fieldOfView = 45f; c.backgroundColor = sky; });
         cam.AddComponent<Camera_Script>();
         return cam;
     }

@@ -9,7 +9,7 @@ namespace Game;
 public class EntranceSceneManager : Component
 {
     public const float SkipAfter = 5f, HandOverAfter = 30f;
-    public const string GroundPrefix = "Grass/ground", GroundFallback = "Pitch";
+    public const string GroundPrefix = GroundCatalog.TexturePrefix, GroundFallback = "Pitch";
 
     public static int RandomOpponentShirt;
 
@@ -18,6 +18,7 @@ public class EntranceSceneManager : Component
     /// <summary>The looks the two teams wear, as applied at start.</summary>
     public HumanoidLook playerMat, opponentMat;
     public LimbRenderer[] playerFigures, opponentFigures;
+    public LimbRenderer playerKeeper, opponentKeeper;
     public Material randomFields;
     public GameObject skipMenu;
     public Button skipButton;
@@ -27,7 +28,7 @@ public class EntranceSceneManager : Component
     {
         if (randomFields != null)
         {
-            string ground = GroundPrefix + GameConstants.getGround();
+            string ground = GroundCatalog.TextureName(StadiumSelectionMenuListener.ChosenGround());
             randomFields.texture = Resources.Exists(ground) ? ground : GroundFallback;
         }
         if (skipMenu != null) skipMenu.SetActive(false);
@@ -40,11 +41,14 @@ public class EntranceSceneManager : Component
         if (ownName != null) ownName.text = own.ToUpperInvariant();
         if (opponentName != null) opponentName.text = other.ToUpperInvariant();
 
-        playerMat = KitChoice.Look(GameConstants.getUniform(), PitchLayout.HumanKit);
+        playerMat = KitChoice.Look(KitCatalog.Worn(), PitchLayout.HumanKit);
         RandomOpponentShirt = KitChoice.DrawOpponentKit();
         opponentMat = KitChoice.Look(RandomOpponentShirt, PitchLayout.ComputerKit);
         Dress(playerFigures, playerMat);
         Dress(opponentFigures, opponentMat);
+        var (ownKeeper, otherKeeper) = KitChoice.KeeperLooks(KitCatalog.Worn(), RandomOpponentShirt, PitchLayout.HumanKeeperKit, PitchLayout.ComputerKeeperKit);
+        if (playerKeeper != null) HumanoidRig.Dress(playerKeeper, ownKeeper);
+        if (opponentKeeper != null) HumanoidRig.Dress(opponentKeeper, otherKeeper);
 
         if (BannersInMatch)
         {

@@ -93,13 +93,13 @@ public partial class paneltyShootListener : Component
     {
         if (GameModeManager.mode == GameModeManager.GameMode.PENALTY)
         {
-            int own = GameConstants.getUniform();
-            do opponentKit = Rng.Range(1, 10);
-            while (opponentKit == own);
+            int own = KitCatalog.Worn();
+            do opponentKit = Rng.Range(KitChoice.FirstDrawn, KitChoice.DrawnBelow);
+            while (!KitCatalog.Distinct(own, opponentKit));
         }
-        else opponentKit = GameConstants.getUniformOpponent();
-        if (opponentMat != null) opponentMat.texture = "Kits/" + opponentKit;
-        Dress(humanTaker, KitChoice.Look(GameConstants.getUniform(), PitchLayout.HumanKit));
+        else opponentKit = KitChoice.OpponentKit();
+        if (opponentMat != null) opponentMat.texture = TemplateCatalog.KitTextureName(opponentKit);
+        Dress(humanTaker, KitChoice.Look(KitCatalog.Worn(), PitchLayout.HumanKit));
         Dress(computerTaker, KitChoice.Look(opponentKit, PitchLayout.ComputerKit));
     }
 

@@ -22,6 +22,9 @@ public static class PenaltyScene
         if (string.IsNullOrEmpty(ControllerScript.team2Name)) ControllerScript.team2Name = MatchScene.DefaultOpponent;
         TemplateCatalog.CreateRegistry();
         SoundEffectManager.Create();
+        // A world-map penalty challenge is judged here as a match challenge is in the match. The judge
+        // comes first: it names the side the human plays, which the shoot-out's first turn reads.
+        new GameObject("CoreLevels").AddComponent<CoreLevels>();
 
         var sun = new GameObject("Sun");
         sun.transform.rotation = Mathx.LookRotation(LightDirection);
@@ -79,8 +82,6 @@ public static class PenaltyScene
         });
         hud.pause.onClick.AddListener(listener.pauseButtonClicked);
         cam.AddComponent<PenaltyControls>(c => { c.listener = listener; c.aimKnob = hud.aimKnob; });
-        // A world-map penalty challenge is judged here as a match challenge is in the match.
-        new GameObject("CoreLevels").AddComponent<CoreLevels>();
     }
 
     // ---------------------------------------------------------------- ground and goals
@@ -92,7 +93,7 @@ public static class PenaltyScene
         Visual("Surround", null, new Vector3(0f, -0.02f, 0f), new Vector3(2f * FloorHalfWidth + 20f, 1f, 2f * FloorHalfLength + 20f), PrimitiveType.Plane, new Material(Surround));
         // The match's pitch, its goal lines on the goal lines here: its painted spots are the spots.
         Visual("PitchSurface", null, new Vector3(GoalX, 0f, (OwnGoalLineZ + OpponentGoalLineZ) / 2f),
-            new Vector3(2f * PitchLayout.HalfWidth, 1f, OwnGoalLineZ - OpponentGoalLineZ), PrimitiveType.Plane, new Material(Color.white, "Pitch"));
+            new Vector3(2f * PitchLayout.HalfWidth, 1f, OwnGoalLineZ - OpponentGoalLineZ), PrimitiveType.Plane, new Material(Color.white, GroundCatalog.TextureName(StadiumSelectionMenuListener.ChosenGround())));
         foreach (float z in new[] { OwnGoalLineZ + BoardDistance, OpponentGoalLineZ - BoardDistance })
         {
             var board = Visual("Board", null, new Vector3(GoalX, BoardHeight / 2f, z), new Vector3(2f * BoardHalfWidth, BoardHeight, 0.2f), PrimitiveType.Box, new Material(BoardColor));

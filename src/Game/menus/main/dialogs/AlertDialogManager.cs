@@ -28,8 +28,7 @@ public class AlertDialogManager : Component
     public GameObject closeButton, alertBoxBody;
     public Button okButton;
 
-    readonly List<Action> confirmHandlers = new(), closeHandlers = new();
-    bool done;
+    readonly DialogHandlers handlers = new();
 
     static readonly RectF BodyRect = new(340, 210, 600, 300);
     static readonly RectF DescriptionRect = new(30, 30, 540, 150);
@@ -60,10 +59,7 @@ public class AlertDialogManager : Component
     protected override void Awake()
     {
         current = this;
-        confirmHandlers.AddRange(AlertDialogConfirmButtonClicked);
-        closeHandlers.AddRange(AlertDialogCloseButtonClicked);
-        AlertDialogConfirmButtonClicked.Clear();
-        AlertDialogCloseButtonClicked.Clear();
+        handlers.Take(AlertDialogConfirmButtonClicked, AlertDialogCloseButtonClicked);
         if (descriptionLabel != null) descriptionLabel.text = descriptionText ?? "";
         if (!enableCloseButton && closeButton != null)
         {
@@ -81,26 +77,12 @@ public class AlertDialogManager : Component
 
     public void OkButtonClicked()
     {
-        if (done) return;
-        done = true;
+        if (handlers.answered) return;
         Debug.Log("ok button taped on alertbox");
-        var run = confirmHandlers.ToArray();
-        confirmHandlers.Clear();
-        closeHandlers.Clear();
-        Dismiss();
-        foreach (var h in run) Run(h);
+        handlers.Confirm(Dismiss);
     }
 
-    public void CloseButtonClicked()
-    {
-        if (done) return;
-        done = true;
-        var run = closeHandlers.ToArray();
-        confirmHandlers.Clear();
-        closeHandlers.Clear();
-        Dismiss();
-        foreach (var h in run) Run(h);
-    }
+    public void CloseButtonClicked() => handlers.Close(Dismiss);
 
     /// <summary>The back key closes the dialog when it has a close button; a dialog without one waits for OK.</summary>
     void BackPressed()
@@ -112,11 +94,5 @@ public class AlertDialogManager : Component
     {
         if (current == this) current = null;
         Destroy(gameObject);
-    }
-
-    static void Run(Action h)
-    {
-        try { h(); }
-        catch (Exception ex) { Debug.LogError($"alert dialog handler failed: {ex.GetType().Name}: {ex.Message}"); }
     }
 }

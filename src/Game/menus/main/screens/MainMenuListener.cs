@@ -34,20 +34,22 @@ public class MainMenuListener : Component
         var (root, focus) = MenuLook.Root("mainMenu", parent);
         root.tag = "MainMenu";
         var m = root.AddComponent<MainMenuListener>();
+        // the banner with every showing (it comes back after settings), the opening's ad once
+        AdsCallingManager.On(root, showBanner: true, showAd: true, AdConstants.States.OnBecomeActive, oncePerOpening: true);
         var t = root.transform;
         m.header = HeaderMenuListener.Build(t);
         MenuLook.Title(t, "CHOOSE A MODE", TitleRect, 48);
         m.quickMatchButton = MenuLook.Button(t, "QUICK MATCH", m.quickMatchButtonClicked, QuickRect, MenuLook.Primary, 40);
         MenuLook.Button(t, "PENALTIES", m.penaltyButtonClicked, ModeGrid[0], MenuLook.Secondary);
-        MenuLook.Button(t, "CHALLENGE", null, ModeGrid[1], MenuLook.Secondary);
+        MenuLook.Button(t, "CHALLENGE", m.challengeButtonClicked, ModeGrid[1], MenuLook.Secondary);
         var worldCup = MenuLook.Button(t, "WORLD CUP", m.worldCupButtonClicked, ModeGrid[2], MenuLook.Secondary);
         m.LockWorldCup = UI.Text(worldCup.transform, LockedText, null, 16, TextAnchor.LowerCenter, MenuLook.Highlight, "LockWorldCup").gameObject;
         m.LockWorldCup.GetComponent<RectTransform>().Stretch(0, 0, 0, 4);
         MenuLook.Button(t, "CHAMPIONSHIP", m.championshipButtonClicked, ModeGrid[3], MenuLook.Secondary);
-        MenuLook.Button(t, "LEAGUE", null, ModeGrid[4], MenuLook.Secondary);
+        MenuLook.Button(t, "LEAGUE", m.leaguaeButtonClicked, ModeGrid[4], MenuLook.Secondary);
         MenuLook.Button(t, "SUDDEN DEATH", m.suddenDeathButtonClicked, ModeGrid[5], MenuLook.Secondary, 28);
         MenuLook.Button(t, "KNOCKOUT", m.knockoutButtonClicked, ModeGrid[6], MenuLook.Secondary);
-        MenuLook.Button(t, "MORE GAMES", MenuLook.WithServices(MenuLook.ShowMoreGames), ModeGrid[7], MenuLook.Secondary);
+        MenuLook.Button(t, "MORE GAMES", MenuLook.WithServices(moreGamesButtonClicked), ModeGrid[7], MenuLook.Secondary);
         m.backButton = MenuLook.Button(t, "BACK", m.backButtonClicked, BackRect, MenuLook.Danger);
         focus.first = m.quickMatchButton;
         focus.onBack.AddListener(m.backButtonClicked);
@@ -65,17 +67,13 @@ public class MainMenuListener : Component
     {
         ShowWorldCupLock();
         GameConstants.loadMySelectedTeam();
-        var ads = AdController.instance;
-        if (ads != null)
-        {
-            AdConstants.currentState = AdConstants.isfirstTime ? AdConstants.States.OnBecomeActive : AdConstants.States.OnMainMenu;
-            AdConstants.isfirstTime = false;
-            ads.ChangeState();
-        }
     }
 
-    // shown, and shown again after settings
-    protected override void OnEnable() => MenuLook.ShowMenuBanner();
+    static void moreGamesButtonClicked()
+    {
+        AnalyticsManager.instance.moregames();
+        MenuLook.ShowMoreGames();
+    }
 
     public void quickMatchButtonClicked()
     {
@@ -108,6 +106,14 @@ public class MainMenuListener : Component
             randomOpponent = Rng.Range(1, teams.Count);
         }
         ControllerScript.team2Name = ControllerScript.getTeamNameInt(randomOpponent);
+    }
+
+    /// <summary>Challenge: the world-map career, where it stands.</summary>
+    public void challengeButtonClicked()
+    {
+        GameModeManager.mode = GameModeManager.GameMode.WORLDMAP;
+        UiWorldMapMenuListener.Open();
+        MenuLook.Close(this);
     }
 
     /// <summary>The sudden-death ladder, where the run stands.</summary>
@@ -149,7 +155,7 @@ public class MainMenuListener : Component
     /// <summary>The World Cup with its entry paid: where it stands; otherwise the entry fee is asked first.</summary>
     public void championshipButtonClicked()
     {
-        if (AlertDialogManager.current != null) return;
+        if (AlertDialogManager.current != null || MatchFeeDialogListener.current != null) return;
         if (!WorldCupUnlockDailog.WorldCupOpen)
         {
             WorldCupUnlockDailog.Open();
@@ -160,32 +166,14 @@ public class MainMenuListener : Component
             OpenWorldCup();
             return;
         }
-        AlertDialogManager.descriptionText = "ENTRY FEE " + GameConstants.wcTournamentEntryFees + " coins\nwin the cup: " + GameConstants.coinsToWinCup
-            + " coins\nx    " + GameConstants.totalCoinEarnWCMatchWin;
-        AlertDialogManager.enableCloseButton = true;
-        AlertDialogManager.shouldShowCoinWidget = true;
-        AlertDialogManager.coinText = GameConstants.wcTournamentEntryFees.ToString();
-        AlertDialogManager.AlertDialogConfirmButtonClicked.Add(wcUnlockMethodCalled);
-        AlertDialogManager.Create();
+        MatchFeeDialogListener.Show(GameConstants.wcTournamentEntryFees, GameConstants.coinsToWinCup,
+            "x    " + GameConstants.totalCoinEarnWCMatchWin, wcUnlockMethodCalled);
     }
 
-    /// <summary>The entry fee confirmed: pay it and enter, or say how many coins are missing.</summary>
+    /// <summary>The entry fee confirmed: pay it and enter (the fee and the paid entry stored together), or show what is missing.</summary>
     public void wcUnlockMethodCalled()
     {
-        int fee = GameConstants.wcTournamentEntryFees, coins = GameConstants.getCoins();
-        if (coins < fee)
-        {
-            GameConstants.neededCoins = fee - coins;
-            AlertDialogManager.descriptionText = InsufficientText + ": " + GameConstants.neededCoins + " more needed";
-            AlertDialogManager.enableCloseButton = true;
-            AlertDialogManager.shouldShowCoinWidget = false;
-            AlertDialogManager.Create();
-            return;
-        }
-        // the fee and the paid entry in one flush
-        Prefs.SetInt(PrefKeys.WorldCupUnlock, 1);
-        GameConstants.updateCoins(coins - fee);
-        HeaderMenuListener.RefreshShown();
+        if (!CoinPurse.Buy(GameConstants.wcTournamentEntryFees, () => Prefs.SetInt(PrefKeys.WorldCupUnlock, 1), InsufficientText)) return;
         OpenWorldCup();
     }
 
@@ -198,13 +186,15 @@ public class MainMenuListener : Component
     }
 
     /// <summary>
-    /// League: the league is free, so pressing it unlocks nothing; the shared unlock call would write the
-    /// World Cup's key and waive its entry fee.
+    /// League: the table, where the season stands (a new one drawn when none is under way). The league is
+    /// free, so pressing it unlocks nothing; the shared unlock call would write the World Cup's key and
+    /// waive its entry fee.
     /// </summary>
     public void leaguaeButtonClicked()
     {
         GameModeManager.mode = GameModeManager.GameMode.LEAGUE;
-        Debug.LogWarning("the league levels menu is not in the game yet");
+        UILeaguaeLevelsMenuManager.Open();
+        MenuLook.Close(this);
     }
 
     public void backButtonClicked()

@@ -23,12 +23,23 @@ public class WelcomeMenuListener : Component
     static readonly RectF[] ExtraGrid = { new(250, 250, 240, 80), new(520, 250, 240, 80), new(790, 250, 240, 80), new(250, 350, 240, 80), new(520, 350, 240, 80), new(790, 350, 240, 80) };
     static readonly RectF HomeRect = new(520, 480, 240, 80);
 
+    /// <summary>The next welcome menu opens on its extra page (a customising screen returns there).</summary>
+    static bool openOnExtraPage;
+
     public static GameObject Open() => MenuLook.Open(r => r.welcomeMenu, TemplateName);
+
+    public static GameObject OpenExtraPage()
+    {
+        openOnExtraPage = true;
+        return Open();
+    }
 
     public static GameObject Build(Transform parent)
     {
         var (root, focus) = MenuLook.Root("welcomeMenu", parent);
         var w = root.AddComponent<WelcomeMenuListener>();
+        // shown, and shown again after settings: the banner comes back
+        AdsCallingManager.On(root, showBanner: true);
         w.focus = focus;
         var t = root.transform;
         MenuLook.Title(t, GameTitle, TitleRect, 84);
@@ -46,12 +57,12 @@ public class WelcomeMenuListener : Component
 
         w.ExtraWidgets = UI.Group(t, null, "ExtraWidgets").gameObject;
         var x = w.ExtraWidgets.transform;
-        MenuLook.Button(x, "STADIUM", null, ExtraGrid[0], MenuLook.Secondary);
-        MenuLook.Button(x, "UNIFORM", null, ExtraGrid[1], MenuLook.Secondary);
+        MenuLook.Button(x, "STADIUM", w.stadiumButtonClicked, ExtraGrid[0], MenuLook.Secondary);
+        MenuLook.Button(x, "UNIFORM", w.uniformButtonClicked, ExtraGrid[1], MenuLook.Secondary);
         MenuLook.Button(x, "TEAM", null, ExtraGrid[2], MenuLook.Secondary);
-        MenuLook.Button(x, "GYM", null, ExtraGrid[3], MenuLook.Secondary);
-        MenuLook.Button(x, "PROGRESS", null, ExtraGrid[4], MenuLook.Secondary);
-        MenuLook.Button(x, "ACHIEVEMENTS", null, ExtraGrid[5], MenuLook.Secondary, 26);
+        MenuLook.Button(x, "GYM", w.gymButtonClicked, ExtraGrid[3], MenuLook.Secondary);
+        MenuLook.Button(x, "PROGRESS", w.progressButtonClicked, ExtraGrid[4], MenuLook.Secondary);
+        MenuLook.Button(x, "ACHIEVEMENTS", w.achievementsButtonClicked, ExtraGrid[5], MenuLook.Secondary, 26);
         w.homeButton = MenuLook.Button(x, "HOME", w.homeButtonClicked, HomeRect, MenuLook.Primary);
 
         focus.first = w.playButton;
@@ -67,15 +78,12 @@ public class WelcomeMenuListener : Component
         MenuLook.ShowSound(soundButton);
         GameConstants.loadMySelectedTeam();
         MenuManager.StartMenuMusic();
-        ShowExtra(GameConstants.SettingButton);
+        ShowExtra(GameConstants.SettingButton || openOnExtraPage);
+        openOnExtraPage = false;
     }
 
-    // shown, and shown again after settings: the banner comes back, and the sound may have been switched there
-    protected override void OnEnable()
-    {
-        MenuLook.ShowSound(soundButton);
-        MenuLook.ShowMenuBanner();
-    }
+    // shown again after settings, where the sound may have been switched
+    protected override void OnEnable() => MenuLook.ShowSound(soundButton);
 
     void ShowExtra(bool extra)
     {
@@ -92,11 +100,45 @@ public class WelcomeMenuListener : Component
 
     public void extraButtonClicked() => ShowExtra(true);
 
+    /// <summary>Stadium: the ground screen, from which the stadium screen follows.</summary>
+    public void stadiumButtonClicked()
+    {
+        StadiumSelectionMenuListener.Open();
+        MenuLook.Close(this);
+    }
+
+    public void uniformButtonClicked()
+    {
+        UniformSelectionMenu.Open();
+        MenuLook.Close(this);
+    }
+
     public void homeButtonClicked()
     {
         if (GameConstants.SettingButton)
             Debug.LogWarning("the 3D line-up menu is not in the game yet: showing the home page");
         ShowExtra(false);
+    }
+
+    /// <summary>The gym, opened from here: its back comes back here.</summary>
+    public void gymButtonClicked()
+    {
+        MenuManager.subState = MenuManager.SubMenuState.MAIN_MENU;
+        UiPlayerGymMenuScript.Open();
+        MenuLook.Close(this);
+    }
+
+    public void progressButtonClicked()
+    {
+        PlayerAchievementsMenu.Open();
+        MenuLook.Close(this);
+    }
+
+    public void achievementsButtonClicked()
+    {
+        MenuManager.state = MenuManager.MenuState.ACHIEVEMENT_MENU;
+        PlayerAchievementsMenu.Open();
+        MenuLook.Close(this);
     }
 
     public void settingsButtonClicked() => SettingsMenuListener.OpenOver(gameObject);

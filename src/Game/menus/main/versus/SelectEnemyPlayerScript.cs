@@ -22,7 +22,7 @@ public class SelectEnemyPlayerScript : Component
     public Image ownTeamSkills, opponentTeamSkills;
     public Image Speed, Attack, Defence, SpeedOpponent, AttackOpponent, DefenceOpponent;
     public Text SpeedLabel, AttackLabel, DefenceLabel, SpeedOpponentLabel, AttackOpponentLabel, DefenceOppnentLabel;
-    public Button nextButton, backButton, upButton, downButton;
+    public Button nextButton, backButton, upButton, downButton, kitsButton;
     public HeaderMenuListener header;
 
     static readonly RectF OwnPanel = new(60, 110, 480, 470), OtherPanel = new(740, 110, 480, 470);
@@ -30,9 +30,9 @@ public class SelectEnemyPlayerScript : Component
     static readonly RectF FlagRect = new(150, 20, 180, 120), NameRect = new(20, 150, 440, 56);
     const float BarTop = 230, BarStep = 60, BarLabelW = 130, BarX = 150, BarW = 220, BarH = 26;
     static readonly RectF SkillTextRect = new(20, 410, 260, 44), SkillValueRect = new(290, 410, 160, 44);
-    static readonly RectF UpRect = new(20, 50, 70, 70), DownRect = new(390, 50, 70, 70);
-    static readonly RectF LengthLabelRect = new(380, 600, 280, 70), MinusRect = new(680, 600, 70, 70), LengthRect = new(750, 600, 80, 70), PlusRect = new(830, 600, 70, 70);
-    static readonly RectF BackRect = new(60, 600, 200, 70), KickOffRect = new(960, 596, 260, 78);
+    static readonly RectF UpRect = new(20, 50, 70, 70), DownRect = new(390, 50, 70, 70), GymRect = new(20, 50, 110, 70);
+    static readonly RectF LengthLabelRect = new(405, 600, 265, 70), MinusRect = new(680, 600, 70, 70), LengthRect = new(750, 600, 80, 70), PlusRect = new(830, 600, 70, 70);
+    static readonly RectF BackRect = new(40, 600, 170, 70), KitsRect = new(225, 600, 170, 70), KickOffRect = new(960, 596, 260, 78);
     static readonly RectF InstructionsRect = new(540, 400, 200, 160);
     static readonly Color BarBack = new(1f, 1f, 1f, 0.15f), OwnBar = new(0.3f, 0.8f, 0.35f), OtherBar = new(0.9f, 0.45f, 0.25f);
 
@@ -41,12 +41,15 @@ public class SelectEnemyPlayerScript : Component
     /// <summary>The modes whose versus rows are in the game.</summary>
     public static bool ShowsMode(GameModeManager.GameMode mode) =>
         mode is GameModeManager.GameMode.QUICK_MATCH or GameModeManager.GameMode.PENALTY or GameModeManager.GameMode.SUDDEN_DEATH or GameModeManager.GameMode.TOURNAMENT
+            or GameModeManager.GameMode.LEAGUE or GameModeManager.GameMode.WORLDMAP
             or GameModeManager.GameMode.WORLDCUP or GameModeManager.GameMode.QUARTERFINAL;
 
     public static GameObject Build(Transform parent)
     {
         var (root, focus) = MenuLook.Root("versusMenu", parent);
         var v = root.AddComponent<SelectEnemyPlayerScript>();
+        // the match length and kick-off sit where the banner would
+        AdsCallingManager.On(root, showBanner: false);
         var t = root.transform;
         v.header = HeaderMenuListener.Build(t);
 
@@ -67,6 +70,7 @@ public class SelectEnemyPlayerScript : Component
         (v.opponentTeamSkills, v.opponentSkillsLabel) = Skill(other);
         v.upButton = MenuLook.Button(other, "<", v.buttonUpClicked, UpRect, MenuLook.Secondary, 40, "PreviousOpponent");
         v.downButton = MenuLook.Button(other, ">", v.buttonDownClicked, DownRect, MenuLook.Secondary, 40, "NextOpponent");
+        MenuLook.Button(own, "GYM", v.openPlayerSubstitutionMenu, GymRect, MenuLook.Secondary, 30, "Gym");
 
         UI.Text(t, "MATCH LENGTH", LengthLabelRect, 30, TextAnchor.MiddleRight, Color.white, "LengthLabel").bold = true;
         MenuLook.Button(t, "-", v.decreaseTime, MinusRect, MenuLook.Secondary, 40, "Decrease");
@@ -74,6 +78,7 @@ public class SelectEnemyPlayerScript : Component
         v.timeLabel.bold = true;
         MenuLook.Button(t, "+", v.increaseTime, PlusRect, MenuLook.Secondary, 40, "Increase");
         v.backButton = MenuLook.Button(t, "BACK", v.backButtonClicked, BackRect, MenuLook.Danger);
+        v.kitsButton = MenuLook.Button(t, "KITS", v.startMatchButtonClicked, KitsRect, MenuLook.Secondary, 30);
         v.nextButton = MenuLook.Button(t, "KICK OFF", v.KickOff, KickOffRect, MenuLook.Primary, 38);
         focus.first = v.nextButton;
         focus.onBack.AddListener(v.backButtonClicked);
@@ -116,8 +121,6 @@ public class SelectEnemyPlayerScript : Component
 
     protected override void Awake()
     {
-        // the match length and kick-off sit where the banner would
-        MenuLook.HideMenuBanner();
         versusMenu = gameObject;
         MenuManager.state = MenuManager.MenuState.VERSUS_MENU;
         GameConstants.loadMySelectedTeam();
@@ -128,11 +131,24 @@ public class SelectEnemyPlayerScript : Component
             case GameModeManager.GameMode.QUICK_MATCH:
             case GameModeManager.GameMode.PENALTY:
                 Debug.Log("playerNum " + playerNum);
+                AnalyticsManager.instance.LevelStatus(AnalyticsManager.levelState.OTHER_MODES, 0);
+                InstantiateEnemy();
+                break;
+            // a world-map level: its objective, against the team at the level's place in the international list
+            case GameModeManager.GameMode.WORLDMAP:
+                if (levelInstructions != null) levelInstructions.text = CoreLevels.CurrentObjective;
+                UI.Show(upButton, false);
+                UI.Show(downButton, false);
+                playerNum = ControllerScript.team2 - 1;
+                ControllerScript.team2Name = ControllerScript.getTeamNameInt(playerNum);
+                AnalyticsManager.instance.LevelStatus(AnalyticsManager.levelState.LEVEL_STARTED, ControllerScript.team2);
                 InstantiateEnemy();
                 break;
             // the ladders chose the opponent: the versus screen shows it
             case GameModeManager.GameMode.SUDDEN_DEATH:
             case GameModeManager.GameMode.TOURNAMENT:
+            // the league table paired the match: its index in the league list
+            case GameModeManager.GameMode.LEAGUE:
                 playerNum = ControllerScript.team2;
                 InstantiateEnemy();
                 break;
@@ -183,8 +199,11 @@ public class SelectEnemyPlayerScript : Component
         ShowBar(opponentTeamSkills, opponentSkillsLabel,
             (GameConstants.ENEMY_ATTACK_VALUE + GameConstants.ENEMY_SPEED_VALUE + GameConstants.ENEMY_DEFENCE_VALUE) / 100f / 3f);
         nextButton.gameObject.SetActive(true);
-        ControllerScript.team2 = playerNum;
+        // on the world map the pairing's index is the level being played, not the opponent
+        if (!IsWorldMap) ControllerScript.team2 = playerNum;
     }
+
+    static bool IsWorldMap => GameModeManager.mode == GameModeManager.GameMode.WORLDMAP;
 
     static void ShowBar(Image bar, Text label, float value)
     {
@@ -224,7 +243,7 @@ public class SelectEnemyPlayerScript : Component
 
     public void KickOff()
     {
-        ControllerScript.team2 = playerNum;
+        if (!IsWorldMap) ControllerScript.team2 = playerNum;
         if (AdController.instance != null)
         {
             AdConstants.currentState = AdConstants.States.OnPlaying;
@@ -234,8 +253,25 @@ public class SelectEnemyPlayerScript : Component
         MenuLook.Close(this);
     }
 
+    /// <summary>Kits: the kit screen, then the ground and stadium screens, whose kick-off starts the walk-out.</summary>
+    public void startMatchButtonClicked()
+    {
+        ControllerScript.team2 = playerNum;
+        UniformSelectionMenu.Open();
+        MenuLook.Close(this);
+    }
+
     /// <summary>The walk-out before the mode's match.</summary>
     static void StartWalkOut() => ControllerScript.LoadEntranceScene();
+
+    /// <summary>The gym, to strengthen the team before the match; its back returns here.</summary>
+    public void openPlayerSubstitutionMenu()
+    {
+        ControllerScript.clickedFirstTime();
+        MenuManager.subState = MenuManager.SubMenuState.VERSUS;
+        UiPlayerGymMenuScript.Open();
+        MenuLook.Close(this);
+    }
 
     public void backButtonClicked()
     {
@@ -243,7 +279,6 @@ public class SelectEnemyPlayerScript : Component
         {
             case GameModeManager.GameMode.QUICK_MATCH:
             case GameModeManager.GameMode.DAILY_CHALLENGE:
-            case GameModeManager.GameMode.LEAGUE:
             case GameModeManager.GameMode.PENALTY:
                 MenuManager.state = MenuManager.MenuState.MAIN_MENU;
                 MainMenuListener.Open();
@@ -253,6 +288,13 @@ public class SelectEnemyPlayerScript : Component
                 break;
             case GameModeManager.GameMode.TOURNAMENT:
                 TorunamentLevelsMenuManager.Open();
+                break;
+            case GameModeManager.GameMode.WORLDMAP:
+            case GameModeManager.GameMode.MAP:
+                UiWorldMapMenuListener.Open();
+                break;
+            case GameModeManager.GameMode.LEAGUE:
+                UILeaguaeLevelsMenuManager.Open();
                 break;
             case GameModeManager.GameMode.WORLDCUP:
                 MenuManager.state = MenuManager.MenuState.WORLDCUP_MENU;

@@ -1,0 +1,96 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// The celebration of a won competition: the player's flag and team under the cheer, with the prize
+/// dialog of the competition the return point names (the World Cup, the sudden-death run, else the
+/// league) opened over it. BACK returns to the menus, landing on that competition's screen.
+/// </summary>
+public class PlayerCelebrationMenuListener : Component
+{
+    public const string TemplateName = "Menus/PlayerCelebrationMenu";
+    public const string WorldCupPrize = "SubMenus/wcFinalDialog";
+
+    static readonly RectF CheerRect = new(0, 70, 1280, 110), FlagRect = new(490, 200, 300, 200), NameRect = new(0, 410, 1280, 70);
+    static readonly RectF WhatRect = new(0, 480, 1280, 50), BackRect = new(40, 620, 200, 70);
+    // gold and white confetti, (x, y, size) in reference pixels
+    static readonly (float x, float y, float size)[] Confetti =
+    {
+        (140, 120, 26), (300, 520, 18), (420, 90, 14), (860, 110, 22), (1010, 540, 28), (1130, 160, 16),
+        (210, 330, 12), (1060, 360, 14), (620, 560, 20), (760, 80, 12), (90, 600, 16), (1200, 620, 20),
+        (380, 250, 18), (900, 270, 16), (520, 470, 12), (1150, 450, 22),
+    };
+
+    public static PlayerCelebrationMenuListener current;
+
+    public Image flag;
+    public Text teamName, competition;
+    public Button backButton;
+    /// <summary>The prize dialog opened over the celebration, if its template is in the game.</summary>
+    public GameObject prize;
+
+    public static GameObject Build(Transform parent)
+    {
+        var (root, focus) = MenuLook.Root("PlayerCelebrationMenu", parent);
+        var m = root.AddComponent<PlayerCelebrationMenuListener>();
+        var t = root.transform;
+        for (int i = 0; i < Confetti.Length; i++)
+        {
+            var (x, y, size) = Confetti[i];
+            UI.Image(t, "Icons/circle", new RectF(x, y, size, size), i % 2 == 0 ? FlowLook.Gold : Color.white, "Confetti").raycastTarget = false;
+        }
+        MenuLook.Title(t, "CHAMPIONS!", CheerRect, 96).color = FlowLook.Gold;
+        m.flag = UI.Image(t, null, FlagRect, null, "Flag");
+        m.flag.preserveAspect = true;
+        m.teamName = UI.Text(t, "", NameRect, 56, TextAnchor.MiddleCenter, Color.white, "TeamName");
+        m.teamName.bold = true;
+        m.competition = UI.Text(t, "", WhatRect, 32, TextAnchor.MiddleCenter, MenuLook.Highlight, "Competition");
+        m.backButton = MenuLook.Button(t, "BACK", m.backButtonClicked, BackRect, MenuLook.Danger);
+        focus.first = m.backButton;
+        focus.onBack.AddListener(m.backButtonClicked);
+        return root;
+    }
+
+    protected override void Awake()
+    {
+        current = this;
+        GameConstants.loadMySelectedTeam();
+        if (flag != null) flag.sprite = "Flags/" + ControllerScript.team1Name;
+        if (teamName != null) teamName.text = ControllerScript.team1Name ?? "";
+        if (competition != null)
+            competition.text = MenuManager.state switch
+            {
+                MenuManager.MenuState.WORLDCUP_MENU => "WORLD CUP WINNERS",
+                MenuManager.MenuState.SUDDEN_DEATH_MENU => "ALL EIGHT KNOCKED OUT",
+                _ => "LEAGUE CHAMPIONS",
+            };
+    }
+
+    protected override void Start()
+    {
+        string name = PrizeOf(MenuManager.state);
+        var t = Templates.Get(name);
+        if (t == null) { Debug.LogWarning($"the prize dialog '{name}' is not in the game yet"); return; }
+        prize = Templates.Instantiate(t);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (current == this) current = null;
+    }
+
+    /// <summary>The prize dialog of the competition a return point names.</summary>
+    public static string PrizeOf(MenuManager.MenuState state) => state switch
+    {
+        MenuManager.MenuState.WORLDCUP_MENU => WorldCupPrize,
+        MenuManager.MenuState.SUDDEN_DEATH_MENU => koFinalDialogueListener.TemplateName,
+        _ => leaguageFinalDialogueListener.TemplateName,
+    };
+
+    public void backButtonClicked()
+    {
+        if (prize != null && prize.alive) return;
+        ControllerScript.LoadMainMenuScene();
+    }
+}
