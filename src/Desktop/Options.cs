@@ -48,7 +48,9 @@ Usage: Desktop [options]
   --replay FILE        play a recorded match again (every match in the window is kept in replays/ in the data folder);
                        F fast-forwards; with --simulate: play it without a window and print its JSON line
   --debug-ads WHAT     open the ad test screen and show WHAT at once: menu (just the screen), interstitial,
-                       rewarded, banner, rating, promotion, share, novideo
+                       rewarded, banner, rating, promotion, share, novideo, callbacks (the callback test
+                       screen), gametemplate, menutemplate (the template screens), endscreen (a won quick
+                       match's end screen, with its share button)
   --level CONT:N       play level N of the world map's continent CONT (America, Africa, Oceania, Asia, Europe)
   --help               show this help
 

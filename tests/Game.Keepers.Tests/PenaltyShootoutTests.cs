@@ -279,7 +279,7 @@ public class PenaltyShootoutTests : PenaltySceneTest
         Assert.Equal(won ? GameConstants.Winner.PLAYER : GameConstants.Winner.AI, GameConstants.winner);
         Assert.Equal(wonBefore + (won ? 1 : 0), ControllerScript.totalNumberOfMatchesWon());
         Assert.Equal(levelAfter, Prefs.GetInt(PrefKeys.playerLevel, 1));
-        Assert.Equal(won ? 4 : 0, Prefs.GetInt(PrefKeys.ContinounsMatchedWon, -1));
+        Assert.Equal(won ? 5 : 0, Prefs.GetInt(PrefKeys.ContinounsMatchedWon, -1));
     }
 
     [Theory]

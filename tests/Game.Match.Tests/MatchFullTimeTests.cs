@@ -23,7 +23,7 @@ public class MatchFullTimeTests : MatchTest
     }
 
     [Theory]
-    [InlineData(2, 1, GameConstants.Winner.PLAYER, 3, 3, "BRAZIL WIN")]
+    [InlineData(2, 1, GameConstants.Winner.PLAYER, 3, 4, "BRAZIL WIN")]
     [InlineData(1, 1, GameConstants.Winner.DRAW, 2, 3, "DRAW")]
     [InlineData(0, 3, GameConstants.Winner.AI, 2, 0, "GERMANY WIN")]
     public void Full_time_fixes_the_winner_and_the_counters(int local, int visiting, GameConstants.Winner winner, int matchedWon, int continuous,

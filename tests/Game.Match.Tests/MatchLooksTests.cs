@@ -113,4 +113,39 @@ public class MatchLooksTests : MatchTest
             GameConstants.setUniformOpponent(alike);
         }
     }
+
+    [Fact]
+    public void Every_pair_of_kits_gets_two_keepers_that_stand_apart_from_both_teams_and_each_other()
+    {
+        for (int own = KitCatalog.First; own <= KitCatalog.Last; own++)
+            for (int other = KitChoice.FirstDrawn; other < KitChoice.DrawnBelow; other++)
+            {
+                if (!KitCatalog.Distinct(own, other)) continue;
+                var (a, b) = KitChoice.KeeperLooks(own, other, PitchLayout.HumanKeeperKit, PitchLayout.ComputerKeeperKit);
+                foreach (var keeper in new[] { a.shirt, b.shirt })
+                    foreach (int kit in new[] { own, other })
+                        Assert.True(Difference(keeper, Color.Hex(KitCatalog.Colors(kit).shirt)) >= KitCatalog.MinShirtDifference,
+                            $"a keeper in {keeper} against kit {kit} (kits {own} and {other})");
+                Assert.True(Difference(a.shirt, b.shirt) >= KitCatalog.MinShirtDifference, $"two keepers alike for kits {own} and {other}");
+            }
+    }
+
+    [Fact]
+    public void The_keepers_on_the_pitch_wear_shirts_apart_from_both_kits()
+    {
+        // kit 4 is green, the first keeper shirt's colour: the player's keeper must wear another
+        Own(PrefKeys.KitPrefix + 4);
+        GameConstants.setUniform(4);
+        Boot();
+        var kits = new[] { KitCatalog.Worn(), GameConstants.getUniformOpponent() };
+        foreach (var tag in new[] { Tags.HumanKeeper, Tags.ComputerKeeper })
+        {
+            var shirt = GameObject.FindWithTag(tag).GetComponentInChildren<LimbRenderer>().segments[0].color;
+            foreach (int kit in kits)
+                Assert.True(Difference(shirt, Color.Hex(KitCatalog.Colors(kit).shirt)) >= KitCatalog.MinShirtDifference, $"{tag} in {shirt} against kit {kit}");
+        }
+    }
+
+    static int Difference(Color x, Color y) =>
+        (int)MathF.Round((MathF.Abs(x.r - y.r) + MathF.Abs(x.g - y.g) + MathF.Abs(x.b - y.b)) * 255f);
 }

@@ -37,6 +37,29 @@ public class EndScreenTests : MatchTest
         Assert.Null(RoundUpMenuListener.current);
     }
 
+    [Fact]
+    public void A_won_world_cup_match_shows_its_own_collect_screen_paying_ten_once()
+    {
+        BootBefore(90, 2, 1, GameMode.WORLDCUP);
+        ControllerScript.team2 = 3;
+        int coins = GameConstants.getCoins();
+        PlayToFullTimeAndContinue();
+
+        var screen = Assert.IsType<WCollectCoins>(CollectCoinsLstener.current);
+        Assert.Equal(WCollectCoins.WinnerText, screen.bonusLabel.text);
+        Assert.Equal("2 - 1", screen.scoreLabel.text);
+        Assert.Equal("Argentina", screen.team1Name.text);
+        Assert.Equal(ControllerScript.getArrayOfTopInternationalTeams[3], screen.team2Name.text);
+        Assert.Equal(coins + GameConstants.coinsEarnWCMatchWin, GameConstants.getCoins());
+        host.RunRealSeconds(3f);
+        Assert.Equal(GameConstants.coinsEarnWCMatchWin.ToString(), screen.coinLabel.text);
+        Assert.Equal((coins + 10).ToString(), screen.balanceLabel.text);
+        // the screen again for the same match pays nothing more
+        Templates.Instantiate(InstantiateMenuManager.mInstance.WCMatchCollectCoins);
+        host.RunFrames(2);
+        Assert.Equal(coins + 10, GameConstants.getCoins());
+    }
+
     [Theory]
     [InlineData(3, 1, GameMode.QUICK_MATCH, true, 40, 1, "Winner", "40")]
     [InlineData(0, 2, GameMode.QUICK_MATCH, false, 0, 0, " Loss ", "0")]

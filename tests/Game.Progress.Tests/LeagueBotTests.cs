@@ -65,6 +65,9 @@ public class LeagueBotTests : GameTest
             string.Join(", ", LeagueSeason.Standings().Select(t => $"{t.name} {t.pointss}")));
         Assert.True(LeagueSeason.PlayerIsChampion(), "the seed's season is not the bot's");
         Assert.Equal(1, Prefs.GetInt(LeagueSeason.WinAchievement, 0));
+        // the title raised the player level with its achievement: one level a flag, the league's counted
+        Assert.Equal(AchievementManager.FlagsSet(), AchievementManager.getTotalNumberOfAchievementsUnlocked());
+        Assert.Equal(1 + AchievementManager.FlagsSet(), AchievementManager.getPlayerLevel());
         Assert.Equal(UILeaguaeLevelsMenuManager.ChampionsText, UILeaguaeLevelsMenuManager.current.matchTitleLabel.text);
         int seasonCoins = GameConstants.getCoins();
         Assert.Equal(coins + 15 * wins + 5 * draws, seasonCoins);

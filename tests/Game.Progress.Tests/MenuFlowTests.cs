@@ -5,7 +5,7 @@ namespace Game.Tests;
 [Collection("game")]
 public class MenuFlowTests : MenuTest
 {
-    public enum Lands { Welcome, Main, Versus, SuddenDeath, Knockout, League }
+    public enum Lands { Welcome, Main, Versus, SuddenDeath, Knockout, League, Gym }
 
     public static TheoryData<MenuManager.MenuState, Lands, bool> ReturnTable()
     {
@@ -20,8 +20,9 @@ public class MenuFlowTests : MenuTest
                 MenuManager.MenuState.SUDDEN_DEATH_MENU => (Lands.SuddenDeath, false),
                 MenuManager.MenuState.TOURNAMENT_MENU => (Lands.Knockout, false),
                 MenuManager.MenuState.LEAGUAE_MENU => (Lands.League, false),
+                MenuManager.MenuState.PLAYER_GYM_MENU => (Lands.Gym, false),
                 // the screens of these are still to come
-                MenuManager.MenuState.LANGUAGE_MENU or MenuManager.MenuState.PLAYER_CUSTOM_MENU or MenuManager.MenuState.PLAYER_GYM_MENU
+                MenuManager.MenuState.LANGUAGE_MENU or MenuManager.MenuState.PLAYER_CUSTOM_MENU
                     or MenuManager.MenuState.PLAYER_POSTCUSTOM_MENU or MenuManager.MenuState.MAP_MENU
                     or MenuManager.MenuState.WORLDCUP_MENU or MenuManager.MenuState.WCKNOCKOUTS
                     or MenuManager.MenuState.WORLD_MAP => (Lands.Main, true),
@@ -50,12 +51,11 @@ public class MenuFlowTests : MenuTest
         Assert.Equal(lands == Lands.SuddenDeath, Shown<UiSuddenDeathTournamentScript>() != null);
         Assert.Equal(lands == Lands.Knockout, Shown<TorunamentLevelsMenuManager>() != null);
         Assert.Equal(lands == Lands.League, Shown<UILeaguaeLevelsMenuManager>() != null);
+        Assert.Equal(lands == Lands.Gym, Shown<UiPlayerGymMenuScript>() != null);
         Assert.Equal(fallback ? 1 : 0, Warnings("is not in the game yet"));
     }
 
     [Theory]
-    // never picked a team: the gym would greet, and it is not built yet
-    [InlineData(false, MenuManager.MenuState.WELCOME, GameModeManager.GameMode.QUICK_MATCH, Lands.Welcome)]
     // never picked a team: the team selection would open, not built yet
     [InlineData(false, MenuManager.MenuState.FIGHT_MENU, GameModeManager.GameMode.NONE, Lands.Main)]
     // the versus screen has no rows for this mode yet

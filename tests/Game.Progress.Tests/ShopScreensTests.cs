@@ -76,7 +76,7 @@ public class ShopScreensTests : MenuTest
         Assert.True(GameConstants.isItemUnlocked(key));
         Assert.Equal(1, Prefs.WriteCount - writes);
         Assert.Equal("0", HeaderCoins);
-        Assert.Null(AlertDialogManager.current);
+        Assert.Null(InsufficientAmountDialogListener.current);
         // the one write holds all of it: a fresh read of the file sees the item, the choice and the balance
         Prefs.Open(Prefs.FilePath);
         Assert.Equal(0, GameConstants.getCoins());
@@ -100,10 +100,10 @@ public class ShopScreensTests : MenuTest
 
         PressBuy(shop);
 
-        var dialog = AlertDialogManager.current;
+        var dialog = InsufficientAmountDialogListener.current;
         Assert.NotNull(dialog);
-        Assert.Equal(CoinPurchase.ShortfallText(1), dialog.descriptionLabel.text);
-        Assert.Contains("1 more coins needed", dialog.descriptionLabel.text);
+        Assert.Equal("1", dialog.neededCoinsLabel.text);
+        Assert.Equal(1, dialog.neededCoins);
         Assert.Equal(1, GameConstants.neededCoins);
         Assert.Equal(price - 1, GameConstants.getCoins());
         Assert.False(Prefs.HasKey(key));
@@ -111,8 +111,8 @@ public class ShopScreensTests : MenuTest
         Assert.False(Prefs.HasKey(PrefKeys.Ground));
 
         // OK closes it, and pressing again charges nothing either
-        Tap(KeyCode.Return);
-        Assert.Null(AlertDialogManager.current);
+        Click(dialog.okButton);
+        Assert.Null(InsufficientAmountDialogListener.current);
         if (shop == Shop.Stadium) Click(ButtonNamed("Buy"));
         else PressBuy(shop);
         Assert.Equal(price - 1, GameConstants.getCoins());
@@ -136,6 +136,10 @@ public class ShopScreensTests : MenuTest
         Assert.False(menu.highlights[0].activeSelf);
         Assert.Equal(Color.Hex(KitCatalog.Colors(5).shirt), menu.preview.shirt.color);
         Assert.Equal(ShopLook.WornText, menu.statusLabel.text);
+        // coins fly from the kit bought to the balance
+        Assert.True(menu.coinFx.running);
+        Assert.NotEmpty(menu.coinFx.flying);
+        Assert.Same(menu.kitButtons[4].rectTransform, menu.coinFx.origin);
         // an owned kit is worn again without paying
         SetCoins(0);
         Click(ButtonNamed("1"));
@@ -187,9 +191,9 @@ public class ShopScreensTests : MenuTest
         Assert.True(screen.highlights[0].activeSelf);
 
         Click(ButtonNamed("3"));
-        Assert.NotNull(AlertDialogManager.current);
-        Assert.Equal(CoinPurchase.ShortfallText(50), AlertDialogManager.current.descriptionLabel.text);
-        Tap(KeyCode.Return);
+        Assert.Equal(50, InsufficientAmountDialogListener.current?.neededCoins);
+        Click(InsufficientAmountDialogListener.current.okButton);
+        Assert.Null(InsufficientAmountDialogListener.current);
         // shown, not chosen: nothing stored, and the match would still be played on ground 1
         Assert.Equal(GroundCatalog.TextureName(3), screen.pitchPreview.sprite);
         Assert.False(Prefs.HasKey(PrefKeys.Ground));

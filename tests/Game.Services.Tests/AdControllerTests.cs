@@ -144,7 +144,7 @@ public sealed class AdControllerTests : ServicesTest
     }
 
     [Fact]
-    public void Half_time_and_full_time_bring_their_ad_moments_and_full_time_reports_the_win()
+    public void Half_time_and_full_time_bring_their_ad_moments()
     {
         Boot();
         StartServices(Shipped(("onHalfSummaryMenu", "6+1"), ("onGameover", "2+1")));
@@ -163,9 +163,6 @@ public sealed class AdControllerTests : ServicesTest
         Assert.True(RunUntilState(CoreGame.InGameState.BREAK_TIME, 2f));
         host.Frame();
         Assert.Equal(AdNetwork.Facebook, Card.network);
-        var lines = File.ReadAllLines(Path.Combine(dataDir, AnalyticsSink.FileName));
-        Assert.Single(lines, l => l.Contains("\"MatchesWon\""));
-        Assert.DoesNotContain(lines, l => l.Contains("\"MatchesLoss\""));
     }
 
     [Fact]

@@ -108,10 +108,27 @@ public sealed class AnalyticsAndSharingTests : ServicesTest
         Assert.Equal(new[] { "2026-12-25-010203-2.png", "2026-12-25-010203.png" }, files);
         Assert.NotEqual(first, second);
         Assert.All(files, f => Assert.Equal(Picture, File.ReadAllBytes(Path.Combine(dataDir, WhatsappSharing.FolderName, f))));
-        Assert.Contains(second, ShareNotice.current.message.text);
+        // the path may be broken over lines to fit the card; it reads whole without the breaks
+        Assert.Contains(second, ShareNotice.current.message.text.Replace("\n", ""));
         Assert.Contains("image/png", ShareNotice.current.message.text);
         ShareNotice.current.OpenFolder();
         Assert.Equal(new[] { Path.Combine(dataDir, WhatsappSharing.FolderName) }, Application.openedFolders);
+    }
+
+    [Theory]
+    [InlineData("/home/player/.local/share/Football/shares/2026-12-25-010203-2.png")]
+    [InlineData("C:\\Users\\player\\AppData\\LocalLow\\Football\\shares\\2026-12-25-010203.png")]
+    [InlineData("The picture could not be shared: Access to the path '/home/player/.local/share/Football/shares' is denied.")]
+    public void A_long_notice_line_breaks_after_a_separator_and_reads_whole_again(string line)
+    {
+        string text = "Saved as image/png to\n" + line;
+        var broken = ShareNotice.Lines(text);
+        Assert.All(broken.Split('\n'), l => Assert.InRange(l.Length, 1, ShareNotice.MaxLine));
+        Assert.Equal(text.Replace("\n", ""), broken.Replace("\n", ""));
+        // the long line is broken only after a separator
+        var parts = ShareNotice.Lines(line).Split('\n');
+        Assert.True(parts.Length > 1);
+        Assert.All(parts[..^1], l => Assert.Contains(l[^1], "/\\ "));
     }
 
     [Fact]

@@ -13,9 +13,6 @@ public sealed class RateUsMenuTests : ServicesTest
 
     static string Focused => FocusGroup.listening?.focused?.gameObject.name;
 
-    static Button ButtonNamed(string name) =>
-        World.AllComponents.OfType<Button>().Single(b => b.gameObject.alive && b.gameObject.activeInHierarchy && b.gameObject.name == name);
-
     static bool MenuUp => World.AllComponents.OfType<RateUsMenuListener>().Any(m => m.gameObject.alive);
 
     void Tap(KeyCode key)
@@ -24,14 +21,7 @@ public sealed class RateUsMenuTests : ServicesTest
         host.RunFrames(3);
     }
 
-    void Click(string button)
-    {
-        var at = ButtonNamed(button).rectTransform.rect.center;
-        host.input.MovePointer(at);
-        host.RunFrames(2);
-        host.input.Click(at);
-        host.RunFrames(3);
-    }
+    void Click(string button) => Click(ButtonNamed(button));
 
     void Move(Device d, Vector2 dir)
     {

@@ -83,4 +83,32 @@ public abstract class ServicesTest : MatchTest
     protected void RunReal(float seconds) => host.RunRealSeconds(seconds);
 
     protected int Coins => GameConstants.getCoins();
+
+    // ---- the menus, as the player goes through them ----
+
+    protected void BootMenus()
+    {
+        host.Boot(MainMenuScene.Name);
+        host.RunFrames(3);
+    }
+
+    protected void Click(Button b)
+    {
+        var at = b.rectTransform.rect.center;
+        host.input.MovePointer(at);
+        host.RunFrames(2);
+        host.input.Click(at);
+        host.RunFrames(3);
+    }
+
+    protected static Button ButtonNamed(string name) =>
+        World.AllComponents.OfType<Button>().Single(b => b.gameObject.alive && b.gameObject.activeInHierarchy && b.gameObject.name == name);
+
+    /// <summary>Close the card on screen once it lets itself be closed.</summary>
+    protected void CloseCard()
+    {
+        RunReal(HouseAdCard.InterstitialCloseAfter + 0.1f);
+        Card.Close();
+        host.RunFrames(2);
+    }
 }

@@ -10,11 +10,13 @@
 //                         the replay is paid and saved and the game has gone on to play it (the
 //                         season's ninth match offers no replay: no "replay" then)
 //   sudden-loss SEED      the next sudden-death match is lost: "playing", then "summary" once it is open
+// With "achievements" as the second argument it earns the achievements over and over instead.
 using Engine;
 using Game;
 
 Engine.Debug.WriteToConsole = false;
 if (args.Length < 1 || !Storage.UseDataFolder(args[0])) return 2;
+if (args.Length > 1 && args[1] == "achievements") { AchievementProbe.Run(); return 0; }
 if (args.Length >= 3) return PlayStep(args[1], int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture));
 
 int n = Prefs.GetInt("leaguaeMatchNumber", 0);

@@ -81,6 +81,13 @@ public sealed class OrboAnalysisManager : Component
         Emit(name, (parameter, value));
     }
 
+    /// <summary>A report of the game's own facades, with every parameter it names (none is allowed).</summary>
+    public void Report(string name, params (string, string)[] parameters)
+    {
+        if (analyticsType == AnalyticsType.NONE) return;
+        Emit(name, parameters);
+    }
+
     void Emit(string name, params (string, string)[] parameters)
     {
         try { Sink.Write(name, parameters); }

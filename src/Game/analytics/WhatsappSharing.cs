@@ -40,7 +40,7 @@ public sealed class WhatsappSharing : Component
             var path = Save(png!);
             lastShared = path;
             Debug.Log("shared picture saved to " + path);
-            ShareNotice.Show($"Picture saved ({ContentType}):\n{path}", Folder);
+            ShareNotice.Show($"Saved as {ContentType} to\n{path}", Folder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -282,8 +282,38 @@ public static class GameConstants
 
     // ---- team, language, kits ----
 
-    public static void saveMySelectedTeam(string name) => Prefs.SetString(PrefKeys.mySelectedTeam, name);
-    public static void loadMySelectedTeam() => ControllerScript.team1Name = Prefs.GetString(PrefKeys.mySelectedTeam, "Brazil");
+    public const string DefaultTeam = "Brazil";
+
+    /// <summary>Store the player's team; a name that is no team of the catalogue is refused with one line.</summary>
+    public static void saveMySelectedTeam(string name)
+    {
+        if (!IsCatalogueTeam(name))
+        {
+            Debug.LogWarning($"'{name}' is not a team of the catalogue; the stored team stays as it was");
+            return;
+        }
+        Prefs.SetString(PrefKeys.mySelectedTeam, name);
+    }
+
+    /// <summary>The player's team; a stored name that is no team (a damaged store) reads as the default, and is put right.</summary>
+    public static void loadMySelectedTeam()
+    {
+        string name = Prefs.GetString(PrefKeys.mySelectedTeam, DefaultTeam);
+        if (!IsCatalogueTeam(name))
+        {
+            Debug.LogWarning($"the stored team '{name}' is not a team of the catalogue; playing as {DefaultTeam}");
+            name = DefaultTeam;
+            Prefs.SetString(PrefKeys.mySelectedTeam, name);
+        }
+        ControllerScript.team1Name = name;
+    }
+
+    /// <summary>A name from one of the catalogue's team lists.</summary>
+    public static bool IsCatalogueTeam(string name) =>
+        !string.IsNullOrEmpty(name) && (ControllerScript.getArrayOfTopInternationalTeams.Contains(name)
+            || ControllerScript.AmericanTeams.Contains(name) || ControllerScript.AfricanTeams.Contains(name)
+            || ControllerScript.OceanicTeams.Contains(name) || ControllerScript.AsianTeams.Contains(name)
+            || ControllerScript.EuropianTeams.Contains(name) || ControllerScript.LeagueTeams.Contains(name));
     public static void saveMyLanguage(int index) => Prefs.SetInt(PrefKeys.MyLanguage, index);
     public static int loadMyLanguage() => Prefs.GetInt(PrefKeys.MyLanguage, 0);
 

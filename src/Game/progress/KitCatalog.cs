@@ -61,9 +61,11 @@ public static class KitCatalog
     /// <summary>Can the two kits be told apart on the pitch: different numbers and shirts far enough apart.</summary>
     public static bool Distinct(int a, int b) => a != b && ShirtDifference(a, b) >= MinShirtDifference;
 
-    public static int ShirtDifference(int a, int b)
+    public static int ShirtDifference(int a, int b) => ColorDifference(Colors(a).shirt, Colors(b).shirt);
+
+    /// <summary>Summed difference of the red, green and blue of two 0xRRGGBB colours (0 to 765).</summary>
+    public static int ColorDifference(uint x, uint y)
     {
-        uint x = Colors(a).shirt, y = Colors(b).shirt;
         int d = 0;
         for (int shift = 0; shift <= 16; shift += 8)
             d += Math.Abs((int)((x >> shift) & 0xFF) - (int)((y >> shift) & 0xFF));

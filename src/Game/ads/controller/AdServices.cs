@@ -23,6 +23,8 @@ public static class AdServices
         var go = new GameObject("Services");
         GameObject.DontDestroyOnLoad(go);
         var analytics = go.AddComponent<OrboAnalysisManager>();
+        go.AddComponent<GameAnalyticsManager>();
+        go.AddComponent<InappReviewManager>();
         go.AddComponent<PluginCallBacksManager>();
         go.AddComponent<CrossPromoScript>();
         // The shipped configuration holds from the first frame, so the screens that open now find their

@@ -12,13 +12,15 @@ public sealed class AdTestScreen : Component
 {
     public const int SortingOrder = 120;
     /// <summary>What the debug option can show at once.</summary>
-    public static readonly string[] Actions = { "interstitial", "rewarded", "banner", "rating", "promotion", "share", "novideo" };
+    public static readonly string[] Actions = { "interstitial", "rewarded", "banner", "rating", "promotion", "share", "novideo", "callbacks", "gametemplate", "menutemplate", "endscreen" };
 
     public Text? status;
+    /// <summary>The level the level buttons report, one more after each end.</summary>
+    public int level = 1;
     WhatsappSharing? sharing;
 
     static readonly RectF Panel = new(80, 60, 1120, 600), Title = new(0, 14, 1120, 56), Status = new(0, 540, 1120, 40);
-    const float Left = 40, Top = 90, Width = 330, Height = 64, Gap = 20;
+    const float Left = 40, Top = 84, Width = 330, Height = 56, Gap = 17;
 
     static readonly (string label, Action<AdTestScreen> press)[] Buttons =
     {
@@ -35,8 +37,11 @@ public sealed class AdTestScreen : Component
         ("RATE PROMPT", s => s.Rate()),
         ("SHARE", s => s.Share()),
         ("NO VIDEO", s => PluginCallBacksManager.instance?.NoRewardedVideo()),
-        ("LEVEL START", s => OrboAnalysisManager.Send(m => m.CustomEvent("Levels", "Penalties", "Started"))),
-        ("LEVEL END", s => OrboAnalysisManager.Send(m => m.CustomEvent("Levels", "Penalties", "Ended"))),
+        ("LEVEL START", s => AnalyticsManager.instance.LevelStatus(AnalyticsManager.levelState.LEVEL_STARTED, s.level)),
+        ("LEVEL END", s => AnalyticsManager.instance.LevelStatus(AnalyticsManager.levelState.LEVEL_ENDED, s.level++)),
+        ("CALLBACK TEST", s => PluginCallBackTest.Open()),
+        ("GAME TEMPLATE", s => GamePlayListineer.Open()),
+        ("MENU TEMPLATE", s => MenuListineer.Open()),
     };
 
     AdController? Controller => AdController.instance;
@@ -82,10 +87,24 @@ public sealed class AdTestScreen : Component
             if (AdController.instance == null) return;
             // A few frames more, so the first scene has settled under the screen.
             if (++readyFrames < 10) return;
-            var screen = Open();
-            screen.Show(what);
+            if (what == "endscreen") OpenEndScreen();
+            else Open().Show(what);
             Destroy(gameObject);
         }
+    }
+
+    /// <summary>The quick-match end screen of a 2-1 win over whatever scene is up, as a player sees it after the coins (its share button among its buttons).</summary>
+    public static GameObject? OpenEndScreen()
+    {
+        GameModeManager.mode = GameModeManager.GameMode.QUICK_MATCH;
+        GameConstants.winner = GameConstants.Winner.PLAYER;
+        ControllerScript.team2Name = "Spain";
+        GameStatsScript.ownTeamGoals = GameStatsScript.ownTempTeamGoals = 2;
+        GameStatsScript.otherTeamGoals = GameStatsScript.otherTempTeamGoals = 1;
+        GameStatsScript.ownTeamPasses = 14;
+        GameStatsScript.otherTeamPasses = 9;
+        var template = InstantiateMenuManager.mInstance?.matchendQuick ?? Templates.Get(TemplateCatalog.ScreenPrefix + MatchEndScreen.TemplateName);
+        return Templates.Instantiate(template);
     }
 
     public void Show(string what)
@@ -99,6 +118,9 @@ public sealed class AdTestScreen : Component
             case "promotion": Controller?.DecideAd("25"); break;
             case "share": Share(); break;
             case "novideo": PluginCallBacksManager.instance?.NoRewardedVideo(); break;
+            case "callbacks": PluginCallBackTest.Open(); break;
+            case "gametemplate": GamePlayListineer.Open(); break;
+            case "menutemplate": MenuListineer.Open(); break;
         }
     }
 

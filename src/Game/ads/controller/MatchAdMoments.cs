@@ -5,8 +5,8 @@ namespace Game;
 
 /// <summary>
 /// The ad moments of a match, heard from the match's own events rather than called from inside it: a
-/// banner under the goal banner and the pre-match cut-scene, the half-time moment and the game-over moment,
-/// and the win or loss report. Lives on the ad controller's object.
+/// banner under the goal banner and the pre-match cut-scene, the half-time moment and the game-over moment.
+/// Lives on the ad controller's object.
 /// </summary>
 public sealed class MatchAdMoments : Component
 {
@@ -46,14 +46,9 @@ public sealed class MatchAdMoments : Component
         if (controller != null) controller.ShowFullScreenAd(AdConstants.States.OnHalfSummaryMenu);
     }
 
+    // The win or loss is reported by the end screen that follows, once.
     void OnFullTime(MatchResult result)
     {
-        var plugins = PluginCallBacksManager.instance;
-        if (plugins != null)
-        {
-            if (result.Winner == GameConstants.Winner.PLAYER) plugins.MatchesWon();
-            else if (result.Winner == GameConstants.Winner.AI) plugins.MatchesLoss();
-        }
         if (controller != null) controller.ShowFullScreenAd(AdConstants.States.OnGameOver);
     }
 

@@ -75,6 +75,7 @@ public sealed class PluginCallBacksManager : Component
         Debug.Log("No Rewarded Video");
         GameConstants.DoubleCoinsReward = false;
         if (GameObject.FindWithTag(AdTags.NoAdsAlert) == null) NoVideoAlert.Open(NoVideoText, ResumeIfWaiting);
+        AnalyticsManager.instance.rewarded_watch(AnalyticsManager.rewardedstate.NO_VIDEO, -1, -1);
     }
 
     /// <summary>The video was closed before its end: no reward, and a request that failed pays no doubled coins later.</summary>
@@ -114,7 +115,9 @@ public sealed class PluginCallBacksManager : Component
         Prefs.Save();
     }
 
-    public void MatchesWon() => OrboAnalysisManager.Send(m => m.CustomEvent(AnalyticsEvents.MatchesWon, "WinCount", "win"));
-    public void MatchesLoss() => OrboAnalysisManager.Send(m => m.CustomEvent(AnalyticsEvents.MatchesLoss, "LossCount", "loss"));
+    public void MatchesWon() => ReportWin();
+    public void MatchesLoss() => ReportLoss();
+    public static void ReportWin() => OrboAnalysisManager.Send(m => m.CustomEvent(AnalyticsEvents.MatchesWon, "WinCount", "win"));
+    public static void ReportLoss() => OrboAnalysisManager.Send(m => m.CustomEvent(AnalyticsEvents.MatchesLoss, "LossCount", "loss"));
     public void specialAnalytics(string eventType, string eventName) => OrboAnalysisManager.Send(m => m.CustomEvent(AnalyticsEvents.Events, eventType, eventName));
 }

@@ -23,20 +23,40 @@ public class CollectCoinsLstener : Component
     protected override void Awake()
     {
         current = this;
-        string own = ControllerScript.team1Name ?? "", other = ControllerScript.team2Name ?? "";
+        string own = ControllerScript.team1Name ?? "", other = OtherTeamName();
         if (team1Flag != null) team1Flag.sprite = "Flags/" + own;
         if (team2Flag != null) team2Flag.sprite = "Flags/" + other;
         SetText(team1Name, own);
         SetText(team2Name, other);
-        SetText(bonusLabel, WinnerText);
-        SetText(scoreLabel, GameStatsScript.ownTeamGoals + " - " + GameStatsScript.otherTeamGoals);
+        SetText(bonusLabel, BonusText);
+        SetText(scoreLabel, ScoreText());
 
-        // Only a win (or a met challenge) earns the bonus, whoever opens this screen.
         int before = GameConstants.getCoins();
-        if (GameConstants.winner == GameConstants.Winner.PLAYER || GameConstants.matchWin) MatchRewards.PayWinBonus();
+        PayBonus();
         // The balance shows the new coins once they have flown in.
         SetText(balanceLabel, before.ToString());
-        if (coinCounter != null) coinCounter.CountTo(GameConstants.CoinsEarnQuickMatchWin);
+        if (coinCounter != null) coinCounter.CountTo(ShownBonus);
+    }
+
+    /// <summary>The other side's name as this screen shows it (an absent name shows empty).</summary>
+    protected virtual string OtherTeamName() => ControllerScript.team2Name ?? "";
+    protected virtual string BonusText => WinnerText;
+    protected virtual string ScoreText() => GameStatsScript.ownTeamGoals + " - " + GameStatsScript.otherTeamGoals;
+    protected virtual int ShownBonus => GameConstants.CoinsEarnQuickMatchWin;
+
+    /// <summary>Only a win (or a met challenge) earns the bonus, whoever opens this screen, and once a match.</summary>
+    protected virtual void PayBonus()
+    {
+        if (GameConstants.winner == GameConstants.Winner.PLAYER || GameConstants.matchWin) MatchRewards.PayWinBonus();
+    }
+
+    /// <summary>The screen after this one.</summary>
+    protected virtual AfterMatch NextScreen()
+    {
+        var mode = GameModeManager.mode;
+        bool quickEnd = mode is GameModeManager.GameMode.QUICK_MATCH or GameModeManager.GameMode.WORLDMAP
+            or GameModeManager.GameMode.PENALTY or GameModeManager.GameMode.NONE;
+        return quickEnd ? AfterMatch.QuickEnd : AfterMatch.WorldCupEnd;
     }
 
     bool balanceShown;
@@ -59,10 +79,7 @@ public class CollectCoinsLstener : Component
         handedOver = true;
         if (current == this) current = null;
         Destroy(gameObject);
-        var mode = GameModeManager.mode;
-        bool quickEnd = mode is GameModeManager.GameMode.QUICK_MATCH or GameModeManager.GameMode.WORLDMAP
-            or GameModeManager.GameMode.PENALTY or GameModeManager.GameMode.NONE;
-        MatchHandOver.Open(quickEnd ? AfterMatch.QuickEnd : AfterMatch.WorldCupEnd);
+        MatchHandOver.Open(NextScreen());
     }
 
     static void SetText(Text label, string text)

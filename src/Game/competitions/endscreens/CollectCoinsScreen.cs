@@ -9,6 +9,7 @@ namespace Game;
 public static class CollectCoinsScreen
 {
     public const string TemplateName = nameof(InstantiateMenuManager.CollectCoins);
+    public const string WorldCupTemplateName = nameof(InstantiateMenuManager.WCMatchCollectCoins);
     public const int SortingOrder = SummaryScreen.SortingOrder;
 
     // layout, in reference pixels; everything after Panel is relative to the panel's top-left corner
@@ -26,12 +27,18 @@ public static class CollectCoinsScreen
     static readonly Color Gold = OverlayLook.Gold, CoinColor = new(1f, 0.82f, 0.15f), Soft = OverlayLook.Soft;
     static readonly Color BoxColor = new(1f, 1f, 1f, 0.07f), ButtonColor = new(0.12f, 0.62f, 0.3f);
 
-    public static GameObject Build(Transform parent)
+    /// <summary>The screen after a won quick, world-map or penalty match.</summary>
+    public static GameObject Build(Transform parent) => Build<CollectCoinsLstener>(parent, TemplateName, CollectCoinsLstener.WinnerText, GameConstants.CoinsEarnQuickMatchWin);
+
+    /// <summary>The same screen after a won World Cup match, with its own bonus.</summary>
+    public static GameObject BuildWorldCup(Transform parent) => Build<WCollectCoins>(parent, WorldCupTemplateName, WCollectCoins.WinnerText, GameConstants.coinsEarnWCMatchWin);
+
+    static GameObject Build<T>(Transform parent, string name, string titleText, int bonusCoins) where T : CollectCoinsLstener, new()
     {
-        var (root, p) = OverlayLook.Open(TemplateName, SortingOrder, parent, Panel, endScreen: true);
+        var (root, p) = OverlayLook.Open(name, SortingOrder, parent, Panel, endScreen: true);
         var t = root.transform;
 
-        var title = OverlayLook.Title(p, CollectCoinsLstener.WinnerText, Title, TitleSize, "BonusText", Divider);
+        var title = OverlayLook.Title(p, titleText, Title, TitleSize, "BonusText", Divider);
         var (flag1, name1) = OverlayLook.Team(p, 1, Flag1, Name1, NameSize, "Team1Name");
         var score = UI.Text(p, "0 - 0", Score, ScoreSize, TextAnchor.MiddleCenter, Color.white, "Score");
         score.bold = true;
@@ -42,7 +49,7 @@ public static class CollectCoinsScreen
         bonus.raycastTarget = false;
         var bonusCoin = UI.Image(bonus.transform, "Icons/coin", BonusCoin, CoinColor, "Coin");
         UI.Text(bonus.transform, "+", BonusPlus, CountSize, TextAnchor.MiddleCenter, Gold, "Plus").bold = true;
-        var count = UI.Text(bonus.transform, GameConstants.CoinsEarnQuickMatchWin.ToString(), BonusCount, CountSize, TextAnchor.MiddleLeft, Gold, "CoinLabel");
+        var count = UI.Text(bonus.transform, bonusCoins.ToString(), BonusCount, CountSize, TextAnchor.MiddleLeft, Gold, "CoinLabel");
         count.bold = true;
         var counter = count.gameObject.AddComponent<UICountingLabel>(c => c.label = count);
 
@@ -66,7 +73,7 @@ public static class CollectCoinsScreen
             f.destination = balanceCoin.rectTransform;
         });
 
-        var listener = root.AddComponent<CollectCoinsLstener>(l =>
+        var listener = root.AddComponent<T>(l =>
         {
             l.team1Flag = flag1; l.team2Flag = flag2;
             l.team1Name = name1; l.team2Name = name2;

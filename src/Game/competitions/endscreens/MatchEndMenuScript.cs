@@ -95,6 +95,7 @@ public class MatchEndMenuScript : Component
         }
         else SetText(levelUnlockedLabel, ChallengeFailed);
         Debug.Log("level ended: " + level + (met ? " (challenge met)" : " (challenge failed)"));
+        AnalyticsManager.instance.LevelStatus(AnalyticsManager.levelState.LEVEL_ENDED, ControllerScript.team2);
     }
 
     void ShowWin(GameMode mode)
@@ -102,6 +103,8 @@ public class MatchEndMenuScript : Component
         SetText(winBonusLabel, WinnerText);
         Show(EarnCoins, false);
         MatchRewards.CountWin();
+        AnalyticsManager.instance.LevelStatus(AnalyticsManager.levelState.OTHER_MODES, 1);
+        AnalyticsManager.instance.MatchesWon();
         int bonus = GameConstants.CoinsEarnQuickMatchWin;
         if (coinCounter != null) coinCounter.CountTo(bonus);
         else SetText(coinLabel, bonus.ToString());
@@ -114,10 +117,12 @@ public class MatchEndMenuScript : Component
     {
         if (coinCounter != null) coinCounter.CountTo(0);
         SetText(coinLabel, "0");
+        AnalyticsManager.instance.LevelStatus(AnalyticsManager.levelState.OTHER_MODES, 1);
         SetText(winBonusLabel, LossText);
         SetText(coins2xText, " 0 ");
         Show(EarnCoins, false);
         Show(DoubleCoins, false);
+        AnalyticsManager.instance.MatchesLoss();
     }
 
     void ShowDraw()
@@ -125,6 +130,7 @@ public class MatchEndMenuScript : Component
         if (coinCounter != null) coinCounter.CountTo(0);
         SetText(coinLabel, "0");
         SetText(winBonusLabel, DrawText);
+        AnalyticsManager.instance.LevelStatus(AnalyticsManager.levelState.OTHER_MODES, 1);
         SetText(coins2xText, " 40 ");
     }
 

@@ -5,7 +5,7 @@ namespace Game;
 /// <summary>
 /// Builds the quick-match end screen (template "matchendQuick"): the verdict, both teams and the score,
 /// the bonus line, the level line, three bars (possession, passing, attack), the coins won with the
-/// double-coins offer, and BACK, RESTART and END MATCH.
+/// double-coins offer, a share button, and BACK, RESTART and END MATCH.
 /// </summary>
 public static class MatchEndScreen
 {
@@ -14,7 +14,7 @@ public static class MatchEndScreen
 
     // layout, in reference pixels; everything after Panel is relative to the panel's top-left corner
     static readonly RectF Panel = new(240, 30, 800, 660);
-    static readonly RectF Verdict = new(0, 12, 800, 66), MoreGames = new(600, 20, 180, 44);
+    static readonly RectF Verdict = new(0, 12, 800, 66), MoreGames = new(600, 20, 180, 44), Share = new(20, 20, 180, 44);
     static readonly RectF Flag1 = new(70, 90, 130, 86), Name1 = new(40, 180, 190, 32);
     static readonly RectF Goals = new(290, 96, 220, 80);
     static readonly RectF Flag2 = new(600, 90, 130, 86), Name2 = new(570, 180, 190, 32);
@@ -44,6 +44,10 @@ public static class MatchEndScreen
         verdict.bold = true;
         var more = UI.Button(p, "MORE GAMES", null, MoreGames, "MoreGamesButton", OfferColor, SmallSize);
         more.GetComponent<Image>().cornerRadius = ButtonRadius / 2;
+        // the result, shared as a picture of this screen
+        var share = UI.Button(p, "SHARE", null, Share, "ShareButton", OfferColor, SmallSize);
+        share.GetComponent<Image>().cornerRadius = ButtonRadius / 2;
+        share.onClick.AddListener(root.AddComponent<WhatsappSharing>().shareImage);
 
         var (flag1, name1) = OverlayLook.Team(p, 1, Flag1, Name1, NameSize, "Team1Name");
         var goals = UI.Text(p, "0 - 0", Goals, GoalsSize, TextAnchor.MiddleCenter, Color.white, "GoalLabel");

@@ -7,13 +7,21 @@ namespace Game;
 public static class MatchRewards
 {
     // The match each was last settled for: the controller of its scene (a new scene is a new match).
-    static CoreGame bonusPaidFor, winCountedFor;
+    static CoreGame bonusPaidFor, winCountedFor, worldCupBonusPaidFor;
 
     /// <summary>Credit the win bonus; false when this match's bonus was already paid.</summary>
     public static bool PayWinBonus()
     {
         if (!Once(ref bonusPaidFor)) return false;
         GameConstants.updateCoins(GameConstants.getCoins() + GameConstants.CoinsEarnQuickMatchWin);
+        return true;
+    }
+
+    /// <summary>Credit the World Cup coin-collect screen's win bonus; false when this match's was already paid.</summary>
+    public static bool PayWorldCupWinBonus()
+    {
+        if (!Once(ref worldCupBonusPaidFor)) return false;
+        GameConstants.updateCoins(GameConstants.getCoins() + GameConstants.coinsEarnWCMatchWin);
         return true;
     }
 

@@ -94,6 +94,8 @@ public class TournamentMatchEndMenuManager : Component
         if (match != null && ReferenceEquals(settledFor, match)) return;
         settledFor = match;
         if (isPlayerWonMatch) MatchRewards.CountWin();
+        // the run is cleared at once, so the title leaves nothing stored to judge later: its flag is set here
+        if (isPlayerWonMatch && last) AchievementManager.UnlockAchievement(AchievementManager.AchievementNames.WINKNOCKOUT);
         if (runOver) KnockoutRun.Quit();
         else
         {

@@ -101,6 +101,7 @@ public class UiSuddenDeathTournamentScript : Component
             message.text = !alive ? KnockedOutText : ControllerScript.team2 == 0 ? WonAllText : AliveText;
         if (totalKOTeamsLabel != null) totalKOTeamsLabel.text = (Math.Clamp(n, 1, total + 1) - 1).ToString();
         Debug.Log($"sudden death ladder: match {n} of {total}, opponent {ControllerScript.team2}, alive {alive}");
+        ScreenEvents.LeagueMatch(n);
     }
 
     protected override void Start()

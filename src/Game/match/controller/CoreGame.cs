@@ -437,28 +437,10 @@ public partial class CoreGame : Component
         showHudMenu("Time End");
         SoundEffectManager.instance?.stopFinalTimeSound();
 
-        if (score_local > score_visiting)
-        {
-            GameConstants.winner = GameConstants.Winner.PLAYER;
-            ControllerScript.recordAMatchWon();
-            if (Prefs.GetInt(PrefKeys.NumberOfUnlockedAchievements, 0) > 9)
-            {
-                GameConstants.matchesNeedToUpgradeLevel--;
-                if (GameConstants.matchesNeedToUpgradeLevel <= 0)
-                {
-                    GameConstants.matchesNeedToUpgradeLevel = 5;
-                    Prefs.SetInt(PrefKeys.playerLevel, Prefs.GetInt(PrefKeys.playerLevel, 1) + 1);
-                    Prefs.Save();
-                }
-            }
-        }
-        else if (score_local < score_visiting)
-        {
-            GameConstants.winner = GameConstants.Winner.AI;
-            Prefs.SetInt(PrefKeys.ContinounsMatchedWon, 0);
-            Prefs.Save();
-        }
-        else GameConstants.winner = GameConstants.Winner.DRAW;
+        GameConstants.winner = score_local > score_visiting ? GameConstants.Winner.PLAYER
+            : score_local < score_visiting ? GameConstants.Winner.AI : GameConstants.Winner.DRAW;
+        // the win counted, the run of wins, the scores, the achievements and the level, in one place
+        AchievementManager.RecordResult(GameConstants.winner, score_local, score_visiting);
 
         GameStatsScript.ownTeamGoals = score_local;
         GameStatsScript.otherTeamGoals = score_visiting;

@@ -67,8 +67,9 @@ public static class MatchScene
         for (int i = 0; i < Roles.Length; i++)
             FootballerBuilder.Build(null, Tags.ComputerTeam, i, ComputerKit, north.aimPoint, tunnel);
 
-        var ownKeeper = KeeperBuilder.Build(null, Tags.HumanKeeper, new Vector3(0f, 0f, KeeperZ), HumanKeeperKit, north.goalTrigger, center);
-        var oppKeeper = KeeperBuilder.Build(null, Tags.ComputerKeeper, new Vector3(0f, 0f, -KeeperZ), ComputerKeeperKit, south.goalTrigger, center);
+        var (ownKeeperKit, oppKeeperKit) = KitChoice.KeeperLooks(KitCatalog.Worn(), KitChoice.OpponentKit(), HumanKeeperKit, ComputerKeeperKit);
+        var ownKeeper = KeeperBuilder.Build(null, Tags.HumanKeeper, new Vector3(0f, 0f, KeeperZ), ownKeeperKit, north.goalTrigger, center);
+        var oppKeeper = KeeperBuilder.Build(null, Tags.ComputerKeeper, new Vector3(0f, 0f, -KeeperZ), oppKeeperKit, south.goalTrigger, center);
         WireEnd(north, ownKeeper, Tags.HumanGoalLine, Tags.HumanGoal);
         WireEnd(south, oppKeeper, Tags.ComputerGoalLine, Tags.ComputerGoal);
 

@@ -12,9 +12,10 @@ public class WeatherEffect : Component
 {
     public const int SnowFlakes = 500, RainDrops = 600;
     const float SnowSpeed = 1.6f, RainSpeed = 16f, SnowSway = 0.6f;
-    static readonly Vector3 BoxSize = new(34f, 16f, 34f);
-    const float AheadOfCamera = 14f;
-    static readonly Vector3 FlakeSize = new(0.09f, 0.09f, 0.09f), DropSize = new(0.025f, 0.55f, 0.025f);
+    // The box starts some 8 m in front of the camera: a flake closer than that would fill the screen.
+    static readonly Vector3 BoxSize = new(32f, 16f, 32f);
+    const float AheadOfCamera = 24f;
+    static readonly Vector3 FlakeSize = new(0.06f, 0.06f, 0.06f), DropSize = new(0.02f, 0.5f, 0.02f);
     static readonly Color FlakeColor = new(1f, 1f, 1f, 0.95f), DropColor = new(0.78f, 0.84f, 0.95f, 0.6f);
 
     public bool snow;

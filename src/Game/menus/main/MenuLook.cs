@@ -122,7 +122,11 @@ public static class MenuLook
 
     /// <summary>The RATE button's action, opening the rate-us menu, when a store page is configured; else null.</summary>
     public static Action RateAction() =>
-        AdConstants.StorePage(AdConstants.packageName) == null ? null : () => RateUsMenuListener.Create();
+        AdConstants.StorePage(AdConstants.packageName) == null ? null : () =>
+        {
+            AnalyticsManager.instance.rateus();
+            RateUsMenuListener.Create();
+        };
 
     /// <summary>Open a screen from its registry template (or the registered template of that name when no registry is up).</summary>
     public static GameObject Open(Func<InstantiateMenuManager, Template> field, string templateName)

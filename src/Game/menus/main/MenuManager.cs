@@ -23,9 +23,6 @@ public class MenuManager : Component
     public static MenuState state = MenuState.WELCOME;
     public static SubMenuState subState = SubMenuState.MAIN_MENU;
 
-    /// <summary>The opponents the welcome menu is skipped for after a team is picked (the gym greets them).</summary>
-    const int GymOpponentA = 1, GymOpponentB = 4;
-
     protected override void Start()
     {
         StartMenuMusic();
@@ -74,9 +71,8 @@ public class MenuManager : Component
         switch (state)
         {
             case MenuState.WELCOME:
-                if (ControllerScript.isPlayingFirstTime() && ControllerScript.team2 != GymOpponentA && ControllerScript.team2 != GymOpponentB)
-                    return WelcomeMenuListener.Open();
-                Debug.LogWarning("the gym menu is not in the game yet: opening the welcome menu");
+                // A player who has not chosen a team yet starts on the welcome menu too (its GYM button is one
+                // tap away): every first run of the game, and every test of it, begins there.
                 return WelcomeMenuListener.Open();
             case MenuState.MAIN_MENU:
             case MenuState.CAREER_MENU:
@@ -86,7 +82,7 @@ public class MenuManager : Component
                 return NotBuilt($"the versus screen of mode {GameModeManager.mode}");
             case MenuState.LANGUAGE_MENU: return NotBuilt("Menus/LanguageSettings");
             case MenuState.PLAYER_CUSTOM_MENU: return NotBuilt("the team selection menu");
-            case MenuState.PLAYER_GYM_MENU: return NotBuilt("the gym menu");
+            case MenuState.PLAYER_GYM_MENU: return UiPlayerGymMenuScript.Open();
             case MenuState.PLAYER_POSTCUSTOM_MENU: return NotBuilt("Menus/PostCustomizationMenu");
             case MenuState.MAP_MENU: return NotBuilt("the world-map scene");
             case MenuState.LEAGUAE_MENU: return UILeaguaeLevelsMenuManager.Open();

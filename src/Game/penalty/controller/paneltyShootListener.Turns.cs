@@ -139,7 +139,7 @@ public partial class paneltyShootListener
         Show(InputPanel, false);
         Show(GoalkeeperInputPanel, false);
         GameConstants.winner = winner;
-        if (winner == GameConstants.Winner.PLAYER) ControllerScript.recordAMatchWon();
+        AchievementManager.RecordResult(winner);
         Invoke(nameof(waitForSeconds), PaneltyPlayerScript.EndScreenDelay);
         Show(HideCanvas, false);
     }

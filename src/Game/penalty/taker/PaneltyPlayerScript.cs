@@ -17,7 +17,6 @@ public class PaneltyPlayerScript : Component
     public const float EndScreenDelay = 2f;
     public const float MinShotPower = 15f, MaxShotPower = 25f;
     public const float TorqueRange = 1000f;
-    const int AchievementsForLevels = 9, WinsPerLevel = 5;
 
     // the tally
     public static int ownGoal, OpponentGoal, iSave, opponentSave, Count, CountOponent;
@@ -182,22 +181,7 @@ public class PaneltyPlayerScript : Component
         SoundEffectManager.instance?.stopFinalTimeSound();
         var winner = ResultOf(ownGoal, OpponentGoal);
         GameConstants.winner = winner;
-        if (winner == GameConstants.Winner.PLAYER)
-        {
-            ControllerScript.recordAMatchWon();
-            // With ten achievements, every fifth won challenge raises the player's level.
-            if (Prefs.GetInt(PrefKeys.NumberOfUnlockedAchievements, 0) > AchievementsForLevels)
-            {
-                GameConstants.matchesNeedToUpgradeLevel--;
-                if (GameConstants.matchesNeedToUpgradeLevel <= 0)
-                {
-                    GameConstants.matchesNeedToUpgradeLevel = WinsPerLevel;
-                    Prefs.SetInt(PrefKeys.playerLevel, Prefs.GetInt(PrefKeys.playerLevel, 1) + 1);
-                    Prefs.Save();
-                }
-            }
-        }
-        else if (winner == GameConstants.Winner.AI) { Prefs.SetInt(PrefKeys.ContinounsMatchedWon, 0); Prefs.Save(); }
+        AchievementManager.RecordResult(winner);
         PublishTally();
         paneltyShootListener.share?.Invoke(nameof(paneltyShootListener.waitForSeconds), EndScreenDelay);
     }

@@ -8,7 +8,8 @@ namespace Game;
 /// </summary>
 public static class ShopLook
 {
-    public static readonly Color Chosen = MenuLook.Highlight;
+    // white, so the chosen item is not mistaken for the yellow focus frame
+    public static readonly Color Chosen = Color.white;
     public static readonly Color Locked = new(0f, 0f, 0f, 0.55f);
     public static readonly Color Skin = Color.Hex(0xB98563), Hair = Color.Hex(0x1E140E);
     public const string PriceIcon = "Icons/coin";

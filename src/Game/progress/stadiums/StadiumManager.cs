@@ -134,7 +134,7 @@ public class StadiumManager : Component
     public void buyButtonPressed()
     {
         if (StadiumCatalog.Owned(selectedStadium)) return;
-        if (!CoinPurchase.TryBuy(Price, PrefKeys.StadiumPrefix + selectedStadium)) return;
+        if (!CoinPurse.BuyUnlock(Price, PrefKeys.StadiumPrefix + selectedStadium)) return;
         Show();
         // the buy button is gone: the focus goes on to the kick-off
         var focus = GetComponent<FocusGroup>();

@@ -11,6 +11,7 @@ public class StadiumSelectionMenuListener : Component
 {
     public const string TemplateName = nameof(InstantiateMenuManager.StadiumSelectionMenu);
     public const int Price = 200;
+    public const string PurchaseItem = "UNLOCK STADIUM-";
 
     public static StadiumSelectionMenuListener instance;
 
@@ -142,9 +143,10 @@ public class StadiumSelectionMenuListener : Component
     public void lockButtonClicked(int ground)
     {
         ShowPreview(ground);
-        if (!CoinPurchase.TryBuy(Price, PrefKeys.GroundPrefix + ground, () => Prefs.SetInt(PrefKeys.Ground, ground))) return;
+        if (!CoinPurse.Buy(Price, () => { Prefs.SetInt(PrefKeys.GroundPrefix + ground, 1); Prefs.SetInt(PrefKeys.Ground, ground); })) return;
         RefreshLocks();
         ShowChosen(ground);
+        AnalyticsManager.instance.inAppPurchaseAnalytics(PurchaseItem + ground, 1);
     }
 
     public void backButtonClicked()

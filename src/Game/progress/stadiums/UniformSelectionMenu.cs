@@ -13,7 +13,6 @@ public class UniformSelectionMenu : Component
     public const int Price = 40;
     /// <summary>Owning more kits than this gives the rest (and kit 0) away.</summary>
     public const int AllKitsAfter = 10;
-    public const string ShirtEvent = "Shirt", ShirtParameter = "ShirtNumber_";
 
     public static UniformSelectionMenu instance;
 
@@ -24,6 +23,7 @@ public class UniformSelectionMenu : Component
     /// <summary>Kit buttons, highlights and locks by kit number − 1 (highlight index kit − 1).</summary>
     public Button[] kitButtons;
     public GameObject[] highlights, locks;
+    public CoinCollectFx coinFx;
     FocusGroup focus;
     int shownKit = -1;
 
@@ -33,7 +33,7 @@ public class UniformSelectionMenu : Component
     static readonly RectF PreviewLabelRect = new(0, 330, 330, 50), StatusRect = new(0, 378, 330, 44);
     const float GridX = 420, GridY = 160, CellW = 190, CellH = 140, CellGap = 12;
     const int Columns = 4;
-    static readonly RectF SwatchRect = new(45, 8, 100, 100), NumberRect = new(6, 4, 40, 30), PriceRect = new(96, 102, 88, 32);
+    static readonly RectF SwatchRect = new(34, 10, 92, 92), NumberRect = new(8, 4, 40, 30), PriceRect = new(100, 102, 84, 32);
     static readonly RectF BackRect = new(50, 626, 200, 70), NextRect = new(1030, 626, 200, 70);
 
     public static GameObject Open() => MenuLook.Open(r => r.uniformSelection, TemplateName);
@@ -71,6 +71,14 @@ public class UniformSelectionMenu : Component
         }
         m.backButton = MenuLook.Button(t, "BACK", m.backButtonClicked, BackRect, MenuLook.Danger);
         m.nextButton = MenuLook.Button(t, "NEXT", m.nextButtonClicked, NextRect, MenuLook.Primary);
+        // the coins of a purchase fly from the kit to the balance, over everything on the screen
+        var fxLayer = UI.Group(t, null, "CoinSpawn");
+        fxLayer.gameObject.tag = AdTags.CoinSpawn;
+        m.coinFx = fxLayer.gameObject.AddComponent<CoinCollectFx>(f =>
+        {
+            f.origin = m.kitButtons[0].rectTransform;
+            f.destination = m.header.GetComponentsInChildren<Image>().First(i => i.gameObject.name == "CoinIcon").rectTransform;
+        });
         focus.onBack.AddListener(m.backButtonClicked);
         return root;
     }
@@ -153,9 +161,10 @@ public class UniformSelectionMenu : Component
         Debug.Log("unlock this mode ");
         Debug.Log("uniform number " + kit);
         ShowPreview(kit);
-        if (!CoinPurchase.TryBuy(Price, PrefKeys.KitPrefix + kit, () => GameConstants.setUniform(kit))) return;
+        if (!CoinPurse.Buy(Price, () => { Prefs.SetInt(PrefKeys.KitPrefix + kit, 1); GameConstants.setUniform(kit); })) return;
         RefreshLocks();
         Wear(kit);
+        if (coinFx != null) coinFx.origin = kitButtons[kit - KitCatalog.First].rectTransform;
         playVfx();
     }
 
@@ -171,14 +180,13 @@ public class UniformSelectionMenu : Component
     void Wear(int kit)
     {
         ShowWorn(kit);
-        OrboAnalysisManager.Send(a => a.CustomEvent(ShirtEvent, ShirtParameter, kit.ToString()));
+        ScreenEvents.ShirtSelected(kit);
     }
 
-    /// <summary>The flying coins of a purchase, when the coin effect is on screen.</summary>
+    /// <summary>The flying coins of a purchase.</summary>
     public void playVfx()
     {
-        var fx = GameObject.FindWithTag(AdTags.CoinSpawn);
-        if (fx != null) fx.SendMessage(nameof(CoinCollectFx.ButtonPressed));
+        if (coinFx != null) coinFx.ButtonPressed();
     }
 
     public void backButtonClicked()

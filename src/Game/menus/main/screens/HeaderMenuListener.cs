@@ -12,12 +12,15 @@ public class HeaderMenuListener : Component
 
     public Image flag;
     public Text coinsLabel, playerName;
+    /// <summary>The coin beside the balance, where flying coins land.</summary>
+    public RectTransform coinIcon;
+    public Button earnCoinsButton;
     public GameObject homeButton;
     public Button settingsButton;
 
     static readonly RectF BarRect = new(0, 0, 1280, 84);
     static readonly RectF FlagRect = new(20, 14, 84, 56), NameRect = new(118, 14, 300, 56);
-    static readonly RectF CoinIconRect = new(700, 20, 44, 44), CoinsRect = new(752, 14, 110, 56), FreeCoinsRect = new(850, 16, 130, 52);
+    static readonly RectF CoinIconRect = new(626, 20, 44, 44), CoinsRect = new(678, 14, 110, 56), EarnRect = new(790, 18, 48, 48), FreeCoinsRect = new(850, 16, 130, 52);
     static readonly RectF HomeRect = new(990, 16, 130, 52), SettingsRect = new(1130, 16, 130, 52);
 
     /// <summary>Build the bar at the top of a menu.</summary>
@@ -32,9 +35,11 @@ public class HeaderMenuListener : Component
         h.flag.preserveAspect = true;
         h.playerName = UI.Text(t, "", NameRect, 30, TextAnchor.MiddleLeft, Color.white, "PlayerName");
         h.playerName.bold = true;
-        UI.Image(t, "Icons/coin", CoinIconRect, MenuLook.Highlight, "CoinIcon");
+        h.coinIcon = UI.Image(t, "Icons/coin", CoinIconRect, MenuLook.Highlight, "CoinIcon").rectTransform;
         h.coinsLabel = UI.Text(t, "", CoinsRect, 32, TextAnchor.MiddleLeft, MenuLook.Highlight, "Coins");
         h.coinsLabel.bold = true;
+        h.earnCoinsButton = MenuLook.Button(t, "+", h.earnCoinsButtonClicked, EarnRect, MenuLook.Primary, 34, "EarnCoins");
+        h.earnCoinsButton.GetComponent<Image>().cornerRadius = 24f;
         MenuLook.Button(t, "FREE COINS", MenuLook.WithServices(freeCoinsButtonClicked), FreeCoinsRect, MenuLook.Primary, 18, "FreeCoins");
         h.homeButton = MenuLook.Button(t, "HOME", h.homeButtonClicked, HomeRect, MenuLook.Secondary, 24).gameObject;
         h.settingsButton = MenuLook.Button(t, "SETTINGS", h.settingsButtonClicked, SettingsRect, MenuLook.Secondary, 22);
@@ -65,11 +70,16 @@ public class HeaderMenuListener : Component
     }
 
     /// <summary>Free coins: a rewarded video, whose reward (coins, on completion only) the header's reason names.</summary>
-    public static void freeCoinsButtonClicked()
+    public static void freeCoinsButtonClicked() => RewardedVideo.Request(GameConstants.AdRewardStates.Header);
+
+    /// <summary>The earn-coins menu in place of the screen the header sits on.</summary>
+    public void earnCoinsButtonClicked()
     {
-        GameConstants.rewardCurrentState = GameConstants.AdRewardStates.Header;
-        var ui = GameObject.FindWithTag(Tags.Ui);
-        if (ui != null) ui.SendMessage(Messages.ShowRewardedVideo);
+        if (EarnCoinsMenuListener.current != null) return;
+        var screen = ScreenOf(transform);
+        MenuManager.state = MenuManager.MenuState.EARN_COINS_MENU;
+        EarnCoinsMenuListener.Open();
+        if (screen != null) Destroy(screen);
     }
 
     static GameObject ScreenOf(Transform t)

@@ -34,6 +34,8 @@ public class MainMenuListener : Component
         var (root, focus) = MenuLook.Root("mainMenu", parent);
         root.tag = "MainMenu";
         var m = root.AddComponent<MainMenuListener>();
+        // the banner with every showing (it comes back after settings), the opening's ad once
+        AdsCallingManager.On(root, showBanner: true, showAd: true, AdConstants.States.OnBecomeActive, oncePerOpening: true);
         var t = root.transform;
         m.header = HeaderMenuListener.Build(t);
         MenuLook.Title(t, "CHOOSE A MODE", TitleRect, 48);
@@ -45,7 +47,7 @@ public class MainMenuListener : Component
         MenuLook.Button(t, "LEAGUE", m.leaguaeButtonClicked, ModeGrid[4], MenuLook.Secondary);
         MenuLook.Button(t, "SUDDEN DEATH", m.suddenDeathButtonClicked, ModeGrid[5], MenuLook.Secondary, 28);
         MenuLook.Button(t, "KNOCKOUT", m.knockoutButtonClicked, ModeGrid[6], MenuLook.Secondary);
-        MenuLook.Button(t, "MORE GAMES", MenuLook.WithServices(MenuLook.ShowMoreGames), ModeGrid[7], MenuLook.Secondary);
+        MenuLook.Button(t, "MORE GAMES", MenuLook.WithServices(moreGamesButtonClicked), ModeGrid[7], MenuLook.Secondary);
         m.backButton = MenuLook.Button(t, "BACK", m.backButtonClicked, BackRect, MenuLook.Danger);
         focus.first = m.quickMatchButton;
         focus.onBack.AddListener(m.backButtonClicked);
@@ -62,17 +64,13 @@ public class MainMenuListener : Component
     protected override void Start()
     {
         GameConstants.loadMySelectedTeam();
-        var ads = AdController.instance;
-        if (ads != null)
-        {
-            AdConstants.currentState = AdConstants.isfirstTime ? AdConstants.States.OnBecomeActive : AdConstants.States.OnMainMenu;
-            AdConstants.isfirstTime = false;
-            ads.ChangeState();
-        }
     }
 
-    // shown, and shown again after settings
-    protected override void OnEnable() => MenuLook.ShowMenuBanner();
+    static void moreGamesButtonClicked()
+    {
+        AnalyticsManager.instance.moregames();
+        MenuLook.ShowMoreGames();
+    }
 
     public void quickMatchButtonClicked()
     {

@@ -38,6 +38,8 @@ public class WelcomeMenuListener : Component
     {
         var (root, focus) = MenuLook.Root("welcomeMenu", parent);
         var w = root.AddComponent<WelcomeMenuListener>();
+        // shown, and shown again after settings: the banner comes back
+        AdsCallingManager.On(root, showBanner: true);
         w.focus = focus;
         var t = root.transform;
         MenuLook.Title(t, GameTitle, TitleRect, 84);
@@ -58,9 +60,9 @@ public class WelcomeMenuListener : Component
         MenuLook.Button(x, "STADIUM", w.stadiumButtonClicked, ExtraGrid[0], MenuLook.Secondary);
         MenuLook.Button(x, "UNIFORM", w.uniformButtonClicked, ExtraGrid[1], MenuLook.Secondary);
         MenuLook.Button(x, "TEAM", null, ExtraGrid[2], MenuLook.Secondary);
-        MenuLook.Button(x, "GYM", null, ExtraGrid[3], MenuLook.Secondary);
-        MenuLook.Button(x, "PROGRESS", null, ExtraGrid[4], MenuLook.Secondary);
-        MenuLook.Button(x, "ACHIEVEMENTS", null, ExtraGrid[5], MenuLook.Secondary, 26);
+        MenuLook.Button(x, "GYM", w.gymButtonClicked, ExtraGrid[3], MenuLook.Secondary);
+        MenuLook.Button(x, "PROGRESS", w.progressButtonClicked, ExtraGrid[4], MenuLook.Secondary);
+        MenuLook.Button(x, "ACHIEVEMENTS", w.achievementsButtonClicked, ExtraGrid[5], MenuLook.Secondary, 26);
         w.homeButton = MenuLook.Button(x, "HOME", w.homeButtonClicked, HomeRect, MenuLook.Primary);
 
         focus.first = w.playButton;
@@ -80,12 +82,8 @@ public class WelcomeMenuListener : Component
         openOnExtraPage = false;
     }
 
-    // shown, and shown again after settings: the banner comes back, and the sound may have been switched there
-    protected override void OnEnable()
-    {
-        MenuLook.ShowSound(soundButton);
-        MenuLook.ShowMenuBanner();
-    }
+    // shown again after settings, where the sound may have been switched
+    protected override void OnEnable() => MenuLook.ShowSound(soundButton);
 
     void ShowExtra(bool extra)
     {
@@ -120,6 +118,27 @@ public class WelcomeMenuListener : Component
         if (GameConstants.SettingButton)
             Debug.LogWarning("the 3D line-up menu is not in the game yet: showing the home page");
         ShowExtra(false);
+    }
+
+    /// <summary>The gym, opened from here: its back comes back here.</summary>
+    public void gymButtonClicked()
+    {
+        MenuManager.subState = MenuManager.SubMenuState.MAIN_MENU;
+        UiPlayerGymMenuScript.Open();
+        MenuLook.Close(this);
+    }
+
+    public void progressButtonClicked()
+    {
+        PlayerAchievementsMenu.Open();
+        MenuLook.Close(this);
+    }
+
+    public void achievementsButtonClicked()
+    {
+        MenuManager.state = MenuManager.MenuState.ACHIEVEMENT_MENU;
+        PlayerAchievementsMenu.Open();
+        MenuLook.Close(this);
     }
 
     public void settingsButtonClicked() => SettingsMenuListener.OpenOver(gameObject);

@@ -60,10 +60,10 @@ public class ControlsMenuListener : Component
 
     public static GameObject Build(Transform parent)
     {
-        // this page uses the bottom of the screen, where the banner sits
-        MenuLook.HideMenuBanner();
         ControlBindings.Register();
         var (root, focus) = MenuLook.Root("ControlsMenu", parent, MenuLook.OverlayOrder);
+        // this page uses the bottom of the screen, where the banner sits
+        AdsCallingManager.On(root, showBanner: false);
         var c = root.AddComponent<ControlsMenuListener>();
         c.focus = focus;
         var t = root.transform;

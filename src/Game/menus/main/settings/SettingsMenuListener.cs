@@ -49,9 +49,9 @@ public class SettingsMenuListener : Component
 
     public static GameObject Build(Transform parent)
     {
-        // this page uses the bottom of the screen, where the banner sits
-        MenuLook.HideMenuBanner();
         var (root, focus) = MenuLook.Root("settingMenu", parent, MenuLook.OverlayOrder);
+        // this page uses the bottom of the screen, where the banner sits
+        AdsCallingManager.On(root, showBanner: false);
         root.tag = Tag;
         var s = root.AddComponent<SettingsMenuListener>();
         var t = root.transform;

@@ -30,7 +30,7 @@ public class SelectEnemyPlayerScript : Component
     static readonly RectF FlagRect = new(150, 20, 180, 120), NameRect = new(20, 150, 440, 56);
     const float BarTop = 230, BarStep = 60, BarLabelW = 130, BarX = 150, BarW = 220, BarH = 26;
     static readonly RectF SkillTextRect = new(20, 410, 260, 44), SkillValueRect = new(290, 410, 160, 44);
-    static readonly RectF UpRect = new(20, 50, 70, 70), DownRect = new(390, 50, 70, 70);
+    static readonly RectF UpRect = new(20, 50, 70, 70), DownRect = new(390, 50, 70, 70), GymRect = new(20, 50, 110, 70);
     static readonly RectF LengthLabelRect = new(405, 600, 265, 70), MinusRect = new(680, 600, 70, 70), LengthRect = new(750, 600, 80, 70), PlusRect = new(830, 600, 70, 70);
     static readonly RectF BackRect = new(40, 600, 170, 70), KitsRect = new(225, 600, 170, 70), KickOffRect = new(960, 596, 260, 78);
     static readonly RectF InstructionsRect = new(540, 400, 200, 160);
@@ -47,6 +47,8 @@ public class SelectEnemyPlayerScript : Component
     {
         var (root, focus) = MenuLook.Root("versusMenu", parent);
         var v = root.AddComponent<SelectEnemyPlayerScript>();
+        // the match length and kick-off sit where the banner would
+        AdsCallingManager.On(root, showBanner: false);
         var t = root.transform;
         v.header = HeaderMenuListener.Build(t);
 
@@ -67,6 +69,7 @@ public class SelectEnemyPlayerScript : Component
         (v.opponentTeamSkills, v.opponentSkillsLabel) = Skill(other);
         v.upButton = MenuLook.Button(other, "<", v.buttonUpClicked, UpRect, MenuLook.Secondary, 40, "PreviousOpponent");
         v.downButton = MenuLook.Button(other, ">", v.buttonDownClicked, DownRect, MenuLook.Secondary, 40, "NextOpponent");
+        MenuLook.Button(own, "GYM", v.openPlayerSubstitutionMenu, GymRect, MenuLook.Secondary, 30, "Gym");
 
         UI.Text(t, "MATCH LENGTH", LengthLabelRect, 30, TextAnchor.MiddleRight, Color.white, "LengthLabel").bold = true;
         MenuLook.Button(t, "-", v.decreaseTime, MinusRect, MenuLook.Secondary, 40, "Decrease");
@@ -117,8 +120,6 @@ public class SelectEnemyPlayerScript : Component
 
     protected override void Awake()
     {
-        // the match length and kick-off sit where the banner would
-        MenuLook.HideMenuBanner();
         versusMenu = gameObject;
         MenuManager.state = MenuManager.MenuState.VERSUS_MENU;
         GameConstants.loadMySelectedTeam();
@@ -129,6 +130,7 @@ public class SelectEnemyPlayerScript : Component
             case GameModeManager.GameMode.QUICK_MATCH:
             case GameModeManager.GameMode.PENALTY:
                 Debug.Log("playerNum " + playerNum);
+                AnalyticsManager.instance.LevelStatus(AnalyticsManager.levelState.OTHER_MODES, 0);
                 InstantiateEnemy();
                 break;
             // the ladders chose the opponent: the versus screen shows it
@@ -238,6 +240,15 @@ public class SelectEnemyPlayerScript : Component
 
     /// <summary>The walk-out before the mode's match.</summary>
     static void StartWalkOut() => ControllerScript.LoadEntranceScene();
+
+    /// <summary>The gym, to strengthen the team before the match; its back returns here.</summary>
+    public void openPlayerSubstitutionMenu()
+    {
+        ControllerScript.clickedFirstTime();
+        MenuManager.subState = MenuManager.SubMenuState.VERSUS;
+        UiPlayerGymMenuScript.Open();
+        MenuLook.Close(this);
+    }
 
     public void backButtonClicked()
     {
