@@ -83,6 +83,8 @@ public sealed class AnalyticsEventTableTests : ServicesTest
         Play();
         Assert.True(host.RunUntil(() => RoundUpMenuListener.current != null, 10 * 60), "the summary never opened");
         host.RunFrames(2);
+        NativeAndroidRateDialogListener.current?.Later();
+        host.RunFrames(2);
         host.input.TapButton(RoundUpMenuListener.SubmitButton);
         host.RunFrames(3);
         if (CollectCoinsLstener.current != null)

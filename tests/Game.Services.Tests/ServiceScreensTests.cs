@@ -89,8 +89,8 @@ public sealed class ServiceScreensTests : ServicesTest
 
     static readonly byte[] Picture = { 137, 80, 78, 71, 13, 10, 26, 10, 0, 0, 0, 13, 73, 72, 68, 82 };
 
-    [Fact]
-    public void The_end_screen_s_share_button_saves_each_picture_under_its_own_name_and_says_where()
+    /// <summary>A quick match won 2-0, played from its last half-minute to the full-time summary.</summary>
+    void PlayWinToSummary()
     {
         StartServices(Shipped(("onGameover", "0"), ("onHalfSummaryMenu", "0")));
         GameModeManager.mode = GameMode.QUICK_MATCH;
@@ -102,6 +102,37 @@ public sealed class ServiceScreensTests : ServicesTest
         World.AllComponents.OfType<ScorerTimeHUD>().First().timeMatch = 90 * 60 - 35f;
         Play();
         Assert.True(host.RunUntil(() => RoundUpMenuListener.current != null, 10 * 60));
+        host.RunFrames(2);
+    }
+
+    [Theory]
+    // wins counted before this one, whether the rating prompt comes over the summary
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    [InlineData(2, true)]
+    public void Every_other_win_brings_the_rating_prompt_over_the_summary_and_the_summary_waits_for_it(int winsBefore, bool prompted)
+    {
+        Prefs.SetInt(PrefKeys.MatchedWon, winsBefore);
+        PlayWinToSummary();
+        Assert.Equal(prompted, NativeAndroidRateDialogListener.current != null);
+        if (!prompted) return;
+        Assert.Equal(0f, Time.timeScale);
+        // Enter is the dialog's: the summary stays until the prompt is answered
+        host.input.TapButton(RoundUpMenuListener.SubmitButton);
+        host.RunFrames(2);
+        Assert.NotNull(RoundUpMenuListener.current);
+    }
+
+    [Fact]
+    public void The_end_screen_s_share_button_saves_each_picture_under_its_own_name_and_says_where()
+    {
+        PlayWinToSummary();
+        // the first win of the run: the rating prompt over the summary, answered first
+        Assert.NotNull(NativeAndroidRateDialogListener.current);
+        host.input.TapButton(RoundUpMenuListener.SubmitButton);
+        host.RunFrames(2);
+        Assert.NotNull(RoundUpMenuListener.current);
+        NativeAndroidRateDialogListener.current.Later();
         host.RunFrames(2);
         host.input.TapButton(RoundUpMenuListener.SubmitButton);
         host.RunFrames(3);

@@ -97,6 +97,9 @@ public class RoundUpMenuListener : Component
             SetText(currentRoundLabel, FullTimeTitle);
             SetText(status, "");
             SetText(resultLabel, ResultText(GameConstants.winner, own, other));
+            // every other win, the rating prompt over the summary (it declines by itself once the game is rated)
+            var ads = GameObject.FindWithTag(Tags.Ui);
+            if (ads != null && ControllerScript.totalNumberOfMatchesWon() % 2 == 1) ads.SendMessage(Messages.PromptRateMenu, false);
         }
         SetText(replayLine, MatchRecording.SavedLine() ?? "");
     }
@@ -129,8 +132,9 @@ public class RoundUpMenuListener : Component
 
     protected override void Update()
     {
-        // Enter or the gamepad's A presses continue; not the press that may have been held as the screen opened.
-        if (Time.frameCount != openedFrame && Input.GetButtonDown(SubmitButton)) continueButtonClicked();
+        // Enter or the gamepad's A presses continue; not the press that may have been held as the screen opened,
+        // nor one meant for a dialog over the summary (the rating prompt, an ad card), which holds the keys.
+        if (Time.frameCount != openedFrame && FocusGroup.listening == null && Input.GetButtonDown(SubmitButton)) continueButtonClicked();
     }
 
     // ---------------------------------------------------------------- operations
