@@ -67,6 +67,8 @@ public static class BenchTable
         Row($"  ratio match cold / warm ({clock})", Pairs(coldCpu, childWarm.Select(f => f.cpuUsPerStep).ToArray()));
         Row("bytes/step, whole match (warm)", warm.Select(f => f.bytesPerStep).ToArray());
         Row("bytes/step, open play (warm)", warm.Select(f => f.openPlayBytesPerStep).ToArray());
+        Row("  of which inside Jitter's own step", warm.Select(f => f.openPlayLibraryBytesPerStep).ToArray());
+        Row("  the game and engine's own", warm.Select(f => f.openPlayBytesPerStep - f.openPlayLibraryBytesPerStep).ToArray(), "0.00");
         Row("GC collections per match (warm)", warm.Select(f => (double)f.collections).ToArray(), "0");
         Row("GC collections, first match (cold)", cold.Select(f => (double)f.collections).ToArray(), "0");
         if (frames.Count > 0)

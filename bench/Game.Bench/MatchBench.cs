@@ -16,14 +16,15 @@ public static class MatchBench
     public const int Seed = 1;
     const string ChildArg = "--match-child";
 
-    public readonly record struct Figures(double usPerStep, double cpuUsPerStep, double bytesPerStep, double openPlayBytesPerStep, int collections, long steps, bool finished);
+    public readonly record struct Figures(double usPerStep, double cpuUsPerStep, double bytesPerStep, double openPlayBytesPerStep, int collections, long steps, bool finished, double openPlayLibraryBytesPerStep = 0);
 
     public static Figures Play(int seed)
     {
         var r = MatchSimulator.Play(seed);
         int collections = r.collections;
         return new Figures(r.wallMs * 1000.0 / Math.Max(1, r.steps), r.cpuMs * 1000.0 / Math.Max(1, r.steps), r.allocatedBytes / (double)Math.Max(1, r.steps),
-            r.playingSteps > 0 ? r.playingBytes / (double)r.playingSteps : 0, collections, r.steps, r.finished);
+            r.playingSteps > 0 ? r.playingBytes / (double)r.playingSteps : 0, collections, r.steps, r.finished,
+            r.playingSteps > 0 ? r.playingLibraryBytes / (double)r.playingSteps : 0);
     }
 
     /// <summary>Warm figures: the warm-up matches, then <paramref name="repeats"/> matches of the same seed.</summary>

@@ -146,6 +146,25 @@ public class MatchLooksTests : MatchTest
         }
     }
 
+    [Fact]
+    public void Falling_weather_allocates_nothing_and_stays_in_front_of_the_camera()
+    {
+        StadiumManager.isSnow = true;
+        StadiumManager.isRaining = true;
+        Boot();
+        foreach (var w in World.FindObjectsOfType<WeatherEffect>())
+        {
+            float t = 0f;
+            Assert.Equal(0, AllocationProbe.SteadyBytes(() => { for (int i = 0; i < 200; i++) w.Fall(1f / 60f, t += 1f / 60f); }));
+            var cam = Camera.main.transform.position;
+            Assert.All(w.particles, p =>
+            {
+                Assert.InRange(p.position.Y, 0f, 16f);
+                Assert.InRange(new System.Numerics.Vector2(p.position.X - cam.X, p.position.Z - cam.Z).Length(), 7f, 24f + 23f);
+            });
+        }
+    }
+
     static int Difference(Color x, Color y) =>
         (int)MathF.Round((MathF.Abs(x.r - y.r) + MathF.Abs(x.g - y.g) + MathF.Abs(x.b - y.b)) * 255f);
 }

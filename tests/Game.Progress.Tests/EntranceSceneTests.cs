@@ -159,6 +159,10 @@ public class EntranceSceneTests : GameTest
         uint own = KitCatalog.Colors(4).shirt, other = KitCatalog.Colors(7).shirt;
         Assert.All(Manager.playerFigures, f => Assert.Contains(f.segments, s => s.color == Color.Hex(own)));
         Assert.All(Manager.opponentFigures, f => Assert.Contains(f.segments, s => s.color == Color.Hex(other)));
+        // kit 4 is green like the usual keeper shirt: both keepers walk out in shirts of neither team
+        foreach (var keeper in new[] { Manager.playerKeeper, Manager.opponentKeeper })
+            Assert.All(new[] { own, other }, kit => Assert.NotEqual(Color.Hex(kit), keeper.segments[0].color));
+        Assert.NotEqual(Color.Hex(0x2BB34A), Manager.playerKeeper.segments[0].color);
 
         // and the match after it wears the same two
         RunTo(6f);

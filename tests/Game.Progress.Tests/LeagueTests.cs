@@ -155,8 +155,10 @@ public class LeagueTests : MenuTest
         BootOnTable("Brazil");
         int coins = GameConstants.getCoins();
         var met = new List<string>();
+        int levelBefore = 0;
         for (int match = 1; match <= 9; match++)
         {
+            if (match == 9) levelBefore = AchievementManager.getPlayerLevel();
             met.Add(LeagueSeason.NextOpponent().name);
             var summary = PlayNext(GameConstants.Winner.PLAYER);
             Assert.Equal(match, GameConstants.leaguaeMatchNumber);
@@ -174,6 +176,7 @@ public class LeagueTests : MenuTest
         // nine rounds of four simulated pairs sharing 2 points each, the player's 18 and the nine losses
         Assert.Equal(18 + 9 * 8, Table.Sum(t => t.pointss));
         Assert.Equal(1, Prefs.GetInt(LeagueSeason.WinAchievement, 0));
+        Assert.Equal(levelBefore + 1, AchievementManager.getPlayerLevel());
         var final = TableShown;
         Assert.Equal(UILeaguaeLevelsMenuManager.ChampionsText, final.matchTitleLabel.text);
         Assert.Equal("champion: Brazil", final.matchSubTitleLabel.text);
@@ -252,7 +255,9 @@ public class LeagueTests : MenuTest
         if (!replays)
         {
             Assert.Equal(10, GameConstants.neededCoins);
-            Assert.Contains(TournamentPostMatchSummary.InsufficientText, AlertDialogManager.current.descriptionLabel.text);
+            // the shared insufficient-coins dialog, showing what is missing
+            Assert.Null(AlertDialogManager.current);
+            Assert.Equal("10", InsufficientAmountDialogListener.current.neededCoinsLabel.text);
             Assert.Equal(2, GameConstants.leaguaeMatchNumber);
             Assert.Equal(balance, GameConstants.getCoins());
             Assert.NotNull(UILeaguaeMatchEndMenuManager.current);

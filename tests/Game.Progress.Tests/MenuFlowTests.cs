@@ -5,7 +5,7 @@ namespace Game.Tests;
 [Collection("game")]
 public class MenuFlowTests : MenuTest
 {
-    public enum Lands { Welcome, Main, Versus, SuddenDeath, Knockout, League, Gym }
+    public enum Lands { Welcome, Main, Versus, SuddenDeath, Knockout, League, Gym, WorldMap }
 
     public static TheoryData<MenuManager.MenuState, Lands, bool> ReturnTable()
     {
@@ -19,13 +19,13 @@ public class MenuFlowTests : MenuTest
                 MenuManager.MenuState.VERSUS_MENU => (Lands.Versus, false),
                 MenuManager.MenuState.SUDDEN_DEATH_MENU => (Lands.SuddenDeath, false),
                 MenuManager.MenuState.TOURNAMENT_MENU => (Lands.Knockout, false),
+                MenuManager.MenuState.WORLD_MAP => (Lands.WorldMap, false),
                 MenuManager.MenuState.LEAGUAE_MENU => (Lands.League, false),
                 MenuManager.MenuState.PLAYER_GYM_MENU => (Lands.Gym, false),
                 // the screens of these are still to come
                 MenuManager.MenuState.LANGUAGE_MENU or MenuManager.MenuState.PLAYER_CUSTOM_MENU
                     or MenuManager.MenuState.PLAYER_POSTCUSTOM_MENU or MenuManager.MenuState.MAP_MENU
-                    or MenuManager.MenuState.WORLDCUP_MENU or MenuManager.MenuState.WCKNOCKOUTS
-                    or MenuManager.MenuState.WORLD_MAP => (Lands.Main, true),
+                    or MenuManager.MenuState.WORLDCUP_MENU or MenuManager.MenuState.WCKNOCKOUTS => (Lands.Main, true),
                 // any other return point greets a player who has picked a team with the welcome menu
                 _ => (Lands.Welcome, false),
             };
@@ -50,6 +50,7 @@ public class MenuFlowTests : MenuTest
         Assert.Equal(lands == Lands.Versus, Shown<SelectEnemyPlayerScript>() != null);
         Assert.Equal(lands == Lands.SuddenDeath, Shown<UiSuddenDeathTournamentScript>() != null);
         Assert.Equal(lands == Lands.Knockout, Shown<TorunamentLevelsMenuManager>() != null);
+        Assert.Equal(lands == Lands.WorldMap, Shown<UiWorldMapMenuListener>() != null);
         Assert.Equal(lands == Lands.League, Shown<UILeaguaeLevelsMenuManager>() != null);
         Assert.Equal(lands == Lands.Gym, Shown<UiPlayerGymMenuScript>() != null);
         Assert.Equal(fallback ? 1 : 0, Warnings("is not in the game yet"));

@@ -13,7 +13,7 @@ public class MenuNavigationTests : MenuTest
     static readonly (string opens, (Vector2 move, string lands)[] moves)[] Route =
     {
         ("PLAY", new[] { (new Vector2(0, 1), "Sound"), (new Vector2(0, -1), "PLAY") }),
-        ("QUICK MATCH", new[] { (new Vector2(0, 1), "SUDDEN DEATH"), (new Vector2(0, -1), "QUICK MATCH") }),
+        ("QUICK MATCH", new[] { (new Vector2(0, 1), "CHALLENGE"), (new Vector2(0, -1), "QUICK MATCH") }),
         ("KICK OFF", new[] { (new Vector2(-1, 0), "Increase"), (new Vector2(1, 0), "KICK OFF") }),
     };
 

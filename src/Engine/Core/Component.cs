@@ -105,6 +105,11 @@ public abstract class Component
     /// Whoever still holds the old handle sees it running again.
     /// </summary>
     public Coroutine StartCoroutine(IEnumerator routine, Coroutine reuse) => Coroutines.Start(this, routine, reuse);
+    /// <summary>
+    /// A handle of this component that runs nothing yet, for <see cref="StartCoroutine(IEnumerator, Coroutine)"/> to
+    /// take: made while the scene is set up, it spares the first start in play its allocation.
+    /// </summary>
+    public Coroutine SpareCoroutine() => Coroutines.Spare(this);
     public void StopCoroutine(Coroutine routine) => Coroutines.Stop(routine);
     public void StopAllCoroutines() => Coroutines.StopAll(this);
 

@@ -31,6 +31,9 @@ internal static class Coroutines
         return co;
     }
 
+    /// <summary>A finished handle of this owner, in no list, ready to be reused by <see cref="Start"/>.</summary>
+    public static Coroutine Spare(Component owner) => new(owner, null) { finished = true };
+
     public static void Stop(Coroutine co)
     {
         if (co == null) return;

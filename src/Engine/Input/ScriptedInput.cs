@@ -8,9 +8,11 @@ namespace Engine;
 /// </summary>
 public sealed class ScriptedInput : IInputSource
 {
-    readonly Dictionary<string, float> axes = new();
+    // Sized for every axis and button a game names, so a script pressing them for the first time mid-play allocates nothing.
+    const int Names = 32;
+    readonly Dictionary<string, float> axes = new(Names);
     readonly bool[] keys = new bool[(int)KeyCode.Count];
-    readonly HashSet<string> held = new();
+    readonly HashSet<string> held = new(Names);
     readonly bool[] pointer = new bool[3];
     public Vector2 PointerPosition { get; set; }
     public float ScrollDelta { get; set; }
@@ -20,8 +22,8 @@ public sealed class ScriptedInput : IInputSource
     // 1: goes down at the next poll; 2: is down, goes up at the next poll.
     readonly byte[] keyTap = new byte[(int)KeyCode.Count];
     readonly byte[] pointerTap = new byte[3];
-    readonly Dictionary<string, byte> buttonTap = new();
-    readonly List<string> tapNames = new();
+    readonly Dictionary<string, byte> buttonTap = new(Names);
+    readonly List<string> tapNames = new(Names);
     float pendingScroll;
     bool scrollOneFrame;
     // A scripted pointer gesture: one (position, pressed) sample per frame.

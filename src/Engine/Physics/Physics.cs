@@ -6,6 +6,8 @@ namespace Engine;
 public static partial class Physics
 {
     public static readonly Vector3 DefaultGravity = new(0, -9.81f, 0);
+    /// <summary>Bytes the physics library itself has allocated on the game's thread in its steps since the process started.</summary>
+    public static long libraryAllocatedBytes => PhysicsSystem.libraryBytes;
     public static Vector3 gravity = DefaultGravity;
     /// <summary>Whether queries with <see cref="QueryTriggerInteraction.UseGlobal"/> hit trigger volumes.</summary>
     public static bool queriesHitTriggers;

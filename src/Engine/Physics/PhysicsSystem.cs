@@ -90,6 +90,14 @@ internal static class PhysicsSystem
 
     // ---- the step ----
 
+    /// <summary>
+    /// Bytes Jitter itself has allocated on this thread in its steps and teleports since the process started. A new
+    /// world per scene starts with empty pools, and its bodies' contact and island lists grow the first times they
+    /// meet something; none of that is ours to pre-size (the library offers no capacities), so figures of our own
+    /// allocations leave this out.
+    /// </summary>
+    public static long libraryBytes;
+
     public static void Step(float dt)
     {
         if (dt <= 0f) return;
@@ -109,7 +117,9 @@ internal static class PhysicsSystem
         int slices = Slices(dt);
         for (int i = 0; i < slices; i++)
         {
+            long before = GC.GetAllocatedBytesForCurrentThread();
             world.Step(dt / slices, false);
+            libraryBytes += GC.GetAllocatedBytesForCurrentThread() - before;
             GatherContacts();
         }
 
@@ -282,8 +292,10 @@ internal static class PhysicsSystem
                 Vector3 d = Vec.Finite(p) ? p - Vec.V(jb.Position) : Vector3.Zero;
                 if (d.LengthSquared() > KinematicJumpDistance * KinematicJumpDistance)
                 {
+                    long before = GC.GetAllocatedBytesForCurrentThread();
                     jb.Position = Vec.J(p);
                     jb.Velocity = JVector.Zero;
+                    libraryBytes += GC.GetAllocatedBytesForCurrentThread() - before;
                 }
                 else jb.Velocity = Vec.J(d / dt);
                 if (q != rb.writtenRotation && Vec.Finite(q))
@@ -300,7 +312,12 @@ internal static class PhysicsSystem
             }
 
             // Game code moved the transform since we last wrote it: teleport, keeping the velocity.
-            if (p != rb.writtenPosition && Vec.Finite(p)) jb.Position = Vec.J(p);
+            if (p != rb.writtenPosition && Vec.Finite(p))
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                jb.Position = Vec.J(p);
+                libraryBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            }
             if (q != rb.writtenRotation && Vec.Finite(q)) jb.Orientation = Vec.J(q);
 
             Vector3 v = Vec.V(jb.Velocity), av = Vec.V(jb.AngularVelocity);

@@ -22,7 +22,7 @@ public static class TemplateCatalog
         Screen(nameof(InstantiateMenuManager.mainMenu), (m, t) => m.mainMenu = t, MainMenuListener.Build),
         Screen(nameof(InstantiateMenuManager.challengeMode), (m, t) => m.challengeMode = t),
         Screen(nameof(InstantiateMenuManager.suddenDeath), (m, t) => m.suddenDeath = t, UiSuddenDeathTournamentScript.Build),
-        Screen(nameof(InstantiateMenuManager.worldMap), (m, t) => m.worldMap = t),
+        Screen(nameof(InstantiateMenuManager.worldMap), (m, t) => m.worldMap = t, UiWorldMapMenuListener.Build),
         Screen(nameof(InstantiateMenuManager.uniformSelection), (m, t) => m.uniformSelection = t, UniformSelectionMenu.Build),
         Screen(nameof(InstantiateMenuManager.teamSelection), (m, t) => m.teamSelection = t),
         Screen(nameof(InstantiateMenuManager.settingMenu), (m, t) => m.settingMenu = t, SettingsMenuListener.Build),

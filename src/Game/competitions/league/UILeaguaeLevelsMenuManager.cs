@@ -96,6 +96,8 @@ public class UILeaguaeLevelsMenuManager : Component
             return;
         }
         if (GameConstants.leaguaeMatchNumber == 0 && GameConstants.leaguaePlayingTeams.Count == 0) LeagueSeason.Draw();
+        // a won season whose achievement did not get stored (the game closed at that moment) gets it now
+        LeagueSeason.UnlockWinAchievement();
         Fill();
     }
 

@@ -30,6 +30,16 @@ public class GoalkeeperAnimator : Component
     Coroutine sequence;
     Action<int> playHandler;
 
+    protected override void Awake()
+    {
+        // Both runs and their handles are made with the scene, so the first dives of a match allocate nothing either.
+        for (int i = 0; i < runs.Length; i++)
+        {
+            runs[i] ??= new TiltRun(this);
+            handles[i] ??= SpareCoroutine();
+        }
+    }
+
     protected override void OnEnable()
     {
         playHandler ??= PlayAnimation;

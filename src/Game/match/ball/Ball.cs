@@ -64,6 +64,11 @@ public class Ball : Component
         BallRigidbody ??= GetComponent<Rigidbody>();
         BallCollider ??= GetComponent<SphereCollider>();
         meshRenderer = GetComponentInChildren<MeshRenderer>();
+        if (bodyOffRuns == null)
+        {
+            bodyOffRuns = new List<BodyOffRun>(BodyOffRuns);
+            for (int i = 0; i < BodyOffRuns; i++) bodyOffRuns.Add(new BodyOffRun(this));
+        }
     }
 
     protected override void Start()
@@ -338,7 +343,7 @@ public class Ball : Component
             if (body != null && body.enabled)
             {
                 body.enabled = false;
-                StartCoroutine(SwitchOnLater(body));
+                SwitchOnLater(body);
             }
         }
     }
@@ -384,10 +389,48 @@ public class Ball : Component
     static bool IsKeeperTag(string t) => t == Tags.HumanKeeper || t == Tags.ComputerKeeper;
     static bool IsOutfieldTag(string t) => t == Tags.HumanTeam || t == Tags.ComputerTeam;
 
-    IEnumerator SwitchOnLater(Collider body)
+    /// <summary>Switch the body back on after <see cref="BodyOffTime"/>, on a run that is not busy (made with the ball, so a high ball in play allocates nothing).</summary>
+    void SwitchOnLater(Collider body)
     {
-        yield return new WaitForSeconds(BodyOffTime);
-        if (body != null) body.enabled = true;
+        bodyOffRuns ??= new List<BodyOffRun>(BodyOffRuns);
+        BodyOffRun run = null;
+        for (int i = 0; i < bodyOffRuns.Count && run == null; i++) if (!bodyOffRuns[i].handle.isRunning) run = bodyOffRuns[i];
+        if (run == null) bodyOffRuns.Add(run = new BodyOffRun(this));
+        run.body = body;
+        run.phase = 0;
+        run.handle = StartCoroutine(run, run.handle);
+    }
+
+    /// <summary>Most bodies a high ball can switch off within <see cref="BodyOffTime"/>; more get runs of their own.</summary>
+    const int BodyOffRuns = 4;
+    List<BodyOffRun> bodyOffRuns;
+
+    /// <summary>Wait <see cref="BodyOffTime"/>, then switch the body on again.</summary>
+    sealed class BodyOffRun : IEnumerator
+    {
+        public Collider body;
+        public int phase;
+        public Coroutine handle;
+        readonly WaitForSeconds wait = new(BodyOffTime);
+
+        public BodyOffRun(Ball ball) => handle = ball.SpareCoroutine();
+        public object Current { get; private set; }
+        public void Reset() => phase = 0;
+
+        public bool MoveNext()
+        {
+            if (phase == 0)
+            {
+                phase = 1;
+                Current = wait.Rewound();
+                return true;
+            }
+            Current = null;
+            if (phase == 1 && body != null) body.enabled = true;
+            phase = 2;
+            body = null;
+            return false;
+        }
     }
 
     // ---------------------------------------------------------------- operations

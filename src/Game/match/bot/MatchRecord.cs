@@ -33,6 +33,8 @@ public sealed class MatchRecord
     public long allocatedBytes;
     /// <summary>Bytes allocated between consecutive physics steps of open play, and how many such steps.</summary>
     public long playingBytes, playingSteps;
+    /// <summary>Of <see cref="playingBytes"/>, those the physics library allocated inside its own steps (see <see cref="Engine.Physics.libraryAllocatedBytes"/>).</summary>
+    public long playingLibraryBytes;
     /// <summary>Every exception a component hook threw during the match (the engine catches them and goes on).</summary>
     public readonly List<string> hookErrors = new();
 

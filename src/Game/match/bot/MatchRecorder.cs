@@ -13,7 +13,7 @@ public sealed class MatchRecorder : Component
     double phaseStart;
     int lastHuman, lastComputer;
     bool started, lastWasPlaying;
-    long lastBytes;
+    long lastBytes, lastLibraryBytes;
 
     protected override void FixedUpdate()
     {
@@ -21,14 +21,14 @@ public sealed class MatchRecorder : Component
         var ball = Ball.share;
         if (record == null || core == null || ball == null) return;
         record.steps++;
-        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        long bytes = GC.GetAllocatedBytesForCurrentThread(), library = Physics.libraryAllocatedBytes;
         if (core.state == CoreGame.InGameState.PLAYING && lastWasPlaying)
         {
             record.playingBytes += bytes - lastBytes;
+            record.playingLibraryBytes += library - lastLibraryBytes;
             record.playingSteps++;
         }
         lastWasPlaying = core.state == CoreGame.InGameState.PLAYING;
-        lastBytes = bytes;
         double now = Time.timeAsDouble;
         if (!started) { started = true; phase = core.state; phaseStart = now; }
         if (core.state != phase)
@@ -47,6 +47,9 @@ public sealed class MatchRecorder : Component
 
         if (core.score_local > lastHuman) { lastHuman = core.score_local; record.goals.Add((CoreGame.gameTime, "human")); }
         if (core.score_visiting > lastComputer) { lastComputer = core.score_visiting; record.goals.Add((CoreGame.gameTime, "computer")); }
+        // Counted from here: what this watcher writes down is not the match's own.
+        lastBytes = GC.GetAllocatedBytesForCurrentThread();
+        lastLibraryBytes = library;
     }
 
     /// <summary>Close the phase in progress (also at the end of the match).</summary>

@@ -42,13 +42,14 @@ public class WeatherEffect : Component
         return w;
     }
 
-    protected override void Update()
+    protected override void Update() => Fall(Time.deltaTime, Time.time);
+
+    /// <summary>Move every particle down by a frame of <paramref name="dt"/> seconds, wrapped into the box in front of the camera.</summary>
+    public void Fall(float dt, float t)
     {
-        float dt = Time.deltaTime;
         if (dt <= 0f || particles == null) return;
         var centre = Centre();
         float fall = (snow ? SnowSpeed : RainSpeed) * dt;
-        float t = Time.time;
         for (int i = 0; i < particles.Length; i++)
         {
             var tr = particles[i];

@@ -77,8 +77,8 @@ public static class EntranceScene
 
         var gate2 = new GameObject("Gate2", new Vector3(EntrancePlayerManager.TunnelEndX, 0f, -100f)).transform;
         var gate3 = new GameObject("Gate3", new Vector3(EntrancePlayerManager.TunnelEndX, 0f, 100f)).transform;
-        var own = Team(Tags.HumanTeam, -1, PitchLayout.HumanKit, PitchLayout.HumanKeeperKit, gate2, gate3);
-        var other = Team(Tags.ComputerTeam, +1, PitchLayout.ComputerKit, PitchLayout.ComputerKeeperKit, gate2, gate3);
+        var (own, ownKeeper) = Team(Tags.HumanTeam, -1, PitchLayout.HumanKit, PitchLayout.HumanKeeperKit, gate2, gate3);
+        var (other, otherKeeper) = Team(Tags.ComputerTeam, +1, PitchLayout.ComputerKit, PitchLayout.ComputerKeeperKit, gate2, gate3);
 
         var cam = new GameObject("Main Camera", CameraAt) { tag = Tags.MainCamera };
         cam.transform.LookAt(CameraLooksAt);
@@ -114,6 +114,8 @@ public static class EntranceScene
             m.opponentName = otherName;
             m.playerFigures = own;
             m.opponentFigures = other;
+            m.playerKeeper = ownKeeper;
+            m.opponentKeeper = otherKeeper;
             m.randomFields = field;
             m.skipMenu = skip.gameObject;
             m.skipButton = button;
@@ -122,10 +124,11 @@ public static class EntranceScene
         focus.first = button;
     }
 
-    /// <summary>One team queued in the tunnel, on its side of the tunnel's axis; the outfield figures are returned to be dressed.</summary>
-    static LimbRenderer[] Team(string tag, int side, HumanoidLook kit, HumanoidLook keeperKit, Transform gate2, Transform gate3)
+    /// <summary>One team queued in the tunnel, on its side of the tunnel's axis; the outfield figures and the keeper's are returned to be dressed.</summary>
+    static (LimbRenderer[] outfield, LimbRenderer keeper) Team(string tag, int side, HumanoidLook kit, HumanoidLook keeperKit, Transform gate2, Transform gate3)
     {
         var outfield = new LimbRenderer[TeamSize - 1];
+        LimbRenderer keeperFigure = null;
         for (int i = 0; i < TeamSize; i++)
         {
             var at = new Vector3(EntrancePlayerManager.TunnelEndX - FirstInTunnel - i * Spacing, 0f, side * TeamGap);
@@ -133,6 +136,7 @@ public static class EntranceScene
             bool keeper = i == TeamSize - 1;
             var limbs = HumanoidRig.Build(go.transform, keeper ? keeperKit : kit);
             if (!keeper) outfield[i] = limbs;
+            else keeperFigure = limbs;
             var animator = go.AddComponent<Animator>(a => a.controller = EntranceAnimator.Shared);
             go.transform.rotation = Mathx.LookRotation(new Vector3(0f, 0f, side));
             go.AddComponent<EntrancePlayerManager>(p =>
@@ -143,7 +147,7 @@ public static class EntranceScene
                 p.animator = animator;
             });
         }
-        return outfield;
+        return (outfield, keeperFigure);
     }
 
     static Material FlagOnPole(float z)

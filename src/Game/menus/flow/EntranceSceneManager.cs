@@ -18,6 +18,7 @@ public class EntranceSceneManager : Component
     /// <summary>The looks the two teams wear, as applied at start.</summary>
     public HumanoidLook playerMat, opponentMat;
     public LimbRenderer[] playerFigures, opponentFigures;
+    public LimbRenderer playerKeeper, opponentKeeper;
     public Material randomFields;
     public GameObject skipMenu;
     public Button skipButton;
@@ -45,6 +46,9 @@ public class EntranceSceneManager : Component
         opponentMat = KitChoice.Look(RandomOpponentShirt, PitchLayout.ComputerKit);
         Dress(playerFigures, playerMat);
         Dress(opponentFigures, opponentMat);
+        var (ownKeeper, otherKeeper) = KitChoice.KeeperLooks(KitCatalog.Worn(), RandomOpponentShirt, PitchLayout.HumanKeeperKit, PitchLayout.ComputerKeeperKit);
+        if (playerKeeper != null) HumanoidRig.Dress(playerKeeper, ownKeeper);
+        if (opponentKeeper != null) HumanoidRig.Dress(opponentKeeper, otherKeeper);
 
         if (BannersInMatch)
         {

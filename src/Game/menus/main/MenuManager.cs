@@ -91,7 +91,7 @@ public class MenuManager : Component
             case MenuState.WORLDCUP_MENU:
                 return NotBuilt(GameConstants.wcknockoutMatch != 0 ? "the World Cup knockout menu" : "the World Cup menu");
             case MenuState.WCKNOCKOUTS: return NotBuilt("the World Cup knockout menu");
-            case MenuState.WORLD_MAP: return NotBuilt("the world-map menu");
+            case MenuState.WORLD_MAP: return UiWorldMapMenuListener.Open();
             default:
                 if (ControllerScript.isPlayingFirstTime()) return WelcomeMenuListener.Open();
                 return NotBuilt("the team selection menu");

@@ -36,7 +36,7 @@ public static class StadiumPicture
             float y = StandBottom - (tier + 1) * TierHeight;
             P(tier == 0 ? "Stand" : "UpperStand", Color.Hex(tier == 0 ? look.standColor : look.upperColor), 0.03f + tier * 0.04f, y, 0.94f - tier * 0.08f, TierHeight);
         }
-        if (look.roof) P("Roof", Color.Hex(0x2A2A2E), 0.05f, StandBottom - look.tiers * TierHeight - 0.05f, 0.9f, 0.05f);
+        if (look.roof) P("Roof", Color.Hex(0x55555E), 0.05f, StandBottom - look.tiers * TierHeight - 0.05f, 0.9f, 0.05f);
         if (look.floodlights)
             for (int s = 0; s < 2; s++)
             {

@@ -41,7 +41,7 @@ public class MainMenuListener : Component
         MenuLook.Title(t, "CHOOSE A MODE", TitleRect, 48);
         m.quickMatchButton = MenuLook.Button(t, "QUICK MATCH", m.quickMatchButtonClicked, QuickRect, MenuLook.Primary, 40);
         MenuLook.Button(t, "PENALTIES", m.penaltyButtonClicked, ModeGrid[0], MenuLook.Secondary);
-        MenuLook.Button(t, "CHALLENGE", null, ModeGrid[1], MenuLook.Secondary);
+        MenuLook.Button(t, "CHALLENGE", m.challengeButtonClicked, ModeGrid[1], MenuLook.Secondary);
         m.LockWorldCup = MenuLook.Button(t, "WORLD CUP", null, ModeGrid[2], MenuLook.Secondary).gameObject;
         MenuLook.Button(t, "CHAMPIONSHIP", null, ModeGrid[3], MenuLook.Secondary);
         MenuLook.Button(t, "LEAGUE", m.leaguaeButtonClicked, ModeGrid[4], MenuLook.Secondary);
@@ -103,6 +103,14 @@ public class MainMenuListener : Component
             randomOpponent = Rng.Range(1, teams.Count);
         }
         ControllerScript.team2Name = ControllerScript.getTeamNameInt(randomOpponent);
+    }
+
+    /// <summary>Challenge: the world-map career, where it stands.</summary>
+    public void challengeButtonClicked()
+    {
+        GameModeManager.mode = GameModeManager.GameMode.WORLDMAP;
+        UiWorldMapMenuListener.Open();
+        MenuLook.Close(this);
     }
 
     /// <summary>The sudden-death ladder, where the run stands.</summary>

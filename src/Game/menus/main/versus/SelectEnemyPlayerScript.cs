@@ -41,7 +41,7 @@ public class SelectEnemyPlayerScript : Component
     /// <summary>The modes whose versus rows are in the game.</summary>
     public static bool ShowsMode(GameModeManager.GameMode mode) =>
         mode is GameModeManager.GameMode.QUICK_MATCH or GameModeManager.GameMode.PENALTY or GameModeManager.GameMode.SUDDEN_DEATH or GameModeManager.GameMode.TOURNAMENT
-            or GameModeManager.GameMode.LEAGUE;
+            or GameModeManager.GameMode.LEAGUE or GameModeManager.GameMode.WORLDMAP;
 
     public static GameObject Build(Transform parent)
     {
@@ -133,6 +133,16 @@ public class SelectEnemyPlayerScript : Component
                 AnalyticsManager.instance.LevelStatus(AnalyticsManager.levelState.OTHER_MODES, 0);
                 InstantiateEnemy();
                 break;
+            // a world-map level: its objective, against the team at the level's place in the international list
+            case GameModeManager.GameMode.WORLDMAP:
+                if (levelInstructions != null) levelInstructions.text = CoreLevels.CurrentObjective;
+                UI.Show(upButton, false);
+                UI.Show(downButton, false);
+                playerNum = ControllerScript.team2 - 1;
+                ControllerScript.team2Name = ControllerScript.getTeamNameInt(playerNum);
+                AnalyticsManager.instance.LevelStatus(AnalyticsManager.levelState.LEVEL_STARTED, ControllerScript.team2);
+                InstantiateEnemy();
+                break;
             // the ladders chose the opponent: the versus screen shows it
             case GameModeManager.GameMode.SUDDEN_DEATH:
             case GameModeManager.GameMode.TOURNAMENT:
@@ -179,8 +189,11 @@ public class SelectEnemyPlayerScript : Component
         ShowBar(opponentTeamSkills, opponentSkillsLabel,
             (GameConstants.ENEMY_ATTACK_VALUE + GameConstants.ENEMY_SPEED_VALUE + GameConstants.ENEMY_DEFENCE_VALUE) / 100f / 3f);
         nextButton.gameObject.SetActive(true);
-        ControllerScript.team2 = playerNum;
+        // on the world map the pairing's index is the level being played, not the opponent
+        if (!IsWorldMap) ControllerScript.team2 = playerNum;
     }
+
+    static bool IsWorldMap => GameModeManager.mode == GameModeManager.GameMode.WORLDMAP;
 
     static void ShowBar(Image bar, Text label, float value)
     {
@@ -220,7 +233,7 @@ public class SelectEnemyPlayerScript : Component
 
     public void KickOff()
     {
-        ControllerScript.team2 = playerNum;
+        if (!IsWorldMap) ControllerScript.team2 = playerNum;
         if (AdController.instance != null)
         {
             AdConstants.currentState = AdConstants.States.OnPlaying;
@@ -265,6 +278,10 @@ public class SelectEnemyPlayerScript : Component
                 break;
             case GameModeManager.GameMode.TOURNAMENT:
                 TorunamentLevelsMenuManager.Open();
+                break;
+            case GameModeManager.GameMode.WORLDMAP:
+            case GameModeManager.GameMode.MAP:
+                UiWorldMapMenuListener.Open();
                 break;
             case GameModeManager.GameMode.LEAGUE:
                 UILeaguaeLevelsMenuManager.Open();
