@@ -155,8 +155,8 @@ public sealed class AdTestScreen : Component
     // The scene before or after this one in the build order, when there is one.
     static void StepScene(int step)
     {
-        int next = SceneManager.GetActiveScene().buildIndex + step;
-        if (next >= 0 && next < SceneManager.sceneCountInBuildSettings) SceneManager.LoadScene(next);
+        var name = SceneManager.NameOf(SceneManager.GetActiveScene().buildIndex + step);
+        if (name != null) SceneManager.LoadScene(name);
     }
 
     void Rewarded()
