@@ -148,6 +148,9 @@ public class SelectEnemyPlayerScript : Component
             case GameModeManager.GameMode.TOURNAMENT:
             // the league table paired the match: its index in the league list
             case GameModeManager.GameMode.LEAGUE:
+                // a paired opponent is not browsed away: the ladder or table would record a match not played
+                UI.Show(upButton, false);
+                UI.Show(downButton, false);
                 playerNum = ControllerScript.team2;
                 InstantiateEnemy();
                 break;
