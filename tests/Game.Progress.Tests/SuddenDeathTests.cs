@@ -215,6 +215,47 @@ public class SuddenDeathTests : MenuTest
         Assert.Equal(coins + 100, GameConstants.getCoins());
     }
 
+    [Fact]
+    public void A_refused_replay_then_another_press_with_the_coins_charges_once_and_stores_the_revival_with_them()
+    {
+        BootOnLadder();
+        GameConstants.updateCoins(15);
+        var summary = PlayNext(GameConstants.Winner.AI, "Argentina");
+        Click(summary.restartButton);
+        Click(AlertDialogManager.current.okButton);
+        var dialog = InsufficientAmountDialogListener.current;
+        Assert.Equal("5", dialog.neededCoinsLabel.text);
+        Click(dialog.okButton);
+        Assert.Null(InsufficientAmountDialogListener.current);
+        Assert.Equal(15, GameConstants.getCoins());
+        Assert.Equal(0, Prefs.GetInt(PrefKeys.isSuddenMatchWinner, -1));
+
+        // a video later: the same replay, confirmed, pays 20 once, and the file holds both the coins and the revived run
+        CoinPurse.Credit(20);
+        int written = 0;
+        var seen = new List<(int coins, int alive)>();
+        string copy = Path.Combine(dataDir, "replay.json");
+        Prefs.beforeRename = tmp => File.Copy(tmp, copy + written++, true);
+        try
+        {
+            Click(summary.restartButton);
+            Click(AlertDialogManager.current.okButton);
+        }
+        finally { Prefs.beforeRename = null; }
+        Assert.Null(InsufficientAmountDialogListener.current);
+        Assert.Equal(15, GameConstants.getCoins());
+        string live = Prefs.FilePath;
+        for (int i = 0; i < written; i++)
+        {
+            Prefs.Open(copy + i);
+            seen.Add((GameConstants.getCoins(), Prefs.GetInt(PrefKeys.isSuddenMatchWinner, -1)));
+        }
+        Prefs.Open(live);
+        // the first write is the replay itself, coins and run together; the match scene may write more after it
+        Assert.Equal((15, 1), seen[0]);
+        Assert.All(seen, w => Assert.Equal((15, 1), w));
+    }
+
     [Theory]
     [InlineData("", "")]
     [InlineData("Fi", "FI")]

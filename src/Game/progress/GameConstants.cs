@@ -382,7 +382,12 @@ public static class GameConstants
 
     // ---- competition state that needs no save file ----
 
-    public static void wcSaveWinningTeam() => Prefs.SetString(PrefKeys.WinningTeam, winningTeamName ?? "");
+    /// <summary>Store the World Cup's winner; the player's own team winning it is judged at once (the cup's reset clears the name later).</summary>
+    public static void wcSaveWinningTeam()
+    {
+        Prefs.SetString(PrefKeys.WinningTeam, winningTeamName ?? "");
+        if (AchievementManager.WonTheWorldCup()) AchievementManager.Evaluate();
+    }
     public static void wcLoadWinningTeam() => winningTeamName = Prefs.GetString(PrefKeys.WinningTeam, "");
 
     /// <summary>Forget the World Cup, stored at once; its files stay on disk and are ignored while "wcSave" is 0.</summary>

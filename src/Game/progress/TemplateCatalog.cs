@@ -24,7 +24,7 @@ public static class TemplateCatalog
         Screen(nameof(InstantiateMenuManager.suddenDeath), (m, t) => m.suddenDeath = t, UiSuddenDeathTournamentScript.Build),
         Screen(nameof(InstantiateMenuManager.worldMap), (m, t) => m.worldMap = t, UiWorldMapMenuListener.Build),
         Screen(nameof(InstantiateMenuManager.uniformSelection), (m, t) => m.uniformSelection = t, UniformSelectionMenu.Build),
-        Screen(nameof(InstantiateMenuManager.teamSelection), (m, t) => m.teamSelection = t),
+        Screen(nameof(InstantiateMenuManager.teamSelection), (m, t) => m.teamSelection = t, UiRegionTeamSelectionMenuListener.Build),
         Screen(nameof(InstantiateMenuManager.settingMenu), (m, t) => m.settingMenu = t, SettingsMenuListener.Build),
         Screen(nameof(InstantiateMenuManager.rateMenu), (m, t) => m.rateMenu = t),
         Screen(nameof(InstantiateMenuManager.insufficientMenu), (m, t) => m.insufficientMenu = t, InsufficientAmountDialogListener.Build),

@@ -81,7 +81,7 @@ public class MenuManager : Component
                 if (SelectEnemyPlayerScript.ShowsMode(GameModeManager.mode)) return SelectEnemyPlayerScript.Open();
                 return NotBuilt($"the versus screen of mode {GameModeManager.mode}");
             case MenuState.LANGUAGE_MENU: return NotBuilt("Menus/LanguageSettings");
-            case MenuState.PLAYER_CUSTOM_MENU: return NotBuilt("the team selection menu");
+            case MenuState.PLAYER_CUSTOM_MENU: return UiRegionTeamSelectionMenuListener.Open();
             case MenuState.PLAYER_GYM_MENU: return UiPlayerGymMenuScript.Open();
             case MenuState.PLAYER_POSTCUSTOM_MENU: return NotBuilt("Menus/PostCustomizationMenu");
             case MenuState.MAP_MENU: return NotBuilt("the world-map scene");
@@ -94,7 +94,7 @@ public class MenuManager : Component
             case MenuState.WORLD_MAP: return UiWorldMapMenuListener.Open();
             default:
                 if (ControllerScript.isPlayingFirstTime()) return WelcomeMenuListener.Open();
-                return NotBuilt("the team selection menu");
+                return UiRegionTeamSelectionMenuListener.Open();
         }
     }
 
