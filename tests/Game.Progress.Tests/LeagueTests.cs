@@ -41,6 +41,7 @@ public class LeagueTests : MenuTest
         var versus = Shown<SelectEnemyPlayerScript>();
         Assert.NotNull(versus);
         Assert.Equal(next, versus.team2Name.text);
+        Assert.False(versus.upButton.gameObject.activeSelf || versus.downButton.gameObject.activeSelf);
         Assert.Equal(next, ControllerScript.LeagueTeams[ControllerScript.team2]);
         Assert.Equal(GameModeManager.GameMode.LEAGUE, GameModeManager.mode);
         MenuLook.Close(versus);

@@ -5,7 +5,7 @@ namespace Game.Tests;
 [Collection("game")]
 public class MenuFlowTests : MenuTest
 {
-    public enum Lands { Welcome, Main, Versus, SuddenDeath, Knockout, League, Gym, WorldMap, TeamSelection }
+    public enum Lands { Welcome, Main, Versus, SuddenDeath, Knockout, League, Gym, WorldMap, TeamSelection, WorldCup }
 
     public static TheoryData<MenuManager.MenuState, Lands, bool> ReturnTable()
     {
@@ -23,10 +23,11 @@ public class MenuFlowTests : MenuTest
                 MenuManager.MenuState.PLAYER_CUSTOM_MENU => (Lands.TeamSelection, false),
                 MenuManager.MenuState.LEAGUAE_MENU => (Lands.League, false),
                 MenuManager.MenuState.PLAYER_GYM_MENU => (Lands.Gym, false),
+                // with no World Cup under way both open its group screen
+                MenuManager.MenuState.WORLDCUP_MENU or MenuManager.MenuState.WCKNOCKOUTS => (Lands.WorldCup, false),
                 // the screens of these are still to come
                 MenuManager.MenuState.LANGUAGE_MENU
-                    or MenuManager.MenuState.PLAYER_POSTCUSTOM_MENU or MenuManager.MenuState.MAP_MENU
-                    or MenuManager.MenuState.WORLDCUP_MENU or MenuManager.MenuState.WCKNOCKOUTS => (Lands.Main, true),
+                    or MenuManager.MenuState.PLAYER_POSTCUSTOM_MENU or MenuManager.MenuState.MAP_MENU => (Lands.Main, true),
                 // any other return point greets a player who has picked a team with the welcome menu
                 _ => (Lands.Welcome, false),
             };
@@ -55,6 +56,7 @@ public class MenuFlowTests : MenuTest
         Assert.Equal(lands == Lands.TeamSelection, Shown<UiRegionTeamSelectionMenuListener>() != null);
         Assert.Equal(lands == Lands.League, Shown<UILeaguaeLevelsMenuManager>() != null);
         Assert.Equal(lands == Lands.Gym, Shown<UiPlayerGymMenuScript>() != null);
+        Assert.Equal(lands == Lands.WorldCup, Shown<wcGroupStage>() != null);
         Assert.Equal(fallback ? 1 : 0, Warnings("is not in the game yet"));
     }
 

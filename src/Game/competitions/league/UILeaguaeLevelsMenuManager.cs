@@ -25,6 +25,7 @@ public class UILeaguaeLevelsMenuManager : Component
     const float NumberWidth = 80;
     static readonly string[] NumberHeads = { "W", "D", "L", "PTS" };
     static readonly RectF BackRect = new(40, 630, 200, 70), NextRect = new(1020, 626, 220, 78);
+    const int NextSize = 38, LongWordSize = 28, LongWord = 6;
 
     public static UILeaguaeLevelsMenuManager current;
 
@@ -75,7 +76,7 @@ public class UILeaguaeLevelsMenuManager : Component
             m.leaguaeTeamsRankingArray[i] = row.gameObject;
         }
         m.backButton = MenuLook.Button(t, "BACK", m.backButtonClicked, BackRect, MenuLook.Danger);
-        m.nextButton = MenuLook.Button(t, "NEXT", m.nextButtonClicked, NextRect, MenuLook.Primary, 38);
+        m.nextButton = MenuLook.Button(t, "NEXT", m.nextButtonClicked, NextRect, MenuLook.Primary, NextSize);
         focus.first = m.nextButton;
         focus.onBack.AddListener(m.backButtonClicked);
         return root;
@@ -157,7 +158,10 @@ public class UILeaguaeLevelsMenuManager : Component
     void SetButton(string word)
     {
         var label = nextButton != null ? nextButton.GetComponentInChildren<Text>() : null;
-        if (label != null) label.text = word;
+        if (label == null) return;
+        label.text = word;
+        // the longer words take a smaller size to stay inside the button
+        label.fontSize = word.Length > LongWord ? LongWordSize : NextSize;
     }
 
     static void SetText(Transform row, string label, string text) => SetText(row.Find(label)?.GetComponent<Text>(), text);

@@ -88,9 +88,8 @@ public class MenuManager : Component
             case MenuState.LEAGUAE_MENU: return UILeaguaeLevelsMenuManager.Open();
             case MenuState.SUDDEN_DEATH_MENU: return UiSuddenDeathTournamentScript.Open();
             case MenuState.TOURNAMENT_MENU: return TorunamentLevelsMenuManager.Open();
-            case MenuState.WORLDCUP_MENU:
-                return NotBuilt(GameConstants.wcknockoutMatch != 0 ? "the World Cup knockout menu" : "the World Cup menu");
-            case MenuState.WCKNOCKOUTS: return NotBuilt("the World Cup knockout menu");
+            case MenuState.WORLDCUP_MENU: return WorldCupRun.OpenCurrentScreen();
+            case MenuState.WCKNOCKOUTS: return wcKnockOutStage.Open();
             case MenuState.WORLD_MAP: return UiWorldMapMenuListener.Open();
             default:
                 if (ControllerScript.isPlayingFirstTime()) return WelcomeMenuListener.Open();

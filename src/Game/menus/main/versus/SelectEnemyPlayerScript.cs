@@ -43,7 +43,8 @@ public class SelectEnemyPlayerScript : Component
     /// <summary>The modes whose versus rows are in the game.</summary>
     public static bool ShowsMode(GameModeManager.GameMode mode) =>
         mode is GameModeManager.GameMode.QUICK_MATCH or GameModeManager.GameMode.PENALTY or GameModeManager.GameMode.SUDDEN_DEATH or GameModeManager.GameMode.TOURNAMENT
-            or GameModeManager.GameMode.LEAGUE or GameModeManager.GameMode.WORLDMAP;
+            or GameModeManager.GameMode.LEAGUE or GameModeManager.GameMode.WORLDMAP
+            or GameModeManager.GameMode.WORLDCUP or GameModeManager.GameMode.QUARTERFINAL;
 
     public static GameObject Build(Transform parent)
     {
@@ -161,8 +162,20 @@ public class SelectEnemyPlayerScript : Component
             case GameModeManager.GameMode.TOURNAMENT:
             // the league table paired the match: its index in the league list
             case GameModeManager.GameMode.LEAGUE:
+                // a paired opponent is not browsed away: the ladder or table would record a match not played
+                UI.Show(upButton, false);
+                UI.Show(downButton, false);
                 playerNum = ControllerScript.team2;
                 InstantiateEnemy();
+                break;
+            // the World Cup's opponent is the one the group screen or the bracket named
+            case GameModeManager.GameMode.WORLDCUP:
+            case GameModeManager.GameMode.QUARTERFINAL:
+                playerNum = ControllerScript.team2;
+                InstantiateEnemy();
+                ControllerScript.team2Name = GameConstants.tournamentOppenentTeam ?? ControllerScript.team2Name;
+                team2Name.text = ControllerScript.team2Name ?? "";
+                team2Flag.sprite = "Flags/" + ControllerScript.team2Name;
                 break;
             default:
                 Debug.LogWarning($"the versus screen has no rows for mode {GameModeManager.mode} yet");
@@ -298,6 +311,14 @@ public class SelectEnemyPlayerScript : Component
                 break;
             case GameModeManager.GameMode.LEAGUE:
                 UILeaguaeLevelsMenuManager.Open();
+                break;
+            case GameModeManager.GameMode.WORLDCUP:
+                MenuManager.state = MenuManager.MenuState.WORLDCUP_MENU;
+                wcGroupStage.Open();
+                break;
+            case GameModeManager.GameMode.QUARTERFINAL:
+                MenuManager.state = MenuManager.MenuState.WORLDCUP_MENU;
+                wcKnockOutStage.Open();
                 break;
             default:
                 Debug.LogWarning($"back from the versus screen in mode {GameModeManager.mode}: its screen is not in the game yet, opening the main menu");
