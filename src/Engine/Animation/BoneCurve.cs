@@ -45,10 +45,16 @@ public sealed class BoneCurve
     /// or a NaN angle where the keys are so close that they are blended straight. They depend on the keys only,
     /// so every sample between two keys needs just the two sines of its own fraction; the result is bit for bit
     /// <see cref="Quaternion.Slerp"/>'s. Worked out on first use for the keys then held (keys are not changed
-    /// once a clip plays).
+    /// once a clip plays; an animator works them out when it takes the clip on).
     /// </summary>
     (float omega, float invSin, float sign)[] arcs;
     Quaternion[] arcsOf;
+
+    /// <summary>Work out the arcs of the rotation keys now (an animator does when it takes the clip on).</summary>
+    internal void PrepareArcs()
+    {
+        if (rotations != null && !ReferenceEquals(arcsOf, rotations)) MeasureArcs(rotations);
+    }
 
     void MeasureArcs(Quaternion[] rs)
     {
