@@ -27,6 +27,8 @@ public sealed class Options
     /// <summary>A world-map level to play at once: its continent and its number.</summary>
     public string? levelContinent;
     public int levelNumber;
+    /// <summary>A menu to open at once on the main menu scene (a name of <see cref="MenuManager.MenuState"/>).</summary>
+    public MenuManager.MenuState? menu;
     public bool help;
     public string? error;
 
@@ -52,6 +54,7 @@ Usage: Desktop [options]
                        screen), gametemplate, menutemplate (the template screens), endscreen (a won quick
                        match's end screen, with its share button)
   --level CONT:N       play level N of the world map's continent CONT (America, Africa, Oceania, Asia, Europe)
+  --menu NAME          open the menus on NAME (WORLD_MAP, MAIN_MENU, SUDDEN_DEATH_MENU, ...)
   --help               show this help
 
 Keys: arrows or WASD move, J/Z pass, K/X shoot, Left Shift sprint, E/Tab switch player, L power kick,
@@ -125,6 +128,11 @@ C camera, Esc or P pause, F11 or Alt+Enter full screen (keys can be changed in S
                     if (parts is { Length: 2 } && parts[0].Length > 0 && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1)
                     { o.levelContinent = parts[0]; o.levelNumber = n; }
                     else o.error ??= $"--level needs a continent and a level of it, like America:1, not '{level}'";
+                    break;
+                case "--menu":
+                    var menu = Value();
+                    if (menu != null && Enum.TryParse(menu, false, out MenuManager.MenuState state) && Enum.IsDefined(state) && !int.TryParse(menu, out _)) o.menu = state;
+                    else o.error ??= $"--menu needs a menu's name, like WORLD_MAP, not '{menu}'";
                     break;
                 case "--help": case "-h": o.help = true; break;
                 default: o.error ??= $"unknown argument '{a}' (see --help)"; break;

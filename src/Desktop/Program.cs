@@ -30,6 +30,11 @@ public static class Program
         DemoUiScene.Register();
 
         string scene = o.scene ?? Game.SceneNames.Splash;
+        if (o.menu is Game.MenuManager.MenuState menu)
+        {
+            Game.MenuManager.state = menu;
+            scene = o.scene ?? Game.MainMenuScene.Name;
+        }
         if (o.levelContinent != null)
         {
             var levelScene = Game.CoreLevels.ChooseLevel(o.levelContinent, o.levelNumber);

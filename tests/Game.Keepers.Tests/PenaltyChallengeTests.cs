@@ -26,6 +26,26 @@ public class PenaltyChallengeTests : PenaltySceneTest
         Assert.Equal(side == PenaltyVariant.OnlyKeep, PenaltyShootout.onlySavePenalty);
     }
 
+    [Theory]
+    // the level played before, then the level played now: the first turn is the side of the level now
+    [InlineData(4, 2)]
+    [InlineData(2, 4)]
+    public void A_penalty_level_opens_on_its_own_side_and_counts_its_goals_whatever_the_level_before_was(int before, int level)
+    {
+        LoadLevel(before);
+        host.RunFrames(3);
+        LoadLevel(level);
+        host.RunFrames(2);
+        bool keeps = PenaltyShootout.variant == PenaltyVariant.OnlyKeep;
+        Assert.Equal(level == 4, keeps);
+        Assert.True(host.RunUntil(() => listener.ShootingOpen || listener.KeepingOpen, 600), "no turn opened");
+        Assert.Equal(keeps, listener.KeepingOpen);
+        Assert.Equal(!keeps, listener.ShootingOpen);
+        // and the goal of this shoot-out counts its kicks, not the last one's ball
+        PlayKick(true);
+        Assert.Equal((keeps ? 0 : 1, keeps ? 1 : 0), (PaneltyPlayerScript.ownGoal, PaneltyPlayerScript.OpponentGoal));
+    }
+
     [Fact]
     public void The_level_2_penalty_is_met_by_one_goal_and_ends_the_shoot_out_on_challenge_complete()
     {

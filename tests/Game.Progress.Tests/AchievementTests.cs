@@ -19,6 +19,13 @@ public class AchievementTests : GameTest
     public record Case(AchievementNames name, Action brink, Action met, Action short_);
 
     static void Win(int own = 1, int other = 0) => RecordResult(Winner.PLAYER, own, other);
+
+    static void SaveTheWorldCupWonBy(string team)
+    {
+        GameConstants.wcPlayingTeams = Enumerable.Range(0, 8).Select(i => new tournamentTeam("Cup" + i, "P" + i, 0, 0, false, 0, 0, 0, false)).ToList();
+        GameConstants.winningTeamName = team;
+        GameConstants.wcSavetournamentStaticVariablesValue();
+    }
     static void Judge() => Evaluate();
 
     static readonly Dictionary<AchievementNames, Case> Cases = new Case[]
@@ -44,8 +51,9 @@ public class AchievementTests : GameTest
             () => UnlockAchievement(AchievementNames.WINKNOCKOUT),
             () => Win()),
         new(AchievementNames.WINTOURNAMENT, () => Prefs.SetString(PrefKeys.mySelectedTeam, "Spain"),
-            () => { Prefs.SetString(PrefKeys.WinningTeam, "Spain"); Win(); },
-            () => { Prefs.SetString(PrefKeys.WinningTeam, "Italy"); Win(); }),
+            // judged as the cup stores its winner: its reset clears the name before any later result
+            () => SaveTheWorldCupWonBy("Spain"),
+            () => { SaveTheWorldCupWonBy("Italy"); Win(); }),
         // the league sets its flag itself; the next judgement (or result) counts it
         new(AchievementNames.WINLEAGUAE, () => { },
             () => { Prefs.SetInt("WINLEAGUAE", 1); Prefs.Save(); Judge(); },

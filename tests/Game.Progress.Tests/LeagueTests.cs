@@ -41,6 +41,7 @@ public class LeagueTests : MenuTest
         var versus = Shown<SelectEnemyPlayerScript>();
         Assert.NotNull(versus);
         Assert.Equal(next, versus.team2Name.text);
+        Assert.False(versus.upButton.gameObject.activeSelf || versus.downButton.gameObject.activeSelf);
         Assert.Equal(next, ControllerScript.LeagueTeams[ControllerScript.team2]);
         Assert.Equal(GameModeManager.GameMode.LEAGUE, GameModeManager.mode);
         MenuLook.Close(versus);
@@ -155,8 +156,10 @@ public class LeagueTests : MenuTest
         BootOnTable("Brazil");
         int coins = GameConstants.getCoins();
         var met = new List<string>();
+        int levelBefore = 0;
         for (int match = 1; match <= 9; match++)
         {
+            if (match == 9) levelBefore = AchievementManager.getPlayerLevel();
             met.Add(LeagueSeason.NextOpponent().name);
             var summary = PlayNext(GameConstants.Winner.PLAYER);
             Assert.Equal(match, GameConstants.leaguaeMatchNumber);
@@ -174,6 +177,7 @@ public class LeagueTests : MenuTest
         // nine rounds of four simulated pairs sharing 2 points each, the player's 18 and the nine losses
         Assert.Equal(18 + 9 * 8, Table.Sum(t => t.pointss));
         Assert.Equal(1, Prefs.GetInt(LeagueSeason.WinAchievement, 0));
+        Assert.Equal(levelBefore + 1, AchievementManager.getPlayerLevel());
         var final = TableShown;
         Assert.Equal(UILeaguaeLevelsMenuManager.ChampionsText, final.matchTitleLabel.text);
         Assert.Equal("champion: Brazil", final.matchSubTitleLabel.text);
@@ -252,7 +256,9 @@ public class LeagueTests : MenuTest
         if (!replays)
         {
             Assert.Equal(10, GameConstants.neededCoins);
-            Assert.Contains(TournamentPostMatchSummary.InsufficientText, AlertDialogManager.current.descriptionLabel.text);
+            // the shared insufficient-coins dialog, showing what is missing
+            Assert.Null(AlertDialogManager.current);
+            Assert.Equal("10", InsufficientAmountDialogListener.current.neededCoinsLabel.text);
             Assert.Equal(2, GameConstants.leaguaeMatchNumber);
             Assert.Equal(balance, GameConstants.getCoins());
             Assert.NotNull(UILeaguaeMatchEndMenuManager.current);
@@ -266,6 +272,31 @@ public class LeagueTests : MenuTest
         Assert.Equal(balance - 20, GameConstants.getCoins());
         Assert.Equal(before, Table.Select(t => (t.name, t.pointss, t.win, t.draw, t.lose, t.alreadyPlayedWithHost)).ToList());
         Assert.Equal(opponent, LeagueSeason.NextOpponent().name);
+    }
+
+    [Fact]
+    public void A_season_under_way_is_given_up_only_after_asking()
+    {
+        BootOnTable("Russia");
+        Assert.False(TableShown.resetButton.gameObject.activeSelf);
+        BackToTable(PlayNext(GameConstants.Winner.PLAYER));
+        BackToTable(PlayNext(GameConstants.Winner.DRAW));
+        var m = TableShown;
+        Assert.True(m.resetButton.gameObject.activeSelf);
+        Click(m.resetButton);
+        Assert.Equal(UILeaguaeLevelsMenuManager.ResetText, AlertDialogManager.current.descriptionLabel.text);
+        Click(AlertDialogManager.current.closeButton.GetComponent<Button>());
+        Assert.Equal(2, Prefs.GetInt(PrefKeys.leaguaeMatchNumber, 0));
+        Click(m.resetButton);
+        Click(AlertDialogManager.current.okButton);
+        host.RunFrames(3);
+        Assert.Equal("MATCH 1 OF 9", TableShown.matchTitleLabel.text);
+        Assert.Equal(0, Prefs.GetInt(PrefKeys.leaguaeMatchNumber, -1));
+        Assert.All(Table, t => Assert.Equal(0, t.pointss));
+        // and the new season is stored: a restart finds it, not the old one
+        Restart();
+        Assert.Equal("Saudi Arabia", LeagueSeason.NextOpponent().name);
+        Assert.All(Table, t => Assert.Equal(0, t.pointss));
     }
 
     [Fact]

@@ -13,7 +13,7 @@ public class MenuNavigationTests : MenuTest
     static readonly (string opens, (Vector2 move, string lands)[] moves)[] Route =
     {
         ("PLAY", new[] { (new Vector2(0, 1), "Sound"), (new Vector2(0, -1), "PLAY") }),
-        ("QUICK MATCH", new[] { (new Vector2(0, 1), "SUDDEN DEATH"), (new Vector2(0, -1), "QUICK MATCH") }),
+        ("QUICK MATCH", new[] { (new Vector2(0, 1), "CHALLENGE"), (new Vector2(0, -1), "QUICK MATCH") }),
         ("KICK OFF", new[] { (new Vector2(-1, 0), "Increase"), (new Vector2(1, 0), "KICK OFF") }),
     };
 
@@ -100,7 +100,7 @@ public class MenuNavigationTests : MenuTest
 
     [Theory]
     [InlineData("CLOSE", 0, -1, "RESET")]          // the nearest row up, not the far button straight above
-    [InlineData("TUTORIAL", 1, 0, "CONTROLS")]     // past a disabled button, to the row's neighbour up the line
+    [InlineData("TUTORIAL", 1, 0, "TEAM SELECTION")] // the row's neighbour
     [InlineData("Sound", 0, -1, "Decrease")]       // nothing straight above: the nearest one ahead
     [InlineData("RESET", 0, 1, "CLOSE")]
     [InlineData("Increase", 0, -1, "Increase")]    // nothing above: the focus stays

@@ -26,6 +26,8 @@ public class SuddenDeathTests : MenuTest
         var versus = Shown<SelectEnemyPlayerScript>();
         Assert.NotNull(versus);
         Assert.Equal(opponent, versus.team2Name.text);
+        // the ladder's opponent is not browsed away
+        Assert.False(versus.upButton.gameObject.activeSelf || versus.downButton.gameObject.activeSelf);
         Assert.Equal(GameModeManager.GameMode.SUDDEN_DEATH, GameModeManager.mode);
         MenuLook.Close(versus);
         host.RunFrames(1);
@@ -191,6 +193,67 @@ public class SuddenDeathTests : MenuTest
             Assert.NotNull(TournamentPostMatchSummary.current);
         }
         else Assert.Null(TournamentPostMatchSummary.current);
+    }
+
+    [Fact]
+    public void A_won_run_closed_before_its_celebration_is_paid_once_by_the_celebration_of_the_next_process()
+    {
+        // eight wins stored, the game closed on the way to the celebration
+        Prefs.SetString(PrefKeys.mySelectedTeam, "Brazil");
+        Prefs.SetInt(PrefKeys.SuddenDeathMatchNumber, 9);
+        Prefs.SetInt(PrefKeys.isSuddenMatchWinner, 1);
+        Prefs.Save();
+        int coins = GameConstants.getCoins();
+        MenuManager.state = MenuManager.MenuState.SUDDEN_DEATH_MENU;
+        Boot(SceneNames.Victory);
+        var prize = koFinalDialogueListener.current;
+        Assert.NotNull(prize);
+        Assert.Equal(koFinalDialogueListener.WonText, prize.text.text);
+        Assert.Equal(coins + 100, GameConstants.getCoins());
+        Click(prize.closeButton);
+        Boot(SceneNames.Victory);
+        Assert.Equal(coins + 100, GameConstants.getCoins());
+    }
+
+    [Fact]
+    public void A_refused_replay_then_another_press_with_the_coins_charges_once_and_stores_the_revival_with_them()
+    {
+        BootOnLadder();
+        GameConstants.updateCoins(15);
+        var summary = PlayNext(GameConstants.Winner.AI, "Argentina");
+        Click(summary.restartButton);
+        Click(AlertDialogManager.current.okButton);
+        var dialog = InsufficientAmountDialogListener.current;
+        Assert.Equal("5", dialog.neededCoinsLabel.text);
+        Click(dialog.okButton);
+        Assert.Null(InsufficientAmountDialogListener.current);
+        Assert.Equal(15, GameConstants.getCoins());
+        Assert.Equal(0, Prefs.GetInt(PrefKeys.isSuddenMatchWinner, -1));
+
+        // a video later: the same replay, confirmed, pays 20 once, and the file holds both the coins and the revived run
+        CoinPurse.Credit(20);
+        int written = 0;
+        var seen = new List<(int coins, int alive)>();
+        string copy = Path.Combine(dataDir, "replay.json");
+        Prefs.beforeRename = tmp => File.Copy(tmp, copy + written++, true);
+        try
+        {
+            Click(summary.restartButton);
+            Click(AlertDialogManager.current.okButton);
+        }
+        finally { Prefs.beforeRename = null; }
+        Assert.Null(InsufficientAmountDialogListener.current);
+        Assert.Equal(15, GameConstants.getCoins());
+        string live = Prefs.FilePath;
+        for (int i = 0; i < written; i++)
+        {
+            Prefs.Open(copy + i);
+            seen.Add((GameConstants.getCoins(), Prefs.GetInt(PrefKeys.isSuddenMatchWinner, -1)));
+        }
+        Prefs.Open(live);
+        // the first write is the replay itself, coins and run together; the match scene may write more after it
+        Assert.Equal((15, 1), seen[0]);
+        Assert.All(seen, w => Assert.Equal((15, 1), w));
     }
 
     [Theory]

@@ -11,7 +11,7 @@ public abstract class MenuTest : GameTest
 {
     protected readonly List<(LogLevel level, string text)> log = new();
 
-    protected MenuTest()
+    protected MenuTest(float fps = 60f, int seed = 1) : base(fps, seed)
     {
         Debug.Logged += (l, t) => log.Add((l, t));
         GameHost.RegisterScenes();

@@ -140,6 +140,9 @@ public sealed unsafe class UiRenderer : IUIVisitor
         }
     }
 
+    /// <summary>Most lines a text is broken into to fit its rect; what is left stays on the last one.</summary>
+    const int MaxLines = 8;
+
     void DrawText(Text txt, RectF rect, Engine.Color color)
     {
         if (string.IsNullOrEmpty(txt.text)) return;
@@ -153,18 +156,73 @@ public sealed unsafe class UiRenderer : IUIVisitor
         {
             var measure = MeasureTextEx(font, (sbyte*)p, size, spacing);
             var dst = ToWindow(rect);
-            float x = dst.X, y = dst.Y;
-            switch (txt.alignment)
+            // a text wider than its rect is broken at spaces into lines that fit (in the reused buffer: no allocation)
+            Span<int> starts = stackalloc int[MaxLines], ends = stackalloc int[MaxLines];
+            int lines = measure.X > dst.Width + 0.5f ? BreakLines(font, p, size, spacing, dst.Width, starts, ends) : 0;
+            if (lines <= 1)
             {
-                case TextAnchor.UpperCenter: case TextAnchor.MiddleCenter: case TextAnchor.LowerCenter: x += (dst.Width - measure.X) / 2; break;
-                case TextAnchor.UpperRight: case TextAnchor.MiddleRight: case TextAnchor.LowerRight: x += dst.Width - measure.X; break;
+                float y = dst.Y;
+                switch (txt.alignment)
+                {
+                    case TextAnchor.MiddleLeft: case TextAnchor.MiddleCenter: case TextAnchor.MiddleRight: y += (dst.Height - measure.Y) / 2; break;
+                    case TextAnchor.LowerLeft: case TextAnchor.LowerCenter: case TextAnchor.LowerRight: y += dst.Height - measure.Y; break;
+                }
+                DrawLine(font, p, measure.X, dst, txt.alignment, y, size, spacing, col);
+                return;
             }
-            switch (txt.alignment)
+            float lineHeight = measure.Y;
+            float top = txt.alignment switch
             {
-                case TextAnchor.MiddleLeft: case TextAnchor.MiddleCenter: case TextAnchor.MiddleRight: y += (dst.Height - measure.Y) / 2; break;
-                case TextAnchor.LowerLeft: case TextAnchor.LowerCenter: case TextAnchor.LowerRight: y += dst.Height - measure.Y; break;
+                TextAnchor.MiddleLeft or TextAnchor.MiddleCenter or TextAnchor.MiddleRight => (dst.Height - lines * lineHeight) / 2,
+                TextAnchor.LowerLeft or TextAnchor.LowerCenter or TextAnchor.LowerRight => dst.Height - lines * lineHeight,
+                _ => 0,
+            };
+            for (int i = 0; i < lines; i++)
+            {
+                byte saved = p[ends[i]];
+                p[ends[i]] = 0;
+                var m = MeasureTextEx(font, (sbyte*)(p + starts[i]), size, spacing);
+                DrawLine(font, p + starts[i], m.X, dst, txt.alignment, dst.Y + top + i * lineHeight, size, spacing, col);
+                p[ends[i]] = saved;
             }
-            DrawTextEx(font, (sbyte*)p, new Vector2(MathF.Round(x), MathF.Round(y)), size, spacing, col);
         }
+    }
+
+    /// <summary>Greedy breaks at spaces so each line fits <paramref name="width"/>; returns the number of lines.</summary>
+    static int BreakLines(Rl.Font font, byte* p, float size, float spacing, float width, Span<int> starts, Span<int> ends)
+    {
+        int n = 0;
+        while (p[n] != 0) n++;
+        int lines = 0, lineStart = 0, lastSpace = -1;
+        for (int i = 0; i <= n && lines < starts.Length - 1; i++)
+        {
+            if (i < n && p[i] != (byte)' ') continue;
+            byte saved = p[i];
+            p[i] = 0;
+            float w = MeasureTextEx(font, (sbyte*)(p + lineStart), size, spacing).X;
+            p[i] = saved;
+            if (w > width && lastSpace > lineStart)
+            {
+                starts[lines] = lineStart;
+                ends[lines] = lastSpace;
+                lines++;
+                lineStart = lastSpace + 1;
+            }
+            if (i < n) lastSpace = i;
+        }
+        starts[lines] = lineStart;
+        ends[lines] = n;
+        return lines + 1;
+    }
+
+    static void DrawLine(Rl.Font font, byte* p, float width, Rectangle dst, TextAnchor alignment, float y, float size, float spacing, Rl.Color col)
+    {
+        float x = dst.X;
+        switch (alignment)
+        {
+            case TextAnchor.UpperCenter: case TextAnchor.MiddleCenter: case TextAnchor.LowerCenter: x += (dst.Width - width) / 2; break;
+            case TextAnchor.UpperRight: case TextAnchor.MiddleRight: case TextAnchor.LowerRight: x += dst.Width - width; break;
+        }
+        DrawTextEx(font, (sbyte*)p, new Vector2(MathF.Round(x), MathF.Round(y)), size, spacing, col);
     }
 }

@@ -65,7 +65,8 @@ public static class AchievementManager
             _ => GameConstants.getCoins() >= CoinsToEarn),
     };
 
-    static bool WonTheWorldCup()
+    /// <summary>The stored World Cup winner is the player's own team.</summary>
+    public static bool WonTheWorldCup()
     {
         string winner = Prefs.GetString(PrefKeys.WinningTeam, "");
         return winner.Length > 0 && winner == Prefs.GetString(PrefKeys.mySelectedTeam, "Brazil");

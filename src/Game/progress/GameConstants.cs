@@ -81,6 +81,7 @@ public static class GameConstants
     public static string tournamentOppenentTeam;
     public static string winningTeamName;
     public static string OpponentTeamName;
+    public static string OpponentPlayerName;
     public static List<tournamentTeam> wcPlayingTeams;
     public static List<tournamentTeam> wcKOTeams;
     public static List<tournamentTeam> wcSFTeams;
@@ -164,6 +165,7 @@ public static class GameConstants
         tournamentOppenentTeam = null;
         winningTeamName = null;
         OpponentTeamName = null;
+        OpponentPlayerName = null;
         wcPlayingTeams = new List<tournamentTeam>();
         wcKOTeams = new List<tournamentTeam>();
         wcSFTeams = new List<tournamentTeam>();
@@ -382,7 +384,12 @@ public static class GameConstants
 
     // ---- competition state that needs no save file ----
 
-    public static void wcSaveWinningTeam() => Prefs.SetString(PrefKeys.WinningTeam, winningTeamName ?? "");
+    /// <summary>Store the World Cup's winner; the player's own team winning it is judged at once (the cup's reset clears the name later).</summary>
+    public static void wcSaveWinningTeam()
+    {
+        Prefs.SetString(PrefKeys.WinningTeam, winningTeamName ?? "");
+        if (AchievementManager.WonTheWorldCup()) AchievementManager.Evaluate();
+    }
     public static void wcLoadWinningTeam() => winningTeamName = Prefs.GetString(PrefKeys.WinningTeam, "");
 
     /// <summary>Forget the World Cup, stored at once; its files stay on disk and are ignored while "wcSave" is 0.</summary>

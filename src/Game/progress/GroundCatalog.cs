@@ -2,12 +2,6 @@ using Engine;
 
 namespace Game;
 
-/// <summary>How a ground is mown: stripes across the pitch, along it, a chequerboard, or rings round the centre spot.</summary>
-public enum MowPattern { Across, Along, Checks, Rings }
-
-/// <summary>One ground: the two shades of its grass, how it is mown and how wide each band is, the grass round the pitch, and its details.</summary>
-public sealed record GroundLook(uint light, uint dark, MowPattern pattern, float band, uint surround, string details);
-
 /// <summary>
 /// The grounds (pitch textures) the ground screen sells. The match and the walk-out put the texture
 /// "Grass/ground" + number on the pitch; the textures are painted from these colours.

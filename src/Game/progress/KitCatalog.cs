@@ -2,9 +2,6 @@ using Engine;
 
 namespace Game;
 
-/// <summary>One numbered kit: shirt, shorts and socks, and the trim of collar, cuffs and sock tops (0xRRGGBB).</summary>
-public readonly record struct KitColors(uint shirt, uint shorts, uint socks, uint trim);
-
 /// <summary>
 /// The numbered kits the kit screen sells and the "Kit" choice names: their colours are the game's, so the
 /// figures on the pitch, the kit screen's preview and the painted kit textures all show the same kit.

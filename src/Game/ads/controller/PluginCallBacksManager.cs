@@ -52,6 +52,8 @@ public sealed class PluginCallBacksManager : Component
             Time.timeScale = 1f;
             GameConstants.setPowerKickRemaining(GameConstants.getPowerKickRemaining() + 1);
         }
+        // the world map asked for it: the video opens the next level of the continent
+        if (GameConstants.rewardCurrentState == GameConstants.AdRewardStates.MapLevel) UiWorldMapMenuListener.RewardedVideoWatched();
         if (GameConstants.DoubleCoinsReward)
         {
             AddCoins(RewardCoins);

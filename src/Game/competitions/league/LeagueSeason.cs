@@ -17,7 +17,7 @@ public static class LeagueSeason
     /// <summary>1 once the title of the season on the table has been paid; a reset clears it.</summary>
     public const string TitlePaidKey = "leaguaeTitlePaid";
     /// <summary>The achievement a won season unlocks; its key is its name.</summary>
-    public const string WinAchievement = "WINLEAGUAE";
+    public static readonly string WinAchievement = AchievementManager.KeyOf(AchievementManager.AchievementNames.WINLEAGUAE);
 
     static List<leaguaeTeam> Table => GameConstants.leaguaePlayingTeams;
     static int Matches => GameConstants.leaguaeTotalMatches;
@@ -197,13 +197,14 @@ public static class LeagueSeason
         {
             champion = PlayerIsChampion();
             LogChampions();
-            if (champion) UnlockWinAchievement();
         }
 
         // the table first, then the keys and the coins in one flush
         if (coins > 0) Prefs.SetInt(PrefKeys.COINS_KEY, GameConstants.getCoins() + coins);
         GameConstants.SaveleaguaeStaticVariablesValue();
         Prefs.Save();
+        // the title's achievement after the season is stored: its flag never stands for a season not saved
+        if (champion) UnlockWinAchievement();
         Analytics(SeasonOver ? "leaguae:win" : "leaguae:matchesplay:" + (round - 1));
         Debug.Log($"league match {round}: {winner} against {opponent.name}, {coins} coins; league match number {round}");
         return new Outcome(true, coins, round, SeasonOver, champion);
@@ -268,11 +269,11 @@ public static class LeagueSeason
 
     public static bool TitleUnpaid => SeasonOver && PlayerIsChampion() && Prefs.GetInt(TitlePaidKey, 0) != 1;
 
-    static void UnlockWinAchievement()
+    /// <summary>The league's achievement for a won season (once; the player level follows it).</summary>
+    public static void UnlockWinAchievement()
     {
-        if (Prefs.GetInt(WinAchievement, 0) == 1) return;
-        Prefs.SetInt(WinAchievement, 1);
-        Debug.Log("achievement unlocked: " + WinAchievement);
+        if (!SeasonOver || !PlayerIsChampion()) return;
+        AchievementManager.UnlockAchievement(AchievementManager.AchievementNames.WINLEAGUAE);
     }
 
     // ---- replay and reset ----
@@ -281,24 +282,27 @@ public static class LeagueSeason
     public static bool CanReplay => beforeRound != null && !SeasonOver;
 
     /// <summary>
-    /// Play the round just recorded again, for its price: the table and the match number go back to before
-    /// it and are saved with the charge at once, so closing the game during the replay keeps the fixture.
-    /// The coins the round paid stay paid. False when it cannot be replayed or cannot be paid.
+    /// Play the round just recorded again, for its price (<see cref="CoinPurse"/>, whose one flush stores
+    /// the charge with the keys written here): the table goes back to before the round and is written at
+    /// once, so closing the game during the replay keeps the fixture. The coins the round paid stay paid.
+    /// False when it cannot be replayed; short of coins, the insufficient-coins dialog.
     /// </summary>
-    public static bool Replay()
+    public static bool Replay(string insufficientText = CoinPurse.InsufficientText) =>
+        CanReplay && CoinPurse.Buy(GameConstants.coinsToRestartKnockoutMatch, StoreReplay, insufficientText);
+
+    /// <summary>The round put back: the table to its file, the match number to the store (flushed by the purchase).</summary>
+    static void StoreReplay()
     {
-        int price = GameConstants.coinsToRestartKnockoutMatch, balance = GameConstants.getCoins();
-        if (!CanReplay || balance < price) return false;
-        GameConstants.leaguaePlayingTeams = beforeRound;
+        var restored = beforeRound;
+        if (!GameStorage.SaveLeaguae(restored)) Debug.LogError("league: the table before the round could not be written; the replay stands in memory only");
+        GameConstants.leaguaePlayingTeams = restored;
         beforeRound = null;
         recordedFor = null;
         GameConstants.leaguaeMatchNumber = Math.Max(0, GameConstants.leaguaeMatchNumber - 1);
-        Prefs.SetInt(PrefKeys.COINS_KEY, balance - price);
-        GameConstants.SaveleaguaeStaticVariablesValue();
-        Prefs.Save();
+        Prefs.SetInt(PrefKeys.leaguaeSave, 1);
+        Prefs.SetInt(PrefKeys.leaguaeMatchNumber, GameConstants.leaguaeMatchNumber);
         GameConstants.leaguaeOppenentTeam = GameConstants.OpponentTeamName = replayOpponent;
-        Debug.Log($"league: match {GameConstants.leaguaeMatchNumber + 1} against {GameConstants.leaguaeOppenentTeam} again for {price} coins");
-        return true;
+        Debug.Log($"league: match {GameConstants.leaguaeMatchNumber + 1} against {replayOpponent} again for {GameConstants.coinsToRestartKnockoutMatch} coins");
     }
 
     /// <summary>The season given up or finished: nothing stored, the next visit draws a new one.</summary>

@@ -117,7 +117,7 @@ public class UILeaguaeMatchEndMenuManager : Component
 
     void Leave(MenuManager.MenuState to)
     {
-        if (left || AlertDialogManager.current != null) return;
+        if (left || AlertDialogManager.current != null || InsufficientAmountDialogListener.current != null) return;
         left = true;
         Destroy(gameObject);
         MatchHandOver.LoadMainMenu(to);
@@ -125,7 +125,7 @@ public class UILeaguaeMatchEndMenuManager : Component
 
     public void restartButtonClicked()
     {
-        if (left || AlertDialogManager.current != null) return;
+        if (left || AlertDialogManager.current != null || InsufficientAmountDialogListener.current != null) return;
         AlertDialogManager.descriptionText = GameConstants.coinsToRestartKnockoutMatch + RestartText;
         AlertDialogManager.enableCloseButton = true;
         AlertDialogManager.shouldShowCoinWidget = true;
@@ -137,21 +137,13 @@ public class UILeaguaeMatchEndMenuManager : Component
     /// <summary>The replay confirmed: the round goes back, the price is paid and both are saved, then the match again.</summary>
     public void AlertDialogDeductCoinsConfirmButonClicked()
     {
-        if (left) return;
-        int price = GameConstants.coinsToRestartKnockoutMatch, balance = GameConstants.getCoins();
-        if (balance < price)
+        if (left || !LeagueSeason.CanReplay) return;
+        if (!LeagueSeason.Replay())
         {
             Debug.Log("...... alert coin ");
-            GameConstants.neededCoins = price - balance;
-            AlertDialogManager.descriptionText = TournamentPostMatchSummary.InsufficientText + ": " + GameConstants.neededCoins + " more needed";
-            AlertDialogManager.enableCloseButton = true;
-            AlertDialogManager.shouldShowCoinWidget = false;
-            AlertDialogManager.Create();
             return;
         }
-        if (!LeagueSeason.Replay()) return;
         left = true;
-        HeaderMenuListener.RefreshShown();
         Destroy(gameObject);
         MatchHandOver.Restart();
     }

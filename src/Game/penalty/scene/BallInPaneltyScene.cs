@@ -27,12 +27,19 @@ public class BallInPaneltyScene : Component
     /// </summary>
     public bool kickOpen;
 
-    protected override void Awake() => BallRigidbody = GetComponent<Rigidbody>();
-
-    protected override void Start()
+    // Published on creation, so that the goals, the keepers and the judge, which look the ball up when
+    // they start, find this scene's ball and never the last shoot-out's.
+    protected override void Awake()
     {
         share = this;
-        BallRigidbody ??= GetComponent<Rigidbody>();
+        BallRigidbody = GetComponent<Rigidbody>();
+    }
+
+    protected override void Start() => BallRigidbody ??= GetComponent<Rigidbody>();
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(share, this)) share = null;
     }
 
     /// <summary>Put the ball down still and held in place for the next kick.</summary>

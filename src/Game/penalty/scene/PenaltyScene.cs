@@ -22,6 +22,9 @@ public static class PenaltyScene
         if (string.IsNullOrEmpty(ControllerScript.team2Name)) ControllerScript.team2Name = MatchScene.DefaultOpponent;
         TemplateCatalog.CreateRegistry();
         SoundEffectManager.Create();
+        // A world-map penalty challenge is judged here as a match challenge is in the match. The judge
+        // comes first: it names the side the human plays, which the shoot-out's first turn reads.
+        new GameObject("CoreLevels").AddComponent<CoreLevels>();
 
         var sun = new GameObject("Sun");
         sun.transform.rotation = Mathx.LookRotation(LightDirection);
@@ -41,6 +44,8 @@ public static class PenaltyScene
         var opponentKeeper = BuildKeeper(Tags.ComputerKeeper, OpponentKeeperStart, 0f, PitchLayout.ComputerKeeperKit, ball);
         ownGoal.goalKeeper = ownKeeper;
         opponentGoal.goalKeeper = opponentKeeper;
+        // this scene's ball, not whichever ball the last shoot-out left published
+        ownGoal.Ball = opponentGoal.Ball = ball.GetComponent<BallInPaneltyScene>();
 
         var hud = PenaltyHud.Build();
         var cam = new GameObject("Main Camera", paneltyShootListener.CameraShooting) { tag = Tags.MainCamera };
@@ -77,8 +82,6 @@ public static class PenaltyScene
         });
         hud.pause.onClick.AddListener(listener.pauseButtonClicked);
         cam.AddComponent<PenaltyControls>(c => { c.listener = listener; c.aimKnob = hud.aimKnob; });
-        // A world-map penalty challenge is judged here as a match challenge is in the match.
-        new GameObject("CoreLevels").AddComponent<CoreLevels>();
     }
 
     // ---------------------------------------------------------------- ground and goals

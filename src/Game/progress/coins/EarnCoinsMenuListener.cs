@@ -97,6 +97,8 @@ public class EarnCoinsMenuListener : Component
     {
         MenuManager.state = MenuManager.MenuState.EARN_COINS_MENU;
         MenuLook.HideMenuBanner();
+        // the header's way here leads nowhere from here
+        if (header != null && header.earnCoinsButton != null) header.earnCoinsButton.gameObject.SetActive(false);
     }
 
     /// <summary>A rewarded video; its coins come with the reward, when it has run to its end.</summary>

@@ -20,7 +20,7 @@ public class HeaderMenuListener : Component
 
     static readonly RectF BarRect = new(0, 0, 1280, 84);
     static readonly RectF FlagRect = new(20, 14, 84, 56), NameRect = new(118, 14, 300, 56);
-    static readonly RectF CoinIconRect = new(626, 20, 44, 44), CoinsRect = new(678, 14, 110, 56), EarnRect = new(790, 18, 48, 48), FreeCoinsRect = new(850, 16, 130, 52);
+    static readonly RectF EarnRect = new(628, 18, 48, 48), CoinIconRect = new(688, 20, 44, 44), CoinsRect = new(740, 14, 106, 56), FreeCoinsRect = new(850, 16, 130, 52);
     static readonly RectF HomeRect = new(990, 16, 130, 52), SettingsRect = new(1130, 16, 130, 52);
 
     /// <summary>Build the bar at the top of a menu.</summary>
