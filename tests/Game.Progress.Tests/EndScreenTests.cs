@@ -41,7 +41,10 @@ public class EndScreenTests : MatchTest
     public void A_won_world_cup_match_shows_its_own_collect_screen_paying_ten_once()
     {
         BootBefore(90, 2, 1, GameMode.WORLDCUP);
-        ControllerScript.team2 = 3;
+        // a World Cup group match against Japan
+        GameConstants.loadMySelectedTeam();
+        GameConstants.wcPlayingTeams = WorldCupRun.Draw(WorldCupRun.TeamLineUp(ControllerScript.team1Name), new List<string>());
+        WorldCupRun.PrepareMatch("Japan", GameMode.WORLDCUP);
         int coins = GameConstants.getCoins();
         PlayToFullTimeAndContinue();
 
@@ -49,7 +52,7 @@ public class EndScreenTests : MatchTest
         Assert.Equal(WCollectCoins.WinnerText, screen.bonusLabel.text);
         Assert.Equal("2 - 1", screen.scoreLabel.text);
         Assert.Equal("Argentina", screen.team1Name.text);
-        Assert.Equal(ControllerScript.getArrayOfTopInternationalTeams[3], screen.team2Name.text);
+        Assert.Equal("Japan", screen.team2Name.text);
         Assert.Equal(coins + GameConstants.coinsEarnWCMatchWin, GameConstants.getCoins());
         host.RunRealSeconds(3f);
         Assert.Equal(GameConstants.coinsEarnWCMatchWin.ToString(), screen.coinLabel.text);

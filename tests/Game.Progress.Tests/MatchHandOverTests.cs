@@ -28,7 +28,7 @@ public class MatchHandOverTests : GameTest
         { GameMode.WORLDCUP, W.DRAW, false, AfterMatch.Penalties },
         { GameMode.WORLDCUP, W.AI, false, AfterMatch.WorldCupEnd },
         { GameMode.QUARTERFINAL, W.PLAYER, false, AfterMatch.WorldCupCollectCoins },
-        { GameMode.QUARTERFINAL, W.DRAW, false, AfterMatch.WorldCupEnd },
+        { GameMode.QUARTERFINAL, W.DRAW, false, AfterMatch.Penalties },
         { GameMode.LEAGUE, W.PLAYER, false, AfterMatch.LeagueSummary },
         { GameMode.LEAGUE, W.AI, false, AfterMatch.LeagueSummary },
         { GameMode.SUDDEN_DEATH, W.DRAW, false, AfterMatch.SuddenDeathEnd },
@@ -52,7 +52,6 @@ public class MatchHandOverTests : GameTest
 
     // Screens of competitions that are not in the game yet stand aside: the match still leaves for somewhere.
     [Theory]
-    [InlineData(AfterMatch.WorldCupEnd, AfterMatch.MainMenu)]
     [InlineData(AfterMatch.MainMenu, AfterMatch.MainMenu)]
     public void A_screen_not_built_yet_falls_back_and_game_time_runs(AfterMatch asked, AfterMatch shown)
     {

@@ -5,7 +5,7 @@ namespace Game.Tests;
 [Collection("game")]
 public class MenuFlowTests : MenuTest
 {
-    public enum Lands { Welcome, Main, Versus, SuddenDeath, Knockout, League, Gym, WorldMap }
+    public enum Lands { Welcome, Main, Versus, SuddenDeath, Knockout, League, Gym, WorldMap, TeamSelection, WorldCup }
 
     public static TheoryData<MenuManager.MenuState, Lands, bool> ReturnTable()
     {
@@ -20,12 +20,14 @@ public class MenuFlowTests : MenuTest
                 MenuManager.MenuState.SUDDEN_DEATH_MENU => (Lands.SuddenDeath, false),
                 MenuManager.MenuState.TOURNAMENT_MENU => (Lands.Knockout, false),
                 MenuManager.MenuState.WORLD_MAP => (Lands.WorldMap, false),
+                MenuManager.MenuState.PLAYER_CUSTOM_MENU => (Lands.TeamSelection, false),
                 MenuManager.MenuState.LEAGUAE_MENU => (Lands.League, false),
                 MenuManager.MenuState.PLAYER_GYM_MENU => (Lands.Gym, false),
+                // with no World Cup under way both open its group screen
+                MenuManager.MenuState.WORLDCUP_MENU or MenuManager.MenuState.WCKNOCKOUTS => (Lands.WorldCup, false),
                 // the screens of these are still to come
-                MenuManager.MenuState.LANGUAGE_MENU or MenuManager.MenuState.PLAYER_CUSTOM_MENU
-                    or MenuManager.MenuState.PLAYER_POSTCUSTOM_MENU or MenuManager.MenuState.MAP_MENU
-                    or MenuManager.MenuState.WORLDCUP_MENU or MenuManager.MenuState.WCKNOCKOUTS => (Lands.Main, true),
+                MenuManager.MenuState.LANGUAGE_MENU
+                    or MenuManager.MenuState.PLAYER_POSTCUSTOM_MENU or MenuManager.MenuState.MAP_MENU => (Lands.Main, true),
                 // any other return point greets a player who has picked a team with the welcome menu
                 _ => (Lands.Welcome, false),
             };
@@ -51,14 +53,14 @@ public class MenuFlowTests : MenuTest
         Assert.Equal(lands == Lands.SuddenDeath, Shown<UiSuddenDeathTournamentScript>() != null);
         Assert.Equal(lands == Lands.Knockout, Shown<TorunamentLevelsMenuManager>() != null);
         Assert.Equal(lands == Lands.WorldMap, Shown<UiWorldMapMenuListener>() != null);
+        Assert.Equal(lands == Lands.TeamSelection, Shown<UiRegionTeamSelectionMenuListener>() != null);
         Assert.Equal(lands == Lands.League, Shown<UILeaguaeLevelsMenuManager>() != null);
         Assert.Equal(lands == Lands.Gym, Shown<UiPlayerGymMenuScript>() != null);
+        Assert.Equal(lands == Lands.WorldCup, Shown<wcGroupStage>() != null);
         Assert.Equal(fallback ? 1 : 0, Warnings("is not in the game yet"));
     }
 
     [Theory]
-    // never picked a team: the team selection would open, not built yet
-    [InlineData(false, MenuManager.MenuState.FIGHT_MENU, GameModeManager.GameMode.NONE, Lands.Main)]
     // the versus screen has no rows for this mode yet
     [InlineData(true, MenuManager.MenuState.VERSUS_MENU, GameModeManager.GameMode.NONE, Lands.Main)]
     public void Return_points_whose_screen_is_missing_fall_back_with_one_line(bool pickedTeam, MenuManager.MenuState state, GameModeManager.GameMode mode, Lands lands)
@@ -70,6 +72,15 @@ public class MenuFlowTests : MenuTest
         Assert.Equal(lands == Lands.Welcome, Shown<WelcomeMenuListener>() != null);
         Assert.Equal(lands == Lands.Main, Shown<MainMenuListener>() != null);
         Assert.Equal(1, Warnings("is not in the game yet"));
+    }
+
+    [Fact]
+    public void A_player_who_never_picked_a_team_is_sent_to_the_team_selection()
+    {
+        MenuManager.state = MenuManager.MenuState.FIGHT_MENU;
+        Boot();
+        Assert.NotNull(Shown<UiRegionTeamSelectionMenuListener>());
+        Assert.Equal(0, Warnings("is not in the game yet"));
     }
 
     [Fact]

@@ -100,7 +100,7 @@ public class MenuNavigationTests : MenuTest
 
     [Theory]
     [InlineData("CLOSE", 0, -1, "RESET")]          // the nearest row up, not the far button straight above
-    [InlineData("TUTORIAL", 1, 0, "CONTROLS")]     // past a disabled button, to the row's neighbour up the line
+    [InlineData("TUTORIAL", 1, 0, "TEAM SELECTION")] // the row's neighbour
     [InlineData("Sound", 0, -1, "Decrease")]       // nothing straight above: the nearest one ahead
     [InlineData("RESET", 0, 1, "CLOSE")]
     [InlineData("Increase", 0, -1, "Increase")]    // nothing above: the focus stays

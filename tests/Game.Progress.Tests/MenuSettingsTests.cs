@@ -240,12 +240,13 @@ public class MenuSettingsTests : MenuTest
     {
         Boot();
         Click(ButtonNamed("PLAY"));
-        var worldCup = ButtonNamed("WORLD CUP");
-        Assert.False(worldCup.interactable);
-        Assert.Contains(worldCup.GetComponentsInChildren<Text>(), t => t.text == MenuLook.SoonText);
-        Click(worldCup);
+        // every mode is in the game now; more games needs the services, which a headless run has not
+        var more = ButtonNamed("MORE GAMES");
+        Assert.False(more.interactable);
+        Assert.Contains(more.GetComponentsInChildren<Text>(), t => t.text == MenuLook.SoonText);
+        Click(more);
         Assert.NotNull(Shown<MainMenuListener>());
-        Assert.NotEqual("WORLD CUP", Focused);
+        Assert.NotEqual("MORE GAMES", Focused);
         Assert.Equal(GameModeManager.GameMode.NONE, GameModeManager.mode);
     }
 }

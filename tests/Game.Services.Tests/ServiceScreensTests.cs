@@ -300,6 +300,33 @@ public sealed class ServiceScreensTests : ServicesTest
         Assert.True(menu.mainMenu.activeSelf && !menu.shop.activeSelf);
     }
 
+    [Fact]
+    public void The_ad_test_screen_runs_one_network_code_a_press_and_steps_through_the_scenes_in_build_order()
+    {
+        StartServices();
+        BootMenus();
+        var screen = AdTestScreen.Open();
+        host.RunFrames(2);
+        Click(ButtonNamed("NETWORK CODE"));
+        Assert.Contains("callAds: 0", log);
+        Assert.Contains("AD CASE : 0", log);
+        Assert.Null(Card);
+        Click(ButtonNamed("NETWORK CODE"));
+        Assert.Contains("callAds: 1", log);
+        Assert.Equal(AdNetwork.Admob, Card.network);
+        CloseCard();
+        Assert.EndsWith("next code 2", screen.status.text);
+
+        int menu = SceneManager.GetActiveScene().buildIndex;
+        Click(ButtonNamed("NEXT SCENE"));
+        Assert.Equal(menu + 1, SceneManager.GetActiveScene().buildIndex);
+        Click(ButtonNamed("PREVIOUS SCENE"));
+        Assert.Equal(menu, SceneManager.GetActiveScene().buildIndex);
+        // the screen outlives the scenes it steps through; the back key closes it
+        Tap(KeyCode.Escape);
+        Assert.DoesNotContain(World.AllComponents.OfType<AdTestScreen>(), a => a.gameObject.alive);
+    }
+
     void Tap(KeyCode key)
     {
         host.input.TapKey(key);

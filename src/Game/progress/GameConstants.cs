@@ -81,6 +81,7 @@ public static class GameConstants
     public static string tournamentOppenentTeam;
     public static string winningTeamName;
     public static string OpponentTeamName;
+    public static string OpponentPlayerName;
     public static List<tournamentTeam> wcPlayingTeams;
     public static List<tournamentTeam> wcKOTeams;
     public static List<tournamentTeam> wcSFTeams;
@@ -164,6 +165,7 @@ public static class GameConstants
         tournamentOppenentTeam = null;
         winningTeamName = null;
         OpponentTeamName = null;
+        OpponentPlayerName = null;
         wcPlayingTeams = new List<tournamentTeam>();
         wcKOTeams = new List<tournamentTeam>();
         wcSFTeams = new List<tournamentTeam>();

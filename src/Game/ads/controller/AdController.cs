@@ -175,6 +175,7 @@ public sealed class AdController : Component
     public void HideAdaptiveBannerAd() { }
     public void showNativeBannerAd() { }
     public void hideNativeBannerAd() { }
+    public void backButtonClicked() { }
 
     public void PromptRateMenu(bool ratePopUp)
     {

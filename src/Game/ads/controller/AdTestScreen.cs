@@ -20,7 +20,7 @@ public sealed class AdTestScreen : Component
     WhatsappSharing? sharing;
 
     static readonly RectF Panel = new(80, 60, 1120, 600), Title = new(0, 14, 1120, 56), Status = new(0, 540, 1120, 40);
-    const float Left = 40, Top = 84, Width = 330, Height = 56, Gap = 17;
+    const float Left = 54, Top = 80, Width = 330, Height = 50, Gap = 11;
 
     static readonly (string label, Action<AdTestScreen> press)[] Buttons =
     {
@@ -42,7 +42,14 @@ public sealed class AdTestScreen : Component
         ("CALLBACK TEST", s => PluginCallBackTest.Open()),
         ("GAME TEMPLATE", s => GamePlayListineer.Open()),
         ("MENU TEMPLATE", s => MenuListineer.Open()),
+        ("NETWORK CODE", s => s.NextCode()),
+        ("PREVIOUS SCENE", _ => StepScene(-1)),
+        ("NEXT SCENE", _ => StepScene(+1)),
     };
+
+    /// <summary>The network codes the code button walks through, one per press.</summary>
+    public static readonly int[] Codes = { 0, 1, 2, 3, 6, 9, 10, 11, 12, 20, 21, 25 };
+    public int codeIndex;
 
     AdController? Controller => AdController.instance;
 
@@ -65,7 +72,11 @@ public sealed class AdTestScreen : Component
         }
         screen.status = UI.Text(p, "", Status, 24, TextAnchor.MiddleCenter, new Color(0.8f, 0.85f, 0.95f), "Status");
         screen.sharing = canvas.gameObject.AddComponent<WhatsappSharing>();
-        focus.onBack.AddListener(() => Destroy(canvas.gameObject));
+        focus.onBack.AddListener(() =>
+        {
+            AdController.instance?.backButtonClicked();
+            Destroy(canvas.gameObject);
+        });
         return screen;
     }
 
@@ -126,6 +137,28 @@ public sealed class AdTestScreen : Component
 
     void Moment(AdConstants.States moment) => Controller?.ShowFullScreenAd(moment);
 
+    /// <summary>Run one network code on its own, then ready the next.</summary>
+    public void callAds(int code)
+    {
+        Debug.Log("callAds: " + code);
+        if (code is >= 8 and <= 12 or 20) AdConstants.isRewardedAd = true;
+        Controller?.DecideAd(code.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    void NextCode()
+    {
+        callAds(Codes[codeIndex]);
+        codeIndex = (codeIndex + 1) % Codes.Length;
+        shown = (-1, -1, -1f);
+    }
+
+    // The scene before or after this one in the build order, when there is one.
+    static void StepScene(int step)
+    {
+        var name = SceneManager.NameOf(SceneManager.GetActiveScene().buildIndex + step);
+        if (name != null) SceneManager.LoadScene(name);
+    }
+
     void Rewarded()
     {
         GameConstants.rewardCurrentState = GameConstants.AdRewardStates.Header;
@@ -151,6 +184,6 @@ public sealed class AdTestScreen : Component
         var now = (GameConstants.getCoins(), GameConstants.getPowerKickRemaining(), Time.timeScale);
         if (status == null || now == shown) return;
         shown = now;
-        status.text = $"coins {now.Item1}   power kicks {now.Item2}   time scale {now.Item3:0.#}";
+        status.text = $"coins {now.Item1}   power kicks {now.Item2}   time scale {now.Item3:0.#}   next code {Codes[codeIndex]}";
     }
 }

@@ -24,7 +24,8 @@ public static class MatchHandOver
         new(new[] { GameMode.WORLDMAP, GameMode.PENALTY }, AfterMatch.CollectCoins, AfterMatch.QuickEnd, AfterMatch.QuickEnd),
         new(new[] { GameMode.DAILY_CHALLENGE, GameMode.MAP }, AfterMatch.QuickEnd, AfterMatch.QuickEnd, AfterMatch.QuickEnd),
         new(new[] { GameMode.WORLDCUP }, AfterMatch.WorldCupCollectCoins, AfterMatch.Penalties, AfterMatch.WorldCupEnd),
-        new(new[] { GameMode.QUARTERFINAL }, AfterMatch.WorldCupCollectCoins, AfterMatch.WorldCupEnd, AfterMatch.WorldCupEnd),
+        // a knockout tie has a winner: a draw goes to a shoot-out that runs on past five kicks each
+        new(new[] { GameMode.QUARTERFINAL }, AfterMatch.WorldCupCollectCoins, AfterMatch.Penalties, AfterMatch.WorldCupEnd),
         new(new[] { GameMode.LEAGUE }, AfterMatch.LeagueSummary, AfterMatch.LeagueSummary, AfterMatch.LeagueSummary),
         new(new[] { GameMode.SUDDEN_DEATH }, AfterMatch.SuddenDeathEnd, AfterMatch.SuddenDeathEnd, AfterMatch.SuddenDeathEnd),
         // a knockout round is won or lost: a draw does not go through
@@ -65,6 +66,7 @@ public static class MatchHandOver
     /// <summary>What stands in for a screen that is not built yet.</summary>
     static AfterMatch FallbackOf(AfterMatch next) => next switch
     {
+        AfterMatch.Penalties when GameModeManager.mode is GameMode.WORLDCUP or GameMode.QUARTERFINAL => AfterMatch.WorldCupEnd,
         AfterMatch.Penalties => AfterMatch.QuickEnd,
         AfterMatch.CollectCoins => AfterMatch.QuickEnd,
         _ => AfterMatch.MainMenu,
@@ -82,7 +84,12 @@ public static class MatchHandOver
                     LoadMainMenu();
                     return next;
                 case AfterMatch.Penalties:
-                    if (SceneManager.Exists(PenaltyScene)) { LoadScene(PenaltyScene); return next; }
+                    if (SceneManager.Exists(PenaltyScene))
+                    {
+                        PenaltyShootout.knockout = GameModeManager.mode == GameMode.QUARTERFINAL;
+                        LoadScene(PenaltyScene);
+                        return next;
+                    }
                     break;
                 default:
                     if (OpenScreen(TemplateOf(next)!)) return next;

@@ -7,21 +7,13 @@ namespace Game;
 public static class MatchRewards
 {
     // The match each was last settled for: the controller of its scene (a new scene is a new match).
-    static CoreGame bonusPaidFor, winCountedFor, worldCupBonusPaidFor;
+    static CoreGame bonusPaidFor, winCountedFor;
 
     /// <summary>Credit the win bonus; false when this match's bonus was already paid.</summary>
     public static bool PayWinBonus()
     {
         if (!Once(ref bonusPaidFor)) return false;
         GameConstants.updateCoins(GameConstants.getCoins() + GameConstants.CoinsEarnQuickMatchWin);
-        return true;
-    }
-
-    /// <summary>Credit the World Cup coin-collect screen's win bonus; false when this match's was already paid.</summary>
-    public static bool PayWorldCupWinBonus()
-    {
-        if (!Once(ref worldCupBonusPaidFor)) return false;
-        GameConstants.updateCoins(GameConstants.getCoins() + GameConstants.coinsEarnWCMatchWin);
         return true;
     }
 

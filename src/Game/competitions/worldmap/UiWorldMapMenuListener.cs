@@ -76,6 +76,7 @@ public partial class UiWorldMapMenuListener : Component
     /// <summary>America and its first level are open whenever the map opens; the level table and the player's team are loaded.</summary>
     public void Starter()
     {
+        _ = LevelSelectionManager.instance;
         WorldMapCareer.OpenFirstLevel();
         CoreLevels.SetLevelValues();
         GameConstants.loadMySelectedTeam();

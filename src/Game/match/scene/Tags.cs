@@ -43,4 +43,6 @@ public static class Tags
     public const string HudButtons = "HudButtonListener";
     public const string Ui = "UI";
     public const string CutScene = "CutScene";
+    /// <summary>The menus' showcase footballer.</summary>
+    public const string MyPlayer = "MyPlayer";
 }

@@ -81,20 +81,19 @@ public class MenuManager : Component
                 if (SelectEnemyPlayerScript.ShowsMode(GameModeManager.mode)) return SelectEnemyPlayerScript.Open();
                 return NotBuilt($"the versus screen of mode {GameModeManager.mode}");
             case MenuState.LANGUAGE_MENU: return NotBuilt("Menus/LanguageSettings");
-            case MenuState.PLAYER_CUSTOM_MENU: return NotBuilt("the team selection menu");
+            case MenuState.PLAYER_CUSTOM_MENU: return UiRegionTeamSelectionMenuListener.Open();
             case MenuState.PLAYER_GYM_MENU: return UiPlayerGymMenuScript.Open();
             case MenuState.PLAYER_POSTCUSTOM_MENU: return NotBuilt("Menus/PostCustomizationMenu");
             case MenuState.MAP_MENU: return NotBuilt("the world-map scene");
             case MenuState.LEAGUAE_MENU: return UILeaguaeLevelsMenuManager.Open();
             case MenuState.SUDDEN_DEATH_MENU: return UiSuddenDeathTournamentScript.Open();
             case MenuState.TOURNAMENT_MENU: return TorunamentLevelsMenuManager.Open();
-            case MenuState.WORLDCUP_MENU:
-                return NotBuilt(GameConstants.wcknockoutMatch != 0 ? "the World Cup knockout menu" : "the World Cup menu");
-            case MenuState.WCKNOCKOUTS: return NotBuilt("the World Cup knockout menu");
+            case MenuState.WORLDCUP_MENU: return WorldCupRun.OpenCurrentScreen();
+            case MenuState.WCKNOCKOUTS: return wcKnockOutStage.Open();
             case MenuState.WORLD_MAP: return UiWorldMapMenuListener.Open();
             default:
                 if (ControllerScript.isPlayingFirstTime()) return WelcomeMenuListener.Open();
-                return NotBuilt("the team selection menu");
+                return UiRegionTeamSelectionMenuListener.Open();
         }
     }
 

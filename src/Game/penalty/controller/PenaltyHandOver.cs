@@ -11,13 +11,17 @@ public static class PenaltyHandOver
         bool won = winner == GameConstants.Winner.PLAYER;
         return mode switch
         {
-            GameMode.WORLDCUP => won ? AfterMatch.WorldCupCollectCoins : AfterMatch.WorldCupEnd,
+            GameMode.WORLDCUP or GameMode.QUARTERFINAL => won ? AfterMatch.WorldCupCollectCoins : AfterMatch.WorldCupEnd,
             GameMode.WORLDMAP => matchWin ? AfterMatch.CollectCoins : AfterMatch.QuickEnd,
             _ => won ? AfterMatch.CollectCoins : AfterMatch.QuickEnd,
         };
     }
 
     /// <summary>Open it (or what stands in for it while it is not built); the name of what was shown.</summary>
-    public static string Open(GameMode mode, GameConstants.Winner winner, bool matchWin) =>
-        MatchHandOver.Open(Next(mode, winner, matchWin)).ToString();
+    public static string Open(GameMode mode, GameConstants.Winner winner, bool matchWin)
+    {
+        // a knockout tie's sudden death was for this shoot-out only
+        PenaltyShootout.knockout = false;
+        return MatchHandOver.Open(Next(mode, winner, matchWin)).ToString();
+    }
 }

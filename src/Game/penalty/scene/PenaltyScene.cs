@@ -44,6 +44,8 @@ public static class PenaltyScene
         var opponentKeeper = BuildKeeper(Tags.ComputerKeeper, OpponentKeeperStart, 0f, PitchLayout.ComputerKeeperKit, ball);
         ownGoal.goalKeeper = ownKeeper;
         opponentGoal.goalKeeper = opponentKeeper;
+        // this scene's ball, not whichever ball the last shoot-out left published
+        ownGoal.Ball = opponentGoal.Ball = ball.GetComponent<BallInPaneltyScene>();
 
         var hud = PenaltyHud.Build();
         var cam = new GameObject("Main Camera", paneltyShootListener.CameraShooting) { tag = Tags.MainCamera };

@@ -42,8 +42,10 @@ public class MainMenuListener : Component
         m.quickMatchButton = MenuLook.Button(t, "QUICK MATCH", m.quickMatchButtonClicked, QuickRect, MenuLook.Primary, 40);
         MenuLook.Button(t, "PENALTIES", m.penaltyButtonClicked, ModeGrid[0], MenuLook.Secondary);
         MenuLook.Button(t, "CHALLENGE", m.challengeButtonClicked, ModeGrid[1], MenuLook.Secondary);
-        m.LockWorldCup = MenuLook.Button(t, "WORLD CUP", null, ModeGrid[2], MenuLook.Secondary).gameObject;
-        MenuLook.Button(t, "CHAMPIONSHIP", null, ModeGrid[3], MenuLook.Secondary);
+        var worldCup = MenuLook.Button(t, "WORLD CUP", m.worldCupButtonClicked, ModeGrid[2], MenuLook.Secondary);
+        m.LockWorldCup = UI.Text(worldCup.transform, LockedText, null, 16, TextAnchor.LowerCenter, MenuLook.Highlight, "LockWorldCup").gameObject;
+        m.LockWorldCup.GetComponent<RectTransform>().Stretch(0, 0, 0, 4);
+        MenuLook.Button(t, "CHAMPIONSHIP", m.championshipButtonClicked, ModeGrid[3], MenuLook.Secondary);
         MenuLook.Button(t, "LEAGUE", m.leaguaeButtonClicked, ModeGrid[4], MenuLook.Secondary);
         MenuLook.Button(t, "SUDDEN DEATH", m.suddenDeathButtonClicked, ModeGrid[5], MenuLook.Secondary, 28);
         MenuLook.Button(t, "KNOCKOUT", m.knockoutButtonClicked, ModeGrid[6], MenuLook.Secondary);
@@ -63,6 +65,7 @@ public class MainMenuListener : Component
 
     protected override void Start()
     {
+        ShowWorldCupLock();
         GameConstants.loadMySelectedTeam();
     }
 
@@ -126,6 +129,59 @@ public class MainMenuListener : Component
     {
         GameModeManager.mode = GameModeManager.GameMode.TOURNAMENT;
         TorunamentLevelsMenuManager.Open();
+        MenuLook.Close(this);
+    }
+
+    public const string LockedText = "locked";
+    public const string InsufficientText = "Insufficient Coins";
+
+    /// <summary>The lock on the World Cup button, by the one rule every World Cup entry follows.</summary>
+    public void ShowWorldCupLock()
+    {
+        if (LockWorldCup != null) LockWorldCup.SetActive(!WorldCupUnlockDailog.WorldCupOpen);
+    }
+
+    /// <summary>World Cup: locked, the unlock dialog; open, the World Cup (its entry fee first, once per World Cup).</summary>
+    public void worldCupButtonClicked()
+    {
+        if (!WorldCupUnlockDailog.WorldCupOpen)
+        {
+            WorldCupUnlockDailog.Open();
+            return;
+        }
+        championshipButtonClicked();
+    }
+
+    /// <summary>The World Cup with its entry paid: where it stands; otherwise the entry fee is asked first.</summary>
+    public void championshipButtonClicked()
+    {
+        if (AlertDialogManager.current != null || MatchFeeDialogListener.current != null) return;
+        if (!WorldCupUnlockDailog.WorldCupOpen)
+        {
+            WorldCupUnlockDailog.Open();
+            return;
+        }
+        if (GameConstants.isWC_Unlocked() == 1)
+        {
+            OpenWorldCup();
+            return;
+        }
+        MatchFeeDialogListener.Show(GameConstants.wcTournamentEntryFees, GameConstants.coinsToWinCup,
+            "x    " + GameConstants.totalCoinEarnWCMatchWin, wcUnlockMethodCalled);
+    }
+
+    /// <summary>The entry fee confirmed: pay it and enter (the fee and the paid entry stored together), or show what is missing.</summary>
+    public void wcUnlockMethodCalled()
+    {
+        if (!CoinPurse.Buy(GameConstants.wcTournamentEntryFees, () => Prefs.SetInt(PrefKeys.WorldCupUnlock, 1), InsufficientText)) return;
+        OpenWorldCup();
+    }
+
+    void OpenWorldCup()
+    {
+        GameModeManager.mode = GameModeManager.GameMode.WORLDCUP;
+        MenuManager.state = MenuManager.MenuState.WORLDCUP_MENU;
+        WorldCupRun.OpenCurrentScreen();
         MenuLook.Close(this);
     }
 

@@ -59,7 +59,7 @@ public class WelcomeMenuListener : Component
         var x = w.ExtraWidgets.transform;
         MenuLook.Button(x, "STADIUM", w.stadiumButtonClicked, ExtraGrid[0], MenuLook.Secondary);
         MenuLook.Button(x, "UNIFORM", w.uniformButtonClicked, ExtraGrid[1], MenuLook.Secondary);
-        MenuLook.Button(x, "TEAM", null, ExtraGrid[2], MenuLook.Secondary);
+        MenuLook.Button(x, "TEAM", w.teamButtonClicked, ExtraGrid[2], MenuLook.Secondary);
         MenuLook.Button(x, "GYM", w.gymButtonClicked, ExtraGrid[3], MenuLook.Secondary);
         MenuLook.Button(x, "PROGRESS", w.progressButtonClicked, ExtraGrid[4], MenuLook.Secondary);
         MenuLook.Button(x, "ACHIEVEMENTS", w.achievementsButtonClicked, ExtraGrid[5], MenuLook.Secondary, 26);
@@ -104,6 +104,13 @@ public class WelcomeMenuListener : Component
     public void stadiumButtonClicked()
     {
         StadiumSelectionMenuListener.Open();
+        MenuLook.Close(this);
+    }
+
+    /// <summary>Team: the team selection by region.</summary>
+    public void teamButtonClicked()
+    {
+        UiRegionTeamSelectionMenuListener.Open();
         MenuLook.Close(this);
     }
 

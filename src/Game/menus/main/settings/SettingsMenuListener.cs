@@ -68,7 +68,7 @@ public class SettingsMenuListener : Component
         s.soundButton = MenuLook.Button(t, "SOUND", s.soundButtonClicked, Grid[0], MenuLook.Secondary, name: "Sound");
         s.controlsButton = MenuLook.Button(t, "CONTROLS", s.controlsButtonClicked, Grid[1], MenuLook.Secondary);
         MenuLook.Button(t, "TUTORIAL", s.tutorialButtonClicked, Grid[2], MenuLook.Secondary);
-        MenuLook.Button(t, "TEAM SELECTION", null, Grid[3], MenuLook.Secondary);
+        MenuLook.Button(t, "TEAM SELECTION", s.teamSelectionButtonClicked, Grid[3], MenuLook.Secondary);
         s.resetButton = MenuLook.Button(t, "RESET", s.clearAllProgress, Grid[4], MenuLook.Danger);
         MenuLook.Button(t, "MORE GAMES", MenuLook.WithServices(MenuLook.ShowMoreGames), Grid[5], MenuLook.Secondary);
         s.closeButton = MenuLook.Button(t, "CLOSE", s.closeButtonClicked, CloseRect, MenuLook.Primary);
@@ -113,6 +113,14 @@ public class SettingsMenuListener : Component
     // ---- buttons ----
 
     public void soundButtonClicked() => MenuLook.ToggleSound(soundButton);
+
+    /// <summary>Team selection: the team selection by region takes the place of these settings and the menu under them.</summary>
+    public void teamSelectionButtonClicked()
+    {
+        UiRegionTeamSelectionMenuListener.Open();
+        if (opener != null && opener.alive) GameObject.Destroy(opener);
+        MenuLook.Close(this);
+    }
 
     public void controlsButtonClicked() => ControlsMenuListener.OpenOver(gameObject);
 
