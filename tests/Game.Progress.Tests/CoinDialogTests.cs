@@ -43,6 +43,7 @@ public class CoinDialogTests : MenuTest
         Assert.False(Prefs.HasKey(ItemKey));
         // no unlock was offered, so there is nothing to buy outright
         Assert.Null(dialog.unlockButton);
+        Assert.Equal(InsufficientAmountDialogListener.NeededCaption, dialog.captionLabel.text);
         Click(dialog.okButton);
         Assert.Null(InsufficientAmountDialogListener.current);
         Assert.Equal(balance.ToString(), HeaderCoins);
@@ -103,6 +104,8 @@ public class CoinDialogTests : MenuTest
         host.RunFrames(2);
         var dialog = InsufficientAmountDialogListener.current;
         Assert.Equal("UNLOCK " + price, dialog.unlockButton.GetComponentInChildren<Text>().text);
+        // the number is the offer's price here, not a shortfall
+        Assert.Equal(InsufficientAmountDialogListener.PriceCaption, dialog.captionLabel.text);
         Click(dialog.unlockButton);
 
         Assert.Null(InsufficientAmountDialogListener.current);

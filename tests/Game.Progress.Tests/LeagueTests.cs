@@ -41,6 +41,7 @@ public class LeagueTests : MenuTest
         var versus = Shown<SelectEnemyPlayerScript>();
         Assert.NotNull(versus);
         Assert.Equal(next, versus.team2Name.text);
+        Assert.False(versus.upButton.gameObject.activeSelf || versus.downButton.gameObject.activeSelf);
         Assert.Equal(next, ControllerScript.LeagueTeams[ControllerScript.team2]);
         Assert.Equal(GameModeManager.GameMode.LEAGUE, GameModeManager.mode);
         MenuLook.Close(versus);
@@ -271,6 +272,31 @@ public class LeagueTests : MenuTest
         Assert.Equal(balance - 20, GameConstants.getCoins());
         Assert.Equal(before, Table.Select(t => (t.name, t.pointss, t.win, t.draw, t.lose, t.alreadyPlayedWithHost)).ToList());
         Assert.Equal(opponent, LeagueSeason.NextOpponent().name);
+    }
+
+    [Fact]
+    public void A_season_under_way_is_given_up_only_after_asking()
+    {
+        BootOnTable("Russia");
+        Assert.False(TableShown.resetButton.gameObject.activeSelf);
+        BackToTable(PlayNext(GameConstants.Winner.PLAYER));
+        BackToTable(PlayNext(GameConstants.Winner.DRAW));
+        var m = TableShown;
+        Assert.True(m.resetButton.gameObject.activeSelf);
+        Click(m.resetButton);
+        Assert.Equal(UILeaguaeLevelsMenuManager.ResetText, AlertDialogManager.current.descriptionLabel.text);
+        Click(AlertDialogManager.current.closeButton.GetComponent<Button>());
+        Assert.Equal(2, Prefs.GetInt(PrefKeys.leaguaeMatchNumber, 0));
+        Click(m.resetButton);
+        Click(AlertDialogManager.current.okButton);
+        host.RunFrames(3);
+        Assert.Equal("MATCH 1 OF 9", TableShown.matchTitleLabel.text);
+        Assert.Equal(0, Prefs.GetInt(PrefKeys.leaguaeMatchNumber, -1));
+        Assert.All(Table, t => Assert.Equal(0, t.pointss));
+        // and the new season is stored: a restart finds it, not the old one
+        Restart();
+        Assert.Equal("Saudi Arabia", LeagueSeason.NextOpponent().name);
+        Assert.All(Table, t => Assert.Equal(0, t.pointss));
     }
 
     [Fact]

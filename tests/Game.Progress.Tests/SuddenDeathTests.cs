@@ -26,6 +26,8 @@ public class SuddenDeathTests : MenuTest
         var versus = Shown<SelectEnemyPlayerScript>();
         Assert.NotNull(versus);
         Assert.Equal(opponent, versus.team2Name.text);
+        // the ladder's opponent is not browsed away
+        Assert.False(versus.upButton.gameObject.activeSelf || versus.downButton.gameObject.activeSelf);
         Assert.Equal(GameModeManager.GameMode.SUDDEN_DEATH, GameModeManager.mode);
         MenuLook.Close(versus);
         host.RunFrames(1);
@@ -191,6 +193,26 @@ public class SuddenDeathTests : MenuTest
             Assert.NotNull(TournamentPostMatchSummary.current);
         }
         else Assert.Null(TournamentPostMatchSummary.current);
+    }
+
+    [Fact]
+    public void A_won_run_closed_before_its_celebration_is_paid_once_by_the_celebration_of_the_next_process()
+    {
+        // eight wins stored, the game closed on the way to the celebration
+        Prefs.SetString(PrefKeys.mySelectedTeam, "Brazil");
+        Prefs.SetInt(PrefKeys.SuddenDeathMatchNumber, 9);
+        Prefs.SetInt(PrefKeys.isSuddenMatchWinner, 1);
+        Prefs.Save();
+        int coins = GameConstants.getCoins();
+        MenuManager.state = MenuManager.MenuState.SUDDEN_DEATH_MENU;
+        Boot(SceneNames.Victory);
+        var prize = koFinalDialogueListener.current;
+        Assert.NotNull(prize);
+        Assert.Equal(koFinalDialogueListener.WonText, prize.text.text);
+        Assert.Equal(coins + 100, GameConstants.getCoins());
+        Click(prize.closeButton);
+        Boot(SceneNames.Victory);
+        Assert.Equal(coins + 100, GameConstants.getCoins());
     }
 
     [Fact]

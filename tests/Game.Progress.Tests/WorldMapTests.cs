@@ -311,6 +311,14 @@ public class WorldMapTests : MenuTest
         OpenMap();
         host.RunGameSeconds(2f);
         Assert.Equal("3", Focused);
+        // the arrows walk the chain in order, locked levels too
+        Tap(KeyCode.DownArrow);
+        Assert.Equal("4", Focused);
+        Tap(KeyCode.UpArrow);
+        Tap(KeyCode.UpArrow);
+        Assert.Equal("2", Focused);
+        Tap(KeyCode.DownArrow);
+        Assert.Equal("3", Focused);
         Tap(KeyCode.Return);
         host.RunGameSeconds(0.3f);
         Assert.True(Map.DialogPopup.activeSelf);
@@ -321,5 +329,50 @@ public class WorldMapTests : MenuTest
         host.RunGameSeconds(0.2f);
         Assert.Null(UiWorldMapMenuListener.share);
         Assert.NotNull(Shown<MainMenuListener>());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_versus_screen_shows_the_opponent_s_footballer_in_the_kit_it_walks_out_in(bool kickOff)
+    {
+        OpenMap();
+        SelectLevel(1);
+        Click(Map.playButton);
+        var versus = Shown<SelectEnemyPlayerScript>();
+        var figure = versus.GetComponent<EnemyInstantiationScript>();
+        Assert.NotNull(figure);
+        Assert.Equal(EnemyInstantiationScript.ModelName, figure.model.name);
+        Assert.Equal(figure.kit, GameConstants.getUniformOpponent());
+        Assert.True(KitCatalog.Distinct(KitCatalog.Worn(), figure.kit));
+        var look = KitChoice.Look(figure.kit, PitchLayout.ComputerKit);
+        Assert.Contains(look.shirt, figure.model.GetComponent<LimbRenderer>().segments.Select(x => x.color));
+
+        // the screen's camera frames the whole figure inside the window the backdrop leaves open
+        Assert.Same(figure.stageCamera, Camera.main);
+        var w = SelectEnemyPlayerScript.FigureWindow;
+        foreach (var bone in figure.model.GetComponentsInChildren<Transform>())
+        {
+            var at = Camera.main.WorldToScreenPoint(bone.position);
+            Assert.InRange(at.X, w.x, w.xMax);
+            Assert.InRange(at.Y, w.y, w.yMax);
+        }
+        Assert.NotEqual("Backdrop", UI.HitTest(w.center)?.name);
+        Assert.Equal("Backdrop", UI.HitTest(new System.Numerics.Vector2(w.center.X, w.yMax + 4f))?.name);
+
+        if (kickOff)
+        {
+            Click(versus.nextButton);
+            Assert.True(host.RunUntil(() => SceneManager.GetActiveScene().name == SceneNames.Entrance, 300));
+            host.RunFrames(2);
+            Assert.Equal(figure.kit, EntranceSceneManager.RandomOpponentShirt);
+        }
+        else
+        {
+            Click(versus.backButton);
+            Assert.NotNull(Map);
+            Assert.Null(Camera.main);
+        }
+        Assert.False(figure.stage.alive);
     }
 }

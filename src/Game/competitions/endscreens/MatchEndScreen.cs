@@ -14,7 +14,8 @@ public static class MatchEndScreen
 
     // layout, in reference pixels; everything after Panel is relative to the panel's top-left corner
     static readonly RectF Panel = new(240, 30, 800, 660);
-    static readonly RectF Verdict = new(0, 12, 800, 66), MoreGames = new(600, 20, 180, 44), Share = new(20, 20, 180, 44);
+    // the offers sit beside the short result lines, clear of a long verdict ("Challenge Complete")
+    static readonly RectF Verdict = new(0, 12, 800, 66), MoreGames = new(600, 232, 170, 44), Share = new(30, 232, 170, 44);
     static readonly RectF Flag1 = new(70, 90, 130, 86), Name1 = new(40, 180, 190, 32);
     static readonly RectF Goals = new(290, 96, 220, 80);
     static readonly RectF Flag2 = new(600, 90, 130, 86), Name2 = new(570, 180, 190, 32);

@@ -52,6 +52,9 @@ public class koFinalDialogueListener : Component
 
     protected override void Start()
     {
+        // the run as stored: the celebration may be the first screen of this process to look at it
+        GameConstants.LoadSuddenDeathTournament();
+        GameConstants.isSuddenMatchWinner = Prefs.GetInt(PrefKeys.isSuddenMatchWinner, 1);
         if (GameConstants.isSuddenMatchWinner != 1 || !SuddenDeathRun.Won)
         {
             if (text != null) text.text = UiSuddenDeathTournamentScript.LostResetText;

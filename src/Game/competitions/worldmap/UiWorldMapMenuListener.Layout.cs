@@ -13,6 +13,8 @@ public partial class UiWorldMapMenuListener
     const float TabLeft = 40, TabTop = 160, TabWidth = 280, TabHeight = 72, TabGap = 12;
     static readonly RectF ChainRect = new(360, 100, 560, 500);
     const float ChainTop = 40, ChainBottom = 60, RowHeight = 115, LevelSize = 100, ChainMid = 230, ChainSwing = 150;
+    // radians of the swing per level: small enough that each level overlaps the next across, so Down walks the chain in order
+    const float ChainStep = 0.5f;
     static readonly RectF SideRect = new(950, 150, 300, 300), SideTitleRect = new(10, 10, 280, 50), SideCountRect = new(10, 60, 280, 50);
     static readonly RectF SideLineRect = new(14, 120, 272, 170);
     static readonly RectF BackRect = new(40, 620, 200, 70), PromoRect = new(1040, 620, 200, 70);
@@ -20,12 +22,13 @@ public partial class UiWorldMapMenuListener
     static readonly RectF PlayRect = new(40, 330, 240, 70), CloseRect = new(320, 330, 240, 70);
     static readonly RectF VideoRect = new(40, 246, 240, 64), CoinsRect = new(320, 246, 240, 64);
     static readonly Color OpenLevel = new(0.13f, 0.55f, 0.24f), LockColor = new(0.07f, 0.1f, 0.16f), PathColor = new(1f, 1f, 1f, 0.22f);
+    static readonly Color PopupColor = new(0.04f, 0.1f, 0.17f);
     static readonly Color TabColor = new(0.16f, 0.3f, 0.6f), ChainBack = new(0f, 0f, 0f, 0.28f), Dim = new(0f, 0f, 0f, 0.6f);
 
     /// <summary>Where level n's button sits in the chain (n from 1): rows down the view, swinging left and right.</summary>
     public static RectF LevelRect(int level)
     {
-        float x = ChainMid + ChainSwing * MathF.Sin((level - 1) * 1.1f) - LevelSize / 2f;
+        float x = ChainMid + ChainSwing * MathF.Sin((level - 1) * ChainStep) - LevelSize / 2f;
         return new RectF(x, ChainTop + (level - 1) * RowHeight, LevelSize, LevelSize);
     }
 
@@ -137,7 +140,7 @@ public partial class UiWorldMapMenuListener
         var canvas = UI.Canvas("DialogPopup", MenuLook.OverlayOrder, t);
         var popupFocus = canvas.gameObject.AddComponent<FocusGroup>();
         UI.Panel(canvas.transform, Dim, null, "Dim");
-        var body = UI.Panel(canvas.transform, MenuLook.PanelColor, PopupRect, "Body");
+        var body = UI.Panel(canvas.transform, PopupColor, PopupRect, "Body");
         body.cornerRadius = 18f;
         var b = body.transform;
         m.popupTitle = MenuLook.Title(b, "", PopupTitleRect, 44);

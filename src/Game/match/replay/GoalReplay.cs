@@ -28,7 +28,8 @@ public sealed class GoalReplay : Component
     /// <summary>The replay's last second runs at this rate.</summary>
     public const float SlowSeconds = 1f, SlowRate = 0.4f;
     const int MarkSortingOrder = 30;
-    static readonly RectF MarkRect = new(40, 96, 220, 56), HintRect = new(40, 152, 420, 28);
+    // below the challenge status line of a world-map level
+    static readonly RectF MarkRect = new(40, 170, 220, 56), HintRect = new(40, 226, 420, 28);
     /// <summary>While a replay is drawn the goal banner moves down by this much, off the middle of the picture.</summary>
     static readonly Vector2 BannerDrop = new(0f, 250f);
 

@@ -42,7 +42,7 @@ public class EntranceSceneManager : Component
         if (opponentName != null) opponentName.text = other.ToUpperInvariant();
 
         playerMat = KitChoice.Look(KitCatalog.Worn(), PitchLayout.HumanKit);
-        RandomOpponentShirt = KitChoice.DrawOpponentKit();
+        RandomOpponentShirt = KitChoice.TakeChosenOrDraw();
         opponentMat = KitChoice.Look(RandomOpponentShirt, PitchLayout.ComputerKit);
         Dress(playerFigures, playerMat);
         Dress(opponentFigures, opponentMat);

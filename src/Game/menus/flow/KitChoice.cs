@@ -20,6 +20,25 @@ public static class KitChoice
         return kit;
     }
 
+    /// <summary>A kit drawn before the walk-out (the versus screen shows the opponent in it), for the walk-out to keep.</summary>
+    static bool chosenForNextMatch;
+
+    /// <summary>Draw the computer's kit for the coming match now; the walk-out keeps it rather than drawing again.</summary>
+    public static int ChooseForNextMatch()
+    {
+        int kit = DrawOpponentKit();
+        chosenForNextMatch = true;
+        return kit;
+    }
+
+    /// <summary>The walk-out's draw: the kit chosen for this match if there is one (once), else a new draw.</summary>
+    public static int TakeChosenOrDraw()
+    {
+        bool chosen = chosenForNextMatch;
+        chosenForNextMatch = false;
+        return chosen ? OpponentKit() : DrawOpponentKit();
+    }
+
     /// <summary>The computer's stored kit, drawn again when it is too like the player's (a first match, or a kit changed since).</summary>
     public static int OpponentKit()
     {

@@ -25,19 +25,36 @@ public static class MenuLook
     public const int MenuOrder = 10, OverlayOrder = 20, DialogOrder = 100;
     const int StripeCount = 8;
 
-    /// <summary>A full-screen root: canvas, focus group, and the backdrop when it is a page of its own.</summary>
-    public static (GameObject root, FocusGroup focus) Root(string name, Transform parent, int order = MenuOrder, bool backdrop = true)
+    /// <summary>
+    /// A full-screen root: canvas, focus group, and the backdrop when it is a page of its own. A
+    /// <paramref name="window"/> is left out of the backdrop, so the 3D scene behind shows there.
+    /// </summary>
+    public static (GameObject root, FocusGroup focus) Root(string name, Transform parent, int order = MenuOrder, bool backdrop = true, RectF? window = null)
     {
         var canvas = UI.Canvas(name, order, parent);
         var focus = canvas.gameObject.AddComponent<FocusGroup>();
         if (backdrop)
         {
-            UI.Panel(canvas.transform, Backdrop, null, "Backdrop");
+            foreach (var r in Around(Canvas.ReferenceRect, window)) UI.Panel(canvas.transform, Backdrop, r, "Backdrop");
             // mown stripes, as a pitch seen from above
             for (int i = 0; i < StripeCount; i += 2)
-                UI.Panel(canvas.transform, Stripe, new RectF(i * Canvas.ReferenceWidth / StripeCount, 0, Canvas.ReferenceWidth / StripeCount, Canvas.ReferenceHeight), "Stripe").raycastTarget = false;
+                foreach (var r in Around(new RectF(i * Canvas.ReferenceWidth / StripeCount, 0, Canvas.ReferenceWidth / StripeCount, Canvas.ReferenceHeight), window))
+                    UI.Panel(canvas.transform, Stripe, r, "Stripe").raycastTarget = false;
         }
         return (canvas.gameObject, focus);
+    }
+
+    /// <summary>The parts of <paramref name="r"/> outside <paramref name="hole"/>: r itself without a hole, else up to four bands around it.</summary>
+    public static List<RectF> Around(RectF r, RectF? hole)
+    {
+        var parts = new List<RectF>(4);
+        if (hole is not RectF h || h.xMax <= r.x || h.x >= r.xMax || h.yMax <= r.y || h.y >= r.yMax) { parts.Add(r); return parts; }
+        float top = Math.Max(r.y, h.y), bottom = Math.Min(r.yMax, h.yMax);
+        if (h.y > r.y) parts.Add(new RectF(r.x, r.y, r.width, h.y - r.y));
+        if (h.yMax < r.yMax) parts.Add(new RectF(r.x, h.yMax, r.width, r.yMax - h.yMax));
+        if (h.x > r.x) parts.Add(new RectF(r.x, top, h.x - r.x, bottom - top));
+        if (h.xMax < r.xMax) parts.Add(new RectF(h.xMax, top, r.xMax - h.xMax, bottom - top));
+        return parts;
     }
 
     public static Text Title(Transform parent, string text, RectF at, int size = 56)

@@ -12,14 +12,17 @@ public class PlayerCelebrationMenuListener : Component
     public const string TemplateName = "Menus/PlayerCelebrationMenu";
     public const string WorldCupPrize = "SubMenus/wcFinalDialog";
 
-    static readonly RectF CheerRect = new(0, 70, 1280, 110), FlagRect = new(490, 200, 300, 200), NameRect = new(0, 410, 1280, 70);
-    static readonly RectF WhatRect = new(0, 480, 1280, 50), BackRect = new(40, 620, 200, 70);
+    // the cheer, the flag and the team above; the prize dialog below them
+    static readonly RectF CheerRect = new(0, 18, 1280, 100), FlagRect = new(565, 122, 150, 100), NameRect = new(0, 224, 1280, 50);
+    static readonly RectF WhatRect = new(0, 272, 1280, 40), BackRect = new(40, 620, 200, 70);
+    static readonly RectF PrizeRect = new(290, 324, 700, 380);
+    static readonly Color PrizeShade = new(0f, 0f, 0f, 0.3f);
     // gold and white confetti, (x, y, size) in reference pixels
     static readonly (float x, float y, float size)[] Confetti =
     {
-        (140, 120, 26), (300, 520, 18), (420, 90, 14), (860, 110, 22), (1010, 540, 28), (1130, 160, 16),
-        (210, 330, 12), (1060, 360, 14), (620, 560, 20), (760, 80, 12), (90, 600, 16), (1200, 620, 20),
-        (380, 250, 18), (900, 270, 16), (520, 470, 12), (1150, 450, 22),
+        (140, 120, 26), (300, 520, 18), (420, 300, 14), (880, 170, 22), (1010, 540, 28), (1130, 160, 16),
+        (210, 330, 12), (1060, 360, 14), (620, 560, 20), (1000, 250, 12), (90, 600, 16), (1200, 620, 20),
+        (380, 250, 18), (900, 270, 16), (250, 440, 12), (1150, 450, 22),
     };
 
     public static PlayerCelebrationMenuListener current;
@@ -40,12 +43,12 @@ public class PlayerCelebrationMenuListener : Component
             var (x, y, size) = Confetti[i];
             UI.Image(t, "Icons/circle", new RectF(x, y, size, size), i % 2 == 0 ? FlowLook.Gold : Color.white, "Confetti").raycastTarget = false;
         }
-        MenuLook.Title(t, "CHAMPIONS!", CheerRect, 96).color = FlowLook.Gold;
+        MenuLook.Title(t, "CHAMPIONS!", CheerRect, 84).color = FlowLook.Gold;
         m.flag = UI.Image(t, null, FlagRect, null, "Flag");
         m.flag.preserveAspect = true;
-        m.teamName = UI.Text(t, "", NameRect, 56, TextAnchor.MiddleCenter, Color.white, "TeamName");
+        m.teamName = UI.Text(t, "", NameRect, 44, TextAnchor.MiddleCenter, Color.white, "TeamName");
         m.teamName.bold = true;
-        m.competition = UI.Text(t, "", WhatRect, 32, TextAnchor.MiddleCenter, MenuLook.Highlight, "Competition");
+        m.competition = UI.Text(t, "", WhatRect, 28, TextAnchor.MiddleCenter, MenuLook.Highlight, "Competition");
         m.backButton = MenuLook.Button(t, "BACK", m.backButtonClicked, BackRect, MenuLook.Danger);
         focus.first = m.backButton;
         focus.onBack.AddListener(m.backButtonClicked);
@@ -73,6 +76,11 @@ public class PlayerCelebrationMenuListener : Component
         var t = Templates.Get(name);
         if (t == null) { Debug.LogWarning($"the prize dialog '{name}' is not in the game yet"); return; }
         prize = Templates.Instantiate(t);
+        // the prize sits under the cheer, which stays in view through a lighter shade
+        var body = prize.transform.Find("Body")?.GetComponent<RectTransform>();
+        if (body != null) body.SetRect(PrizeRect);
+        var shade = prize.transform.Find("Shade")?.GetComponent<Image>();
+        if (shade != null) shade.color = PrizeShade;
     }
 
     protected override void OnDestroy()

@@ -14,7 +14,7 @@ public class InsufficientAmountDialogListener : Component
 {
     public const string TemplateName = nameof(InstantiateMenuManager.insufficientMenu);
     public const string ResourceName = "SubMenus/InsufficientAmoutDialog";
-    public const string NeededCaption = "more coins needed";
+    public const string NeededCaption = "more coins needed", PriceCaption = "coins to unlock";
     public const string NotEnoughText = "not enough coins";
 
     /// <summary>Confirm handlers waiting for the next dialog.</summary>
@@ -23,10 +23,12 @@ public class InsufficientAmountDialogListener : Component
     public static bool enableCloseButton = true;
     /// <summary>What the next dialog's Unlock buys; null hides the button. Taken by the dialog like the handlers.</summary>
     public static UnlockOffer? unlockOffer;
+    /// <summary>The words under the number (a caller showing a price rather than a shortfall says so).</summary>
+    public static string captionText = NeededCaption;
     /// <summary>The dialog on screen, if any.</summary>
     public static InsufficientAmountDialogListener? current;
 
-    public Text? descriptionLabel, neededCoinsLabel;
+    public Text? descriptionLabel, neededCoinsLabel, captionLabel;
     public GameObject? closeButton, dialogBody;
     public Button? okButton, watchVideoButton, unlockButton;
     /// <summary>The coins this dialog says are missing.</summary>
@@ -51,11 +53,11 @@ public class InsufficientAmountDialogListener : Component
         var b = body.transform;
         var d = root.AddComponent<InsufficientAmountDialogListener>();
         d.dialogBody = body.gameObject;
-        d.descriptionLabel = OverlayLook.Title(b, "", DescriptionRect, 38, "Description", Divider);
+        d.descriptionLabel = OverlayLook.Title(b, "", DescriptionRect, 32, "Description", Divider);
         UI.Image(b, "Icons/coin", CoinRect, new Color(1f, 0.82f, 0.15f), "CoinIcon");
         d.neededCoinsLabel = UI.Text(b, "", NeededRect, 64, TextAnchor.MiddleLeft, OverlayLook.Gold, "NeededCoins");
         d.neededCoinsLabel.bold = true;
-        UI.Text(b, NeededCaption, CaptionRect, 24, TextAnchor.MiddleCenter, MenuLook.Muted, "Caption");
+        d.captionLabel = UI.Text(b, NeededCaption, CaptionRect, 24, TextAnchor.MiddleCenter, MenuLook.Muted, "Caption");
         d.watchVideoButton = MenuLook.Button(b, "WATCH VIDEO", MenuLook.WithServices(d.WatchVideoButtonClicked), VideoRect, MenuLook.Secondary, 26, "WatchVideo");
         d.unlockButton = MenuLook.Button(b, "UNLOCK", d.UnlockButtonClicked, UnlockRect, MenuLook.Primary, 26, "Unlock");
         d.okButton = MenuLook.Button(b, "OK", d.OkButtonClicked, OkRect, MenuLook.Primary, 30, "OK");
@@ -71,7 +73,7 @@ public class InsufficientAmountDialogListener : Component
     /// already up gives way to this one (its handlers dropped).
     /// </summary>
     public static InsufficientAmountDialogListener? Show(int neededCoins, string description = CoinPurse.InsufficientText,
-        Action? onConfirm = null, UnlockOffer? unlock = null, bool closeButton = true)
+        Action? onConfirm = null, UnlockOffer? unlock = null, bool closeButton = true, string? caption = null)
     {
         if (neededCoins < 0) throw new ArgumentOutOfRangeException(nameof(neededCoins), neededCoins, "coins needed are never negative");
         if (current != null) current.Dismiss();
@@ -79,6 +81,8 @@ public class InsufficientAmountDialogListener : Component
         descriptionText = description;
         enableCloseButton = closeButton;
         unlockOffer = unlock;
+        // a number that is the offer's price is no shortfall, and the words under it say so
+        captionText = caption ?? (unlock != null && unlock.price == neededCoins ? PriceCaption : NeededCaption);
         if (onConfirm != null) AlertDialogConfirmButtonClicked.Add(onConfirm);
         var dialog = Create();
         if (dialog == null)
@@ -105,6 +109,8 @@ public class InsufficientAmountDialogListener : Component
         unlockOffer = null;
         neededCoins = GameConstants.neededCoins;
         if (descriptionLabel != null) descriptionLabel.text = descriptionText ?? "";
+        if (captionLabel != null) captionLabel.text = captionText ?? "";
+        captionText = NeededCaption;
         ShowNeeded();
         if (offer == null && unlockButton != null)
         {

@@ -26,14 +26,16 @@ public class SelectEnemyPlayerScript : Component
     public HeaderMenuListener header;
 
     static readonly RectF OwnPanel = new(60, 110, 480, 470), OtherPanel = new(740, 110, 480, 470);
-    static readonly RectF VsRect = new(540, 260, 200, 120);
+    static readonly RectF VsRect = new(540, 110, 200, 80);
+    /// <summary>Where the backdrop lets the opponent's footballer show through (the figure's stage frames it here).</summary>
+    public static readonly RectF FigureWindow = new(560, 190, 160, 230);
     static readonly RectF FlagRect = new(150, 20, 180, 120), NameRect = new(20, 150, 440, 56);
     const float BarTop = 230, BarStep = 60, BarLabelW = 130, BarX = 150, BarW = 220, BarH = 26;
     static readonly RectF SkillTextRect = new(20, 410, 260, 44), SkillValueRect = new(290, 410, 160, 44);
     static readonly RectF UpRect = new(20, 50, 70, 70), DownRect = new(390, 50, 70, 70), GymRect = new(20, 50, 110, 70);
     static readonly RectF LengthLabelRect = new(405, 600, 265, 70), MinusRect = new(680, 600, 70, 70), LengthRect = new(750, 600, 80, 70), PlusRect = new(830, 600, 70, 70);
     static readonly RectF BackRect = new(40, 600, 170, 70), KitsRect = new(225, 600, 170, 70), KickOffRect = new(960, 596, 260, 78);
-    static readonly RectF InstructionsRect = new(540, 400, 200, 160);
+    static readonly RectF InstructionsRect = new(540, 425, 200, 150);
     static readonly Color BarBack = new(1f, 1f, 1f, 0.15f), OwnBar = new(0.3f, 0.8f, 0.35f), OtherBar = new(0.9f, 0.45f, 0.25f);
 
     public static GameObject Open() => MenuLook.Open(r => r.versusMenu, TemplateName);
@@ -46,7 +48,7 @@ public class SelectEnemyPlayerScript : Component
 
     public static GameObject Build(Transform parent)
     {
-        var (root, focus) = MenuLook.Root("versusMenu", parent);
+        var (root, focus) = MenuLook.Root("versusMenu", parent, window: FigureWindow);
         var v = root.AddComponent<SelectEnemyPlayerScript>();
         // the match length and kick-off sit where the banner would
         AdsCallingManager.On(root, showBanner: false);
@@ -55,7 +57,9 @@ public class SelectEnemyPlayerScript : Component
 
         var own = MenuLook.Panel(t, OwnPanel, "OwnTeam").transform;
         var other = MenuLook.Panel(t, OtherPanel, "OpponentTeam").transform;
-        MenuLook.Title(t, "VS", VsRect, 96);
+        MenuLook.Title(t, "VS", VsRect, 72);
+        Frame(t, FigureWindow);
+        root.AddComponent<EnemyInstantiationScript>();
         v.levelInstructions = UI.Text(t, "", InstructionsRect, 22, TextAnchor.MiddleCenter, MenuLook.Muted, "levelInstructions");
 
         (v.team1Flag, v.team1Name) = TeamHead(own, "team1");
@@ -83,6 +87,15 @@ public class SelectEnemyPlayerScript : Component
         focus.first = v.nextButton;
         focus.onBack.AddListener(v.backButtonClicked);
         return root;
+    }
+
+    /// <summary>A thin gold frame around the figure's window.</summary>
+    static void Frame(Transform t, RectF w)
+    {
+        const float b = 3f;
+        foreach (var r in new[] { new RectF(w.x - b, w.y - b, w.width + 2 * b, b), new RectF(w.x - b, w.yMax, w.width + 2 * b, b),
+                                  new RectF(w.x - b, w.y, b, w.height), new RectF(w.xMax, w.y, b, w.height) })
+            UI.Panel(t, MenuLook.Highlight, r, "FigureFrame").raycastTarget = false;
     }
 
     static (Image, Text) TeamHead(Transform panel, string prefix)
@@ -149,6 +162,9 @@ public class SelectEnemyPlayerScript : Component
             case GameModeManager.GameMode.TOURNAMENT:
             // the league table paired the match: its index in the league list
             case GameModeManager.GameMode.LEAGUE:
+                // a paired opponent is not browsed away: the ladder or table would record a match not played
+                UI.Show(upButton, false);
+                UI.Show(downButton, false);
                 playerNum = ControllerScript.team2;
                 InstantiateEnemy();
                 break;
@@ -156,6 +172,7 @@ public class SelectEnemyPlayerScript : Component
             case GameModeManager.GameMode.WORLDCUP:
             case GameModeManager.GameMode.QUARTERFINAL:
                 playerNum = ControllerScript.team2;
+                AnalyticsManager.instance.LevelStatus(AnalyticsManager.levelState.OTHER_MODES, 0);
                 InstantiateEnemy();
                 ControllerScript.team2Name = GameConstants.tournamentOppenentTeam ?? ControllerScript.team2Name;
                 team2Name.text = ControllerScript.team2Name ?? "";
