@@ -5,7 +5,7 @@ namespace Game;
 
 /// <summary>
 /// Which opponents the player must buy before playing them. In the modes where the player picks the
-/// opponent (a quick match, a shoot-out) the strongest teams of the international list carry a price,
+/// opponent (a quick match, a shoot-out) the first teams of the international list carry a price,
 /// the dearest first; a team past the price table, or priced 0, is free. The competitions pair their own
 /// matches and lock nobody. A bought opponent stays bought ("Opponent_" + its number).
 /// </summary>

@@ -6,7 +6,7 @@ namespace Game;
 /// <summary>
 /// The versus screen: both teams with flag, name, speed, attack and defence bars and overall skill, the
 /// match length, and kick-off. In a quick match the player may browse the opponent through the
-/// international list (never the own team); the strongest teams there are locked until bought, and a
+/// international list (never the own team); its first teams are locked until bought, and a
 /// locked opponent shows its price and a buy button where kick-off was. Kick-off starts the walk-out of
 /// the mode's match.
 /// </summary>
@@ -45,7 +45,8 @@ public class SelectEnemyPlayerScript : Component
     static readonly RectF LengthLabelRect = new(405, 600, 265, 70), MinusRect = new(680, 600, 70, 70), LengthRect = new(750, 600, 80, 70), PlusRect = new(830, 600, 70, 70);
     static readonly RectF BackRect = new(40, 600, 170, 70), KitsRect = new(225, 600, 170, 70), KickOffRect = new(960, 596, 260, 78);
     static readonly RectF InstructionsRect = new(540, 425, 200, 150);
-    static readonly RectF LockTextRect = new(0, 8, 180, 44), LockCoinRect = new(34, 62, 40, 40), LockPriceRect = new(80, 56, 100, 52);
+    static readonly RectF LockTextRect = new(0, 0, 180, 38), LockPriceBand = new(0, 78, 180, 42), LockCoinRect = new(44, 6, 30, 30), LockPriceRect = new(82, 0, 98, 42);
+    static readonly Color LockBand = new(0f, 0f, 0f, 0.72f);
     static readonly Color BarBack = new(1f, 1f, 1f, 0.15f), OwnBar = new(0.3f, 0.8f, 0.35f), OtherBar = new(0.9f, 0.45f, 0.25f);
 
     public static GameObject Open() => MenuLook.Open(r => r.versusMenu, TemplateName);
@@ -112,16 +113,18 @@ public class SelectEnemyPlayerScript : Component
             UI.Panel(t, MenuLook.Highlight, r, "FigureFrame").raycastTarget = false;
     }
 
-    /// <summary>The lock over the opponent's flag: the word and the price.</summary>
+    /// <summary>The lock over the opponent's flag: the word above, the price below, the flag seen between.</summary>
     static (GameObject, Text) LockBadge(Transform panel)
     {
-        var badge = UI.Panel(panel, ShopLook.Locked, FlagRect, "LockBadge");
-        badge.raycastTarget = false;
-        badge.cornerRadius = 10f;
+        var badge = UI.Group(panel, FlagRect, "LockBadge");
         var b = badge.transform;
-        UI.Text(b, LockedText, LockTextRect, 34, TextAnchor.MiddleCenter, Color.white, "LockText").bold = true;
-        UI.Image(b, ShopLook.PriceIcon, LockCoinRect, MenuLook.Highlight, "PriceIcon");
-        var price = UI.Text(b, "", LockPriceRect, 40, TextAnchor.MiddleLeft, MenuLook.Highlight, "playerPriceLabel");
+        var top = UI.Panel(b, LockBand, LockTextRect, "LockBand");
+        top.raycastTarget = false;
+        UI.Text(top.transform, LockedText, null, 26, TextAnchor.MiddleCenter, Color.white, "LockText").bold = true;
+        var bottom = UI.Panel(b, LockBand, LockPriceBand, "PriceBand");
+        bottom.raycastTarget = false;
+        UI.Image(bottom.transform, ShopLook.PriceIcon, LockCoinRect, MenuLook.Highlight, "PriceIcon");
+        var price = UI.Text(bottom.transform, "", LockPriceRect, 32, TextAnchor.MiddleLeft, MenuLook.Highlight, "playerPriceLabel");
         price.bold = true;
         badge.gameObject.SetActive(false);
         return (badge.gameObject, price);
