@@ -111,6 +111,27 @@ public class MatchLevelTests : MatchTest
         Assert.Equal("", Controls.ppgLabel.text);
     }
 
+    [Theory]
+    [InlineData(GameModeManager.GameMode.QUICK_MATCH)]
+    [InlineData(GameModeManager.GameMode.LEAGUE)]
+    public void A_match_outside_the_world_map_against_a_late_team_of_the_catalogue_logs_no_missing_level(GameModeManager.GameMode mode)
+    {
+        // the opponents past the level table (Poland is 18th): a quick match is not a world-map level
+        CoreLevels.LevelAt(0);
+        var warnings = new List<string>();
+        void Collect(LogLevel level, string message) { if (level >= LogLevel.Warning) warnings.Add(message); }
+        Debug.Logged += Collect;
+        try
+        {
+            ControllerScript.team2 = 18;
+            GameModeManager.mode = mode;
+            Boot();
+            host.RunFrames(30);
+        }
+        finally { Debug.Logged -= Collect; }
+        Assert.DoesNotContain(warnings, w => w.Contains("challenge level"));
+    }
+
     [Fact]
     public void The_status_line_counts_down_the_minutes_left_as_the_clock_runs()
     {

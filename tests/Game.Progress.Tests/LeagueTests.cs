@@ -275,6 +275,31 @@ public class LeagueTests : MenuTest
     }
 
     [Fact]
+    public void A_season_under_way_is_given_up_only_after_asking()
+    {
+        BootOnTable("Russia");
+        Assert.False(TableShown.resetButton.gameObject.activeSelf);
+        BackToTable(PlayNext(GameConstants.Winner.PLAYER));
+        BackToTable(PlayNext(GameConstants.Winner.DRAW));
+        var m = TableShown;
+        Assert.True(m.resetButton.gameObject.activeSelf);
+        Click(m.resetButton);
+        Assert.Equal(UILeaguaeLevelsMenuManager.ResetText, AlertDialogManager.current.descriptionLabel.text);
+        Click(AlertDialogManager.current.closeButton.GetComponent<Button>());
+        Assert.Equal(2, Prefs.GetInt(PrefKeys.leaguaeMatchNumber, 0));
+        Click(m.resetButton);
+        Click(AlertDialogManager.current.okButton);
+        host.RunFrames(3);
+        Assert.Equal("MATCH 1 OF 9", TableShown.matchTitleLabel.text);
+        Assert.Equal(0, Prefs.GetInt(PrefKeys.leaguaeMatchNumber, -1));
+        Assert.All(Table, t => Assert.Equal(0, t.pointss));
+        // and the new season is stored: a restart finds it, not the old one
+        Restart();
+        Assert.Equal("Saudi Arabia", LeagueSeason.NextOpponent().name);
+        Assert.All(Table, t => Assert.Equal(0, t.pointss));
+    }
+
+    [Fact]
     public void Quitting_a_league_match_counts_as_a_loss()
     {
         BootOnTable("Russia");

@@ -113,6 +113,35 @@ public sealed class AnalyticsEventTableTests : ServicesTest
         Click(ButtonNamed(button));
     }
 
+    void Press(Button b)
+    {
+        Assert.True(b.gameObject.activeInHierarchy && b.interactable, $"{b.gameObject.name} cannot be pressed");
+        b.onClick.Invoke();
+        host.RunFrames(3);
+    }
+
+    /// <summary>The first World Cup match, entered from the main menu, kicked off and left at once (a loss).</summary>
+    void WorldCupFirstMatch()
+    {
+        StartServices(Shipped(("onBecomeActive", "0"), ("onMainMenu", "0"), ("onPlaying", "0"), ("onGameover", "0")));
+        Prefs.SetString(PrefKeys.mySelectedTeam, "Brazil");
+        Prefs.SetInt(PrefKeys.GamePlayTimeCounter, ControllerScript.ShortestMatchLength);
+        Prefs.SetInt(PrefKeys.WorldCup, 1);
+        GameConstants.updateCoins(500);
+        ControllerScript.playedFirstTime();
+        MenuManager.state = MenuManager.MenuState.MAIN_MENU;
+        BootMenus();
+        Press(ButtonNamed("WORLD CUP"));
+        Press(MatchFeeDialogListener.current.okButton);
+        Press(wcGroupStage.share.nextButton);
+        Press(ButtonNamed("KICK OFF"));
+        Assert.True(host.RunUntil(() => CoreGame.inGame != null, 120 * 60));
+        host.RunFrames(30);
+        MatchHandOver.Quit();
+        host.RunFrames(3);
+        Assert.NotNull(wcEndMatchSummary.current);
+    }
+
     static readonly Dictionary<string, Action<AnalyticsEventTableTests>> Ways = new()
     {
         // the ad events, one per kind of ad, through the house adapters serving each network's code
@@ -160,6 +189,7 @@ public sealed class AnalyticsEventTableTests : ServicesTest
             t.host.RunFrames(2);
             StadiumSelectionMenuListener.instance.lockButtonClicked(2);
         },
+        ["world cup match lost"] = t => t.WorldCupFirstMatch(),
         ["league match won"] = t =>
         {
             t.StartServices();
@@ -207,6 +237,11 @@ public sealed class AnalyticsEventTableTests : ServicesTest
     [InlineData("kit worn", "Shirt", "ShirtNumber_=1")]
     [InlineData("ground bought", "inAppPurchaseAnalytics", "itemName=UNLOCK STADIUM-2|status=1")]
     [InlineData("league match won", "SendCustomEvent", "eventname=leaguae:matchesplay:0")]
+    [InlineData("world cup match lost", "Group Match", "GroupMatch_=0")]
+    [InlineData("world cup match lost", "LevelStatus", "levelstate=OTHER_MODES|levelNumber=0")]
+    [InlineData("world cup match lost", "MatchesLoss", "LossCount=loss")]
+    [InlineData("world cup match lost", "LevelStatus", "levelstate=OTHER_MODES|levelNumber=1")]
+    [InlineData("world cup match lost", "SendCustomEvent", "eventname=tournament:matchesplay:0")]
     public void The_player_s_way_to_an_event_logs_it_with_exactly_its_parameters(string way, string name, string parameters)
     {
         Ways[way](this);

@@ -18,18 +18,34 @@ public sealed class MeshMerger
         public readonly Vector3[] positions, normals;
         public readonly ushort[] indices;
 
+        /// <summary>
+        /// Vertices closer than this in place and in normal are one: a round part's seam and poles repeat their
+        /// vertices for the texture, which merged parts do not have, and every vertex costs a software GL a run of
+        /// its vertex shader.
+        /// </summary>
+        public const float WeldDistance = 1e-5f;
+
         public Part(MeshData d)
         {
             var (pos, nor, _, idx) = MeshFactory.Mirror(d);
             int n = pos.Length / 3;
             if (n > ChunkVertices || idx.Length > ChunkIndices) throw new ArgumentException("a part must fit in one chunk", nameof(d));
-            positions = new Vector3[n]; normals = new Vector3[n];
+            var p = new List<Vector3>(n);
+            var q = new List<Vector3>(n);
+            var map = new int[n];
             for (int i = 0; i < n; i++)
             {
-                positions[i] = new Vector3(pos[i * 3], pos[i * 3 + 1], pos[i * 3 + 2]);
-                normals[i] = new Vector3(nor[i * 3], nor[i * 3 + 1], nor[i * 3 + 2]);
+                var v = new Vector3(pos[i * 3], pos[i * 3 + 1], pos[i * 3 + 2]);
+                var w = new Vector3(nor[i * 3], nor[i * 3 + 1], nor[i * 3 + 2]);
+                int same = -1;
+                for (int k = 0; k < p.Count && same < 0; k++)
+                    if (Vector3.DistanceSquared(p[k], v) <= WeldDistance * WeldDistance && Vector3.DistanceSquared(q[k], w) <= WeldDistance * WeldDistance) same = k;
+                if (same < 0) { same = p.Count; p.Add(v); q.Add(w); }
+                map[i] = same;
             }
-            indices = idx;
+            positions = p.ToArray(); normals = q.ToArray();
+            indices = new ushort[idx.Length];
+            for (int i = 0; i < idx.Length; i++) indices[i] = (ushort)map[idx[i]];
         }
     }
 

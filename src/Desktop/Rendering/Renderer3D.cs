@@ -141,7 +141,12 @@ public sealed unsafe class Renderer3D : IDisposable
         Rlgl.DisableColorBlend();
         // Scenes are built from the ground up: drawing the opaque calls in reverse puts the ground last, so the
         // depth test spares the ground (and the surround under the pitch) every pixel that something hides.
-        for (int i = blendedStart - 1; i >= 0; i--) DrawBatch(batches.Batch(i), ref bound);
+        // The merged limbs come after a flush: a software GL fills the pixels handed to it so far on its own
+        // threads while this one shades the limbs' many vertices, which are most of its share of the frame; the
+        // limbs cover so little of the screen that the ground filled under them first costs next to nothing.
+        for (int i = blendedStart - 1; i >= 0; i--) if (!IsLimb(batches.Batch(i).vao)) DrawBatch(batches.Batch(i), ref bound);
+        GpuSync.Flush();
+        for (int i = blendedStart - 1; i >= 0; i--) if (IsLimb(batches.Batch(i).vao)) DrawBatch(batches.Batch(i), ref bound);
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
         for (int i = blendedStart; i < batches.BatchCount; i++) DrawBatch(batches.Batch(i), ref bound);

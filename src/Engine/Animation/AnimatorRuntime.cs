@@ -351,6 +351,8 @@ internal sealed class AnimatorRuntime
                 nameIndex[cv.bone] = b;
             }
             rt.curveBone[i] = b;
+            // The arcs between its keys are worked out here, with the controller, not at its first sample in play.
+            cv.PrepareArcs();
         }
         // Events in time order; equal times keep their listed order.
         var ev = new List<AnimationEvent>();

@@ -1,4 +1,3 @@
-using System.Linq.Expressions;
 using System.Reflection;
 
 namespace Engine;
@@ -22,14 +21,31 @@ internal static class MethodCache
         MethodInfo m = null;
         for (var t = type; t != null && m == null; t = t.BaseType)
             m = t.GetMethods(Flags | BindingFlags.DeclaredOnly).FirstOrDefault(x => x.Name == name && x.GetParameters().Length == 0);
-        if (m != null)
+        if (m != null && !m.ContainsGenericParameters)
         {
-            var p = Expression.Parameter(typeof(Component), "c");
-            var call = Expression.Call(Expression.Convert(p, type), m);
-            a = Expression.Lambda<Action<Component>>(call, p).Compile();
+            // A delegate bound straight to the method, not a compiled expression: the expression compiler is a
+            // large library to load and compile at the first delayed call of a process, in the middle of play.
+            a = m.ReturnType == typeof(void)
+                ? (Action<Component>)typeof(MethodCache).GetMethod(nameof(Bind), BindingFlags.NonPublic | BindingFlags.Static)!
+                    .MakeGenericMethod(m.DeclaringType!).Invoke(null, new object[] { m })!
+                : (Action<Component>)typeof(MethodCache).GetMethod(nameof(BindReturning), BindingFlags.NonPublic | BindingFlags.Static)!
+                    .MakeGenericMethod(m.DeclaringType!, m.ReturnType).Invoke(null, new object[] { m })!;
         }
         noArg[(type, name)] = a;
         return a;
+    }
+
+    static Action<Component> Bind<T>(MethodInfo m) where T : class
+    {
+        var call = m.CreateDelegate<Action<T>>();
+        return c => call((T)(object)c);
+    }
+
+    /// <summary>The same for an operation that returns a value, which a delayed call drops.</summary>
+    static Action<Component> BindReturning<T, R>(MethodInfo m) where T : class
+    {
+        var call = m.CreateDelegate<Func<T, R>>();
+        return c => call((T)(object)c);
     }
 
     /// <summary>An operation taking one argument of which the value is an instance (or null for any), or null.</summary>

@@ -14,6 +14,7 @@ public class UILeaguaeLevelsMenuManager : Component
     public const string NewSeasonText = "the season is over. start a new league?";
     public const string ChampionsText = "CHAMPIONS!";
     public const string DamagedText = "Your league could not be read back.\nStart a new league?";
+    public const string ResetText = "reset the league? all results will be lost.";
 
     static readonly Color HostRow = new(0.13f, 0.42f, 0.22f, 0.95f), OpponentRow = new(0.42f, 0.33f, 0.08f, 0.95f);
     static readonly Color PlainRow = new(0.03f, 0.08f, 0.14f, 0.82f), ChampionRow = new(0.55f, 0.42f, 0.05f, 0.95f);
@@ -24,7 +25,7 @@ public class UILeaguaeLevelsMenuManager : Component
     static readonly float[] NumberCols = { 560, 640, 720, 800 };
     const float NumberWidth = 80;
     static readonly string[] NumberHeads = { "W", "D", "L", "PTS" };
-    static readonly RectF BackRect = new(40, 630, 200, 70), NextRect = new(1020, 626, 220, 78);
+    static readonly RectF BackRect = new(40, 630, 200, 70), ResetRect = new(270, 630, 200, 70), NextRect = new(1020, 626, 220, 78);
     const int NextSize = 38, LongWordSize = 28, LongWord = 6;
 
     public static UILeaguaeLevelsMenuManager current;
@@ -33,7 +34,7 @@ public class UILeaguaeLevelsMenuManager : Component
     public GameObject menuItemsWidget;
     /// <summary>One row per table line, from the top; each row's labels are win, draw, lose, points, name and rank.</summary>
     public GameObject[] leaguaeTeamsRankingArray = new GameObject[LeagueSeason.Teams];
-    public Button nextButton, backButton;
+    public Button nextButton, backButton, resetButton;
     public HeaderMenuListener header;
     /// <summary>The stored league could not be read: only the reset offer or BACK.</summary>
     public bool refused;
@@ -76,6 +77,7 @@ public class UILeaguaeLevelsMenuManager : Component
             m.leaguaeTeamsRankingArray[i] = row.gameObject;
         }
         m.backButton = MenuLook.Button(t, "BACK", m.backButtonClicked, BackRect, MenuLook.Danger);
+        m.resetButton = MenuLook.Button(t, "RESET", m.resetButtonClicked, ResetRect, MenuLook.Secondary, 30, "ResetButton");
         m.nextButton = MenuLook.Button(t, "NEXT", m.nextButtonClicked, NextRect, MenuLook.Primary, NextSize);
         focus.first = m.nextButton;
         focus.onBack.AddListener(m.backButtonClicked);
@@ -134,6 +136,8 @@ public class UILeaguaeLevelsMenuManager : Component
                 look.color = champions.Contains(team) ? ChampionRow : team == host ? HostRow : team == next ? OpponentRow : PlainRow;
         }
         int played = GameConstants.leaguaeMatchNumber;
+        // a season under way may be given up; a fresh or finished one has nothing to give up
+        UI.Show(resetButton, !refused && played > 0 && !LeagueSeason.SeasonOver);
         if (refused)
         {
             SetText(matchTitleLabel, "");
@@ -197,6 +201,17 @@ public class UILeaguaeLevelsMenuManager : Component
     {
         MenuManager.state = MenuManager.MenuState.LEAGUAE_MENU;
         ControllerScript.LoadVictoryMenuScene();
+    }
+
+    /// <summary>Give the season up: asked first, then a new draw.</summary>
+    public void resetButtonClicked()
+    {
+        if (AlertDialogManager.current != null) return;
+        AlertDialogManager.descriptionText = ResetText;
+        AlertDialogManager.enableCloseButton = true;
+        AlertDialogManager.shouldShowCoinWidget = false;
+        AlertDialogManager.AlertDialogConfirmButtonClicked.Add(StartNewSeason);
+        AlertDialogManager.Create();
     }
 
     void StartNewSeason()

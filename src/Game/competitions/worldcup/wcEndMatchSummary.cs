@@ -81,7 +81,9 @@ public class wcEndMatchSummary : Component
     {
         current = this;
         GameConstants.loadMySelectedTeam();
+        int groupMatch = GameConstants.wcMatchNumber < WorldCupRun.GroupMatches ? GameConstants.wcMatchNumber : -1;
         outcome = WorldCupRun.RecordResult(GameConstants.winner, GameStatsScript.ownTempTeamGoals);
+        if (outcome.recorded) Report(GameConstants.winner, groupMatch, outcome.finalWon);
         // the counters have moved past the match just played
         bool knockout = GameModeManager.mode == GameModeManager.GameMode.QUARTERFINAL;
         int round = (knockout ? GameConstants.wcknockoutMatch : GameConstants.wcMatchNumber) - 1;
@@ -121,6 +123,17 @@ public class wcEndMatchSummary : Component
         Show(restartButton, !won && WorldCupRun.CanReplay);
         if (outcome.finalWon || WorldCupRun.FinalWon) Show(mainmenuButton, false);
         HeaderMenuListener.RefreshShown();
+    }
+
+    /// <summary>The match's reports, once: the win or loss, the match played, and the group match or the title.</summary>
+    static void Report(GameConstants.Winner winner, int groupMatch, bool finalWon)
+    {
+        var analytics = AnalyticsManager.instance;
+        if (winner == GameConstants.Winner.PLAYER) analytics.MatchesWon();
+        else if (winner == GameConstants.Winner.AI) analytics.MatchesLoss();
+        analytics.LevelStatus(AnalyticsManager.levelState.OTHER_MODES, 1);
+        if (groupMatch >= 0) GameAnalyticsManager.SendCustomEvent("tournament:matchesplay:" + groupMatch);
+        else if (finalWon) GameAnalyticsManager.SendCustomEvent("tournament:win");
     }
 
     protected override void OnDestroy()

@@ -27,7 +27,8 @@ public static class MatchControlsBuilder
         // Without the touch controls the gauge and the stock sit labelled in the bottom corner.
         public static readonly RectF KeysSprintLabel = new(1000, 640, 110, 24);
         public static readonly RectF KeysSprintGauge = new(1120, 645, 140, 14);
-        public static readonly RectF KeysPowerLabel = new(1000, 668, 110, 28);
+        // wide enough for "POWER KICKS" on one line (a narrower rect breaks it into two, the second off the bottom)
+        public static readonly RectF KeysPowerLabel = new(940, 668, 170, 28);
         public static readonly RectF KeysPowerStock = new(1120, 668, 60, 28);
         public static readonly RectF ShootPowerBar = new(440, 650, 400, 22);
         public static readonly RectF Pause = new(1200, 20, 60, 60);

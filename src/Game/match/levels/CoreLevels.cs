@@ -42,9 +42,12 @@ public partial class CoreLevels : Component
         instance = this;
         SetLevelValues();
         goals = 0;
+        // Only a world-map match has a level: in any other mode the opponent's index is not a level number.
+        if (!IsWorldMap) return;
         var level = CurrentLevel;
-        if (level != null) level.levelUnlocked = false;
-        if (IsWorldMap && level != null && level.IsPenaltyChallenge) PenaltyShootout.PlayWorldMapLevel(VariantOf(level));
+        if (level == null) return;
+        level.levelUnlocked = false;
+        if (level.IsPenaltyChallenge) PenaltyShootout.PlayWorldMapLevel(VariantOf(level));
     }
 
     /// <summary>The side the human plays in a penalty challenge.</summary>

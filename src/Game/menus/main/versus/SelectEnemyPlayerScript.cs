@@ -204,6 +204,7 @@ public class SelectEnemyPlayerScript : Component
             case GameModeManager.GameMode.WORLDCUP:
             case GameModeManager.GameMode.QUARTERFINAL:
                 playerNum = ControllerScript.team2;
+                AnalyticsManager.instance.LevelStatus(AnalyticsManager.levelState.OTHER_MODES, 0);
                 InstantiateEnemy();
                 ControllerScript.team2Name = GameConstants.tournamentOppenentTeam ?? ControllerScript.team2Name;
                 team2Name.text = ControllerScript.team2Name ?? "";
