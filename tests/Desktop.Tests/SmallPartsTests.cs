@@ -64,6 +64,10 @@ public class SmallPartsTests
     [InlineData("--level", "America:0")]
     [InlineData("--level", ":3")]
     [InlineData("--level", "America:two")]
+    [InlineData("--menu")]
+    [InlineData("--menu", "world_map")]
+    [InlineData("--menu", "21")]
+    [InlineData("--menu", "WORLD_MAP", "--simulate", "1")]
     public void Bad_options_are_refused_with_a_message(params string[] args)
     {
         var o = Options.Parse(args);
@@ -86,6 +90,7 @@ public class SmallPartsTests
     [InlineData("--length", "2", "--simulate", "1")]
     [InlineData("--debug-ads", "rewarded")]
     [InlineData("--level", "Europe:12")]
+    [InlineData("--menu", "WORLD_MAP")]
     [InlineData("--help")]
     public void Every_option_is_in_the_help(params string[] args)
     {
