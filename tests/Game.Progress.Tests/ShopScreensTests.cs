@@ -105,6 +105,8 @@ public class ShopScreensTests : MenuTest
         Assert.Equal("1", dialog.neededCoinsLabel.text);
         Assert.Equal(1, dialog.neededCoins);
         Assert.Equal(1, GameConstants.neededCoins);
+        // the stadium's buy says it in its own words
+        Assert.Equal(shop == Shop.Stadium ? "InSufficient Coins" : "Insufficient Coins", dialog.descriptionLabel.text);
         Assert.Equal(price - 1, GameConstants.getCoins());
         Assert.False(Prefs.HasKey(key));
         Assert.Equal(1, GameConstants.getUniform());

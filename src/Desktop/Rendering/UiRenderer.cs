@@ -188,31 +188,29 @@ public sealed unsafe class UiRenderer : IUIVisitor
         }
     }
 
-    /// <summary>Greedy breaks at spaces so each line fits <paramref name="width"/>; returns the number of lines.</summary>
     static int BreakLines(Rl.Font font, byte* p, float size, float spacing, float width, Span<int> starts, Span<int> ends)
     {
         int n = 0;
         while (p[n] != 0) n++;
-        int lines = 0, lineStart = 0, lastSpace = -1;
-        for (int i = 0; i <= n && lines < starts.Length - 1; i++)
+        var measure = new RaylibMeasure { font = font, p = p, size = size, spacing = spacing };
+        return LineBreaker.Break(new ReadOnlySpan<byte>(p, n), width, ref measure, starts, ends);
+    }
+
+    /// <summary>A run of the text measured in place: its end is made the string's end for the measure, then put back.</summary>
+    struct RaylibMeasure : LineBreaker.IMeasure
+    {
+        public Rl.Font font;
+        public byte* p;
+        public float size, spacing;
+
+        public float Width(int start, int end)
         {
-            if (i < n && p[i] != (byte)' ') continue;
-            byte saved = p[i];
-            p[i] = 0;
-            float w = MeasureTextEx(font, (sbyte*)(p + lineStart), size, spacing).X;
-            p[i] = saved;
-            if (w > width && lastSpace > lineStart)
-            {
-                starts[lines] = lineStart;
-                ends[lines] = lastSpace;
-                lines++;
-                lineStart = lastSpace + 1;
-            }
-            if (i < n) lastSpace = i;
+            byte saved = p[end];
+            p[end] = 0;
+            float w = MeasureTextEx(font, (sbyte*)(p + start), size, spacing).X;
+            p[end] = saved;
+            return w;
         }
-        starts[lines] = lineStart;
-        ends[lines] = n;
-        return lines + 1;
     }
 
     static void DrawLine(Rl.Font font, byte* p, float width, Rectangle dst, TextAnchor alignment, float y, float size, float spacing, Rl.Color col)
