@@ -18,6 +18,20 @@ public class SmallPartsTests
         Assert.Equal((dataDir, seed, scene, fullscreen, vsync), (o.dataDir, o.seed, o.scene, o.fullscreen, o.vsync));
     }
 
+    // The frame bench and screenshots draw with the same edge smoothing as play; only --no-msaa turns it off.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(true, "--bench-frames", "600")]
+    [InlineData(true, "--screenshot", "s.png")]
+    [InlineData(false, "--no-msaa")]
+    [InlineData(false, "--bench-frames", "600", "--no-msaa")]
+    public void Edge_smoothing_is_on_unless_turned_off(bool msaa, params string[] args)
+    {
+        var o = Options.Parse(args);
+        Assert.Null(o.error);
+        Assert.Equal(msaa, o.msaa);
+    }
+
     [Theory]
     [InlineData("--screenshot", "s.png", "--frames", "12")]
     public void Screenshot_takes_its_frame_count(params string[] args)
@@ -82,6 +96,7 @@ public class SmallPartsTests
     [InlineData("--windowed")]
     [InlineData("--fullscreen")]
     [InlineData("--no-vsync")]
+    [InlineData("--no-msaa")]
     [InlineData("--screenshot", "s.png")]
     [InlineData("--frames", "10")]
     [InlineData("--bench-frames", "10")]
