@@ -33,6 +33,10 @@ public class LineBreakerTests
     // punctuation inside or after a word changes nothing; a text that fits stays whole
     [InlineData("Quit?", 3, "Quit?")]
     [InlineData("Score 1 goal !", 20, "Score 1 goal !")]
+    // the text's own breaks end a line (an empty line too), and a long line between them still breaks at a space
+    [InlineData("Level 1\n\nScore 1 goal.", 40, "Level 1||Score 1 goal.")]
+    [InlineData("Time Remaining\n84 min", 40, "Time Remaining|84 min")]
+    [InlineData("one two three\nfour", 7, "one two|three|four")]
     public void Breaks_at_spaces_and_never_leaves_punctuation_alone_on_a_line(string text, int chars, string expected)
     {
         Assert.Equal(expected.Split('|'), Lines(text, chars));

@@ -197,7 +197,7 @@ public class ShopScreensTests : MenuTest
         Click(InsufficientAmountDialogListener.current.okButton);
         Assert.Null(InsufficientAmountDialogListener.current);
         // shown, not chosen: nothing stored, and the match would still be played on ground 1
-        Assert.Equal(GroundCatalog.TextureName(3), screen.pitchPreview.sprite);
+        Assert.Equal(GroundCatalog.PreviewName(3), screen.pitchPreview.sprite);
         Assert.False(Prefs.HasKey(PrefKeys.Ground));
         Assert.True(screen.highlights[0].activeSelf);
         Assert.Equal(1, StadiumSelectionMenuListener.ChosenGround());

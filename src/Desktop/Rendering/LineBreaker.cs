@@ -2,7 +2,7 @@ namespace Desktop.Rendering;
 
 /// <summary>
 /// Where a text too wide for its rect is broken into lines: greedily at spaces, so each line fits if its
-/// words do. A word of punctuation alone ("quit tournament ?") stays on the line of the word before it
+/// words do, and at the text's own line breaks. A word of punctuation alone ("quit tournament ?") stays on the line of the word before it
 /// rather than standing on a line of its own.
 /// </summary>
 static class LineBreaker
@@ -21,6 +21,23 @@ static class LineBreaker
         int lines = 0, lineStart = 0, lastSpace = -1;
         for (int i = 0; i <= n && lines < starts.Length - 1; i++)
         {
+            if (i < n && text[i] == (byte)'\n')
+            {
+                // a break of the text's own ends the line whatever its width (after breaking it where it was too wide)
+                if (measure.Width(lineStart, i) > width && lastSpace > lineStart && lines < starts.Length - 2)
+                {
+                    starts[lines] = lineStart;
+                    ends[lines] = lastSpace;
+                    lines++;
+                    lineStart = lastSpace + 1;
+                }
+                starts[lines] = lineStart;
+                ends[lines] = i;
+                lines++;
+                lineStart = i + 1;
+                lastSpace = -1;
+                continue;
+            }
             if (i < n && text[i] != (byte)' ') continue;
             float w = measure.Width(lineStart, i);
             if (w > width && lastSpace > lineStart)

@@ -158,7 +158,9 @@ public sealed unsafe class UiRenderer : IUIVisitor
             var dst = ToWindow(rect);
             // a text wider than its rect is broken at spaces into lines that fit (in the reused buffer: no allocation)
             Span<int> starts = stackalloc int[MaxLines], ends = stackalloc int[MaxLines];
-            int lines = measure.X > dst.Width + 0.5f ? BreakLines(font, p, size, spacing, dst.Width, starts, ends) : 0;
+            // a text with its own line breaks goes line by line too, so each line takes the alignment
+            bool breaks = Array.IndexOf(bytes, (byte)'\n') >= 0;
+            int lines = breaks || measure.X > dst.Width + 0.5f ? BreakLines(font, p, size, spacing, dst.Width, starts, ends) : 0;
             if (lines <= 1)
             {
                 float y = dst.Y;
@@ -170,7 +172,8 @@ public sealed unsafe class UiRenderer : IUIVisitor
                 DrawLine(font, p, measure.X, dst, txt.alignment, y, size, spacing, col);
                 return;
             }
-            float lineHeight = measure.Y;
+            // the height of one line (a text with breaks measures all of its lines at once)
+            float lineHeight = breaks ? size : measure.Y;
             float top = txt.alignment switch
             {
                 TextAnchor.MiddleLeft or TextAnchor.MiddleCenter or TextAnchor.MiddleRight => (dst.Height - lines * lineHeight) / 2,

@@ -358,7 +358,8 @@ public class SelectEnemyPlayerScript : Component
     public void startMatchButtonClicked()
     {
         if (RefuseLocked()) return;
-        ControllerScript.team2 = playerNum;
+        // as at kick-off: on the world map the pairing's index is the level, not the opponent
+        if (!IsWorldMap) ControllerScript.team2 = playerNum;
         UniformSelectionMenu.Open();
         MenuLook.Close(this);
     }
