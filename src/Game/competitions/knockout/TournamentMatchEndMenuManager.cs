@@ -35,22 +35,13 @@ public class TournamentMatchEndMenuManager : Component
 
     public static GameObject Build(Transform parent)
     {
-        var (root, focus) = MenuLook.Root("MatchEndMenu_Tournament", parent, SummaryScreen.SortingOrder, backdrop: false);
-        root.AddComponent<EndScreen>();
-        UI.Panel(root.transform, new Color(0.01f, 0.02f, 0.05f, 0.62f), null, "Dim");
-        var panel = UI.Panel(root.transform, new Color(0.06f, 0.09f, 0.16f, 0.96f), Panel, "Panel");
-        panel.cornerRadius = 22f;
-        var p = panel.transform;
+        var (root, focus, p) = CompetitionLook.Open("MatchEndMenu_Tournament", parent, Panel);
         var s = root.AddComponent<TournamentMatchEndMenuManager>();
         s.menuTitleLabel = MenuLook.Title(p, "", Title, 44);
-        s.team1Sprite = UI.Image(p, null, Flag1, null, "Team1Flag");
-        s.team1Sprite.preserveAspect = true;
-        s.team1Label = UI.Text(p, "", Name1, 30, TextAnchor.MiddleCenter, Color.white, "Team1Name");
+        (s.team1Sprite, s.team1Label) = OverlayLook.Team(p, 1, Flag1, Name1, 30, "Team1Name");
         s.goalsLabel = UI.Text(p, "0 - 0", Goals, 72, TextAnchor.MiddleCenter, Color.white, "GoalsLabel");
         s.goalsLabel.bold = true;
-        s.team2Sprite = UI.Image(p, null, Flag2, null, "Team2Flag");
-        s.team2Sprite.preserveAspect = true;
-        s.team2Label = UI.Text(p, "", Name2, 30, TextAnchor.MiddleCenter, Color.white, "Team2Name");
+        (s.team2Sprite, s.team2Label) = OverlayLook.Team(p, 2, Flag2, Name2, 30, "Team2Name");
         s.matchSummaryText = UI.Text(p, "", Summary, 32, TextAnchor.MiddleCenter, MenuLook.Highlight, "matchSummaryText");
         s.quitButton = MenuLook.Button(p, "QUIT", s.QuitMatchButtonClicked, QuitRect, MenuLook.Danger, 30, "QuitButton");
         s.nextMatchButton = MenuLook.Button(p, "NEXT MATCH", s.nextMatchButtonClicked, NextRect, MenuLook.Primary, 30, "NextMatchButton").gameObject;

@@ -21,7 +21,7 @@ public class UILeaguaeMatchEndMenuManager : Component
     static readonly RectF Flag2 = new(570, 90, 170, 110), Name2 = new(530, 206, 250, 40);
     static readonly RectF Bonus = new(0, 262, 800, 50), Place = new(0, 312, 800, 40);
     static readonly RectF CoinIcon = new(300, 364, 56, 56), Coins = new(366, 354, 200, 76);
-    const float ButtonTop = 500, ButtonWidth = 220, ButtonHeight = 70, ButtonGap = 25;
+    const float ButtonTop = 500, ButtonGap = CompetitionLook.ButtonGap;
 
     public static UILeaguaeMatchEndMenuManager current;
 
@@ -35,31 +35,18 @@ public class UILeaguaeMatchEndMenuManager : Component
 
     public static GameObject Build(Transform parent)
     {
-        var (root, focus) = MenuLook.Root(TemplateName, parent, SummaryScreen.SortingOrder, backdrop: false);
-        root.AddComponent<EndScreen>();
-        UI.Panel(root.transform, new Color(0.01f, 0.02f, 0.05f, 0.62f), null, "Dim");
-        var panel = UI.Panel(root.transform, new Color(0.06f, 0.09f, 0.16f, 0.96f), Panel, "Panel");
-        panel.cornerRadius = 22f;
-        var p = panel.transform;
+        var (root, focus, p) = CompetitionLook.Open(TemplateName, parent, Panel);
         var s = root.AddComponent<UILeaguaeMatchEndMenuManager>();
         s.menuTitleLabel = MenuLook.Title(p, "LEAGUE", Title, 44);
-        s.team1Sprite = UI.Image(p, null, Flag1, null, "Team1Flag");
-        s.team1Sprite.preserveAspect = true;
-        s.team1Label = UI.Text(p, "", Name1, 28, TextAnchor.MiddleCenter, Color.white, "Team1Name");
+        (s.team1Sprite, s.team1Label) = OverlayLook.Team(p, 1, Flag1, Name1, 28, "Team1Name");
         s.goalsLabel = UI.Text(p, "0-0", Goals, 72, TextAnchor.MiddleCenter, Color.white, "GoalLabel");
         s.goalsLabel.bold = true;
-        s.team2Sprite = UI.Image(p, null, Flag2, null, "Team2Flag");
-        s.team2Sprite.preserveAspect = true;
-        s.team2Label = UI.Text(p, "", Name2, 28, TextAnchor.MiddleCenter, Color.white, "Team2Name");
+        (s.team2Sprite, s.team2Label) = OverlayLook.Team(p, 2, Flag2, Name2, 28, "Team2Name");
         s.resultLabel = UI.Text(p, "", Bonus, 36, TextAnchor.MiddleCenter, MenuLook.Highlight, "ResultLabel");
         s.resultLabel.bold = true;
         s.placeLabel = UI.Text(p, "", Place, 26, TextAnchor.MiddleCenter, Color.white, "PlaceLabel");
-        UI.Image(p, "Icons/coin", CoinIcon, new Color(1f, 0.82f, 0.15f), "CoinIcon");
-        s.coinsEarn = UI.Text(p, "0", Coins, 56, TextAnchor.MiddleLeft, MenuLook.Highlight, "CoinLabel");
-        s.coinsEarn.bold = true;
-        s.coinCounter = s.coinsEarn.gameObject.AddComponent<UICountingLabel>(c => c.label = s.coinsEarn);
-        float left = (Panel.width - 3 * ButtonWidth - 2 * ButtonGap) / 2;
-        RectF At(int i) => new(left + i * (ButtonWidth + ButtonGap), ButtonTop, ButtonWidth, ButtonHeight);
+        (s.coinsEarn, s.coinCounter) = CompetitionLook.Coins(p, CoinIcon, Coins);
+        RectF At(int i) => CompetitionLook.ButtonAt(Panel.width, ButtonTop, i);
         s.quitButton = MenuLook.Button(p, "MENU", s.QuitMatchButtonClicked, At(0), MenuLook.Secondary, 30, "QuitButton");
         s.restartButton = MenuLook.Button(p, "REPLAY", s.restartButtonClicked, At(1), MenuLook.Danger, 30, "RestartButton");
         s.nextMatchButton = MenuLook.Button(p, "NEXT", s.nextMatchButtonClicked, At(2), MenuLook.Primary, 30, "NextMatchButton");

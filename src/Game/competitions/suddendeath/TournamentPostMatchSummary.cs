@@ -21,7 +21,7 @@ public class TournamentPostMatchSummary : Component
     static readonly RectF Flag2 = new(580, 90, 150, 100), Name2 = new(580, 196, 150, 40);
     static readonly RectF Bonus = new(0, 260, 800, 50);
     static readonly RectF CoinIcon = new(300, 330, 56, 56), Coins = new(366, 320, 200, 76);
-    const float ButtonTop = 470, ButtonWidth = 220, ButtonHeight = 70, ButtonGap = 25;
+    const float ButtonTop = 470, ButtonGap = CompetitionLook.ButtonGap;
 
     public static TournamentPostMatchSummary current;
 
@@ -34,30 +34,17 @@ public class TournamentPostMatchSummary : Component
 
     public static GameObject Build(Transform parent)
     {
-        var (root, focus) = MenuLook.Root(TemplateName, parent, SummaryScreen.SortingOrder, backdrop: false);
-        root.AddComponent<EndScreen>();
-        UI.Panel(root.transform, new Color(0.01f, 0.02f, 0.05f, 0.62f), null, "Dim");
-        var panel = UI.Panel(root.transform, new Color(0.06f, 0.09f, 0.16f, 0.96f), Panel, "Panel");
-        panel.cornerRadius = 22f;
-        var p = panel.transform;
+        var (root, focus, p) = CompetitionLook.Open(TemplateName, parent, Panel);
         var s = root.AddComponent<TournamentPostMatchSummary>();
         MenuLook.Title(p, "SUDDEN DEATH", Title, 44);
-        s.team1flag = UI.Image(p, null, Flag1, null, "Team1Flag");
-        s.team1flag.preserveAspect = true;
-        s.team1Name = UI.Text(p, "", Name1, 32, TextAnchor.MiddleCenter, Color.white, "Team1Name");
+        (s.team1flag, s.team1Name) = OverlayLook.Team(p, 1, Flag1, Name1, 32, "Team1Name");
         s.goalLabel = UI.Text(p, "0 - 0", Goals, 72, TextAnchor.MiddleCenter, Color.white, "GoalLabel");
         s.goalLabel.bold = true;
-        s.team2flag = UI.Image(p, null, Flag2, null, "Team2Flag");
-        s.team2flag.preserveAspect = true;
-        s.team2Name = UI.Text(p, "", Name2, 32, TextAnchor.MiddleCenter, Color.white, "Team2Name");
+        (s.team2flag, s.team2Name) = OverlayLook.Team(p, 2, Flag2, Name2, 32, "Team2Name");
         s.bonusLabel = UI.Text(p, "", Bonus, 36, TextAnchor.MiddleCenter, MenuLook.Highlight, "BonusLabel");
         s.bonusLabel.bold = true;
-        UI.Image(p, "Icons/coin", CoinIcon, new Color(1f, 0.82f, 0.15f), "CoinIcon");
-        s.coinLabel = UI.Text(p, "0", Coins, 56, TextAnchor.MiddleLeft, MenuLook.Highlight, "CoinLabel");
-        s.coinLabel.bold = true;
-        s.coinCounter = s.coinLabel.gameObject.AddComponent<UICountingLabel>(c => c.label = s.coinLabel);
-        float left = (Panel.width - 3 * ButtonWidth - 2 * ButtonGap) / 2;
-        RectF At(int i) => new(left + i * (ButtonWidth + ButtonGap), ButtonTop, ButtonWidth, ButtonHeight);
+        (s.coinLabel, s.coinCounter) = CompetitionLook.Coins(p, CoinIcon, Coins);
+        RectF At(int i) => CompetitionLook.ButtonAt(Panel.width, ButtonTop, i);
         s.mainmenuButton = MenuLook.Button(p, "LADDER", s.QuitMatchButtonClicked, At(0), MenuLook.Secondary, 30, "MainMenuButton");
         s.restartButton = MenuLook.Button(p, "REPLAY", s.restartButtonClicked, At(1), MenuLook.Danger, 30, "RestartButton");
         s.nextMatchButton = MenuLook.Button(p, "NEXT MATCH", s.nextMatchButtonClicked, At(2), MenuLook.Primary, 30, "NextMatchButton");

@@ -24,7 +24,7 @@ public class wcEndMatchSummary : Component
     static readonly RectF Bonus = new(0, 276, 800, 50);
     static readonly RectF CoinIcon = new(300, 340, 56, 56), Coins = new(366, 330, 200, 76);
     static readonly RectF VideoRect = new(270, 414, 260, 44);
-    const float ButtonTop = 490, ButtonWidth = 220, ButtonHeight = 70, ButtonGap = 25;
+    const float ButtonTop = 490;
 
     public static wcEndMatchSummary current;
 
@@ -40,35 +40,22 @@ public class wcEndMatchSummary : Component
 
     public static GameObject Build(Transform parent)
     {
-        var (root, focus) = MenuLook.Root(TemplateName, parent, SummaryScreen.SortingOrder, backdrop: false);
-        root.AddComponent<EndScreen>();
-        UI.Panel(root.transform, new Color(0.01f, 0.02f, 0.05f, 0.62f), null, "Dim");
-        var panel = UI.Panel(root.transform, new Color(0.06f, 0.09f, 0.16f, 0.96f), Panel, "Panel");
-        panel.cornerRadius = 22f;
-        var p = panel.transform;
+        var (root, focus, p) = CompetitionLook.Open(TemplateName, parent, Panel);
         var s = root.AddComponent<wcEndMatchSummary>();
         MenuLook.Title(p, "WORLD CUP", Title, 44);
         s.roundLabel = UI.Text(p, "", Round, 28, TextAnchor.MiddleCenter, MenuLook.Muted, "RoundLabel");
-        s.team1Sprite = UI.Image(p, null, Flag1, null, "Team1Flag");
-        s.team1Sprite.preserveAspect = true;
-        s.team1Label = UI.Text(p, "", Name1, 30, TextAnchor.MiddleCenter, Color.white, "Team1Name");
+        (s.team1Sprite, s.team1Label) = OverlayLook.Team(p, 1, Flag1, Name1, 30, "Team1Name");
         s.GoalLabel = UI.Text(p, "0 - 0", Goals, 72, TextAnchor.MiddleCenter, Color.white, "GoalLabel");
         s.GoalLabel.bold = true;
-        s.team2Sprite = UI.Image(p, null, Flag2, null, "Team2Flag");
-        s.team2Sprite.preserveAspect = true;
-        s.team2Label = UI.Text(p, "", Name2, 30, TextAnchor.MiddleCenter, Color.white, "Team2Name");
+        (s.team2Sprite, s.team2Label) = OverlayLook.Team(p, 2, Flag2, Name2, 30, "Team2Name");
         s.bonusLabel = UI.Text(p, "", Bonus, 38, TextAnchor.MiddleCenter, MenuLook.Highlight, "BonusLabel");
         s.bonusLabel.bold = true;
         s.EarnCoins = UI.Group(p, null, "EarnCoins").gameObject;
-        UI.Image(p, "Icons/coin", CoinIcon, new Color(1f, 0.82f, 0.15f), "CoinIcon");
-        s.coinsEarn = UI.Text(p, "0", Coins, 56, TextAnchor.MiddleLeft, MenuLook.Highlight, "CoinLabel");
-        s.coinsEarn.bold = true;
-        s.coinCounter = s.coinsEarn.gameObject.AddComponent<UICountingLabel>(c => c.label = s.coinsEarn);
+        (s.coinsEarn, s.coinCounter) = CompetitionLook.Coins(p, CoinIcon, Coins);
         var video = MenuLook.Button(p, "WATCH VIDEO +20", MenuLook.WithServices(s.ShowRewardVideo), VideoRect, MenuLook.Secondary, 22, "DoubleCoins");
         s.DoubleCoins = video.gameObject;
         s.coins2xTextWC = video.GetComponentInChildren<Text>();
-        float left = (Panel.width - 3 * ButtonWidth - 2 * ButtonGap) / 2;
-        RectF At(int i) => new(left + i * (ButtonWidth + ButtonGap), ButtonTop, ButtonWidth, ButtonHeight);
+        RectF At(int i) => CompetitionLook.ButtonAt(Panel.width, ButtonTop, i);
         s.mainmenuButton = MenuLook.Button(p, "MAIN MENU", s.AlertDialogCancelButtonClicked, At(0), MenuLook.Secondary, 28, "MainMenuButton");
         s.restartButton = MenuLook.Button(p, "REPLAY", s.restartButtonClicked, At(1), MenuLook.Danger, 30, "RestartButton");
         s.nextMatchButton = MenuLook.Button(p, "NEXT", s.nextMatchButtonClicked, At(2), MenuLook.Primary, 30, "NextMatchButton");
