@@ -15,10 +15,6 @@ public class leaguageFinalDialogueListener : Component
 
     static bool Won => LeagueSeason.SeasonOver && LeagueSeason.PlayerIsChampion();
 
-    static readonly RectF BodyRect = new(290, 170, 700, 380), TextRect = new(30, 30, 640, 120);
-    static readonly RectF CoinIconRect = new(240, 170, 56, 56), CoinRect = new(306, 160, 200, 76);
-    static readonly RectF OkRect = new(90, 280, 240, 70), CloseRect = new(370, 280, 240, 70);
-
     public static leaguageFinalDialogueListener current;
 
     public Text text, coinLabel;
@@ -30,20 +26,17 @@ public class leaguageFinalDialogueListener : Component
 
     public static GameObject Build(Transform parent)
     {
-        var (root, focus) = MenuLook.Root("leaguaeFinalDialog", parent, MenuLook.DialogOrder, backdrop: false);
-        UI.Panel(root.transform, new Color(0f, 0f, 0f, 0.6f), null, "Shade");
-        var body = MenuLook.Panel(root.transform, BodyRect, "Body", new Color(0.08f, 0.14f, 0.28f)).transform;
-        var d = root.AddComponent<leaguageFinalDialogueListener>();
-        d.text = UI.Text(body, "", TextRect, 32, TextAnchor.MiddleCenter, Color.white, "Text");
-        UI.Image(body, "Icons/coin", CoinIconRect, new Color(1f, 0.82f, 0.15f), "CoinIcon");
-        d.coinLabel = UI.Text(body, "0", CoinRect, 56, TextAnchor.MiddleLeft, MenuLook.Highlight, "CoinLabel");
-        d.coinLabel.bold = true;
-        d.coinCounter = d.coinLabel.gameObject.AddComponent<UICountingLabel>(c => c.label = d.coinLabel);
-        d.okButton = MenuLook.Button(body, "OK", d.okButtonClicked, OkRect, MenuLook.Primary);
-        d.closeButton = MenuLook.Button(body, "CLOSE", d.closeButtonClicked, CloseRect, MenuLook.Danger);
-        focus.first = d.okButton;
-        focus.onBack.AddListener(d.closeButtonClicked);
-        return root;
+        leaguageFinalDialogueListener d = null;
+        var parts = CompetitionLook.PrizeDialog("leaguaeFinalDialog", parent, "OK", () => d.okButtonClicked(), () => d.closeButtonClicked());
+        d = parts.root.AddComponent<leaguageFinalDialogueListener>(x =>
+        {
+            x.text = parts.text;
+            x.coinLabel = parts.coinLabel;
+            x.coinCounter = parts.coinCounter;
+            x.okButton = parts.ok;
+            x.closeButton = parts.close;
+        });
+        return parts.root;
     }
 
     protected override void Awake() => current = this;

@@ -19,14 +19,7 @@ public static class WorldCupDialog
         var text = UI.Text(body, "", TextRect, 30, TextAnchor.MiddleCenter, Color.white, "Text");
         Text coinLabel = null;
         UICountingLabel counter = null;
-        if (coins)
-        {
-            UI.Image(body, "Icons/coin", CoinIconRect, new Color(1f, 0.82f, 0.15f), "CoinIcon");
-            coinLabel = UI.Text(body, "0", CoinRect, 56, TextAnchor.MiddleLeft, MenuLook.Highlight, "CoinLabel");
-            coinLabel.bold = true;
-            var label = coinLabel;
-            counter = coinLabel.gameObject.AddComponent<UICountingLabel>(c => c.label = label);
-        }
+        if (coins) (coinLabel, counter) = CompetitionLook.Coins(body, CoinIconRect, CoinRect);
         var okButton = MenuLook.Button(body, okLabel, ok, OkRect, MenuLook.Primary, 28, "OkButton");
         var closeButton = MenuLook.Button(body, closeLabel, close, CloseRect, MenuLook.Danger, 28, "CloseButton");
         focus.first = okButton;
