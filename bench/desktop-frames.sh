@@ -1,17 +1,19 @@
 #!/usr/bin/env bash
 # The live-frame figures of the desktop game: a match with the bot at 1280x720 under Xvfb, run a few times.
 # Prints each run's key=value line, then one "desktop" line with the minimum and the median of each figure.
-# Usage: bench/desktop-frames.sh [runs (3)] [frames (600)]   (set NO_BUILD=1 to use the last Release build)
+# Usage: bench/desktop-frames.sh [runs (3)] [frames (600)] [more game options, e.g. --no-msaa]
+#        (set NO_BUILD=1 to use the last Release build)
 set -euo pipefail
 cd "$(dirname "$0")/.."
 runs=${1:-3}
 frames=${2:-600}
+shift $(( $# < 2 ? $# : 2 ))
 if [[ -z "${NO_BUILD:-}" ]]; then dotnet build src/Desktop/Desktop.csproj -c Release -v quiet -nologo >/dev/null; fi
 exe=src/Desktop/bin/Release/net10.0/Desktop
 lines=()
 for ((i = 1; i <= runs; i++)); do
   load=$(cut -d' ' -f1-3 /proc/loadavg)
-  line=$(xvfb-run -a -s "-screen 0 1280x720x24" "$exe" --scene Football_Match --bot --seed 1 --no-vsync --bench-frames "$frames" 2>/dev/null | grep '^bench-frames ' | tail -1)
+  line=$(xvfb-run -a -s "-screen 0 1280x720x24" "$exe" --scene Football_Match --bot --seed 1 --no-vsync --bench-frames "$frames" "$@" 2>/dev/null | grep '^bench-frames ' | tail -1)
   if [[ -z "$line" ]]; then echo "run $i: the game printed no figures" >&2; exit 1; fi
   echo "$line load=${load// /,}"
   lines+=("$line")

@@ -35,12 +35,15 @@ public static class BenchTable
             childWarm.Add(child[^1]);
         }
 
+        // The window as the player has it (4x multisampling), and without the smoothing beside it, run in turns
+        // so that both see the same load.
         var frames = new List<LiveFrameBench.Figures>();
+        var plainFrames = new List<LiveFrameBench.Figures>();
         string liveProblem = live ? null : "left out (--no-live)";
         for (int i = 0; i < Repeats && liveProblem == null; i++)
         {
-            var f = LiveFrameBench.Run(out liveProblem);
-            if (f is { } v) frames.Add(v);
+            if (LiveFrameBench.Run(out liveProblem) is { } v) frames.Add(v);
+            if (liveProblem == null && LiveFrameBench.Run(out liveProblem, msaa: false) is { } w) plainFrames.Add(w);
         }
         string loadAfter = Load();
 
@@ -73,19 +76,26 @@ public static class BenchTable
         Row("GC collections, first match (cold)", cold.Select(f => (double)f.collections).ToArray(), "0");
         if (frames.Count > 0)
         {
-            Row("live frame median, ms", frames.Select(f => f.medianMs).ToArray(), "0.00");
-            Row("live frame p99, ms", frames.Select(f => f.p99Ms).ToArray(), "0.00");
-            Row("live 3D part median, ms", frames.Where(f => f.scene3dMs.HasValue).Select(f => f.scene3dMs.Value).ToArray(), "0.00");
-            Row("live draw calls (3D) per frame", frames.Where(f => f.drawCalls.HasValue).Select(f => f.drawCalls.Value).ToArray(), "0");
-            Row("live bytes allocated per frame", frames.Where(f => f.bytesPerFrame.HasValue).Select(f => f.bytesPerFrame.Value).ToArray(), "0");
-            Row("live peak memory, MiB", frames.Where(f => f.peakMiB.HasValue).Select(f => f.peakMiB.Value).ToArray(), "0.0");
+            LiveRows("live", frames);
             var first = frames.Where(f => f.firstFrameMs.HasValue).Select(f => f.firstFrameMs.Value).ToArray();
             if (first.Length > 0) Row("start to first frame, ms", first, "0");
             else Console.WriteLine($"{"start to first frame, ms",-42} {"n/a: the game's --bench-frames does not report it",21}");
+            if (plainFrames.Count > 0) LiveRows("live --no-msaa", plainFrames);
         }
         else Console.WriteLine($"{"live frame median / p99, first frame",-42} n/a: {liveProblem}");
         if (warm.Any(f => !f.finished) || cold.Any(f => !f.finished)) Console.WriteLine("warning: a measured match did not reach full time");
         if (cold.Count < Repeats) Console.WriteLine($"warning: only {cold.Count} of {Repeats} child processes reported");
+    }
+
+    /// <summary>The live window's rows: frame times, the 3D part, draw calls, allocations and peak memory.</summary>
+    static void LiveRows(string what, List<LiveFrameBench.Figures> frames)
+    {
+        Row($"{what} frame median, ms", frames.Select(f => f.medianMs).ToArray(), "0.00");
+        Row($"{what} frame p99, ms", frames.Select(f => f.p99Ms).ToArray(), "0.00");
+        Row($"{what} 3D part median, ms", frames.Where(f => f.scene3dMs.HasValue).Select(f => f.scene3dMs.Value).ToArray(), "0.00");
+        Row($"{what} draw calls (3D) per frame", frames.Where(f => f.drawCalls.HasValue).Select(f => f.drawCalls.Value).ToArray(), "0");
+        Row($"{what} bytes allocated per frame", frames.Where(f => f.bytesPerFrame.HasValue).Select(f => f.bytesPerFrame.Value).ToArray(), "0");
+        Row($"{what} peak memory, MiB", frames.Where(f => f.peakMiB.HasValue).Select(f => f.peakMiB.Value).ToArray(), "0.0");
     }
 
     /// <summary>The ratios of figures taken one after the other, a[i] / b[i], as the minimum and the median.</summary>

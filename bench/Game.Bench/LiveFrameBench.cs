@@ -49,8 +49,11 @@ public static partial class LiveFrameBench
         return null;
     }
 
-    /// <summary>One run of the desktop game's frame bench, or null with the reason in <paramref name="problem"/>.</summary>
-    public static Figures? Run(out string problem)
+    /// <summary>
+    /// One run of the desktop game's frame bench, or null with the reason in <paramref name="problem"/>. With
+    /// <paramref name="msaa"/> the window smooths edges as it does in play; without it, the game's --no-msaa.
+    /// </summary>
+    public static Figures? Run(out string problem, bool msaa = true)
     {
         problem = Unavailable();
         if (problem != null) return null;
@@ -58,6 +61,7 @@ public static partial class LiveFrameBench
         foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", DesktopExecutable(), "--scene", "Football_Match", "--bot", "--no-vsync", "--seed", "1",
                      "--data-dir", Path.Combine(Path.GetTempPath(), "football-bench-frames"), "--bench-frames", Frames.ToString(CultureInfo.InvariantCulture) })
             psi.ArgumentList.Add(a);
+        if (!msaa) psi.ArgumentList.Add("--no-msaa");
         using var p = Process.Start(psi);
         if (p == null) { problem = "xvfb-run did not start"; return null; }
         var errors = p.StandardError.ReadToEndAsync();

@@ -144,10 +144,10 @@ public sealed class DesktopApp
         try
         {
             SetTraceLogLevel(TraceLogLevel.Error);
-            var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+            var flags = ConfigFlags.ResizableWindow;
             if (options.vsync) flags |= ConfigFlags.VSyncHint;
-            // Benchmarks measure the plain frame; screenshots draw only a few frames and can afford smooth edges.
-            if (options.benchFrames > 0) flags &= ~ConfigFlags.Msaa4xHint;
+            // Play, screenshots and the frame bench all draw with the same smoothing, so the bench measures what the player gets.
+            if (options.msaa) flags |= ConfigFlags.Msaa4xHint;
             SetConfigFlags(flags);
             InitWindow(DefaultWidth, DefaultHeight, Title);
             if (!IsWindowReady())

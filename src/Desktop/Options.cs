@@ -12,6 +12,8 @@ public sealed class Options
     public string? scene;
     public bool? fullscreen;
     public bool vsync = true;
+    /// <summary>Smooth the edges of the 3D scene with 4× multisampling, as the game always draws unless told not to.</summary>
+    public bool msaa = true;
     public string? screenshotPath;
     public int frames = 60;
     public int benchFrames;
@@ -41,6 +43,7 @@ Usage: Desktop [options]
   --windowed           start in a window (the default)
   --fullscreen         start full screen
   --no-vsync           do not wait for the display between frames
+  --no-msaa            draw without smoothing edges (4x multisampling), which costs most on a software renderer
   --screenshot PATH    play the frames given by --frames at 60 Hz (drawing the last few), save a PNG to PATH, exit
   --frames N           frames to render before the screenshot (default 60)
   --bench-frames N     render N frames, print the median and 99th-percentile frame time and the peak memory, exit
@@ -99,6 +102,7 @@ C camera, Esc or P pause, F11 or Alt+Enter full screen (keys can be changed in S
                 case "--windowed": o.fullscreen = false; break;
                 case "--fullscreen": o.fullscreen = true; break;
                 case "--no-vsync": o.vsync = false; break;
+                case "--no-msaa": o.msaa = false; break;
                 case "--screenshot": o.screenshotPath = Value(); break;
                 case "--frames": o.frames = Count() ?? o.frames; break;
                 case "--bench-frames": o.benchFrames = Count() ?? 0; break;

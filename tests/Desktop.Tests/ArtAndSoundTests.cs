@@ -81,6 +81,76 @@ public class ArtAndSoundTests : IDisposable
         Assert.Equal(line, PitchArt.IsLine(x, z));
     }
 
+    // Start-up paints one full-size pitch, the free ground's; a ground of the same grass is that very texture,
+    // and another ground is painted only when first asked for, once.
+    [Fact]
+    public void Only_the_stock_pitch_is_painted_at_start_and_the_free_ground_is_it()
+    {
+        var painted = ArtLibrary.PaintAll();
+        int w = (int)(2 * PitchArt.HalfWidth * PitchArt.PixelsPerMetre), h = (int)(2 * PitchArt.HalfLength * PitchArt.PixelsPerMetre);
+        Assert.Equal(new[] { "Pitch" }, painted.Where(t => t.width == w && t.height == h).Select(t => t.name));
+        Assert.DoesNotContain(painted, t => t.name.StartsWith("Grass/", StringComparison.Ordinal));
+        ArtLibrary.Register(painted);
+        var stock = Resources.Load<Texture2D>("Pitch");
+        Assert.Same(stock, Resources.Load<Texture2D>(GroundCatalog.TextureName(GroundCatalog.Free)));
+        Assert.Same(stock, Resources.Load<Texture2D>(GroundCatalog.TextureName(0)));
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void A_ground_is_painted_in_its_own_grass_when_first_asked_for(int ground)
+    {
+        ArtLibrary.RegisterAll();
+        string name = GroundCatalog.TextureName(ground);
+        Assert.True(Resources.Exists(name));
+        var t = Resources.Load<Texture2D>(name);
+        Assert.NotNull(t);
+        Assert.Same(t, Resources.Load<Texture2D>(name));
+        Assert.Equal((name, 2 * PitchArt.HalfWidth * PitchArt.PixelsPerMetre, 2 * PitchArt.HalfLength * PitchArt.PixelsPerMetre), (t.name, (float)t.width, (float)t.height));
+        // Away from the markings every pixel is one of the ground's two shades, give or take the grain.
+        var look = GroundCatalog.Look(ground);
+        Color light = Color.Hex(look.light), dark = Color.Hex(look.dark);
+        float Off(Color a, Color b) => MathF.Max(MathF.Abs(a.r - b.r), MathF.Max(MathF.Abs(a.g - b.g), MathF.Abs(a.b - b.b)));
+        foreach (var (x, y) in new[] { (30, 60), (100, 200), (200, 330), (420, 520), (480, 700) })
+        {
+            var c = t.GetPixel(x, y);
+            Assert.True(MathF.Min(Off(c, light), Off(c, dark)) < 10 / 255f, $"pixel {x},{y} of {name} is {c}, neither shade");
+        }
+        Assert.NotSame(Resources.Load<Texture2D>("Pitch"), t);
+    }
+
+    // The ground screen's pictures are the grounds at half the detail: each looks like its ground shrunk.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void A_ground_preview_is_its_ground_at_half_size(int ground)
+    {
+        ArtLibrary.RegisterAll();
+        var full = Resources.Load<Texture2D>(GroundCatalog.TextureName(ground));
+        var preview = Resources.Load<Texture2D>(GroundCatalog.PreviewName(ground));
+        Assert.NotNull(preview);
+        Assert.Equal((full.width / 2, full.height / 2), (preview.width, preview.height));
+        // Against the full texture shrunk by averaging 2×2 blocks: close everywhere on the mean, lines included.
+        double sum = 0;
+        for (int y = 0; y < preview.height; y++)
+            for (int x = 0; x < preview.width; x++)
+                for (int c = 0; c < 3; c++)
+                {
+                    int box = 0;
+                    for (int dy = 0; dy < 2; dy++) for (int dx = 0; dx < 2; dx++) box += full.pixels[((2 * y + dy) * full.width + 2 * x + dx) * 4 + c];
+                    sum += Math.Abs(box / 4.0 - preview.pixels[(y * preview.width + x) * 4 + c]);
+                }
+        double mean = sum / (preview.width * preview.height * 3);
+        Assert.True(mean < 6, $"preview of ground {ground} is {mean:0.0} levels off its ground on average");
+        // and a different ground's preview is not (their grass differs)
+        var other = Resources.Load<Texture2D>(GroundCatalog.PreviewName(ground == 3 ? 2 : 3));
+        Assert.NotEqual(Convert.ToBase64String(other.pixels), Convert.ToBase64String(preview.pixels));
+    }
+
     [Fact]
     public void Pitch_texture_covers_the_field_with_mown_stripes()
     {

@@ -18,6 +18,20 @@ public class SmallPartsTests
         Assert.Equal((dataDir, seed, scene, fullscreen, vsync), (o.dataDir, o.seed, o.scene, o.fullscreen, o.vsync));
     }
 
+    // The frame bench and screenshots draw with the same edge smoothing as play; only --no-msaa turns it off.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(true, "--bench-frames", "600")]
+    [InlineData(true, "--screenshot", "s.png")]
+    [InlineData(false, "--no-msaa")]
+    [InlineData(false, "--bench-frames", "600", "--no-msaa")]
+    public void Edge_smoothing_is_on_unless_turned_off(bool msaa, params string[] args)
+    {
+        var o = Options.Parse(args);
+        Assert.Null(o.error);
+        Assert.Equal(msaa, o.msaa);
+    }
+
     [Theory]
     [InlineData("--screenshot", "s.png", "--frames", "12")]
     public void Screenshot_takes_its_frame_count(params string[] args)
@@ -64,6 +78,10 @@ public class SmallPartsTests
     [InlineData("--level", "America:0")]
     [InlineData("--level", ":3")]
     [InlineData("--level", "America:two")]
+    [InlineData("--menu")]
+    [InlineData("--menu", "world_map")]
+    [InlineData("--menu", "21")]
+    [InlineData("--menu", "WORLD_MAP", "--simulate", "1")]
     public void Bad_options_are_refused_with_a_message(params string[] args)
     {
         var o = Options.Parse(args);
@@ -78,6 +96,7 @@ public class SmallPartsTests
     [InlineData("--windowed")]
     [InlineData("--fullscreen")]
     [InlineData("--no-vsync")]
+    [InlineData("--no-msaa")]
     [InlineData("--screenshot", "s.png")]
     [InlineData("--frames", "10")]
     [InlineData("--bench-frames", "10")]
@@ -86,6 +105,7 @@ public class SmallPartsTests
     [InlineData("--length", "2", "--simulate", "1")]
     [InlineData("--debug-ads", "rewarded")]
     [InlineData("--level", "Europe:12")]
+    [InlineData("--menu", "WORLD_MAP")]
     [InlineData("--help")]
     public void Every_option_is_in_the_help(params string[] args)
     {

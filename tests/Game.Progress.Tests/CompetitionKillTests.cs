@@ -180,6 +180,7 @@ public class CompetitionKillTests : GameTest
     public async Task Killed_on_a_lost_sudden_death_summary_the_run_is_over_after_the_restart()
     {
         FreshPlayer();
+        int shown = 0, ended = 0;
         for (int trial = 0; trial < Trials / 2; trial++)
         {
             // two matches won, the run alive
@@ -193,8 +194,15 @@ public class CompetitionKillTests : GameTest
             Prefs.Open(PrefsFile);
             int alive = Prefs.GetInt(PrefKeys.isSuddenMatchWinner, 1);
             Assert.Equal(3, Prefs.GetInt(PrefKeys.SuddenDeathMatchNumber, 0));
-            if (lines.Contains("summary")) Assert.True(alive == 0, $"trial {trial}: the loss was shown, yet the run is alive");
+            if (lines.Contains("summary"))
+            {
+                shown++;
+                Assert.True(alive == 0, $"trial {trial}: the loss was shown, yet the run is alive");
+            }
+            if (alive == 0) ended++;
             Assert.True(errors.Count == 0, $"trial {trial}: {string.Join(" | ", errors)}");
         }
+        output.WriteLine($"{Trials / 2} kills: {shown} with the summary up, {ended} runs ended");
+        Assert.True(shown > 0, "no kill came after the summary was up");
     }
 }

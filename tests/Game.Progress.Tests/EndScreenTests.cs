@@ -109,6 +109,31 @@ public class EndScreenTests : MatchTest
     }
 
     [Theory]
+    [InlineData(3, 1, GameMode.QUICK_MATCH, false)]
+    [InlineData(0, 2, GameMode.QUICK_MATCH, true)]
+    [InlineData(1, 1, GameMode.DAILY_CHALLENGE, true)]
+    public void After_a_loss_or_a_draw_the_upgrade_button_leads_to_the_team_selection(int local, int visiting, GameMode mode, bool shown)
+    {
+        BootBefore(90, local, visiting, mode);
+        PlayToFullTimeAndContinue();
+        if (CollectCoinsLstener.current != null) { CollectCoinsLstener.current.CollectButtonClicked(); host.RunFrames(2); }
+        Assert.NotNull(End);
+        var upgrade = World.AllComponents.OfType<UpgradeButtonScript>().Single(u => u.gameObject.alive);
+        Assert.Equal(shown, upgrade.gameObject.activeInHierarchy);
+        // it stands where EARN COINS was: never both
+        Assert.False(shown && End.EarnCoins.activeInHierarchy);
+        if (!shown) return;
+
+        upgrade.button.onClick.Invoke();
+        upgrade.button.onClick.Invoke();
+        Assert.True(host.RunUntil(() => SceneManager.GetActiveScene().name == SceneNames.MainMenu, 20));
+        host.RunFrames(3);
+        Assert.Equal(MenuManager.MenuState.PLAYER_CUSTOM_MENU, MenuManager.state);
+        Assert.NotNull(World.AllComponents.OfType<UiRegionTeamSelectionMenuListener>().SingleOrDefault(c => c.gameObject.activeInHierarchy));
+        Assert.Equal(0, GameStatsScript.ownTempTeamGoals + GameStatsScript.otherTempTeamGoals);
+    }
+
+    [Theory]
     [InlineData(0, 0.3f)]
     [InlineData(1, 0.55f)]
     [InlineData(3, 0.6f)]

@@ -24,6 +24,24 @@ public class EntranceSceneTests : GameTest
     /// <summary>Run until this many seconds have passed since the scene started.</summary>
     void RunTo(float seconds) => host.RunUntil(() => Time.timeAsDouble >= seconds - 1e-4, 100_000);
 
+    [Theory]
+    [InlineData(3, true, 3, false)]     // bought: the pro stadium, its snow left off on the stadium screen
+    [InlineData(3, false, 0, true)]     // not bought: the free one
+    [InlineData(2, true, 2, false)]
+    public void The_walk_out_is_in_the_stadium_of_the_match_with_its_weather(int selected, bool bought, int played, bool rain)
+    {
+        if (bought) Prefs.SetInt(PrefKeys.StadiumPrefix + selected, 1);
+        StadiumManager.selectedStadium = selected;
+        StadiumManager.isSnow = false;
+        StadiumManager.isRaining = rain;
+        BootEntrance();
+        Assert.NotNull(GameObject.Find("Stadium_" + played));
+        for (int other = 0; other < StadiumCatalog.Count; other++)
+            if (other != played) Assert.Null(GameObject.Find("Stadium_" + other));
+        Assert.Equal(rain, World.FindObjectsOfType<WeatherEffect>().Any(w => !w.snow));
+        Assert.DoesNotContain(World.FindObjectsOfType<WeatherEffect>(), w => w.snow);
+    }
+
     [Fact]
     public void Skip_shows_at_five_seconds_and_a_press_before_it_does_nothing()
     {

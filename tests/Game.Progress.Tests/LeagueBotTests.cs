@@ -17,7 +17,7 @@ public class LeagueBotTests : GameTest
     public void The_bot_plays_a_season_of_nine_every_result_counts_and_the_title_pays_once()
     {
         // seeded so that the bot takes the title
-        Rng.InitState(4);
+        Rng.InitState(6);
         Prefs.SetInt(PrefKeys.GamePlayTimeCounter, ControllerScript.ShortestMatchLength);
         Prefs.SetString(PrefKeys.mySelectedTeam, "Brazil");
         ControllerScript.playedFirstTime();
@@ -64,6 +64,7 @@ public class LeagueBotTests : GameTest
         output.WriteLine($"season: {wins} won, {draws} drawn, {losses} lost; table " +
             string.Join(", ", LeagueSeason.Standings().Select(t => $"{t.name} {t.pointss}")));
         Assert.True(LeagueSeason.PlayerIsChampion(), "the seed's season is not the bot's");
+        Assert.Single(LeagueSeason.Champions());
         Assert.Equal(1, Prefs.GetInt(LeagueSeason.WinAchievement, 0));
         // the title raised the player level with its achievement: one level a flag, the league's counted
         Assert.Equal(AchievementManager.FlagsSet(), AchievementManager.getTotalNumberOfAchievementsUnlocked());

@@ -103,6 +103,10 @@ public class LeagueTests : MenuTest
         host.RunRealSeconds(1f);
         Assert.Equal(coins.ToString(), summary.coinsEarn.text);
         Assert.Equal(result == GameConstants.Winner.PLAYER, !summary.restartButton.gameObject.activeSelf);
+        // the buttons shown close up, centred under the panel: no hole where the replay would be
+        var row = new[] { summary.quitButton, summary.restartButton, summary.nextMatchButton }.Where(b => b.gameObject.activeSelf).Select(b => b.rectTransform.rect).ToList();
+        Assert.Equal(640f, (row[0].x + row[^1].x + row[^1].width) / 2, 1);
+        for (int i = 1; i < row.Count; i++) Assert.Equal(25f, row[i].x - (row[i - 1].x + row[i - 1].width), 1);
 
         // nothing pressed: the game closes on the summary, and the next one finds the round counted
         Restart();

@@ -249,4 +249,35 @@ public class MenuSettingsTests : MenuTest
         Assert.NotEqual("MORE GAMES", Focused);
         Assert.Equal(GameModeManager.GameMode.NONE, GameModeManager.mode);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_snow_switch_is_stored_at_once_and_the_snowy_stadium_plays_by_it(bool on)
+    {
+        ControllerScript.toggleSnowOnOff(!on);
+        var s = OpenSettings();
+        Assert.Equal(on ? SettingsMenuListener.SnowOffText : SettingsMenuListener.SnowOnText, s.snowButton.GetComponentInChildren<Text>().text);
+
+        Click(ButtonNamed("Snow"));
+
+        Assert.Equal(on ? SettingsMenuListener.SnowOnText : SettingsMenuListener.SnowOffText, s.snowButton.GetComponentInChildren<Text>().text);
+        Prefs.Open(Prefs.FilePath);
+        Assert.Equal(on ? 1 : 0, Prefs.GetInt("snowEnabled", -1));
+
+        // the free stadium snows: from the welcome menu through the stadium screen to the walk-out and the match
+        Click(ButtonNamed("CLOSE"));
+        Click(ButtonNamed("MORE"));
+        Click(ButtonNamed("STADIUM"));
+        Click(ButtonNamed("NEXT"));
+        Assert.True(Shown<StadiumManager>() != null && StadiumManager.isSnow);
+        Click(ButtonNamed("KICK OFF"));
+        Assert.True(host.RunUntil(() => SceneManager.GetActiveScene().name == SceneNames.Entrance, 20));
+        host.RunFrames(5);
+        Assert.Equal(on, World.FindObjectsOfType<WeatherEffect>().Any(w => w.snow));
+        // the walk-out leads into the match by itself
+        Assert.True(host.RunUntil(() => SceneManager.GetActiveScene().name == SceneNames.Match, 60 * 60));
+        host.RunFrames(5);
+        Assert.Equal(on, World.FindObjectsOfType<WeatherEffect>().Any(w => w.snow));
+    }
 }

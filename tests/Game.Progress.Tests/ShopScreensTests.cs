@@ -105,6 +105,8 @@ public class ShopScreensTests : MenuTest
         Assert.Equal("1", dialog.neededCoinsLabel.text);
         Assert.Equal(1, dialog.neededCoins);
         Assert.Equal(1, GameConstants.neededCoins);
+        // the stadium's buy says it in its own words
+        Assert.Equal(shop == Shop.Stadium ? "InSufficient Coins" : "Insufficient Coins", dialog.descriptionLabel.text);
         Assert.Equal(price - 1, GameConstants.getCoins());
         Assert.False(Prefs.HasKey(key));
         Assert.Equal(1, GameConstants.getUniform());
@@ -195,7 +197,7 @@ public class ShopScreensTests : MenuTest
         Click(InsufficientAmountDialogListener.current.okButton);
         Assert.Null(InsufficientAmountDialogListener.current);
         // shown, not chosen: nothing stored, and the match would still be played on ground 1
-        Assert.Equal(GroundCatalog.TextureName(3), screen.pitchPreview.sprite);
+        Assert.Equal(GroundCatalog.PreviewName(3), screen.pitchPreview.sprite);
         Assert.False(Prefs.HasKey(PrefKeys.Ground));
         Assert.True(screen.highlights[0].activeSelf);
         Assert.Equal(1, StadiumSelectionMenuListener.ChosenGround());

@@ -131,6 +131,25 @@ public class SuddenDeathTests : MenuTest
     }
 
     [Theory]
+    [InlineData(GameConstants.Winner.PLAYER, 1, "LADDER|NEXT MATCH")]
+    [InlineData(GameConstants.Winner.AI, 1, "LADDER|REPLAY")]
+    // the eighth win: the way on is the only button
+    [InlineData(GameConstants.Winner.PLAYER, 8, "NEXT MATCH")]
+    public void The_summary_buttons_shown_sit_side_by_side_centred_under_the_score(GameConstants.Winner result, int slot, string shown)
+    {
+        Prefs.SetInt(PrefKeys.SuddenDeathMatchNumber, slot);
+        BootOnLadder();
+        var summary = PlayNext(result, Ladder[slot - 1]);
+        var buttons = new[] { summary.mainmenuButton, summary.restartButton, summary.nextMatchButton }
+            .Where(b => b.gameObject.activeSelf).Select(b => (label: b.GetComponentInChildren<Text>().text, rect: b.rectTransform.rect)).ToList();
+        Assert.Equal(shown.Split('|'), buttons.Select(b => b.label));
+        // no hole where a hidden button would be, and the row's middle is the panel's (the screen's) middle
+        for (int i = 1; i < buttons.Count; i++)
+            Assert.Equal(25f, buttons[i].rect.x - (buttons[i - 1].rect.x + buttons[i - 1].rect.width), 1);
+        Assert.Equal(640f, (buttons[0].rect.x + buttons[^1].rect.x + buttons[^1].rect.width) / 2, 1);
+    }
+
+    [Theory]
     [InlineData(GameConstants.Winner.AI, TournamentPostMatchSummary.LossText, "0 - 1")]
     [InlineData(GameConstants.Winner.DRAW, TournamentPostMatchSummary.DrawText, "0 - 0")]
     public void A_loss_or_draw_ends_the_run_even_when_the_game_is_closed_on_the_summary(GameConstants.Winner result, string bonus, string score)

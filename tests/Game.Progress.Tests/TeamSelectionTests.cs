@@ -57,6 +57,7 @@ public class TeamSelectionTests : MenuTest
         Assert.Equal("Asia", GameConstants.selectedContinent);
         Assert.True(Screen.current.activeSelf);
         Assert.Equal(Screen.regions[6].rectTransform.rect, Screen.current.GetComponent<RectTransform>().rect);
+        Assert.Equal("6", Focused);
         // another tab does not list Japan: no marker there
         Click(ButtonNamed("Europe"));
         Assert.False(Screen.current.activeSelf);

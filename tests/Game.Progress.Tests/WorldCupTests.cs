@@ -293,4 +293,29 @@ public class WorldCupTests : MenuTest
             Assert.Equal(2, GameConstants.wcPlayingTeams[0].pointss);
         }
     }
+
+    [Fact]
+    public void Reset_all_needs_a_second_tap_on_the_same_screen_and_then_starts_afresh_with_the_fee_due()
+    {
+        Player(coins: 200);
+        Prefs.SetInt(PrefKeys.WorldCupUnlock, 1);
+        Boot();
+        Press(ButtonNamed("CHAMPIONSHIP"));
+        var groups = wcGroupStage.share;
+        Press(groups.resetButton);
+        Assert.Equal(wcGroupStage.TapAgainLabel, groups.resetWC.text);
+        Assert.Same(groups, wcGroupStage.share);
+        // leaving between the taps starts the count again
+        Press(groups.backButton);
+        Press(ButtonNamed("CHAMPIONSHIP"));
+        groups = wcGroupStage.share;
+        Press(groups.resetButton);
+        Assert.NotNull(wcGroupStage.share);
+        Assert.Equal(1, GameConstants.isWC_Unlocked());
+        Press(groups.resetButton);
+        Assert.Null(wcGroupStage.share);
+        Assert.NotNull(Shown<MainMenuListener>());
+        Assert.Equal(0, GameConstants.isWC_Unlocked());
+        Assert.Equal(0, Prefs.GetInt(PrefKeys.wcSave, -1));
+    }
 }

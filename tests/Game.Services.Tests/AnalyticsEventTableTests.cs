@@ -121,7 +121,7 @@ public sealed class AnalyticsEventTableTests : ServicesTest
     }
 
     /// <summary>The first World Cup match, entered from the main menu, kicked off and left at once (a loss).</summary>
-    void WorldCupFirstMatch()
+    void WorldCupFirstMatch(bool won = false)
     {
         StartServices(Shipped(("onBecomeActive", "0"), ("onMainMenu", "0"), ("onPlaying", "0"), ("onGameover", "0")));
         Prefs.SetString(PrefKeys.mySelectedTeam, "Brazil");
@@ -137,7 +137,15 @@ public sealed class AnalyticsEventTableTests : ServicesTest
         Press(ButtonNamed("KICK OFF"));
         Assert.True(host.RunUntil(() => CoreGame.inGame != null, 120 * 60));
         host.RunFrames(30);
-        MatchHandOver.Quit();
+        if (won)
+        {
+            // full time won: the coin-collect screen records the result, the summary after it reports it
+            GameConstants.winner = GameConstants.Winner.PLAYER;
+            MatchHandOver.Open(AfterMatch.WorldCupCollectCoins);
+            host.RunFrames(3);
+            Press(CollectCoinsLstener.current.collectButton);
+        }
+        else MatchHandOver.Quit();
         host.RunFrames(3);
         Assert.NotNull(wcEndMatchSummary.current);
     }
@@ -190,6 +198,7 @@ public sealed class AnalyticsEventTableTests : ServicesTest
             StadiumSelectionMenuListener.instance.lockButtonClicked(2);
         },
         ["world cup match lost"] = t => t.WorldCupFirstMatch(),
+        ["world cup match won"] = t => t.WorldCupFirstMatch(won: true),
         ["league match won"] = t =>
         {
             t.StartServices();
@@ -242,6 +251,8 @@ public sealed class AnalyticsEventTableTests : ServicesTest
     [InlineData("world cup match lost", "MatchesLoss", "LossCount=loss")]
     [InlineData("world cup match lost", "LevelStatus", "levelstate=OTHER_MODES|levelNumber=1")]
     [InlineData("world cup match lost", "SendCustomEvent", "eventname=tournament:matchesplay:0")]
+    [InlineData("world cup match won", "MatchesWon", "WinCount=win")]
+    [InlineData("world cup match won", "SendCustomEvent", "eventname=tournament:matchesplay:0")]
     public void The_player_s_way_to_an_event_logs_it_with_exactly_its_parameters(string way, string name, string parameters)
     {
         Ways[way](this);

@@ -16,7 +16,7 @@ using Game;
 
 Engine.Debug.WriteToConsole = false;
 if (args.Length < 1 || !Storage.UseDataFolder(args[0])) return 2;
-if (args.Length > 1 && args[1] == "worldcup") return WorldCupProbe.Run(args.Length > 2 ? int.Parse(args[2]) : 1);
+if (args.Length > 1 && args[1] == "worldcup") return WorldCupProbe.Run(args.Length > 2 ? int.Parse(args[2]) : 1, args.Length > 3 && args[3] == "final");
 if (args.Length > 1 && args[1] == "achievements") { AchievementProbe.Run(); return 0; }
 if (args.Length >= 3) return PlayStep(args[1], int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture));
 

@@ -6,11 +6,12 @@ using Game;
 /// bracket, as a restart opens it), its next match prepared with NEXT and won, and the coin-collect screen
 /// and summary opened as full time opens them. Prints "ready" just before the result is handed over and
 /// "shown" once the summary is up, then keeps running until it is killed. After the quarter-final the
-/// World Cup is started again (the entry stays paid), so the runs go round groups and quarter-final.
+/// World Cup is started again (the entry stays paid), so the runs go round groups and quarter-final;
+/// with "final" after the final instead, so a run can be taken to a won World Cup (for screenshots).
 /// </summary>
 static class WorldCupProbe
 {
-    public static int Run(int seed)
+    public static int Run(int seed, bool toTheFinal)
     {
         var host = new HeadlessHost(60f, seed);
         GameHost.RegisterScenes();
@@ -19,7 +20,7 @@ static class WorldCupProbe
         {
             GameConstants.loadMySelectedTeam();
             WorldCupRun.Load(out _);
-            if (GameConstants.wcknockoutMatch >= 1) WorldCupRun.Reset(keepEntry: true);
+            if (GameConstants.wcknockoutMatch >= (toTheFinal ? WorldCupRun.KnockoutMatches : 1)) WorldCupRun.Reset(keepEntry: true);
         }
         MenuManager.state = MenuManager.MenuState.WORLDCUP_MENU;
         host.Boot(SceneNames.MainMenu);

@@ -6,7 +6,7 @@ namespace Desktop.Art;
 public static class ArtLibrary
 {
     /// <summary>
-    /// Paint flags, kits, pitch, net, shadow, icons and a plain white texture, each name once. Registers
+    /// Paint flags, kits, the stock pitch, net, shadow, icons and a plain white texture, each name once. Registers
     /// nothing and touches no shared state, so it may run on another thread while the window opens.
     /// </summary>
     public static List<Texture2D> PaintAll()
@@ -24,8 +24,8 @@ public static class ArtLibrary
         foreach (var k in KitTable.All)
             if (!names.Contains("Uniforms/" + k.name)) Add(KitTable.Paint(k));
         for (int k = 0; k < Game.KitCatalog.Count; k++) Add(KitTable.PaintNumbered(k));
+        // One pitch: the free ground's. The other grounds are painted when a match or the ground screen asks (see Register).
         Add(PitchArt.Pitch());
-        foreach (var g in PitchArt.Grounds()) Add(g);
         Add(PitchArt.Crowd());
         Add(PitchArt.Net());
         Add(PitchArt.Blob());
@@ -38,10 +38,12 @@ public static class ArtLibrary
         return painted;
     }
 
-    /// <summary>Register painted textures under their names; returns how many.</summary>
+    /// <summary>Register painted textures under their names, and name the grounds painted later; returns how many were painted.</summary>
     public static int Register(List<Texture2D> painted)
     {
         foreach (var t in painted) Resources.Register(t.name, t);
+        var stock = painted.Find(t => t.name == "Pitch");
+        if (stock != null) PitchArt.RegisterGrounds(stock);
         return painted.Count;
     }
 

@@ -20,32 +20,50 @@ public static class PitchArt
 
     static readonly Color Line = Color.FromBytes(245, 245, 240);
 
+    /// <summary>The ground screen's pictures of the grounds: half the match's detail, about their size on that screen.</summary>
+    public const int PreviewPixelsPerMetre = PixelsPerMetre / 2;
+
     /// <summary>The stock pitch, "Pitch": the free ground's grass.</summary>
     public static Texture2D Pitch() => Pitch("Pitch", GroundCatalog.Look(GroundCatalog.Free));
 
-    /// <summary>Every ground of the game as "Grass/ground" + number.</summary>
-    public static IEnumerable<Texture2D> Grounds()
+    /// <summary>Two grounds whose grass paints the same: one texture serves both.</summary>
+    public static bool SameGrass(GroundLook a, GroundLook b) =>
+        a.light == b.light && a.dark == b.dark && a.pattern == b.pattern && a.band == b.band;
+
+    /// <summary>
+    /// Name every ground of the game: "Grass/ground" + number, the stock pitch itself for a ground with its
+    /// grass, the others painted when first asked for (the match paints only the ground it is played on);
+    /// and "Grass/preview" + number, the ground screen's small pictures, painted when that screen opens.
+    /// </summary>
+    public static void RegisterGrounds(Texture2D stock)
     {
-        for (int g = 0; g < GroundCatalog.Count; g++) yield return Pitch(GroundCatalog.TextureName(g), GroundCatalog.Look(g));
+        var free = GroundCatalog.Look(GroundCatalog.Free);
+        for (int g = 0; g < GroundCatalog.Count; g++)
+        {
+            var look = GroundCatalog.Look(g);
+            string name = GroundCatalog.TextureName(g), preview = GroundCatalog.PreviewName(g);
+            if (SameGrass(look, free)) Resources.Register(name, stock);
+            else Resources.RegisterMaker(name, () => Pitch(name, look));
+            Resources.RegisterMaker(preview, () => Pitch(preview, look, PreviewPixelsPerMetre));
+        }
     }
 
     /// <summary>A pitch in a ground's two shades, mown in its pattern, with the markings over it.</summary>
-    public static Texture2D Pitch(string name, GroundLook ground)
+    public static Texture2D Pitch(string name, GroundLook ground, int pixelsPerMetre = PixelsPerMetre)
     {
-        int w = (int)(2 * HalfWidth * PixelsPerMetre), h = (int)(2 * HalfLength * PixelsPerMetre);
+        int w = (int)(2 * HalfWidth * pixelsPerMetre), h = (int)(2 * HalfLength * pixelsPerMetre);
         var tex = new Texture2D(name, w, h);
         var px = tex.pixels;
         Color light = Color.Hex(ground.light), darkShade = Color.Hex(ground.dark);
-        var cover = LineCoverage(w, h);
         for (int y = 0; y < h; y++)
         {
-            float z = (y + 0.5f) / PixelsPerMetre - HalfLength;
+            float z = (y + 0.5f) / pixelsPerMetre - HalfLength;
             for (int x = 0; x < w; x++)
             {
-                float wx = (x + 0.5f) / PixelsPerMetre - HalfWidth;
+                float wx = (x + 0.5f) / pixelsPerMetre - HalfWidth;
                 var grass = Mown(ground, wx, z) ? darkShade : light;
                 // Paint coverage of one pixel, so the lines stay smooth when seen up close.
-                float k = cover[y * w + x];
+                float k = Math.Clamp((LineWidth / 2 - LineDistance(wx, z)) * pixelsPerMetre + 0.5f, 0f, 1f);
                 // A touch of grain so the grass does not look like plastic.
                 float n = ((Hash(x, y) & 15) - 7.5f) / 255f * (1 - k);
                 int i = (y * w + x) * 4;
@@ -57,30 +75,6 @@ public static class PitchArt
         }
         tex.Apply();
         return tex;
-    }
-
-    static float[]? lineCoverage;
-    static readonly object coverageLock = new();
-
-    /// <summary>How much of each pixel the markings cover, worked out once for every ground (the markings are the same on all).</summary>
-    static float[] LineCoverage(int w, int h)
-    {
-        lock (coverageLock)
-        {
-            if (lineCoverage != null && lineCoverage.Length == w * h) return lineCoverage;
-            var c = new float[w * h];
-            for (int y = 0; y < h; y++)
-            {
-                float z = (y + 0.5f) / PixelsPerMetre - HalfLength;
-                for (int x = 0; x < w; x++)
-                {
-                    float wx = (x + 0.5f) / PixelsPerMetre - HalfWidth;
-                    // Paint coverage of one pixel, so the lines stay smooth when seen up close.
-                    c[y * w + x] = Math.Clamp((LineWidth / 2 - LineDistance(wx, z)) * PixelsPerMetre + 0.5f, 0f, 1f);
-                }
-            }
-            return lineCoverage = c;
-        }
     }
 
     /// <summary>Is this point of the pitch in the darker band of the ground's mowing?</summary>

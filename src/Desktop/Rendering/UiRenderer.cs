@@ -158,7 +158,9 @@ public sealed unsafe class UiRenderer : IUIVisitor
             var dst = ToWindow(rect);
             // a text wider than its rect is broken at spaces into lines that fit (in the reused buffer: no allocation)
             Span<int> starts = stackalloc int[MaxLines], ends = stackalloc int[MaxLines];
-            int lines = measure.X > dst.Width + 0.5f ? BreakLines(font, p, size, spacing, dst.Width, starts, ends) : 0;
+            // a text with its own line breaks goes line by line too, so each line takes the alignment
+            bool breaks = Array.IndexOf(bytes, (byte)'\n') >= 0;
+            int lines = breaks || measure.X > dst.Width + 0.5f ? BreakLines(font, p, size, spacing, dst.Width, starts, ends) : 0;
             if (lines <= 1)
             {
                 float y = dst.Y;
@@ -170,7 +172,8 @@ public sealed unsafe class UiRenderer : IUIVisitor
                 DrawLine(font, p, measure.X, dst, txt.alignment, y, size, spacing, col);
                 return;
             }
-            float lineHeight = measure.Y;
+            // the height of one line (a text with breaks measures all of its lines at once)
+            float lineHeight = breaks ? size : measure.Y;
             float top = txt.alignment switch
             {
                 TextAnchor.MiddleLeft or TextAnchor.MiddleCenter or TextAnchor.MiddleRight => (dst.Height - lines * lineHeight) / 2,
@@ -188,31 +191,29 @@ public sealed unsafe class UiRenderer : IUIVisitor
         }
     }
 
-    /// <summary>Greedy breaks at spaces so each line fits <paramref name="width"/>; returns the number of lines.</summary>
     static int BreakLines(Rl.Font font, byte* p, float size, float spacing, float width, Span<int> starts, Span<int> ends)
     {
         int n = 0;
         while (p[n] != 0) n++;
-        int lines = 0, lineStart = 0, lastSpace = -1;
-        for (int i = 0; i <= n && lines < starts.Length - 1; i++)
+        var measure = new RaylibMeasure { font = font, p = p, size = size, spacing = spacing };
+        return LineBreaker.Break(new ReadOnlySpan<byte>(p, n), width, ref measure, starts, ends);
+    }
+
+    /// <summary>A run of the text measured in place: its end is made the string's end for the measure, then put back.</summary>
+    struct RaylibMeasure : LineBreaker.IMeasure
+    {
+        public Rl.Font font;
+        public byte* p;
+        public float size, spacing;
+
+        public float Width(int start, int end)
         {
-            if (i < n && p[i] != (byte)' ') continue;
-            byte saved = p[i];
-            p[i] = 0;
-            float w = MeasureTextEx(font, (sbyte*)(p + lineStart), size, spacing).X;
-            p[i] = saved;
-            if (w > width && lastSpace > lineStart)
-            {
-                starts[lines] = lineStart;
-                ends[lines] = lastSpace;
-                lines++;
-                lineStart = lastSpace + 1;
-            }
-            if (i < n) lastSpace = i;
+            byte saved = p[end];
+            p[end] = 0;
+            float w = MeasureTextEx(font, (sbyte*)(p + start), size, spacing).X;
+            p[end] = saved;
+            return w;
         }
-        starts[lines] = lineStart;
-        ends[lines] = n;
-        return lines + 1;
     }
 
     static void DrawLine(Rl.Font font, byte* p, float width, Rectangle dst, TextAnchor alignment, float y, float size, float spacing, Rl.Color col)

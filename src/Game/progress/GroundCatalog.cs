@@ -4,11 +4,14 @@ namespace Game;
 
 /// <summary>
 /// The grounds (pitch textures) the ground screen sells. The match and the walk-out put the texture
-/// "Grass/ground" + number on the pitch; the textures are painted from these colours.
+/// "Grass/ground" + number on the pitch, and the ground screen shows the smaller "Grass/preview" + number;
+/// the textures are painted from these colours.
 /// </summary>
 public static class GroundCatalog
 {
     public const string TexturePrefix = "Grass/ground";
+    /// <summary>The small pictures of the grounds on the ground screen, sized for it: "Grass/preview" + number.</summary>
+    public const string PreviewPrefix = "Grass/preview";
     /// <summary>The ground every player has: the stored choice's default, never locked.</summary>
     public const int Free = 1;
     public const int First = 1, Last = 4;
@@ -35,6 +38,8 @@ public static class GroundCatalog
     public static GroundLook Look(int ground) => grounds[Exists(ground) ? ground : Free];
 
     public static string TextureName(int ground) => TexturePrefix + (Exists(ground) ? ground : Free);
+
+    public static string PreviewName(int ground) => PreviewPrefix + (Exists(ground) ? ground : Free);
 
     /// <summary>The ground to play on: the stored one when it is owned, else the free one.</summary>
     public static int Playable(int stored) =>

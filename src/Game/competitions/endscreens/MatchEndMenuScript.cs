@@ -236,6 +236,14 @@ public class MatchEndMenuScript : Component
 
     public void CollectCoins() => Show(EarnCoins, false);
 
+    /// <summary>Leaving by another way (the upgrade button): the bars kept, the shoot-out's counts cleared, the screen gone.</summary>
+    public void ClearAfterMatch()
+    {
+        if (!Leave()) return;
+        ClearPenaltyCounts();
+        StoreBars();
+    }
+
     /// <summary>A shoot-out's goals and saves belong to it: whatever comes next starts from none.</summary>
     static void ClearPenaltyCounts()
     {

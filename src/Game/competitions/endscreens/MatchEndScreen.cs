@@ -83,6 +83,11 @@ public static class MatchEndScreen
         var earn = UI.Button(p, "EARN COINS", null, Earn, "EarnCoins", OfferColor, SmallSize);
         earn.GetComponent<Image>().cornerRadius = ButtonRadius;
         var chest = UI.Group(p, null, "Chest");
+        // after a loss or a draw: back to the menus to pick the team for the next try (where EARN COINS was)
+        var upgrade = UI.Button(p, "UPGRADE", null, Earn, "UpgradeButton", OfferColor, SmallSize);
+        upgrade.GetComponent<Image>().cornerRadius = ButtonRadius;
+        var upgradeScript = upgrade.gameObject.AddComponent<UpgradeButtonScript>(u => u.button = upgrade);
+        upgrade.onClick.AddListener(upgradeScript.openSkillMenu);
 
         var back = MainButton(p, "BACK", 0, BackColor);
         var restart = MainButton(p, "RESTART", 1, RestartColor);
@@ -113,6 +118,8 @@ public static class MatchEndScreen
         more.onClick.AddListener(listener.MoreGamesButtonCLicked);
         doubleCoins.onClick.AddListener(listener.ShowRewardVideo);
         earn.onClick.AddListener(listener.CollectCoins);
+        // the upgrade button takes the place of EARN COINS when it shows
+        if (upgrade.gameObject.activeSelf) earn.gameObject.SetActive(false);
         var focus = root.AddComponent<FocusGroup>(f => f.first = back);
         focus.onBack.AddListener(listener.ResumeButtonClicked);
         return root;

@@ -98,6 +98,7 @@ public class UILeaguaeMatchEndMenuManager : Component
             : place > 0 ? "you are " + Ordinal(place) + " in the table" : "");
         // a won match stays won; a season decided is not played again
         Show(restartButton, outcome.recorded && winner != GameConstants.Winner.PLAYER && LeagueSeason.CanReplay);
+        MenuLook.CenterShown(Panel.width, ButtonGap, quitButton, restartButton, nextMatchButton);
         HeaderMenuListener.RefreshShown();
         GameStatsScript.resetStatsData();
     }

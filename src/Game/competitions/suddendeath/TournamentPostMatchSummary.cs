@@ -108,6 +108,7 @@ public class TournamentPostMatchSummary : Component
             Debug.Log("//////////////-condition true");
             Show(mainmenuButton, false);
         }
+        MenuLook.CenterShown(Panel.width, ButtonGap, mainmenuButton, restartButton, nextMatchButton);
         var focus = GetComponent<FocusGroup>();
         if (focus != null) focus.first = isPlayerWonMatch ? nextMatchButton : mainmenuButton;
         HeaderMenuListener.RefreshShown();

@@ -195,6 +195,19 @@ public static class WorldCupRun
     /// <summary>What recording a result did, for the summary to show.</summary>
     public readonly record struct Outcome(bool recorded, int coins, bool finalWon);
 
+    /// <summary>A recorded result the reports have not been sent for: the result, the group match (or -1), the final won.</summary>
+    public readonly record struct Report(GameConstants.Winner winner, int groupMatch, bool finalWon);
+    static Report? reportDue;
+
+    /// <summary>The last recorded result's reports, once (whichever screen recorded it); false when there is none to send.</summary>
+    public static bool TakeReport(out Report report)
+    {
+        report = reportDue ?? default;
+        bool due = reportDue.HasValue;
+        reportDue = null;
+        return due;
+    }
+
     /// <summary>
     /// The result of the match just played, once: the tables (in the group stage the round of every group
     /// too) or the bracket, the counters, the win bonus and "MatchesWon", stored together. Called by the
@@ -207,6 +220,7 @@ public static class WorldCupRun
         var teams = GameConstants.wcPlayingTeams;
         bool won = winner == GameConstants.Winner.PLAYER;
         string opponent = GameConstants.tournamentOppenentTeam ?? "";
+        int groupMatch = GameConstants.wcMatchNumber < GroupMatches ? GameConstants.wcMatchNumber : -1;
         if (GameConstants.wcMatchNumber < GroupMatches)
         {
             ApplyGroupMatch(teams, winner, opponent);
@@ -239,6 +253,7 @@ public static class WorldCupRun
         // the files, then the keys with the coins in one flush
         GameConstants.wcSavetournamentStaticVariablesValue();
         Debug.Log($"world cup: {winner} against {opponent}; match {GameConstants.wcMatchNumber}, knockout {GameConstants.wcknockoutMatch}, +{paid} coins");
+        reportDue = new Report(winner, groupMatch, FinalWon);
         return new Outcome(true, paid, FinalWon);
     }
 

@@ -81,9 +81,9 @@ public class wcEndMatchSummary : Component
     {
         current = this;
         GameConstants.loadMySelectedTeam();
-        int groupMatch = GameConstants.wcMatchNumber < WorldCupRun.GroupMatches ? GameConstants.wcMatchNumber : -1;
         outcome = WorldCupRun.RecordResult(GameConstants.winner, GameStatsScript.ownTempTeamGoals);
-        if (outcome.recorded) Report(GameConstants.winner, groupMatch, outcome.finalWon);
+        // a won match was recorded by the coin-collect screen before this one: its reports go from here all the same
+        if (WorldCupRun.TakeReport(out var report)) Report(report.winner, report.groupMatch, report.finalWon);
         // the counters have moved past the match just played
         bool knockout = GameModeManager.mode == GameModeManager.GameMode.QUARTERFINAL;
         int round = (knockout ? GameConstants.wcknockoutMatch : GameConstants.wcMatchNumber) - 1;
@@ -205,7 +205,8 @@ public class wcEndMatchSummary : Component
         if (left) return;
         left = true;
         Destroy(gameObject);
-        MatchHandOver.Restart();
+        // the match again from its kick-off, also when it ended in a shoot-out
+        MatchHandOver.Restart(wholeMatch: true);
     }
 
     /// <summary>A video for 20 coins; the reward is paid when the video has run to its end.</summary>

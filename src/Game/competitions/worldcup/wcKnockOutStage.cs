@@ -74,6 +74,8 @@ public class wcKnockOutStage : Component
                 Join(lines, cols[0], cols[1], QuarterTop + pair * 2 * QuarterStep, QuarterTop + (pair * 2 + 1) * QuarterStep, side == 0);
             Join(lines, cols[1], cols[2], QuarterTop + 0.5f * QuarterStep, QuarterTop + 2.5f * QuarterStep, side == 0);
         }
+        // the sparks go off behind the winner's card, never over its flag
+        s.fireworks = WorldCupFireworks.Build(t, WinnerRect).gameObject;
         var winner = UI.Panel(t, WinnerColor, WinnerRect, "Winner");
         winner.cornerRadius = 16f;
         winner.raycastTarget = false;
@@ -82,7 +84,6 @@ public class wcKnockOutStage : Component
         s.Winner.preserveAspect = true;
         s.WinnerLabel = UI.Text(winner.transform, Unknown, WinnerNameCell, 26, TextAnchor.MiddleCenter, Color.white, "WinnerLabel");
         s.WinnerLabel.bold = true;
-        s.fireworks = WorldCupFireworks.Build(t, WinnerRect).gameObject;
         s.backButton = MenuLook.Button(t, "BACK", s.backBtn, BackRect, MenuLook.Danger);
         s.nextBtn = MenuLook.Button(t, "NEXT", s.nextButtonClicked, NextRect, MenuLook.Primary, 38);
         focus.first = s.nextBtn;
@@ -164,7 +165,11 @@ public class wcKnockOutStage : Component
         }
         bool stillIn = GameConstants.winningTeamName == human;
         string champion = ko >= WorldCupRun.KnockoutMatches ? GameConstants.winningTeamName : null;
-        if (Winner != null) Winner.sprite = champion != null ? "Flags/" + champion : null;
+        if (Winner != null)
+        {
+            Winner.sprite = champion != null ? "Flags/" + champion : null;
+            Winner.color = champion != null ? Color.white : Color.clear;
+        }
         if (WinnerLabel != null) WinnerLabel.text = champion ?? Unknown;
         if (champion == human) Debug.Log("winner is our team here is to apply particles ");
         if (fireworks != null) fireworks.SetActive(champion != null && champion == human);
@@ -178,6 +183,8 @@ public class wcKnockOutStage : Component
     {
         if (flag == null) return;
         flag.sprite = string.IsNullOrEmpty(team) ? null : "Flags/" + team;
+        // a slot still to be decided shows its question mark alone
+        flag.color = string.IsNullOrEmpty(team) ? Color.clear : Color.white;
         var name = flag.transform.childCount > 0 ? flag.transform.GetChild(0).GetComponent<Text>() : null;
         if (name != null)
         {

@@ -153,7 +153,9 @@ public class UiRegionTeamSelectionMenuListener : Component
             b.GetComponentInChildren<Text>().text = teams[i];
         }
         setCurrentTeamIndicator();
-        if (focus != null) focus.Focus(limit > 0 ? regions[0] : backButton);
+        // the keys start on the player's own team where the tab lists it
+        int own = teams.IndexOf(ControllerScript.team1Name);
+        if (focus != null) focus.Focus(own >= 0 && own < limit ? regions[own] : limit > 0 ? regions[0] : backButton);
     }
 
     /// <summary>A team: it becomes the player's (stored by its name in the list), and the main menu opens.</summary>

@@ -23,13 +23,12 @@ public static class EntranceScene
     // The tunnel: its dark mouth behind the queue and a low wall either side of the walkway.
     static readonly Vector3 TunnelMouth = new(-16.8f, 0.9f, 0f), TunnelMouthSize = new(0.6f, 1.8f, 4.8f);
     static readonly Vector3 TunnelWall = new(-14.5f, 0.4f, 2.3f), TunnelWallSize = new(4f, 0.8f, 0.3f);
-    static readonly Vector3 StandAt = new(12f, 2.5f, 0f), StandSize = new(4f, 5f, 70f), UpperStandAt = new(16f, 6f, 0f), UpperStandSize = new(4f, 12f, 70f);
-    static readonly Vector3 BoardsAt = new(9f, 0.5f, 0f), BoardsSize = new(0.2f, 1f, 60f);
+    // the boards behind the far goal line, in front of the stadium's end stand
+    static readonly Vector3 BoardsAt = new(EntrancePlayerManager.TunnelEndX + PitchLayout.GoalLineZ + PitchLayout.BoardOffset, 0.5f, 0f), BoardsSize = new(0.2f, 1f, 2f * PitchLayout.HalfWidth + 8f);
     static readonly Vector3 FlagSize = new(1.8f, 1.2f, 0.05f);
     const float FlagPoleHeight = 3.6f, FlagZ = 9.5f, FlagX = -4.5f;
     static readonly Color Surround = new(0.16f, 0.42f, 0.2f), TunnelColor = new(0.12f, 0.12f, 0.14f), WallColor = new(0.55f, 0.56f, 0.6f);
-    static readonly Color StandColor = new(0.34f, 0.4f, 0.55f), UpperStandColor = new(0.24f, 0.28f, 0.4f), PoleColor = new(0.85f, 0.85f, 0.88f);
-    static readonly Color Sky = new(0.4f, 0.58f, 0.85f);
+    static readonly Color PoleColor = new(0.85f, 0.85f, 0.88f);
     /// <summary>The sun behind the camera, so the line's faces and the stands are in the light.</summary>
     static readonly Vector3 LightDirection = new(0.5f, -1f, 0.2f);
 
@@ -65,8 +64,13 @@ public static class EntranceScene
         Visual("TunnelMouth", TunnelMouth, TunnelMouthSize, PrimitiveType.Box, new Material(TunnelColor));
         for (int s = -1; s <= 1; s += 2)
             Visual("TunnelWall", new Vector3(TunnelWall.X, TunnelWall.Y, s * TunnelWall.Z), TunnelWallSize, PrimitiveType.Box, new Material(WallColor));
-        Visual("Stand", StandAt, StandSize, PrimitiveType.Box, new Material(StandColor));
-        Visual("UpperStand", UpperStandAt, UpperStandSize, PrimitiveType.Box, new Material(UpperStandColor));
+        // the stadium of the match, turned as the pitch is, with its weather
+        int stadium = StadiumBuilder.PlayedStadium();
+        var arena = StadiumBuilder.Build(stadium).transform;
+        arena.position = PitchCentre;
+        arena.rotation = Mathx.Euler(0f, 90f, 0f);
+        if (StadiumBuilder.Snows) WeatherEffect.Build(snow: true, WeatherEffect.SnowFlakes);
+        if (StadiumBuilder.Rains) WeatherEffect.Build(snow: false, WeatherEffect.RainDrops);
         Visual("Boards", BoardsAt, BoardsSize, PrimitiveType.Box, new Material(PitchLayout.BoardColor));
 
         var flags = new GameObject("Flags").AddComponent<FlagScript>(f =>
@@ -82,7 +86,8 @@ public static class EntranceScene
 
         var cam = new GameObject("Main Camera", CameraAt) { tag = Tags.MainCamera };
         cam.transform.LookAt(CameraLooksAt);
-        cam.AddComponent<Camera>(c => { c.fieldOfView = CameraFov; c.backgroundColor = Sky; });
+        var sky = Color.Hex(StadiumCatalog.Look(stadium).sky);
+        cam.AddComponent<Camera>(c => { c.fieldOfView = CameraFov; c.backgroundColor = sky; });
 
         var canvas = UI.Canvas("EntranceMenu", SummaryScreen.SortingOrder);
         var t = canvas.transform;

@@ -82,6 +82,31 @@ public static class MenuLook
         return b;
     }
 
+    /// <summary>
+    /// A row of buttons laid out again with only the shown ones, side by side with <paramref name="gap"/>
+    /// between them and centred in a parent <paramref name="width"/> wide (a hidden button leaves no hole).
+    /// </summary>
+    public static void CenterShown(float width, float gap, params Button[] row)
+    {
+        float total = 0;
+        int shown = 0;
+        foreach (var b in row)
+        {
+            if (b == null || !b.gameObject.activeSelf) continue;
+            total += b.rectTransform.sizeDelta.X;
+            shown++;
+        }
+        if (shown == 0) return;
+        float x = (width - total - (shown - 1) * gap) / 2;
+        foreach (var b in row)
+        {
+            if (b == null || !b.gameObject.activeSelf) continue;
+            var rt = b.rectTransform;
+            rt.SetRect(new RectF(x, rt.anchoredPosition.Y, rt.sizeDelta.X, rt.sizeDelta.Y));
+            x += rt.sizeDelta.X + gap;
+        }
+    }
+
     /// <summary>A panel behind a group of widgets; it is scenery and lets the pointer through.</summary>
     public static Image Panel(Transform parent, RectF at, string name = "Panel", Color? color = null)
     {

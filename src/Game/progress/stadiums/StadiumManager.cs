@@ -11,6 +11,7 @@ public class StadiumManager : Component
 {
     public const string TemplateName = "Menus/StadiumMenu";
     public const int Price = 50;
+    public const string InsufficientText = "InSufficient Coins";
 
     /// <summary>The stadium of the next match and its weather, for the whole run.</summary>
     public static int selectedStadium;
@@ -134,7 +135,7 @@ public class StadiumManager : Component
     public void buyButtonPressed()
     {
         if (StadiumCatalog.Owned(selectedStadium)) return;
-        if (!CoinPurse.BuyUnlock(Price, PrefKeys.StadiumPrefix + selectedStadium)) return;
+        if (!CoinPurse.BuyUnlock(Price, PrefKeys.StadiumPrefix + selectedStadium, InsufficientText)) return;
         Show();
         // the buy button is gone: the focus goes on to the kick-off
         var focus = GetComponent<FocusGroup>();

@@ -60,7 +60,7 @@ public class StadiumSelectionMenuListener : Component
             int ground = i + GroundCatalog.First;
             var at = new RectF(GridX + i % Columns * (CellW + CellGap), GridY + i / Columns * (CellH + CellGap), CellW, CellH);
             var b = MenuLook.Button(t, "", () => m.GroundTextureChange(ground), at, MenuLook.Secondary, 20, ground.ToString());
-            UI.Image(b.transform, GroundCatalog.TextureName(ground), ThumbRect, Color.white, "Thumb");
+            UI.Image(b.transform, GroundCatalog.PreviewName(ground), ThumbRect, Color.white, "Thumb");
             UI.Text(b.transform, "GROUND " + ground, NameRect, 22, TextAnchor.MiddleLeft, Color.white, "Name").raycastTarget = false;
             m.locks[i] = ShopLook.PriceTag(b.transform, Price, PriceRect);
             m.highlights[i] = ShopLook.Frame(b.transform, new RectF(0, 0, CellW, CellH));
@@ -106,7 +106,7 @@ public class StadiumSelectionMenuListener : Component
     void ShowPreview(int ground)
     {
         shownGround = ground;
-        if (pitchPreview != null) pitchPreview.sprite = GroundCatalog.TextureName(ground);
+        if (pitchPreview != null) pitchPreview.sprite = GroundCatalog.PreviewName(ground);
         if (detailsLabel != null) detailsLabel.text = GroundCatalog.Look(ground).details;
         if (statusLabel != null)
             statusLabel.text = ground == ChosenGround() ? ShopLook.ChosenText : Owned(ground) ? ShopLook.OwnedText : $"{Price} COINS";

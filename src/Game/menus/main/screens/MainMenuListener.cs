@@ -95,12 +95,16 @@ public class MainMenuListener : Component
         MenuLook.Close(this);
     }
 
-    /// <summary>Draw an opponent from the international list, never its first team and never the player's own.</summary>
+    /// <summary>
+    /// Draw an opponent from the international list, never its first team and never the player's own; nor
+    /// one still to be bought, so the match offered can always be played (the dearer ones are browsed to).
+    /// </summary>
     public static void DrawOpponent()
     {
         var teams = ControllerScript.getArrayOfTopInternationalTeams;
         randomOpponent = Rng.Range(1, teams.Count);
-        while (ControllerScript.getTeamNameInt(randomOpponent) == ControllerScript.team1Name)
+        while (ControllerScript.getTeamNameInt(randomOpponent) == ControllerScript.team1Name
+               || OpponentLock.Locked(GameModeManager.mode, randomOpponent))
         {
             Debug.Log("matched");
             randomOpponent = Rng.Range(1, teams.Count);

@@ -3,7 +3,8 @@ using Engine;
 namespace Game;
 
 /// <summary>
-/// Settings: the match length (1 to 6, wrapping both ways, stored at once), the sound, the tutorial, the
+/// Settings: the match length (1 to 6, wrapping both ways, stored at once), the sound, the snow in the
+/// stadiums that have it, the tutorial, the
 /// controls page and the reset of all progress, which asks once and wipes on the second press. Settings
 /// opens over the menu that opened it and closing it always brings that menu back.
 /// </summary>
@@ -14,18 +15,21 @@ public class SettingsMenuListener : Component
     public const string ResetWarningText = "All your settings and progress will be lost ?";
     public const string ResetNowText = "Reset Now";
     public const string TutorialText = "need more training? tap ok to continue !!!";
+    public const string SnowOnText = "SNOW: ON", SnowOffText = "SNOW: OFF";
     /// <summary>The opponent of the tutorial match.</summary>
 
     public Text resetWarningLabel, okLabel, timeLabel;
     public GameObject resetWarning, musicTitle;
-    public Button soundButton, resetButton, resetNowButton, closeButton, controlsButton;
+    public Button soundButton, snowButton, resetButton, resetNowButton, closeButton, controlsButton;
     public Image flag;
     public int inc, resetCount;
     /// <summary>The menu hidden under settings, shown again on close.</summary>
     public GameObject opener;
 
     static readonly RectF TitleRect = new(340, 20, 600, 80), FlagRect = new(60, 30, 96, 64);
-    static readonly RectF LengthLabelRect = new(250, 130, 380, 70), MinusRect = new(640, 130, 80, 70), LengthRect = new(730, 130, 100, 70), PlusRect = new(840, 130, 80, 70);
+    // the match length in the left column, the snow switch beside it in the right
+    static readonly RectF LengthLabelRect = new(250, 130, 205, 70), MinusRect = new(455, 130, 55, 70), LengthRect = new(510, 130, 65, 70), PlusRect = new(575, 130, 55, 70);
+    static readonly RectF SnowRect = new(650, 130, 380, 70);
     static readonly RectF[] Grid =
     {
         new(250, 230, 380, 80), new(650, 230, 380, 80),
@@ -59,11 +63,12 @@ public class SettingsMenuListener : Component
         s.flag = UI.Image(t, null, FlagRect, null, "Flag");
         s.flag.preserveAspect = true;
 
-        UI.Text(t, "MATCH LENGTH", LengthLabelRect, 32, TextAnchor.MiddleLeft, Color.white, "LengthLabel").bold = true;
+        UI.Text(t, "MATCH LENGTH", LengthLabelRect, 24, TextAnchor.MiddleLeft, Color.white, "LengthLabel").bold = true;
         MenuLook.Button(t, "-", s.decreaseTime, MinusRect, MenuLook.Secondary, 40, "Decrease");
         s.timeLabel = UI.Text(t, "", LengthRect, 44, TextAnchor.MiddleCenter, MenuLook.Highlight, "timeLabel");
         s.timeLabel.bold = true;
         MenuLook.Button(t, "+", s.increaseTime, PlusRect, MenuLook.Secondary, 40, "Increase");
+        s.snowButton = MenuLook.Button(t, "SNOW", s.snowButtonClicked, SnowRect, MenuLook.Secondary, name: "Snow");
 
         s.soundButton = MenuLook.Button(t, "SOUND", s.soundButtonClicked, Grid[0], MenuLook.Secondary, name: "Sound");
         s.controlsButton = MenuLook.Button(t, "CONTROLS", s.controlsButtonClicked, Grid[1], MenuLook.Secondary);
@@ -102,6 +107,7 @@ public class SettingsMenuListener : Component
     {
         inc = Prefs.GetInt(PrefKeys.MyLanguage, 0);
         MenuLook.ShowSound(soundButton);
+        ShowSnow();
         musicTitle = GameObject.FindWithTag("music");
     }
 
@@ -113,6 +119,19 @@ public class SettingsMenuListener : Component
     // ---- buttons ----
 
     public void soundButtonClicked() => MenuLook.ToggleSound(soundButton);
+
+    /// <summary>Snow on or off, stored at once; a snowy stadium then plays with or without it.</summary>
+    public void snowButtonClicked()
+    {
+        ControllerScript.toggleSnowOnOff(!ControllerScript.isSnowOn());
+        ShowSnow();
+    }
+
+    void ShowSnow()
+    {
+        var label = snowButton != null ? snowButton.GetComponentInChildren<Text>() : null;
+        if (label != null) label.text = ControllerScript.isSnowOn() ? SnowOnText : SnowOffText;
+    }
 
     /// <summary>Team selection: the team selection by region takes the place of these settings and the menu under them.</summary>
     public void teamSelectionButtonClicked()

@@ -6,7 +6,9 @@ namespace Game;
 /// <summary>
 /// The versus screen: both teams with flag, name, speed, attack and defence bars and overall skill, the
 /// match length, and kick-off. In a quick match the player may browse the opponent through the
-/// international list (never the own team, nothing to pay). Kick-off starts the walk-out of the mode's match.
+/// international list (never the own team); its first teams are locked until bought, and a
+/// locked opponent shows its price and a buy button where kick-off was. Kick-off starts the walk-out of
+/// the mode's match.
 /// </summary>
 public class SelectEnemyPlayerScript : Component
 {
@@ -17,12 +19,19 @@ public class SelectEnemyPlayerScript : Component
 
     /// <summary>The opponent's index as this screen knows it.</summary>
     public int playerNum = 8;
+    /// <summary>The shown opponent's price (0: free).</summary>
+    public int playerPrice;
+    public Text playerPriceLabel;
+    /// <summary>Over the opponent's flag while it is locked.</summary>
+    public GameObject lockBadge;
+    public Button buyButton;
     public Text team1Name, team2Name, levelInstructions, timeLabel, ownSkillsLabel, opponentSkillsLabel;
     public Image team1Flag, team2Flag;
     public Image ownTeamSkills, opponentTeamSkills;
     public Image Speed, Attack, Defence, SpeedOpponent, AttackOpponent, DefenceOpponent;
     public Text SpeedLabel, AttackLabel, DefenceLabel, SpeedOpponentLabel, AttackOpponentLabel, DefenceOppnentLabel;
     public Button nextButton, backButton, upButton, downButton, kitsButton;
+    public const string LockedText = "LOCKED", InsufficientText = "InSufficient Coins";
     public HeaderMenuListener header;
 
     static readonly RectF OwnPanel = new(60, 110, 480, 470), OtherPanel = new(740, 110, 480, 470);
@@ -36,6 +45,8 @@ public class SelectEnemyPlayerScript : Component
     static readonly RectF LengthLabelRect = new(405, 600, 265, 70), MinusRect = new(680, 600, 70, 70), LengthRect = new(750, 600, 80, 70), PlusRect = new(830, 600, 70, 70);
     static readonly RectF BackRect = new(40, 600, 170, 70), KitsRect = new(225, 600, 170, 70), KickOffRect = new(960, 596, 260, 78);
     static readonly RectF InstructionsRect = new(540, 425, 200, 150);
+    static readonly RectF LockTextRect = new(0, 0, 180, 38), LockPriceBand = new(0, 78, 180, 42), LockCoinRect = new(44, 6, 30, 30), LockPriceRect = new(82, 0, 98, 42);
+    static readonly Color LockBand = new(0f, 0f, 0f, 0.72f);
     static readonly Color BarBack = new(1f, 1f, 1f, 0.15f), OwnBar = new(0.3f, 0.8f, 0.35f), OtherBar = new(0.9f, 0.45f, 0.25f);
 
     public static GameObject Open() => MenuLook.Open(r => r.versusMenu, TemplateName);
@@ -84,6 +95,10 @@ public class SelectEnemyPlayerScript : Component
         v.backButton = MenuLook.Button(t, "BACK", v.backButtonClicked, BackRect, MenuLook.Danger);
         v.kitsButton = MenuLook.Button(t, "KITS", v.startMatchButtonClicked, KitsRect, MenuLook.Secondary, 30);
         v.nextButton = MenuLook.Button(t, "KICK OFF", v.KickOff, KickOffRect, MenuLook.Primary, 38);
+        // a locked opponent is bought where kick-off would be
+        v.buyButton = MenuLook.Button(t, "BUY", v.buyButtonClicked, KickOffRect, MenuLook.Primary, 38, "Buy");
+        v.buyButton.gameObject.SetActive(false);
+        (v.lockBadge, v.playerPriceLabel) = LockBadge(other);
         focus.first = v.nextButton;
         focus.onBack.AddListener(v.backButtonClicked);
         return root;
@@ -96,6 +111,23 @@ public class SelectEnemyPlayerScript : Component
         foreach (var r in new[] { new RectF(w.x - b, w.y - b, w.width + 2 * b, b), new RectF(w.x - b, w.yMax, w.width + 2 * b, b),
                                   new RectF(w.x - b, w.y, b, w.height), new RectF(w.xMax, w.y, b, w.height) })
             UI.Panel(t, MenuLook.Highlight, r, "FigureFrame").raycastTarget = false;
+    }
+
+    /// <summary>The lock over the opponent's flag: the word above, the price below, the flag seen between.</summary>
+    static (GameObject, Text) LockBadge(Transform panel)
+    {
+        var badge = UI.Group(panel, FlagRect, "LockBadge");
+        var b = badge.transform;
+        var top = UI.Panel(b, LockBand, LockTextRect, "LockBand");
+        top.raycastTarget = false;
+        UI.Text(top.transform, LockedText, null, 26, TextAnchor.MiddleCenter, Color.white, "LockText").bold = true;
+        var bottom = UI.Panel(b, LockBand, LockPriceBand, "PriceBand");
+        bottom.raycastTarget = false;
+        UI.Image(bottom.transform, ShopLook.PriceIcon, LockCoinRect, MenuLook.Highlight, "PriceIcon");
+        var price = UI.Text(bottom.transform, "", LockPriceRect, 32, TextAnchor.MiddleLeft, MenuLook.Highlight, "playerPriceLabel");
+        price.bold = true;
+        badge.gameObject.SetActive(false);
+        return (badge.gameObject, price);
     }
 
     static (Image, Text) TeamHead(Transform panel, string prefix)
@@ -221,6 +253,28 @@ public class SelectEnemyPlayerScript : Component
         nextButton.gameObject.SetActive(true);
         // on the world map the pairing's index is the level being played, not the opponent
         if (!IsWorldMap) ControllerScript.team2 = playerNum;
+        updateEnemyPrice();
+    }
+
+    /// <summary>Whether the opponent shown must be bought before it is played.</summary>
+    public bool OpponentLocked => OpponentLock.Locked(GameModeManager.mode, playerNum);
+
+    /// <summary>The shown opponent's price, and its lock: a locked one offers the buy button instead of kick-off.</summary>
+    public void updateEnemyPrice()
+    {
+        playerPrice = OpponentLock.Price(playerNum);
+        bool locked = OpponentLocked;
+        if (playerPriceLabel != null) playerPriceLabel.text = playerPrice.ToString();
+        if (lockBadge != null) lockBadge.SetActive(locked);
+        if (kitsButton != null) kitsButton.interactable = !locked;
+        if (buyButton == null || nextButton == null) return;
+        var focus = GetComponent<FocusGroup>();
+        bool hadFocus = focus != null && (ReferenceEquals(focus.focused, nextButton) || ReferenceEquals(focus.focused, buyButton));
+        buyButton.gameObject.SetActive(locked);
+        nextButton.gameObject.SetActive(!locked);
+        if (focus == null) return;
+        focus.first = locked ? buyButton : nextButton;
+        if (hadFocus) focus.Focus(focus.first);
     }
 
     static bool IsWorldMap => GameModeManager.mode == GameModeManager.GameMode.WORLDMAP;
@@ -254,6 +308,35 @@ public class SelectEnemyPlayerScript : Component
         InstantiateEnemy();
     }
 
+    // ---- buying an opponent ----
+
+    /// <summary>Buy the shown opponent: its flag and the coins in one write; too few coins shows how many are missing.</summary>
+    public void buyButtonClicked()
+    {
+        if (AdConstants.shouldBannerShowInMatch == 1 && AdController.instance != null)
+        {
+            Debug.Log("....... hide banner ad ");
+            AdController.instance.HideBannerAd();
+        }
+        if (!OpponentLocked) return;
+        if (!CoinPurse.Buy(playerPrice, () => Prefs.SetInt(PrefKeys.OpponentPrefix + playerNum, 1), InsufficientText, AlertDialogConfirmButtonClicked)) return;
+        updateEnemyPrice();
+    }
+
+    /// <summary>The insufficient-coins dialog's OK: nothing to do here (the dialog drops this handler itself).</summary>
+    public void AlertDialogConfirmButtonClicked() => Debug.Log("onclick Event recieved in button listener");
+
+    /// <summary>A locked opponent is not played: the press goes to the buy button instead.</summary>
+    bool RefuseLocked()
+    {
+        if (!OpponentLocked) return false;
+        Debug.Log($"opponent {playerNum} is locked ({playerPrice} coins): buy it first");
+        updateEnemyPrice();
+        var focus = GetComponent<FocusGroup>();
+        if (focus != null && buyButton != null) focus.Focus(buyButton);
+        return true;
+    }
+
     // ---- match length ----
 
     public void increaseTime() => MenuLook.StoreMatchLength(timeLabel, ControllerScript.getGamePlayTimeFactor() + 1);
@@ -263,6 +346,7 @@ public class SelectEnemyPlayerScript : Component
 
     public void KickOff()
     {
+        if (RefuseLocked()) return;
         if (!IsWorldMap) ControllerScript.team2 = playerNum;
         if (AdController.instance != null)
         {
@@ -276,7 +360,9 @@ public class SelectEnemyPlayerScript : Component
     /// <summary>Kits: the kit screen, then the ground and stadium screens, whose kick-off starts the walk-out.</summary>
     public void startMatchButtonClicked()
     {
-        ControllerScript.team2 = playerNum;
+        if (RefuseLocked()) return;
+        // as at kick-off: on the world map the pairing's index is the level, not the opponent
+        if (!IsWorldMap) ControllerScript.team2 = playerNum;
         UniformSelectionMenu.Open();
         MenuLook.Close(this);
     }
