@@ -137,12 +137,7 @@ public class InsufficientAmountDialogListener : Component
         if (current == this) current = null;
     }
 
-    public void OkButtonClicked()
-    {
-        if (handlers.answered) return;
-        Debug.Log("ok button taped on alertbox");
-        handlers.Confirm(Dismiss);
-    }
+    public void OkButtonClicked() => handlers.Ok(Dismiss);
 
     public void CloseButtonClicked() => handlers.Close(Dismiss);
 
