@@ -139,6 +139,21 @@ public class VersusOpponentTests : MenuTest
     }
 
     [Fact]
+    public void A_world_map_level_is_never_locked_and_the_kits_route_keeps_the_level()
+    {
+        // level 5 plays the international list's team 4, priced in a quick match
+        ControllerScript.team2 = 5;
+        var v = OpenVersus(0, GameModeManager.GameMode.WORLDMAP);
+        Assert.Equal(4, v.playerNum);
+        Assert.False(v.lockBadge.activeSelf);
+
+        Click(ButtonNamed("KITS"));
+
+        Assert.NotNull(Shown<UniformSelectionMenu>());
+        Assert.Equal(5, ControllerScript.team2);
+    }
+
+    [Fact]
     public void The_main_menu_draw_offers_only_opponents_that_can_be_played()
     {
         var seen = new HashSet<int>();

@@ -84,14 +84,14 @@ public class WorldCupBotTests : GameTest
         if (!shown) foreach (var l in log.Where(l => !l.Contains("camera switch")).TakeLast(60)) output.WriteLine(l);
         Assert.True(shown, $"no summary in {SceneManager.GetActiveScene().name}; shoot-out {PaneltyPlayerScript.Count} kicks {PaneltyPlayerScript.ownGoal}-{PaneltyPlayerScript.OpponentGoal} of {PaneltyPlayerScript.CountOponent}");
         var s = wcEndMatchSummary.current;
-        output.WriteLine($"{s.roundLabel.text}: {ControllerScript.team1Name} {s.GoalLabel.text} {s.team2Label.text}, {GameConstants.winner}; coins {GameConstants.getCoins()}");
+        output.WriteLine($"{s.roundLabel.text}: {ControllerScript.team1Name} {s.GoalLabel.text} {s.team2Label.text}, {GameConstants.winner}; coins {GameConstants.getCoins()}; {Time.timeAsDouble:0} s, {SceneManager.GetActiveScene().name}");
         return s;
     }
 
     static int[] Points(int group) => GameConstants.wcPlayingTeams.Skip(group * 4).Take(4).Select(t => t.pointss).ToArray();
 
     [Theory]
-    // seeded so that the World Cups end: won, lost in the final, lost in the quarter-final, out after the groups
+    // seeded World Cups that end in different rounds (which ones follows the bot's play)
     [InlineData(23)]
     [InlineData(29)]
     [InlineData(10)]
@@ -166,8 +166,11 @@ public class WorldCupBotTests : GameTest
             }
         }
         // the final won: the bracket shows the winner and pays the prize once
-        Assert.True(host.RunUntil(() => wcFinalDialogue.current != null, 60 * 30), "no prize after the final");
+        // from here the player's own hands: the bot's Enter would take the prize dialog's OK
+        bot.enabled = false;
         Component.Destroy(bot);
+        Press(summary.nextMatchButton);
+        Assert.True(host.RunUntil(() => wcFinalDialogue.current != null, 60 * 30), "no prize after the final");
         host.RunFrames(3);
         Assert.Equal(wcFinalDialogue.WonText, wcFinalDialogue.current.text.text);
         Assert.Equal(GameConstants.coinsToWinCup, wcFinalDialogue.current.paid);
@@ -193,5 +196,71 @@ public class WorldCupBotTests : GameTest
         Assert.Equal(0, Prefs.GetInt(PrefKeys.wcSave, -1));
         Assert.Equal(0, GameConstants.isWC_Unlocked());
         Assert.Equal(afterPrize, GameConstants.getCoins());
+    }
+
+    [Fact]
+    public void A_player_who_replays_every_match_not_won_takes_the_cup_and_its_prize_once()
+    {
+        EnterWorldCup(4);
+        var bot = StartBot();
+        wcEndMatchSummary summary = null;
+        int replays = 0, matches = 0;
+        for (int stage = 0; stage < WorldCupRun.GroupMatches + WorldCupRun.KnockoutMatches; matches++)
+        {
+            Assert.True(matches < 40, $"{matches} matches and still at stage {stage}");
+            summary = NextSummary(summary);
+            if (GameConstants.winner == GameConstants.Winner.PLAYER)
+            {
+                stage++;
+                continue;
+            }
+            // not won: a replay for 30 coins, from the state before the match
+            int counter = stage < WorldCupRun.GroupMatches ? GameConstants.wcMatchNumber : GameConstants.wcknockoutMatch;
+            if (GameConstants.getCoins() < GameConstants.coinsToRestartwcMatch) GameConstants.updateCoins(GameConstants.coinsToRestartwcMatch);
+            int coins = GameConstants.getCoins();
+            // the player's own hands on the summary: the bot's Enter would take NEXT
+            bot.enabled = false;
+            Press(summary.restartButton);
+            Press(AlertDialogManager.current.okButton);
+            bot.enabled = true;
+            Assert.Equal(coins - GameConstants.coinsToRestartwcMatch, GameConstants.getCoins());
+            Assert.Equal(counter - 1, stage < WorldCupRun.GroupMatches ? GameConstants.wcMatchNumber : GameConstants.wcknockoutMatch);
+            replays++;
+        }
+        output.WriteLine($"{matches} matches, {replays} replays");
+        Assert.True(WorldCupRun.FinalWon);
+        Assert.False(summary.mainmenuButton.gameObject.activeSelf);
+        Assert.False(summary.restartButton.gameObject.activeSelf);
+        Assert.Equal(new[] { "Brazil", GameConstants.wcFinalTeams[1].name }, GameConstants.wcFinalTeams.Select(t => t.name));
+        Assert.Equal(1, GameConstants.wcFinalTeams[0].win);
+        int beforePrize = GameConstants.getCoins();
+        // from here the player's own hands: the bot's Enter would take the prize dialog's OK
+        bot.enabled = false;
+        Component.Destroy(bot);
+        Press(summary.nextMatchButton);
+        Assert.True(host.RunUntil(() => wcFinalDialogue.current != null, 60 * 30), "no prize after the final");
+        host.RunFrames(3);
+        Assert.Equal(wcFinalDialogue.WonText, wcFinalDialogue.current.text.text);
+        Assert.Equal(beforePrize + GameConstants.coinsToWinCup, GameConstants.getCoins());
+        Press(wcFinalDialogue.current.okButton);
+        Assert.Equal("Brazil", wcKnockOutStage.current.WinnerLabel.text);
+        Assert.True(wcKnockOutStage.current.fireworks.activeSelf);
+        var sizes = FileSizes();
+        for (int visit = 0; visit < 3; visit++)
+        {
+            MenuManager.state = MenuManager.MenuState.WORLDCUP_MENU;
+            MenuManager.ReloadMenuScene();
+            Assert.True(host.RunUntil(() => wcKnockOutStage.current != null, 60 * 30));
+            host.RunFrames(3);
+            Assert.Null(wcFinalDialogue.current);
+            Assert.Equal(sizes, FileSizes());
+        }
+        Assert.Equal(beforePrize + GameConstants.coinsToWinCup, GameConstants.getCoins());
+        Press(wcKnockOutStage.current.nextBtn);
+        Assert.Equal(wcKnockOutStage.ResetText, AlertDialogManager.current.descriptionLabel.text);
+        Press(AlertDialogManager.current.okButton);
+        Assert.True(host.RunUntil(() => MainMenuListener.Share != null, 60 * 30));
+        Assert.Equal(0, Prefs.GetInt(PrefKeys.wcSave, -1));
+        Assert.Equal(0, GameConstants.isWC_Unlocked());
     }
 }

@@ -129,7 +129,13 @@ public static class MatchHandOver
     /// Play the same match again from 0-0: the scene being played is loaded afresh (a shoot-out restarts
     /// a shoot-out) with its statistics zeroed. In a mode the table does not list, back to the menus.
     /// </summary>
-    public static void Restart()
+    public static void Restart() => Restart(wholeMatch: false);
+
+    /// <summary>
+    /// The same, and with <paramref name="wholeMatch"/> the match itself from its kick-off even when it was
+    /// last in its shoot-out (a bought World Cup replay plays the match again, not only the penalties).
+    /// </summary>
+    public static void Restart(bool wholeMatch)
     {
         GameStatsScript.resetStatsData();
         GameStatsScript.iSaveGoal = GameStatsScript.oponentSaveGoal = 0;
@@ -137,7 +143,7 @@ public static class MatchHandOver
         StopMatchCues();
         if (!Lists(GameModeManager.mode)) { LoadMainMenu(); return; }
         var playing = SceneManager.GetActiveScene().name;
-        LoadScene(string.IsNullOrEmpty(playing) || !SceneManager.Exists(playing) ? MatchScene.Name : playing);
+        LoadScene(wholeMatch || string.IsNullOrEmpty(playing) || !SceneManager.Exists(playing) ? MatchScene.Name : playing);
     }
 
     /// <summary>

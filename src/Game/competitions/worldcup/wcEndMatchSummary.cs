@@ -205,7 +205,8 @@ public class wcEndMatchSummary : Component
         if (left) return;
         left = true;
         Destroy(gameObject);
-        MatchHandOver.Restart();
+        // the match again from its kick-off, also when it ended in a shoot-out
+        MatchHandOver.Restart(wholeMatch: true);
     }
 
     /// <summary>A video for 20 coins; the reward is paid when the video has run to its end.</summary>

@@ -36,10 +36,12 @@ public static class PenaltyLayout
     public const float FloorHalfWidth = 30f, FloorHalfLength = 40f;
     public const float FieldOfView = 30f;
     public static readonly Vector3 LightDirection = new(-0.3f, -1f, 0.4f);
-    public static readonly Color Grass = Color.Hex(0x3E8E3A), Surround = Color.Hex(0x2F6E2C), Sky = new(0.42f, 0.62f, 0.88f);
+    public static readonly Color Grass = Color.Hex(0x3E8E3A), Surround = Color.Hex(0x2F6E2C);
     public static readonly Color PostColor = new(0.97f, 0.97f, 0.97f);
     public static readonly Color BoardColor = Color.Hex(0x1F3C88);
     public const float BoardDistance = 4.5f, BoardHeight = 0.9f, BoardHalfWidth = 14f;
+    /// <summary>The match's stadium stretched from its pitch's length to this one's.</summary>
+    public const float StadiumStretch = (OwnGoalLineZ - OpponentGoalLineZ) / (2f * PitchLayout.GoalLineZ);
 
     // HUD, in reference pixels (1280 × 720)
     public static readonly RectF ScoreBoard = new(390, 12, 500, 96);

@@ -31,6 +31,7 @@ public static class PenaltyScene
         sun.AddComponent<Light>(l => { l.intensity = 0.9f; l.ambient = new Color(0.45f, 0.45f, 0.5f); });
 
         BuildGround();
+        int stadium = BuildStadium();
         var ownGoal = BuildGoal(OwnGoalLineZ, +1);
         var opponentGoal = BuildGoal(OpponentGoalLineZ, -1);
         var spot = Point("PaneltyKickPosition", KickSpot);
@@ -50,7 +51,8 @@ public static class PenaltyScene
         var hud = PenaltyHud.Build();
         var cam = new GameObject("Main Camera", paneltyShootListener.CameraShooting) { tag = Tags.MainCamera };
         cam.transform.rotation = Mathx.Euler(paneltyShootListener.CameraShootingEuler);
-        cam.AddComponent<Camera>(c => { c.fieldOfView = FieldOfView; c.backgroundColor = Sky; });
+        var sky = Color.Hex(StadiumCatalog.Look(stadium).sky);
+        cam.AddComponent<Camera>(c => { c.fieldOfView = FieldOfView; c.backgroundColor = sky; });
         var opponentMat = new Material(Color.white);
         var listener = cam.AddComponent<paneltyShootListener>(l =>
         {
@@ -85,6 +87,21 @@ public static class PenaltyScene
     }
 
     // ---------------------------------------------------------------- ground and goals
+
+    /// <summary>
+    /// The stadium of the match round this longer pitch (stretched along it, so the end stands stay behind
+    /// the boards), with its weather; returns its number.
+    /// </summary>
+    static int BuildStadium()
+    {
+        int stadium = StadiumBuilder.PlayedStadium();
+        var arena = StadiumBuilder.Build(stadium).transform;
+        arena.position = new Vector3(GoalX, 0f, (OwnGoalLineZ + OpponentGoalLineZ) / 2f);
+        arena.localScale = new Vector3(1f, 1f, StadiumStretch);
+        if (StadiumBuilder.Snows) WeatherEffect.Build(snow: true, WeatherEffect.SnowFlakes);
+        if (StadiumBuilder.Rains) WeatherEffect.Build(snow: false, WeatherEffect.RainDrops);
+        return stadium;
+    }
 
     static void BuildGround()
     {

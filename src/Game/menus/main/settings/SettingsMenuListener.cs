@@ -63,7 +63,7 @@ public class SettingsMenuListener : Component
         s.flag = UI.Image(t, null, FlagRect, null, "Flag");
         s.flag.preserveAspect = true;
 
-        UI.Text(t, "MATCH LENGTH", LengthLabelRect, 28, TextAnchor.MiddleLeft, Color.white, "LengthLabel").bold = true;
+        UI.Text(t, "MATCH LENGTH", LengthLabelRect, 24, TextAnchor.MiddleLeft, Color.white, "LengthLabel").bold = true;
         MenuLook.Button(t, "-", s.decreaseTime, MinusRect, MenuLook.Secondary, 40, "Decrease");
         s.timeLabel = UI.Text(t, "", LengthRect, 44, TextAnchor.MiddleCenter, MenuLook.Highlight, "timeLabel");
         s.timeLabel.bold = true;

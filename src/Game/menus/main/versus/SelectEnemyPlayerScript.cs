@@ -203,6 +203,9 @@ public class SelectEnemyPlayerScript : Component
             // the World Cup's opponent is the one the group screen or the bracket named
             case GameModeManager.GameMode.WORLDCUP:
             case GameModeManager.GameMode.QUARTERFINAL:
+                // no browsing either: the tables would record a match against a team not played
+                UI.Show(upButton, false);
+                UI.Show(downButton, false);
                 playerNum = ControllerScript.team2;
                 AnalyticsManager.instance.LevelStatus(AnalyticsManager.levelState.OTHER_MODES, 0);
                 InstantiateEnemy();
@@ -358,7 +361,8 @@ public class SelectEnemyPlayerScript : Component
     public void startMatchButtonClicked()
     {
         if (RefuseLocked()) return;
-        ControllerScript.team2 = playerNum;
+        // as at kick-off: on the world map the pairing's index is the level, not the opponent
+        if (!IsWorldMap) ControllerScript.team2 = playerNum;
         UniformSelectionMenu.Open();
         MenuLook.Close(this);
     }
