@@ -113,8 +113,12 @@ public class InsufficientAmountDialogListener : Component
             unlockButton = null;
             if (watchVideoButton != null) watchVideoButton.rectTransform.SetRect(VideoAloneRect);
         }
-        else if (unlockButton != null && unlockButton.GetComponentInChildren<Text>() is { } label)
-            label.text = "UNLOCK " + offer!.price;
+        else if (unlockButton != null)
+        {
+            if (unlockButton.GetComponentInChildren<Text>() is { } label) label.text = "UNLOCK " + offer!.price;
+            // a purse that covers the price came here to buy: Enter buys, as OK (which only closes) would not
+            if (GameConstants.getCoins() >= offer!.price && GetComponent<FocusGroup>() is { } focus) focus.first = unlockButton;
+        }
         if (!enableCloseButton && closeButton != null)
             closeButton = DialogFrame.DropClose(closeButton, okButton, OkAloneRect);
         MenuLook.HideMenuBanner();
