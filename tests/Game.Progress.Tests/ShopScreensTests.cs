@@ -240,4 +240,29 @@ public class ShopScreensTests : MenuTest
         for (int kit = 0; kit <= KitCatalog.Last; kit++) Assert.True(GameConstants.isItemUnlocked(PrefKeys.KitPrefix + kit), $"kit {kit}");
         Assert.All(Shown<UniformSelectionMenu>().locks, l => Assert.False(l.activeSelf));
     }
+
+    [Fact]
+    public void The_stadium_screen_shows_the_snow_the_match_will_have_and_asking_for_it_switches_it_back_on()
+    {
+        ControllerScript.toggleSnowOnOff(false);
+        OpenShop(Shop.Stadium);
+        var screen = Shown<StadiumManager>();
+        // the free stadium snows, but the settings switched snow off: none shown, none in the match
+        Assert.Equal(0, StadiumManager.selectedStadium);
+        Assert.False(screen.snowEffect.activeSelf);
+        Assert.Equal("SNOW: OFF", screen.snowButton.GetComponentInChildren<Text>().text);
+        Assert.False(StadiumBuilder.Snows);
+
+        Click(ButtonNamed("Snow"));
+
+        Assert.True(screen.snowEffect.activeSelf);
+        Assert.Equal("SNOW: ON", screen.snowButton.GetComponentInChildren<Text>().text);
+        Assert.True(StadiumBuilder.Snows);
+        Prefs.Open(Prefs.FilePath);
+        Assert.True(ControllerScript.isSnowOn());
+
+        Click(ButtonNamed("Snow"));
+        Assert.False(StadiumBuilder.Snows);
+        Assert.False(screen.snowEffect.activeSelf);
+    }
 }

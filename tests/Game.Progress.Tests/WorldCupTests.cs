@@ -62,6 +62,22 @@ public class WorldCupTests : MenuTest
         Assert.Null(wcGroupStage.share);
     }
 
+    [Fact]
+    public void The_versus_screen_keeps_the_group_opponent_the_player_cannot_browse_it_away()
+    {
+        Player(coins: 500);
+        Boot();
+        Press(ButtonNamed("WORLD CUP"));
+        Press(MatchFeeDialogListener.current.okButton);
+        Press(wcGroupStage.share.nextButton);
+        var versus = Shown<SelectEnemyPlayerScript>();
+        Assert.NotNull(versus);
+        Assert.Equal("Japan", versus.team2Name.text);
+        Assert.False(versus.upButton.gameObject.activeInHierarchy, "the previous-opponent arrow is offered in the World Cup");
+        Assert.False(versus.downButton.gameObject.activeInHierarchy, "the next-opponent arrow is offered in the World Cup");
+        Assert.Equal("Japan", ControllerScript.team2Name);
+    }
+
     [Theory]
     // matches won, coins: the count still needed never goes below zero; short of 300 nothing is bought
     [InlineData(0, 299, "Won 3 Matches")]

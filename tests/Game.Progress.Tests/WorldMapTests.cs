@@ -195,6 +195,26 @@ public class WorldMapTests : MenuTest
     }
 
     [Theory]
+    // coins held, whether Enter in the coin dialog buys the level
+    [InlineData(100, true)]
+    [InlineData(99, false)]
+    public void With_the_keys_alone_enter_in_the_coin_dialog_buys_the_level_the_purse_covers(int coins, bool bought)
+    {
+        GameConstants.updateCoins(coins);
+        Open("America", 1);
+        OpenMap();
+        SelectLevel(2);
+        Click(Map.coinUnlockButton);
+        Assert.NotNull(InsufficientAmountDialogListener.current);
+        Assert.Equal(bought ? "Unlock" : "OK", Focused);
+        Tap(KeyCode.Return);
+        Assert.Null(InsufficientAmountDialogListener.current);
+        Assert.Equal(bought, GameConstants.isItemUnlocked("America_2"));
+        Assert.Equal(bought ? 0 : coins, GameConstants.getCoins());
+        Assert.Equal(bought, Map.playButton.interactable);
+    }
+
+    [Theory]
     [InlineData("America")]
     [InlineData("Oceania")]
     [InlineData("Europe")]

@@ -47,9 +47,7 @@ public class InsufficientAmountDialogListener : Component
 
     public static GameObject Build(Transform parent)
     {
-        var (root, focus) = MenuLook.Root(TemplateName, parent, MenuLook.DialogOrder, backdrop: false);
-        UI.Panel(root.transform, new Color(0f, 0f, 0f, 0.6f), null, "Shade");
-        var body = MenuLook.Panel(root.transform, BodyRect, "dialogBody", new Color(0.08f, 0.14f, 0.28f));
+        var (root, focus, body) = DialogFrame.Build(TemplateName, parent, BodyRect, "dialogBody");
         var b = body.transform;
         var d = root.AddComponent<InsufficientAmountDialogListener>();
         d.dialogBody = body.gameObject;
@@ -60,10 +58,7 @@ public class InsufficientAmountDialogListener : Component
         d.captionLabel = UI.Text(b, NeededCaption, CaptionRect, 24, TextAnchor.MiddleCenter, MenuLook.Muted, "Caption");
         d.watchVideoButton = MenuLook.Button(b, "WATCH VIDEO", MenuLook.WithServices(d.WatchVideoButtonClicked), VideoRect, MenuLook.Secondary, 26, "WatchVideo");
         d.unlockButton = MenuLook.Button(b, "UNLOCK", d.UnlockButtonClicked, UnlockRect, MenuLook.Primary, 26, "Unlock");
-        d.okButton = MenuLook.Button(b, "OK", d.OkButtonClicked, OkRect, MenuLook.Primary, 30, "OK");
-        d.closeButton = MenuLook.Button(b, "CLOSE", d.CloseButtonClicked, CloseRect, MenuLook.Danger, 30, "Close").gameObject;
-        focus.first = d.okButton;
-        focus.onBack.AddListener(d.BackPressed);
+        (d.okButton, d.closeButton) = DialogFrame.OkClose(b, focus, d.OkButtonClicked, d.CloseButtonClicked, d.BackPressed, OkRect, CloseRect, "OK", "Close");
         return root;
     }
 
@@ -118,14 +113,14 @@ public class InsufficientAmountDialogListener : Component
             unlockButton = null;
             if (watchVideoButton != null) watchVideoButton.rectTransform.SetRect(VideoAloneRect);
         }
-        else if (unlockButton != null && unlockButton.GetComponentInChildren<Text>() is { } label)
-            label.text = "UNLOCK " + offer!.price;
-        if (!enableCloseButton && closeButton != null)
+        else if (unlockButton != null)
         {
-            Destroy(closeButton);
-            closeButton = null;
-            if (okButton != null) okButton.rectTransform.SetRect(OkAloneRect);
+            if (unlockButton.GetComponentInChildren<Text>() is { } label) label.text = "UNLOCK " + offer!.price;
+            // a purse that covers the price came here to buy: Enter buys, as OK (which only closes) would not
+            if (GameConstants.getCoins() >= offer!.price && GetComponent<FocusGroup>() is { } focus) focus.first = unlockButton;
         }
+        if (!enableCloseButton && closeButton != null)
+            closeButton = DialogFrame.DropClose(closeButton, okButton, OkAloneRect);
         MenuLook.HideMenuBanner();
     }
 
@@ -146,12 +141,7 @@ public class InsufficientAmountDialogListener : Component
         if (current == this) current = null;
     }
 
-    public void OkButtonClicked()
-    {
-        if (handlers.answered) return;
-        Debug.Log("ok button taped on alertbox");
-        handlers.Confirm(Dismiss);
-    }
+    public void OkButtonClicked() => handlers.Ok(Dismiss);
 
     public void CloseButtonClicked() => handlers.Close(Dismiss);
 

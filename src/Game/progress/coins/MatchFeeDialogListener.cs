@@ -34,9 +34,7 @@ public class MatchFeeDialogListener : Component
 
     public static GameObject Build(Transform parent)
     {
-        var (root, focus) = MenuLook.Root(TemplateName, parent, MenuLook.DialogOrder, backdrop: false);
-        UI.Panel(root.transform, new Color(0f, 0f, 0f, 0.6f), null, "Shade");
-        var body = MenuLook.Panel(root.transform, BodyRect, "dialogBody", new Color(0.08f, 0.14f, 0.28f));
+        var (root, focus, body) = DialogFrame.Build(TemplateName, parent, BodyRect, "dialogBody");
         var b = body.transform;
         var d = root.AddComponent<MatchFeeDialogListener>();
         d.dialogBody = body.gameObject;
@@ -44,10 +42,7 @@ public class MatchFeeDialogListener : Component
         d.descriptionLabel = Row(b, 0, "Entry fee", "Description");
         d.winningPrizeLabel = Row(b, 1, "Winning prize", "WinningPrize");
         d.rewardLabel = Row(b, 2, "Reward", "Reward");
-        d.okButton = MenuLook.Button(b, "OK", d.OkButtonClicked, OkRect, MenuLook.Primary, 30, "OK");
-        d.closeButton = MenuLook.Button(b, "CLOSE", d.CloseButtonClicked, CloseRect, MenuLook.Danger, 30, "Close").gameObject;
-        focus.first = d.okButton;
-        focus.onBack.AddListener(d.BackPressed);
+        (d.okButton, d.closeButton) = DialogFrame.OkClose(b, focus, d.OkButtonClicked, d.CloseButtonClicked, d.BackPressed, OkRect, CloseRect, "OK", "Close");
         return root;
     }
 
@@ -89,11 +84,7 @@ public class MatchFeeDialogListener : Component
         if (winningPrizeLabel != null) winningPrizeLabel.text = winningPrizeValue ?? "";
         if (rewardLabel != null) rewardLabel.text = rewardValue ?? "";
         if (!enableCloseButton && closeButton != null)
-        {
-            Destroy(closeButton);
-            closeButton = null;
-            if (okButton != null) okButton.rectTransform.SetRect(OkAloneRect);
-        }
+            closeButton = DialogFrame.DropClose(closeButton, okButton, OkAloneRect);
     }
 
     protected override void OnDestroy()
@@ -101,12 +92,7 @@ public class MatchFeeDialogListener : Component
         if (current == this) current = null;
     }
 
-    public void OkButtonClicked()
-    {
-        if (handlers.answered) return;
-        Debug.Log("ok button taped on alertbox");
-        handlers.Confirm(Dismiss);
-    }
+    public void OkButtonClicked() => handlers.Ok(Dismiss);
 
     public void CloseButtonClicked() => handlers.Close(Dismiss);
 

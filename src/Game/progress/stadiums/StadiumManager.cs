@@ -104,9 +104,10 @@ public class StadiumManager : Component
         detailsLabel.text = look.details;
         int nameEnd = look.details.IndexOf('\n');
         stadiumLabel.text = nameEnd < 0 ? look.details : look.details.Substring(0, nameEnd);
-        snowEffect.SetActive(isSnow);
+        // the snow the match will have: the stadium's, unless the settings switched snow off
+        snowEffect.SetActive(StadiumBuilder.Snows);
         rainEffect.SetActive(isRaining);
-        SwitchLabel(snowButton, "SNOW", isSnow);
+        SwitchLabel(snowButton, "SNOW", StadiumBuilder.Snows);
         SwitchLabel(rainButton, "RAIN", isRaining);
         bool owned = StadiumCatalog.Owned(selectedStadium);
         buyButton.gameObject.SetActive(!owned);
@@ -119,9 +120,11 @@ public class StadiumManager : Component
         if (label != null) label.text = what + (on ? ": ON" : ": OFF");
     }
 
+    /// <summary>Snow on or off here; asking for snow here also lifts the settings' snow switch, the player having asked for it.</summary>
     public void turnOnSnow()
     {
-        isSnow = !isSnow;
+        isSnow = !StadiumBuilder.Snows;
+        if (isSnow && !ControllerScript.isSnowOn()) ControllerScript.toggleSnowOnOff(true);
         Show();
     }
 

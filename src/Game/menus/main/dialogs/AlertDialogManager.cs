@@ -36,16 +36,11 @@ public class AlertDialogManager : Component
 
     public static GameObject Build(Transform parent)
     {
-        var (root, focus) = MenuLook.Root("alertMenu", parent, MenuLook.DialogOrder, backdrop: false);
-        UI.Panel(root.transform, new Color(0f, 0f, 0f, 0.6f), null, "Shade");
-        var body = MenuLook.Panel(root.transform, BodyRect, "alertBoxBody", new Color(0.08f, 0.14f, 0.28f));
+        var (root, focus, body) = DialogFrame.Build("alertMenu", parent, BodyRect, "alertBoxBody");
         var d = root.AddComponent<AlertDialogManager>();
         d.alertBoxBody = body.gameObject;
         d.descriptionLabel = UI.Text(body.transform, "", DescriptionRect, 30, TextAnchor.MiddleCenter, Color.white, "Description");
-        d.okButton = MenuLook.Button(body.transform, "OK", d.OkButtonClicked, OkRect, MenuLook.Primary);
-        d.closeButton = MenuLook.Button(body.transform, "CLOSE", d.CloseButtonClicked, CloseRect, MenuLook.Danger).gameObject;
-        focus.first = d.okButton;
-        focus.onBack.AddListener(d.BackPressed);
+        (d.okButton, d.closeButton) = DialogFrame.OkClose(body.transform, focus, d.OkButtonClicked, d.CloseButtonClicked, d.BackPressed, OkRect, CloseRect);
         return root;
     }
 
@@ -62,12 +57,7 @@ public class AlertDialogManager : Component
         handlers.Take(AlertDialogConfirmButtonClicked, AlertDialogCloseButtonClicked);
         if (descriptionLabel != null) descriptionLabel.text = descriptionText ?? "";
         if (!enableCloseButton && closeButton != null)
-        {
-            // without a close button OK stands alone in the middle
-            Destroy(closeButton);
-            closeButton = null;
-            if (okButton != null) okButton.rectTransform.SetRect(OkAloneRect);
-        }
+            closeButton = DialogFrame.DropClose(closeButton, okButton, OkAloneRect);
     }
 
     protected override void OnDestroy()
@@ -75,12 +65,7 @@ public class AlertDialogManager : Component
         if (current == this) current = null;
     }
 
-    public void OkButtonClicked()
-    {
-        if (handlers.answered) return;
-        Debug.Log("ok button taped on alertbox");
-        handlers.Confirm(Dismiss);
-    }
+    public void OkButtonClicked() => handlers.Ok(Dismiss);
 
     public void CloseButtonClicked() => handlers.Close(Dismiss);
 

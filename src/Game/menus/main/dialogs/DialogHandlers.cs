@@ -28,6 +28,14 @@ public sealed class DialogHandlers
     /// <summary>Answer OK: the confirm handlers, once. False when the dialog had already answered.</summary>
     public bool Confirm(Action? beforeRun = null) => Answer(confirm, beforeRun);
 
+    /// <summary>The OK button: logged, then <see cref="Confirm"/>; a press after the dialog has answered does nothing.</summary>
+    public void Ok(Action dismiss)
+    {
+        if (answered) return;
+        Debug.Log("ok button taped on alertbox");
+        Confirm(dismiss);
+    }
+
     /// <summary>Answer close: the close handlers, once; the confirm handlers are dropped unrun.</summary>
     public bool Close(Action? beforeRun = null) => Answer(close, beforeRun);
 

@@ -203,6 +203,9 @@ public class SelectEnemyPlayerScript : Component
             // the World Cup's opponent is the one the group screen or the bracket named
             case GameModeManager.GameMode.WORLDCUP:
             case GameModeManager.GameMode.QUARTERFINAL:
+                // no browsing either: the tables would record a match against a team not played
+                UI.Show(upButton, false);
+                UI.Show(downButton, false);
                 playerNum = ControllerScript.team2;
                 AnalyticsManager.instance.LevelStatus(AnalyticsManager.levelState.OTHER_MODES, 0);
                 InstantiateEnemy();
