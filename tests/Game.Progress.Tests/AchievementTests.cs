@@ -20,10 +20,12 @@ public class AchievementTests : GameTest
 
     static void Win(int own = 1, int other = 0) => RecordResult(Winner.PLAYER, own, other);
 
-    static void SaveTheWorldCupWonBy(string team)
+    /// <summary>Save the cup with this team named as its winner so far, after this many knockout matches (3: the final played).</summary>
+    static void SaveTheWorldCup(string team, int knockoutMatches)
     {
         GameConstants.wcPlayingTeams = Enumerable.Range(0, 8).Select(i => new tournamentTeam("Cup" + i, "P" + i, 0, 0, false, 0, 0, 0, false)).ToList();
         GameConstants.winningTeamName = team;
+        GameConstants.wcknockoutMatch = knockoutMatches;
         GameConstants.wcSavetournamentStaticVariablesValue();
     }
     static void Judge() => Evaluate();
@@ -52,8 +54,9 @@ public class AchievementTests : GameTest
             () => Win()),
         new(AchievementNames.WINTOURNAMENT, () => Prefs.SetString(PrefKeys.mySelectedTeam, "Spain"),
             // judged as the cup stores its winner: its reset clears the name before any later result
-            () => SaveTheWorldCupWonBy("Spain"),
-            () => { SaveTheWorldCupWonBy("Italy"); Win(); }),
+            () => SaveTheWorldCup("Spain", 3),
+            // still in the cup (the knockouts name the player as the winner so far) is not winning it
+            () => { SaveTheWorldCup("Spain", 0); Win(); SaveTheWorldCup("Spain", 2); SaveTheWorldCup("Italy", 3); Win(); }),
         // the league sets its flag itself; the next judgement (or result) counts it
         new(AchievementNames.WINLEAGUAE, () => { },
             () => { Prefs.SetInt("WINLEAGUAE", 1); Prefs.Save(); Judge(); },

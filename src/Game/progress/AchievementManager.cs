@@ -65,9 +65,13 @@ public static class AchievementManager
             _ => GameConstants.getCoins() >= CoinsToEarn),
     };
 
-    /// <summary>The stored World Cup winner is the player's own team.</summary>
+    /// <summary>
+    /// The stored cup has played its final and names the player's own team as its winner. The winner's name
+    /// alone is not enough: through the knockouts it holds the team still in, the player's included.
+    /// </summary>
     public static bool WonTheWorldCup()
     {
+        if (Prefs.GetInt(PrefKeys.wcKOMatchNumber, 0) < WorldCupRun.KnockoutMatches) return false;
         string winner = Prefs.GetString(PrefKeys.WinningTeam, "");
         return winner.Length > 0 && winner == Prefs.GetString(PrefKeys.mySelectedTeam, "Brazil");
     }
