@@ -114,12 +114,8 @@ public class UILeaguaeMatchEndMenuManager : Component
     public void restartButtonClicked()
     {
         if (left || AlertDialogManager.current != null || InsufficientAmountDialogListener.current != null) return;
-        AlertDialogManager.descriptionText = GameConstants.coinsToRestartKnockoutMatch + RestartText;
-        AlertDialogManager.enableCloseButton = true;
-        AlertDialogManager.shouldShowCoinWidget = true;
-        AlertDialogManager.coinText = GameConstants.coinsToRestartKnockoutMatch.ToString();
-        AlertDialogManager.AlertDialogConfirmButtonClicked.Add(AlertDialogDeductCoinsConfirmButonClicked);
-        AlertDialogManager.Create();
+        int price = GameConstants.coinsToRestartKnockoutMatch;
+        AlertDialogManager.AskToPay(price + RestartText, price, AlertDialogDeductCoinsConfirmButonClicked);
     }
 
     /// <summary>The replay confirmed: the round goes back, the price is paid and both are saved, then the match again.</summary>

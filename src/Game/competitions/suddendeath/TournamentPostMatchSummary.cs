@@ -124,12 +124,7 @@ public class TournamentPostMatchSummary : Component
     {
         if (left || AlertDialogManager.current != null || InsufficientAmountDialogListener.current != null) return;
         isRestartButtonClicked = true;
-        AlertDialogManager.descriptionText = RestartText;
-        AlertDialogManager.enableCloseButton = true;
-        AlertDialogManager.shouldShowCoinWidget = true;
-        AlertDialogManager.coinText = GameConstants.coinsToRestartSuddenDeathMatch.ToString();
-        AlertDialogManager.AlertDialogConfirmButtonClicked.Add(AlertDialogConfirmButtonClicked);
-        AlertDialogManager.Create();
+        AlertDialogManager.AskToPay(RestartText, GameConstants.coinsToRestartSuddenDeathMatch, AlertDialogConfirmButtonClicked);
     }
 
     /// <summary>

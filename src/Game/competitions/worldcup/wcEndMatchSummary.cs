@@ -159,12 +159,8 @@ public class wcEndMatchSummary : Component
     {
         if (left || AlertDialogManager.current != null) return;
         ClearPenaltyCounts();
-        AlertDialogManager.descriptionText = RestartText + "\n" + GameConstants.coinsToRestartwcMatch + " coins";
-        AlertDialogManager.enableCloseButton = true;
-        AlertDialogManager.shouldShowCoinWidget = true;
-        AlertDialogManager.coinText = GameConstants.coinsToRestartwcMatch.ToString();
-        AlertDialogManager.AlertDialogConfirmButtonClicked.Add(AlertDialogConfirmButtonClicked);
-        AlertDialogManager.Create();
+        int price = GameConstants.coinsToRestartwcMatch;
+        AlertDialogManager.AskToPay(RestartText + "\n" + price + " coins", price, AlertDialogConfirmButtonClicked);
     }
 
     /// <summary>The replay confirmed: pay, go back to the state before the match and play it again, or say what is missing.</summary>

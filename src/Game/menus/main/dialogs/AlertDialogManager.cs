@@ -44,6 +44,20 @@ public class AlertDialogManager : Component
         return root;
     }
 
+    /// <summary>
+    /// Ask to pay <paramref name="price"/> coins for something: the question with its close button and the
+    /// coin widget showing the price; <paramref name="onConfirm"/> runs once on OK.
+    /// </summary>
+    public static AlertDialogManager AskToPay(string question, int price, Action onConfirm)
+    {
+        descriptionText = question;
+        enableCloseButton = true;
+        shouldShowCoinWidget = true;
+        coinText = price.ToString();
+        AlertDialogConfirmButtonClicked.Add(onConfirm);
+        return Create();
+    }
+
     /// <summary>Open the dialog with the statics as the caller set them.</summary>
     public static AlertDialogManager Create()
     {
