@@ -9,17 +9,17 @@ using JWorld = Jitter2.World;
 namespace Engine;
 
 /// <summary>
-/// Makes room in Jitter's own bookkeeping when a world and its bodies are built, so that play allocates nothing.
+/// Makes room in Jitter's own bookkeeping when a world and its bodies are built, so that its steps allocate nothing.
 /// Jitter grows its collections the first time they are needed: a body's contact set and connection list at its
 /// first contact, a shard of the contact dictionary at the first pair that hashes to it, its pools of contacts
-/// and islands when they run dry. In a match that is a few hundred bytes each time the ball first meets another
-/// footballer. The library offers no capacities to set, so we reach its collections by their field names in the
-/// pinned version; if a field is missing (another version) nothing is reserved and one line says so.
+/// and islands when they run dry; a few hundred bytes each time a moving body first touches another. The library
+/// offers no capacities to set, so we reach its collections by their field names in the pinned version; if one is
+/// missing (another version) that part is left as it is and one line says so.
 /// </summary>
 internal static class JitterReserve
 {
-    /// <summary>Room per body and per shard: more contacts than a body ever has at once (the ball, with the
-    /// ground, a footballer or two and a goal's frame, has a handful).</summary>
+    /// <summary>Room per body, per island and per dictionary shard: far more contacts than a body has at once
+    /// (a sphere on the ground against a post and two capsules has four).</summary>
     const int PerBody = 16;
     /// <summary>Contacts, islands and moved bounding boxes a world has at a time, with a wide margin.</summary>
     const int PerWorld = 64;
@@ -56,7 +56,8 @@ internal static class JitterReserve
         islandHelper.GetProperty("VisitedBodiesLeft", Static)?.GetMethod,
         islandHelper.GetProperty("VisitedBodiesRight", Static)?.GetMethod,
     };
-
+    static readonly SphereShape deepA = new(0.5f);
+    static readonly BoxShape deepB = new(1f);
     static bool warned;
 
     /// <summary>Room in a new world's contact dictionary, pools and per-step lists.</summary>
@@ -98,15 +99,15 @@ internal static class JitterReserve
         }
         catch (Exception e) when (e is TargetInvocationException or ArgumentException or MemberAccessException)
         {
-            Missing(e.GetType().Name);
+            Missing($"collections ({e.GetType().Name})");
         }
         WarmDeepContacts();
     }
 
     /// <summary>
     /// The narrow phase's solver for deep overlaps builds its tables (some 35 KB, one set per thread) the first time
-    /// two shapes sink into each other; a ball driven into a footballer does that in the first minute of play. One
-    /// deep overlap of two made-up shapes here builds them beforehand, through the library's public API.
+    /// two shapes sink into each other, which a fast body does soon enough. One deep overlap of two made-up shapes
+    /// here builds them beforehand, through the library's public API.
     /// </summary>
     static void WarmDeepContacts()
     {
@@ -115,9 +116,6 @@ internal static class JitterReserve
         var near = new JVector(0.1f, 0.05f, 0f);
         NarrowPhase.MprEpa(deepA, deepB, q, q, at, near, out _, out _, out _, out _, 0.01f);
     }
-
-    static readonly SphereShape deepA = new(0.5f);
-    static readonly BoxShape deepB = new(1f);
 
     /// <summary>Room in a new body's contact set and connections, and in the island it starts in.</summary>
     public static void Body(RigidBody body)
