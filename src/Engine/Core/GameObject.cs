@@ -15,6 +15,8 @@ public sealed class GameObject
     internal long creationOrder;
     internal bool destroyed;
     internal bool keepAcrossLoads;
+    /// <summary>A guide for the player on screen only (the focus frame): left out of a frame taken as a picture.</summary>
+    internal bool notInPictures;
 
     public GameObject(string name = "GameObject", Transform parent = null)
     {

@@ -25,6 +25,8 @@ internal static class PhysicsSystem
     // sweeping would hit whatever lies between at an absurd speed.
     const float KinematicJumpDistance = 0.75f;
     const int MaxSlices = 8;
+    // How long a moving body must rest before Jitter may put it to sleep: for ever.
+    static readonly TimeSpan NeverSleeps = TimeSpan.MaxValue;
     // A fast body is sliced only when something solid lies within its path grown by this much.
     const float PathMargin = 0.05f;
 
@@ -155,7 +157,9 @@ internal static class PhysicsSystem
         world = new JWorld
         {
             Gravity = JVector.Zero,
-            AllowDeactivation = false,   // nothing sleeps: a resting ball must still feel a teleported body
+            // Jitter only takes static bodies out of its active set through deactivation; our moving bodies never
+            // fall asleep (see CreateBody), so a resting ball still feels a teleported body.
+            AllowDeactivation = true,
             SubstepCount = 2,
             BroadPhaseFilter = pairFilter,
             NarrowPhaseFilter = null,    // its default only smooths contacts on triangle meshes, which we never build
@@ -196,6 +200,7 @@ internal static class PhysicsSystem
         var jb = world.CreateRigidBody();
         JitterReserve.Body(jb);
         jb.Damping = (0f, 0f);   // drag is ours: v /= 1 + drag·dt
+        jb.DeactivationTime = NeverSleeps;
         Vector3 p = tr.position;
         Quaternion q = tr.rotation;
         if (Vec.Finite(p)) jb.Position = Vec.J(p);
