@@ -87,7 +87,9 @@ public sealed class DesktopApp
             fonts.ShareWithShapes();
             renderer = new Renderer3D(textures);
             ui = new UiRenderer(fonts, textures);
-            input = new DesktopInput(new RaylibDevices());
+            // A click whose press and release land between two frames is heard from the window's own callback.
+            var clicks = new MouseButtonQueue();
+            input = new DesktopInput(GlfwMouseHook.Install(clicks) ? new QueuedMouseDevices(new RaylibDevices(), clicks) : new RaylibDevices());
             Input.source = input;
             Application.isHeadless = false;
             Application.urlOpener = UrlOpener.Open;

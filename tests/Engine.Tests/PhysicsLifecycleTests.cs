@@ -253,4 +253,52 @@ public sealed class PhysicsLifecycleTests : PhysicsTest
         Assert.True(counter.contacts > contactsBefore && volumeCounter.triggers > triggersBefore, "the measured steps must see contacts and triggers");
         Assert.Equal(0, bytes);
     }
+
+    /// <summary>The names of what its object has begun to touch, kept without allocating.</summary>
+    sealed class Met : Component
+    {
+        public readonly HashSet<string> names = new(64);
+        protected internal override void OnCollisionEnter(Collision c) => names.Add(c.gameObject.name);
+    }
+
+    [Fact]
+    public void A_ball_meeting_bodies_for_the_first_time_allocates_nothing_inside_the_physics_library()
+    {
+        // A world is built per scene, and the library grows a body's contact lists, its contact dictionary and
+        // its pools the first time each is needed: that must have happened when the world and bodies were made.
+        Floor();
+        var ball = Ball(new Vector3(0, 0.9f, -5), gravity: false);
+        var met = ball.AddComponent<Met>();
+        var rb = ball.GetComponent<Rigidbody>();
+        GameObject Post(Vector3 at, string name)
+        {
+            var post = new GameObject(name, at);
+            post.AddComponent<BoxCollider>(b => b.size = new Vector3(0.12f, 2.4f, 0.12f));
+            return post;
+        }
+        var seen = new List<GameObject>();
+        var fresh = new List<GameObject>();
+        for (int i = 0; i < 3; i++) { seen.Add(Footballer(new Vector3(i * 3f, 0, 0), "seen" + i)); seen.Add(Post(new Vector3(i * 3f, 1.2f, 4), "seenpost" + i)); }
+        for (int i = 0; i < 8; i++) { fresh.Add(Footballer(new Vector3(i * 3f, 0, -10), "fresh" + i)); fresh.Add(Post(new Vector3(i * 3f, 1.2f, -14), "freshpost" + i)); }
+        Steps(2);
+
+        void Meet(GameObject other)
+        {
+            // From beside it, straight at it; it bounces off and the contact ends before the next one.
+            ball.transform.position = other.transform.position + new Vector3(-0.7f, other.GetComponent<Rigidbody>() != null ? 0.9f : 0f, 0);
+            rb.velocity = new Vector3(6f, 0, 0);
+            Steps(10);
+        }
+        // The same kinds of meeting first with other bodies, so that the code that runs them is warm.
+        foreach (var go in seen) Meet(go);
+
+        met.names.Clear();
+        long library = Physics.libraryAllocatedBytes, bytes = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var go in fresh) Meet(go);
+        library = Physics.libraryAllocatedBytes - library;
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        Assert.Equal(fresh.Select(f => f.name).Order(), met.names.Order());
+        Assert.True(library == 0, $"{library} bytes allocated inside the library's steps in the ball's first meetings");
+        Assert.Equal(0, bytes);
+    }
 }

@@ -93,10 +93,10 @@ internal static class PhysicsSystem
     // ---- the step ----
 
     /// <summary>
-    /// Bytes Jitter itself has allocated on this thread in its steps and teleports since the process started. A new
-    /// world per scene starts with empty pools, and its bodies' contact and island lists grow the first times they
-    /// meet something; none of that is ours to pre-size (the library offers no capacities), so figures of our own
-    /// allocations leave this out.
+    /// Bytes Jitter itself has allocated on this thread in its steps and teleports since the process started, counted
+    /// apart from ours. A new world per scene would start with empty pools and grow its bodies' contact and island
+    /// lists the first times they meet something; <see cref="JitterReserve"/> makes that room when the world and its
+    /// bodies are built, so in play this stays still.
     /// </summary>
     public static long libraryBytes;
 
@@ -165,6 +165,7 @@ internal static class PhysicsSystem
             NarrowPhaseFilter = null,    // its default only smooths contacts on triangle meshes, which we never build
         };
         world.DynamicTree.EnableAutomaticOptimization = false;  // its reshuffles are random; keep the tree repeatable
+        JitterReserve.World(world);
     }
 
     // ---- bodies ----
@@ -198,6 +199,7 @@ internal static class PhysicsSystem
     {
         var tr = rb.transform;
         var jb = world.CreateRigidBody();
+        JitterReserve.Body(jb);
         jb.Damping = (0f, 0f);   // drag is ours: v /= 1 + drag·dt
         jb.DeactivationTime = NeverSleeps;
         Vector3 p = tr.position;
@@ -569,6 +571,7 @@ internal static class PhysicsSystem
         {
             var tr = c.transform;
             var sb = world.CreateRigidBody();
+            JitterReserve.Body(sb);
             sb.MotionType = MotionType.Static;
             Vector3 p = tr.position;
             Quaternion q = tr.rotation;
