@@ -990,8 +990,13 @@ internal static class PhysicsSystem
                 TestOverlap(t, c);
             }
         }
-        if (overlaps.Count > 1) overlaps.Sort(byOrder);
-        for (int i = 0; i < overlaps.Count; i++) overlapIndex[overlaps[i].key] = i;
+        // Pairs kept from the last step come first and new ones after, so the list is most often in order
+        // already; then every pair still stands where its index says.
+        if (!InOrder(overlaps))
+        {
+            overlaps.Sort(byOrder);
+            for (int i = 0; i < overlaps.Count; i++) overlapIndex[overlaps[i].key] = i;
+        }
 
         for (int i = 0; i < live.Count; i++)
         {
@@ -1001,6 +1006,12 @@ internal static class PhysicsSystem
             c.wasBody = c.stepBody;
             c.seenStep = liveStep;
         }
+    }
+
+    static bool InOrder(List<Pair> list)
+    {
+        for (int i = 1; i < list.Count; i++) if (list[i - 1].order > list[i].order) return false;
+        return true;
     }
 
     static void TestOverlap(Collider t, Collider c)
