@@ -19,6 +19,51 @@ public sealed class PhysicsLifecycleTests : PhysicsTest
         }
     }
 
+    /// <summary>Keeps the body each contact of its object was reported with (null: a static collider).</summary>
+    sealed class BodyWatcher : Component
+    {
+        public readonly List<Rigidbody> bodies = new();
+        protected internal override void OnCollisionEnter(Collision c) => bodies.Add(c.rigidbody);
+    }
+
+    // A ball dropped on a box that sits on a child of a crate, after the tree above the box changed: the
+    // contact names the body the box now moves with, or none.
+    [Theory]
+    [InlineData("body added to the crate", true)]
+    [InlineData("box moved under a body", true)]
+    [InlineData("box moved out from under the body", false)]
+    [InlineData("body on the crate destroyed", false)]
+    [InlineData("body on the crate switched off", false)]
+    public void A_collider_moves_with_the_body_above_it_after_the_tree_changes(string change, bool onBody)
+    {
+        var crate = new GameObject("crate", new Vector3(0, 0, 0));
+        var lid = new GameObject("lid", new Vector3(0, 0.5f, 0), crate.transform);
+        lid.AddComponent<BoxCollider>(b => b.size = new Vector3(2, 0.2f, 2));
+        var cart = new GameObject("cart", new Vector3(5, 0, 0));
+        var cartBody = cart.AddComponent<Rigidbody>(r => r.isKinematic = true);
+        cart.AddComponent<BoxCollider>(b => { b.size = new Vector3(0.2f, 0.2f, 0.2f); b.center = new Vector3(0, -3, 0); });
+        Rigidbody crateBody = change is "box moved out from under the body" or "body on the crate destroyed" or "body on the crate switched off"
+            ? crate.AddComponent<Rigidbody>(r => r.isKinematic = true) : null;
+        // The ball waits aside from the start, so that no body joins the simulation after the change.
+        var ball = Ball(new Vector3(20, 5, 20), bounciness: 0f, gravity: false);
+        var watcher = ball.AddComponent<BodyWatcher>();
+        Steps(5);
+
+        if (change == "body added to the crate") crateBody = crate.AddComponent<Rigidbody>(r => r.isKinematic = true);
+        else if (change == "box moved under a body") lid.transform.SetParent(cart.transform, false);
+        else if (change == "box moved out from under the body") lid.transform.SetParent(null, true);
+        else if (change == "body on the crate destroyed") GameObject.Destroy(crateBody);
+        else crateBody.enabled = false;
+        Steps(2);
+
+        // Dropped on the box, wherever it now is.
+        ball.transform.position = lid.transform.position + new Vector3(0, 0.5f, 0);
+        ball.GetComponent<Rigidbody>().useGravity = true;
+        Steps(40);
+        var expected = !onBody ? null : change == "box moved under a body" ? cartBody : crateBody;
+        Assert.Equal(new[] { expected }, watcher.bodies.ToArray());
+    }
+
     [Fact]
     public void BodiesMadeAndDestroyedInsideCallbacksJoinAndLeaveTheSimulation()
     {

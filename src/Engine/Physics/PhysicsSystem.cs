@@ -183,7 +183,8 @@ internal static class PhysicsSystem
                 bodyEpoch++;
                 continue;
             }
-            bodies[w++] = rb;
+            if (w != i) bodies[w] = rb;
+            w++;
             bool active = rb.isActiveAndEnabled;
             if (active && rb.jb == null) CreateBody(rb);
             else if (!active && rb.jb != null) RemoveBody(rb);
@@ -413,7 +414,8 @@ internal static class PhysicsSystem
                 c.solid = c.triggerLive = false;
                 continue;
             }
-            colliders[w++] = c;
+            if (w != i) colliders[w] = c;   // storing into a list of a class type costs a type check
+            w++;
             bool isLive = c.isActiveAndEnabled;
             c.solid = isLive && !c.isTrigger;
             c.triggerLive = isLive && c.isTrigger;
@@ -427,10 +429,13 @@ internal static class PhysicsSystem
             long chain = c.transform.ChainStamp;
             bool moved = chain > c.placeStamp || c.placeStamp == 0;
             if (moved) c.scale = c.transform.lossyScale;
-            if (moved || c.foundEpoch != bodyEpoch)
+            // The body it moves with changes only with the tree above it or the bodies in the simulation.
+            long tree = Transform.treeClock + World.componentClock;
+            if (c.foundEpoch != bodyEpoch || c.foundTree != tree)
             {
                 c.foundBody = FindBody(c);
                 c.foundEpoch = bodyEpoch;
+                c.foundTree = tree;
             }
             c.placeStamp = Transform.clock;
             c.stepBody = c.foundBody;
