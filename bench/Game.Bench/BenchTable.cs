@@ -44,20 +44,22 @@ public static class BenchTable
             }
         }
 
-        // The window as the player has it (4x multisampling), and without the smoothing beside it, run in turns
-        // so that both see the same load.
+        // The window as the player has it (its smoothing chosen for the renderer), and with 4x multisampling
+        // forced beside it so that its cost stays in sight, run in turns so that both see the same load.
         var frames = new List<LiveFrameBench.Figures>();
-        var plainFrames = new List<LiveFrameBench.Figures>();
+        var msaaFrames = new List<LiveFrameBench.Figures>();
         string liveProblem = live ? null : "left out (--no-live)";
         for (int i = 0; i < Repeats && liveProblem == null; i++)
         {
             if (LiveFrameBench.Run(out liveProblem) is { } v) frames.Add(v);
-            if (liveProblem == null && LiveFrameBench.Run(out liveProblem, msaa: false) is { } w) plainFrames.Add(w);
+            if (liveProblem == null && LiveFrameBench.Run(out liveProblem, msaa: true) is { } w) msaaFrames.Add(w);
         }
         string loadAfter = Load();
 
         var inv = CultureInfo.InvariantCulture;
         Console.WriteLine($"load average (1, 5, 15 min): {loadBefore} at the start, {loadAfter} at the end");
+        if (frames.Count > 0 && frames[0].frames is double timed)
+            Console.WriteLine($"live: {timed:0} frames timed after a warm-up of {frames[0].warmUp ?? 0:0} frames (and as many split into their parts between them); as played: {Smoothing(frames)}");
         Console.WriteLine($"warm-up: floor {FloorBench.WarmSteps} steps before {FloorBench.Steps} measured; match {MatchBench.WarmupMatches} whole matches of seed {MatchBench.Seed} before the measured ones; cold = first match of a fresh process started as the game starts " +
             $"(its start-up warm-up: one headless match of length {Game.StartupWarmup.Length}), against its match {MatchBench.WarmupMatches + 1}; \"no start-up warm-up\" = the same process without it");
         Console.WriteLine();
@@ -93,7 +95,7 @@ public static class BenchTable
             var first = frames.Where(f => f.firstFrameMs.HasValue).Select(f => f.firstFrameMs.Value).ToArray();
             if (first.Length > 0) Row("start to first frame, ms", first, "0");
             else Console.WriteLine($"{"start to first frame, ms",-42} {"n/a: the game's --bench-frames does not report it",21}");
-            if (plainFrames.Count > 0) LiveRows("live --no-msaa", plainFrames);
+            if (msaaFrames.Count > 0) LiveRows("live --msaa (4x forced)", msaaFrames);
         }
         else Console.WriteLine($"{"live frame median / p99, first frame",-42} n/a: {liveProblem}");
         if (warm.Any(f => !f.finished) || cold.Any(f => !f.finished)) Console.WriteLine("warning: a measured match did not reach full time");
@@ -109,6 +111,13 @@ public static class BenchTable
         Row($"{what} draw calls (3D) per frame", frames.Where(f => f.drawCalls.HasValue).Select(f => f.drawCalls.Value).ToArray(), "0");
         Row($"{what} bytes allocated per frame", frames.Where(f => f.bytesPerFrame.HasValue).Select(f => f.bytesPerFrame.Value).ToArray(), "0");
         Row($"{what} peak memory, MiB", frames.Where(f => f.peakMiB.HasValue).Select(f => f.peakMiB.Value).ToArray(), "0.0");
+    }
+
+    /// <summary>What the game chose for the runs played as the player has them.</summary>
+    static string Smoothing(List<LiveFrameBench.Figures> frames)
+    {
+        var seen = frames.Where(f => f.msaa.HasValue).Select(f => f.msaa.Value > 0.5 ? "4x MSAA" : "no MSAA").Distinct().ToArray();
+        return seen.Length == 0 ? "smoothing not reported" : string.Join(" / ", seen);
     }
 
     /// <summary>The ratios of figures taken one after the other, a[i] / b[i], as the minimum and the median.</summary>

@@ -5,15 +5,18 @@ using System.Text.RegularExpressions;
 /// <summary>
 /// A live match with the bot in the desktop game's window at 1280×720 under xvfb-run: the game's own
 /// `--bench-frames` prints the frame times, and (when it reports it) the time from start to the first drawn
-/// frame, with its key=value line adding the 3D part, the draw calls, the bytes allocated per frame and the
-/// peak memory. Nothing is measured here: the figures are read from its output.
+/// frame, with its key=value line adding the 3D part, the draw calls, the bytes allocated per frame, the
+/// peak memory, the frames timed after its warm-up and whether it smoothed edges. Nothing is measured here:
+/// the figures are read from its output.
 /// </summary>
 public static partial class LiveFrameBench
 {
-    public const int Frames = 1200;
+    /// <summary>Frames timed after the game's own warm-up (with as many split into their parts between them).</summary>
+    public const int Frames = 600;
 
     public readonly record struct Figures(double medianMs, double p99Ms, double? firstFrameMs,
-        double? scene3dMs = null, double? drawCalls = null, double? bytesPerFrame = null, double? peakMiB = null);
+        double? scene3dMs = null, double? drawCalls = null, double? bytesPerFrame = null, double? peakMiB = null,
+        double? frames = null, double? warmUp = null, double? msaa = null);
 
     /// <summary>The line of key=value figures the game's frame bench ends with.</summary>
     [GeneratedRegex(@"^bench-frames (?<kv>.*)$", RegexOptions.Multiline)]
@@ -50,10 +53,11 @@ public static partial class LiveFrameBench
     }
 
     /// <summary>
-    /// One run of the desktop game's frame bench, or null with the reason in <paramref name="problem"/>. With
-    /// <paramref name="msaa"/> the window smooths edges as it does in play; without it, the game's --no-msaa.
+    /// One run of the desktop game's frame bench, or null with the reason in <paramref name="problem"/>. Without
+    /// <paramref name="msaa"/> the window chooses its smoothing as it does in play; true and false force it
+    /// (the game's --msaa and --no-msaa).
     /// </summary>
-    public static Figures? Run(out string problem, bool msaa = true)
+    public static Figures? Run(out string problem, bool? msaa = null)
     {
         problem = Unavailable();
         if (problem != null) return null;
@@ -61,7 +65,7 @@ public static partial class LiveFrameBench
         foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", DesktopExecutable(), "--scene", "Football_Match", "--bot", "--no-vsync", "--seed", "1",
                      "--data-dir", Path.Combine(Path.GetTempPath(), "football-bench-frames"), "--bench-frames", Frames.ToString(CultureInfo.InvariantCulture) })
             psi.ArgumentList.Add(a);
-        if (!msaa) psi.ArgumentList.Add("--no-msaa");
+        if (msaa is bool on) psi.ArgumentList.Add(on ? "--msaa" : "--no-msaa");
         using var p = Process.Start(psi);
         if (p == null) { problem = "xvfb-run did not start"; return null; }
         var errors = p.StandardError.ReadToEndAsync();
@@ -88,6 +92,6 @@ public static partial class LiveFrameBench
         double? Key(string k) => kv.TryGetValue(k, out double v) ? v : null;
         if (Key("first_frame_s") is double s && s >= 0) first = s * 1000.0;
         return new Figures(double.Parse(m.Groups["m"].Value, inv), double.Parse(m.Groups["p"].Value, inv), first,
-            Key("scene3d_ms"), Key("draw_calls"), Key("alloc_bytes_per_frame"), Key("peak_mib"));
+            Key("scene3d_ms"), Key("draw_calls"), Key("alloc_bytes_per_frame"), Key("peak_mib"), Key("frames"), Key("warmup"), Key("msaa"));
     }
 }

@@ -95,7 +95,9 @@ public sealed class DesktopApp
             fonts.ShareWithShapes();
             renderer = new Renderer3D(textures);
             ui = new UiRenderer(fonts, textures);
-            input = new DesktopInput(new RaylibDevices());
+            // A click whose press and release land between two frames is heard from the window's own callback.
+            var clicks = new MouseButtonQueue();
+            input = new DesktopInput(GlfwMouseHook.Install(clicks) ? new QueuedMouseDevices(new RaylibDevices(), clicks) : new RaylibDevices());
             if (warmUp != null) WarmUpBehindSplash(startScene, renderer, ui);
             Input.source = input;
             Application.isHeadless = false;
@@ -178,8 +180,11 @@ public sealed class DesktopApp
             SetTraceLogLevel(TraceLogLevel.Error);
             var flags = ConfigFlags.ResizableWindow;
             if (options.vsync) flags |= ConfigFlags.VSyncHint;
-            // Play, screenshots and the frame bench all draw with the same smoothing, so the bench measures what the player gets.
-            if (options.msaa) flags |= ConfigFlags.Msaa4xHint;
+            // Play, screenshots and the frame bench all choose their smoothing the same way, so the bench measures what the player gets.
+            rendererFolder = replayFile == null ? Application.persistentDataPath : null;
+            remembered = RendererMemory.Read(rendererFolder, out rememberedName);
+            antiAliasing = AntiAliasing.Decide(options.msaa, DisplaySettings.antiAliasing, remembered, AntiAliasing.Probe());
+            if (antiAliasing.msaa) flags |= ConfigFlags.Msaa4xHint;
             SetConfigFlags(flags);
             InitWindow(DefaultWidth, DefaultHeight, Title);
             if (!IsWindowReady())
@@ -193,10 +198,38 @@ public sealed class DesktopApp
             Console.Error.WriteLine($"the window library could not be loaded ({ex.Message}): install the GL and X libraries (libgl1, libx11-6)");
             return false;
         }
+        NoteRenderer();
         SetWindowMinSize(320, 180);
         SetExitKey(KeyboardKey.Null);
         if (options.fullscreen == true) ToggleBorderlessWindowed();
         return true;
+    }
+
+    // The anti-aliasing chosen before the window opened, and what the last run had found the renderer to be.
+    AntiAliasing.Choice antiAliasing;
+    AntiAliasing.Renderer remembered;
+    string? rememberedName, rendererFolder;
+
+    /// <summary>
+    /// Say what smoothing was chosen and why, with the renderer the window really got, and remember whether it
+    /// draws in software for the next start (a replay keeps no data folder and remembers nothing).
+    /// </summary>
+    void NoteRenderer()
+    {
+        string? name = GlInfo.Renderer(out var problem);
+        string smoothing = antiAliasing.msaa ? "4x MSAA" : "no MSAA";
+        if (name == null)
+        {
+            Engine.Debug.Log($"anti-aliasing: {smoothing} ({antiAliasing.reason}); the renderer is not known: {problem}");
+            return;
+        }
+        var kind = AntiAliasing.IsSoftwareRenderer(name) ? AntiAliasing.Renderer.Software : AntiAliasing.Renderer.Hardware;
+        string next = "";
+        // An automatic choice that the renderer proves wrong is put right at the next start.
+        if (antiAliasing.reason.StartsWith("auto", StringComparison.Ordinal) && antiAliasing.msaa != (kind == AntiAliasing.Renderer.Hardware))
+            next = kind == AntiAliasing.Renderer.Hardware ? "; the next start smooths edges" : "; the next start draws without MSAA";
+        Engine.Debug.Log($"anti-aliasing: {smoothing} ({antiAliasing.reason}); the renderer is {name}, {(kind == AntiAliasing.Renderer.Software ? "software" : "a GPU")}{next}");
+        if (kind != remembered || name != rememberedName) RendererMemory.Write(rendererFolder, kind, name);
     }
 
     void InstallAudio()
@@ -229,8 +262,8 @@ public sealed class DesktopApp
         string? screenshotPath = options.screenshotPath;
         bool shooting = screenshotPath != null;
         bool benching = options.benchFrames > 0;
-        int limit = shooting ? options.frames : benching ? options.benchFrames : int.MaxValue;
-        var bench = benching ? new FrameBench(limit) : null;
+        var bench = benching ? new FrameBench(options.benchFrames) : null;
+        int limit = shooting ? options.frames : bench != null ? bench.FrameCount : int.MaxValue;
         var clock = Stopwatch.StartNew();
         double last = clock.Elapsed.TotalSeconds;
         int frame = 0;
@@ -267,7 +300,7 @@ public sealed class DesktopApp
             // A screenshot needs only its last frames drawn: the ones before are played, not shown, so a late moment comes quickly.
             if (shooting && frame < limit - ScreenshotDrawnFrames) { frame++; continue; }
 
-            bool split = bench != null && FrameBench.Splits(frame);
+            bool split = bench != null && bench.Splits(frame);
             BeginDrawing();
             long t2 = t1;
             // A fault while drawing one frame is logged (once per kind) and the game goes on.
@@ -316,12 +349,12 @@ public sealed class DesktopApp
                     $"3D {Stopwatch.GetElapsedTime(t1, t2).TotalSeconds:0.000} s, UI {Stopwatch.GetElapsedTime(t2, t3).TotalSeconds:0.000} s, shown {Stopwatch.GetElapsedTime(t3).TotalSeconds:0.000} s)");
             }
             bench?.Parts(frame - 1, t0, t1, t2, t3, Stopwatch.GetTimestamp());
-            if (benching && frame >= limit + 1) break;
+            if (benching && frame >= limit) break;
             // The end of a replay stays on screen a moment, then the window closes.
             if (replayOver && ++framesSinceReplayEnd > ReplayEndHoldFrames) break;
         }
 
-        bench?.Print(GetRenderWidth(), GetRenderHeight(), renderer.DrawCallsLastFrame, firstFrameSeconds);
+        bench?.Print(GetRenderWidth(), GetRenderHeight(), renderer.DrawCallsLastFrame, firstFrameSeconds, antiAliasing.msaa);
         World.SendApplicationQuit();
         return 0;
     }

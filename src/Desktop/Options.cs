@@ -12,8 +12,8 @@ public sealed class Options
     public string? scene;
     public bool? fullscreen;
     public bool vsync = true;
-    /// <summary>Smooth the edges of the 3D scene with 4× multisampling, as the game always draws unless told not to.</summary>
-    public bool msaa = true;
+    /// <summary>Smooth the edges of the 3D scene with 4× multisampling (--msaa) or not (--no-msaa); null: as the settings and the renderer say.</summary>
+    public bool? msaa;
     public string? screenshotPath;
     public int frames = 60;
     public int benchFrames;
@@ -45,7 +45,9 @@ Usage: Desktop [options]
   --windowed           start in a window (the default)
   --fullscreen         start full screen
   --no-vsync           do not wait for the display between frames
-  --no-msaa            draw without smoothing edges (4x multisampling), which costs most on a software renderer
+  --msaa               smooth the edges of the 3D scene (4x multisampling), even on a software renderer
+  --no-msaa            draw without smoothing edges (by default the game smooths them unless the renderer
+                       draws in software, where it doubles the frame; Settings, Controls can choose too)
   --screenshot PATH    play the frames given by --frames at 60 Hz (drawing the last few), save a PNG to PATH, exit
   --frames N           frames to render before the screenshot (default 60)
   --bench-frames N     render N frames, print the median and 99th-percentile frame time and the peak memory, exit
@@ -106,6 +108,7 @@ C camera, Esc or P pause, F11 or Alt+Enter full screen (keys can be changed in S
                 case "--fullscreen": o.fullscreen = true; break;
                 case "--no-vsync": o.vsync = false; break;
                 case "--no-msaa": o.msaa = false; break;
+                case "--msaa": o.msaa = true; break;
                 case "--screenshot": o.screenshotPath = Value(); break;
                 case "--frames": o.frames = Count() ?? o.frames; break;
                 case "--bench-frames": o.benchFrames = Count() ?? 0; break;
@@ -159,6 +162,7 @@ C camera, Esc or P pause, F11 or Alt+Enter full screen (keys can be changed in S
             if (o.bot) o.error ??= "--bot does not go with --replay: the replay plays the recorded inputs";
             if (o.scene != null) o.error ??= "--scene does not go with --replay";
         }
+        if (args.Contains("--msaa") && args.Contains("--no-msaa")) o.error ??= "--msaa and --no-msaa cannot be used together";
         if (o.screenshotPath != null && o.benchFrames > 0) o.error ??= "--screenshot and --bench-frames cannot be used together";
         if (o.length != null && o.simulate == null && o.replay == null) o.error ??= "--length goes with --simulate";
         if (o.simulate != null && windowOption != null) o.error ??= $"{windowOption} does not go with --simulate, which plays without a window or a data folder";

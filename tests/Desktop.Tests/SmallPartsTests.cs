@@ -18,14 +18,15 @@ public class SmallPartsTests
         Assert.Equal((dataDir, seed, scene, fullscreen, vsync), (o.dataDir, o.seed, o.scene, o.fullscreen, o.vsync));
     }
 
-    // The frame bench and screenshots draw with the same edge smoothing as play; only --no-msaa turns it off.
+    // Play, the frame bench and screenshots choose their edge smoothing the same way unless told: --msaa forces it, --no-msaa leaves it out.
     [Theory]
-    [InlineData(true)]
-    [InlineData(true, "--bench-frames", "600")]
-    [InlineData(true, "--screenshot", "s.png")]
+    [InlineData(null)]
+    [InlineData(null, "--bench-frames", "600")]
+    [InlineData(null, "--screenshot", "s.png")]
     [InlineData(false, "--no-msaa")]
     [InlineData(false, "--bench-frames", "600", "--no-msaa")]
-    public void Edge_smoothing_is_on_unless_turned_off(bool msaa, params string[] args)
+    [InlineData(true, "--msaa", "--bench-frames", "600")]
+    public void Edge_smoothing_is_chosen_unless_forced(bool? msaa, params string[] args)
     {
         var o = Options.Parse(args);
         Assert.Null(o.error);
@@ -82,6 +83,7 @@ public class SmallPartsTests
     [InlineData("--menu", "world_map")]
     [InlineData("--menu", "21")]
     [InlineData("--menu", "WORLD_MAP", "--simulate", "1")]
+    [InlineData("--msaa", "--no-msaa")]
     public void Bad_options_are_refused_with_a_message(params string[] args)
     {
         var o = Options.Parse(args);
@@ -97,6 +99,7 @@ public class SmallPartsTests
     [InlineData("--fullscreen")]
     [InlineData("--no-vsync")]
     [InlineData("--no-msaa")]
+    [InlineData("--msaa")]
     [InlineData("--screenshot", "s.png")]
     [InlineData("--frames", "10")]
     [InlineData("--bench-frames", "10")]
@@ -130,6 +133,26 @@ public class SmallPartsTests
         var s = new FrameStats(frames.Length);
         foreach (var f in frames) s.Add(f);
         Assert.Equal((median, p99), (s.Median, s.P99));
+    }
+
+    // Asked for N frames, the frame bench times N frames of play after its warm-up, and N more frames split into
+    // their parts between them; a split frame (slow here: it waits for the GL) never counts as a frame of play.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(10)]
+    [InlineData(600)]
+    public void The_frame_bench_times_the_frames_asked_for(int frames)
+    {
+        var bench = new Desktop.Bench.FrameBench(frames);
+        Assert.Equal(bench.WarmUp + 2 * frames, bench.FrameCount);
+        int split = 0;
+        for (int frame = 0; frame < bench.FrameCount; frame++)
+        {
+            if (frame > 0) bench.FrameStarted(frame, frame <= bench.WarmUp ? 50.0 : bench.Splits(frame - 1) ? 100.0 : 1.0);
+            if (bench.Splits(frame)) split++;
+            bench.Parts(frame, 0, 1, 2, 3, 4);
+        }
+        Assert.Equal((frames, frames, 1.0, 1.0), (split, bench.Timed, bench.TimedMedian, bench.TimedP99));
     }
 
     [Fact]

@@ -311,16 +311,17 @@ public sealed class PhysicsTests : PhysicsTest
     }
 
     [Theory]
-    [InlineData(0.3f)]   // a step a runner could make
-    [InlineData(2.0f)]   // a jump to a new spot
-    public void TeleportedKinematicCapsuleOverlappingARestingBallTouchesAndPushesIt(float jump)
+    [InlineData(0.3f, 10)]    // a step a runner could make
+    [InlineData(2.0f, 10)]    // a jump to a new spot
+    [InlineData(0.3f, 400)]   // into a ball and a man that have stood still for seconds: neither falls asleep
+    public void TeleportedKinematicCapsuleOverlappingARestingBallTouchesAndPushesIt(float jump, int restSteps)
     {
         Floor();
         var ball = Ball(new Vector3(0, 0.11f, 0), bounciness: 0f);
         var ballLog = ball.AddComponent<Recorder>();
         var man = Footballer(new Vector3(-0.2f - jump, 0, 0), "man");
         var manLog = man.AddComponent<Recorder>();
-        Steps(10);
+        Steps(restSteps);
         Assert.Empty(ballLog.Of("enter").FindAll(e => e.other == "man"));
 
         man.transform.position = new Vector3(-0.2f, 0, 0);   // capsule now overlaps the ball by 0.26

@@ -95,4 +95,52 @@ public class EarnCoinsTests : MenuTest
         Assert.Equal(10, GameConstants.getCoins());
         Assert.Equal(1, bought);
     }
+
+    /// <summary>
+    /// A keyboard player asks for the video with Enter and presses Enter again on the card (a second tap, or
+    /// the same habit): the video keeps running to its reward; only Esc or CLOSE gives it up.
+    /// </summary>
+    [Theory]
+    [InlineData("earn coins menu")]
+    [InlineData("insufficient coins dialog")]
+    public void Enter_on_a_video_card_keeps_it_running_to_its_reward(string from)
+    {
+        BootWithServices(30);
+        if (from == "earn coins menu")
+        {
+            var menu = OpenFromHeader();
+            Assert.Equal(menu.videoButton.gameObject.name, Focused);
+            Tap(KeyCode.Return);
+        }
+        else
+        {
+            CoinPurse.Buy(40, () => { });
+            host.RunFrames(2);
+            Click(InsufficientAmountDialogListener.current.watchVideoButton);
+        }
+        var card = HouseAdCard.current;
+        Assert.NotNull(card);
+        Assert.Equal("KeepWatchingButton", Focused);
+        Tap(KeyCode.Return);
+        Tap(KeyCode.Space);
+        Assert.Same(card, HouseAdCard.current);
+        host.RunRealSeconds(HouseAdCard.RewardedSeconds);
+        Assert.Null(HouseAdCard.current);
+        Assert.Equal(30 + PluginCallBacksManager.RewardCoins, GameConstants.getCoins());
+    }
+
+    [Fact]
+    public void Walking_the_focus_to_close_on_a_video_card_gives_it_up_for_nothing()
+    {
+        BootWithServices(30);
+        var menu = OpenFromHeader();
+        Tap(KeyCode.Return);
+        Tap(KeyCode.RightArrow);
+        Assert.Equal("CloseButton", Focused);
+        Tap(KeyCode.Return);
+        Assert.Null(HouseAdCard.current);
+        host.RunRealSeconds(HouseAdCard.RewardedSeconds);
+        Assert.Equal(30, GameConstants.getCoins());
+        Assert.NotNull(menu);
+    }
 }

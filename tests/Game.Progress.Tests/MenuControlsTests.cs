@@ -119,6 +119,7 @@ public class MenuControlsTests : MenuTest
         { "FullScreen", DisplaySettings.FullScreenKey, "1", "FULL SCREEN: ON" },
         { "VSync", DisplaySettings.VSyncKey, "0", "VSYNC: OFF" },
         { "TouchControls", TouchControlsVisibility.ModeKey, "1", "TOUCH CONTROLS: ALWAYS" },
+        { "AntiAliasing", DisplaySettings.AntiAliasingKey, "1", "ANTI-ALIASING: ON" },
         { "VolumeDown", PrefKeys.MasterVolume, "0.9", "90%" },
         { "VolumeUp", PrefKeys.MasterVolume, "1", "100%" },
     };
@@ -149,5 +150,26 @@ public class MenuControlsTests : MenuTest
         DisplaySettings.SetFullScreen(true);
         host.RunFrames(2);
         Assert.Equal("FULL SCREEN: ON", c.fullScreenButton.GetComponentInChildren<Text>().text);
+    }
+
+    [Fact]
+    public void Anti_aliasing_goes_round_auto_on_off_and_says_it_waits_for_the_next_start()
+    {
+        // A stored value that is no mode (an edited file) reads as auto.
+        Prefs.SetInt(DisplaySettings.AntiAliasingKey, 7);
+        var c = OpenControls();
+        string Shown() => c.antiAliasingButton.GetComponentInChildren<Text>().text;
+        Assert.Equal("ANTI-ALIASING: AUTO", Shown());
+        var seen = new List<string>();
+        for (int i = 0; i < 3; i++)
+        {
+            Click(c.antiAliasingButton);
+            seen.Add(Shown());
+            Assert.Equal(ControlsMenuListener.AntiAliasingNote, c.status.text);
+        }
+        Assert.Equal(new[] { "ANTI-ALIASING: ON", "ANTI-ALIASING: OFF", "ANTI-ALIASING: AUTO" }, seen);
+        Prefs.Open(Prefs.FilePath);
+        Assert.Equal(AntiAliasingMode.Auto, DisplaySettings.antiAliasing);
+        Assert.Equal(0, Prefs.GetInt(DisplaySettings.AntiAliasingKey, -1));
     }
 }

@@ -20,6 +20,8 @@ public static class World
     static long nextCreation;
     static bool inTick;
     static bool compactNeeded;
+    /// <summary>Moves on whenever a component is added to or destroyed on any object.</summary>
+    internal static long componentClock;
 
     /// <summary>Most physics steps one frame may run (the rest of a long frame is dropped).</summary>
     public static int maxStepsPerFrame = 8;
@@ -46,6 +48,8 @@ public static class World
         c.gameObject = go;
         c.hooks = ComponentHooks.For(c.GetType());
         go.components.Add(c);
+        go.ForgetFound();
+        componentClock++;
         components.Add(c);
         if (c.hooks.fixedUpdate) stepHooks.Add(c);
         if (c.hooks.update) frameHooks.Add(c);
@@ -206,6 +210,7 @@ public static class World
         if (c is null || c.destroyed) return;
         CallDisable(c);
         c.destroyed = true;
+        componentClock++;
         Call(c, static x => x.OnDestroy());
         Scheduler.Cancel(c, null);
         Coroutines.StopAll(c);
@@ -250,6 +255,7 @@ public static class World
             c.destroyed = true;
             if (c.awoken) Call(c, static x => x.OnDestroy());
         }
+        componentClock++;
         go.destroyed = true;
         Scheduler.CancelAllOf(go);
         Coroutines.StopAllOf(go);

@@ -25,6 +25,8 @@ internal static class PhysicsSystem
     // sweeping would hit whatever lies between at an absurd speed.
     const float KinematicJumpDistance = 0.75f;
     const int MaxSlices = 8;
+    // How long a moving body must rest before Jitter may put it to sleep: for ever.
+    static readonly TimeSpan NeverSleeps = TimeSpan.MaxValue;
     // A fast body is sliced only when something solid lies within its path grown by this much.
     const float PathMargin = 0.05f;
 
@@ -91,10 +93,10 @@ internal static class PhysicsSystem
     // ---- the step ----
 
     /// <summary>
-    /// Bytes Jitter itself has allocated on this thread in its steps and teleports since the process started. A new
-    /// world per scene starts with empty pools, and its bodies' contact and island lists grow the first times they
-    /// meet something; none of that is ours to pre-size (the library offers no capacities), so figures of our own
-    /// allocations leave this out.
+    /// Bytes Jitter itself has allocated on this thread in its steps and teleports since the process started, counted
+    /// apart from ours. A new world per scene would start with empty pools and grow its bodies' contact and island
+    /// lists the first times they meet something; <see cref="JitterReserve"/> makes that room when the world and its
+    /// bodies are built, so in play this stays still.
     /// </summary>
     public static long libraryBytes;
 
@@ -155,12 +157,15 @@ internal static class PhysicsSystem
         world = new JWorld
         {
             Gravity = JVector.Zero,
-            AllowDeactivation = false,   // nothing sleeps: a resting ball must still feel a teleported body
+            // Jitter only takes static bodies out of its active set through deactivation; our moving bodies never
+            // fall asleep (see CreateBody), so a resting ball still feels a teleported body.
+            AllowDeactivation = true,
             SubstepCount = 2,
             BroadPhaseFilter = pairFilter,
             NarrowPhaseFilter = null,    // its default only smooths contacts on triangle meshes, which we never build
         };
         world.DynamicTree.EnableAutomaticOptimization = false;  // its reshuffles are random; keep the tree repeatable
+        JitterReserve.World(world);
     }
 
     // ---- bodies ----
@@ -178,7 +183,8 @@ internal static class PhysicsSystem
                 bodyEpoch++;
                 continue;
             }
-            bodies[w++] = rb;
+            if (w != i) bodies[w] = rb;
+            w++;
             bool active = rb.isActiveAndEnabled;
             if (active && rb.jb == null) CreateBody(rb);
             else if (!active && rb.jb != null) RemoveBody(rb);
@@ -193,7 +199,9 @@ internal static class PhysicsSystem
     {
         var tr = rb.transform;
         var jb = world.CreateRigidBody();
+        JitterReserve.Body(jb);
         jb.Damping = (0f, 0f);   // drag is ours: v /= 1 + drag·dt
+        jb.DeactivationTime = NeverSleeps;
         Vector3 p = tr.position;
         Quaternion q = tr.rotation;
         if (Vec.Finite(p)) jb.Position = Vec.J(p);
@@ -406,7 +414,8 @@ internal static class PhysicsSystem
                 c.solid = c.triggerLive = false;
                 continue;
             }
-            colliders[w++] = c;
+            if (w != i) colliders[w] = c;   // storing into a list of a class type costs a type check
+            w++;
             bool isLive = c.isActiveAndEnabled;
             c.solid = isLive && !c.isTrigger;
             c.triggerLive = isLive && c.isTrigger;
@@ -420,10 +429,13 @@ internal static class PhysicsSystem
             long chain = c.transform.ChainStamp;
             bool moved = chain > c.placeStamp || c.placeStamp == 0;
             if (moved) c.scale = c.transform.lossyScale;
-            if (moved || c.foundEpoch != bodyEpoch)
+            // The body it moves with changes only with the tree above it or the bodies in the simulation.
+            long tree = Transform.treeClock + World.componentClock;
+            if (c.foundEpoch != bodyEpoch || c.foundTree != tree)
             {
                 c.foundBody = FindBody(c);
                 c.foundEpoch = bodyEpoch;
+                c.foundTree = tree;
             }
             c.placeStamp = Transform.clock;
             c.stepBody = c.foundBody;
@@ -559,6 +571,7 @@ internal static class PhysicsSystem
         {
             var tr = c.transform;
             var sb = world.CreateRigidBody();
+            JitterReserve.Body(sb);
             sb.MotionType = MotionType.Static;
             Vector3 p = tr.position;
             Quaternion q = tr.rotation;

@@ -7,7 +7,8 @@ namespace Game;
 /// The full-screen card of a house ad. It stops game time while it is up and gives back the time scale it
 /// found when it goes. An interstitial can be closed after <see cref="InterstitialCloseAfter"/> seconds; a
 /// rewarded video counts down <see cref="RewardedSeconds"/> and can be closed early for no reward. Seconds
-/// are real ones, since game time stands still under the card.
+/// are real ones, since game time stands still under the card. A video opens with the focus on KEEP
+/// WATCHING, so an Enter meant for the button that asked for it does not give the reward up.
 /// </summary>
 public sealed class HouseAdCard : Component
 {
@@ -26,6 +27,8 @@ public sealed class HouseAdCard : Component
     public Text? countdown;
     public Button? closeButton;
     public Text? closeLabel;
+    /// <summary>A video's way on to its reward: it only keeps the card up.</summary>
+    public Button? keepWatchingButton;
     float timeScaleBefore;
     Action<bool>? finished;
     bool done;
@@ -34,8 +37,10 @@ public sealed class HouseAdCard : Component
     static readonly RectF Card = new(240, 90, 800, 540);
     static readonly RectF Badge = new(24, 18, 200, 36), Headline = new(0, 110, 800, 90), Pitch = new(40, 210, 720, 70);
     static readonly RectF Countdown = new(0, 300, 800, 60), Bar = new(100, 372, 600, 14), CloseAt = new(250, 420, 300, 70), Hint = new(0, 496, 800, 30);
+    static readonly RectF KeepWatchingAt = new(80, 420, 300, 70), CloseBesideAt = new(420, 420, 300, 70);
     static readonly Color Dim = new(0f, 0f, 0f, 0.8f), CardColor = new(0.97f, 0.95f, 0.88f), Ink = new(0.1f, 0.12f, 0.2f);
     static readonly Color BadgeColor = new(1f, 0.75f, 0.1f), CloseOn = new(0.75f, 0.2f, 0.2f), CloseOff = new(0.55f, 0.55f, 0.58f), BarColor = new(0.15f, 0.6f, 0.3f);
+    static readonly Color KeepColor = new(0.13f, 0.55f, 0.24f);
 
     Image? bar;
     Text? hint;
@@ -64,8 +69,14 @@ public sealed class HouseAdCard : Component
         fill.filled = true;
         fill.fillMethod = ImageFillMethod.Horizontal;
         fill.fillAmount = 0f;
-        var close = UI.Button(c, "", null, CloseAt, "CloseButton", CloseOff, 30);
+        var close = UI.Button(c, "", null, kind == Kind.Rewarded ? CloseBesideAt : CloseAt, "CloseButton", CloseOff, 30);
         close.GetComponent<Image>().cornerRadius = 14;
+        Button? keep = null;
+        if (kind == Kind.Rewarded)
+        {
+            keep = UI.Button(c, "KEEP WATCHING", null, KeepWatchingAt, "KeepWatchingButton", KeepColor, 30);
+            keep.GetComponent<Image>().cornerRadius = 14;
+        }
         var hintLabel = UI.Text(c, "", Hint, 20, TextAnchor.MiddleCenter, new Color(0.35f, 0.35f, 0.4f), "Hint");
 
         var self = canvas.gameObject.AddComponent<HouseAdCard>(h =>
@@ -75,13 +86,14 @@ public sealed class HouseAdCard : Component
             h.countdown = count;
             h.closeButton = close;
             h.closeLabel = close.GetComponentInChildren<Text>();
+            h.keepWatchingButton = keep;
             h.bar = fill;
             h.hint = hintLabel;
             h.finished = finished;
             h.timeScaleBefore = Time.timeScale;
         });
         close.onClick.AddListener(self.Close);
-        canvas.gameObject.AddComponent<FocusGroup>(f => f.first = close).onBack.AddListener(self.Close);
+        canvas.gameObject.AddComponent<FocusGroup>(f => f.first = keep ?? close).onBack.AddListener(self.Close);
         Time.timeScale = 0f;
         current = self;
         self.Refresh();

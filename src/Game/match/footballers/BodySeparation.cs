@@ -119,11 +119,10 @@ public class BodySeparation : Component
 
     void Part(int i, int j, float maxPush)
     {
-        if (InDuel(i, j)) return;
         Vector2 d = spots[j] - spots[i];
         float reach = radii[i] + radii[j];
         float distSq = d.LengthSquared();
-        if (distSq >= reach * reach) return;
+        if (distSq >= reach * reach || InDuel(i, j)) return;
         float dist = MathF.Sqrt(distSq);
         // Two bodies on one spot part sideways to the first one's facing, the same way every time.
         Vector2 dir;

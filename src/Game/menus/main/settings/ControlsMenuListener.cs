@@ -5,8 +5,8 @@ namespace Game;
 /// <summary>
 /// The controls page of settings: every action with its keys and gamepad buttons; a rebindable action's
 /// keys are a button that waits for the next key (a key another action uses asks first, a key the menus
-/// need is refused). Beside the table: the window's full screen and vsync, the master volume and when the
-/// touch controls show. Everything is stored as it changes.
+/// need is refused). Beside the table: the window's full screen, vsync and anti-aliasing (auto, on, off; taken
+/// at the next start), the master volume and when the touch controls show. Everything is stored as it changes.
 /// </summary>
 public class ControlsMenuListener : Component
 {
@@ -21,7 +21,7 @@ public class ControlsMenuListener : Component
     public Button[] keyButtons;
     public Text[] keyLabels;
     public Text status;
-    public Button fullScreenButton, vsyncButton, touchButton, resetKeysButton, closeButton;
+    public Button fullScreenButton, vsyncButton, touchButton, antiAliasingButton, resetKeysButton, closeButton;
     public Text volumeLabel;
     public GameObject opener;
     /// <summary>The action waiting for its new key, or null.</summary>
@@ -37,7 +37,7 @@ public class ControlsMenuListener : Component
     static readonly RectF WindowTitle = new(820, 100, 410, 40);
     static readonly RectF FullScreenRect = new(830, 150, 390, 64), VsyncRect = new(830, 230, 390, 64);
     static readonly RectF VolumeText = new(830, 310, 160, 64), VolumeMinus = new(990, 310, 64, 64), VolumeValue = new(1056, 310, 98, 64), VolumePlus = new(1156, 310, 64, 64);
-    static readonly RectF TouchRect = new(830, 390, 390, 64);
+    static readonly RectF TouchRect = new(830, 390, 390, 64), AntiAliasingRect = new(830, 464, 390, 64);
     static readonly RectF ResetRect = new(830, 540, 185, 70), CloseRect = new(1035, 540, 185, 70);
     static readonly RectF StatusRect = new(30, 645, 1220, 50);
 
@@ -103,6 +103,7 @@ public class ControlsMenuListener : Component
         c.volumeLabel = UI.Text(t, "", VolumeValue, 24, TextAnchor.MiddleCenter, MenuLook.Highlight, "Volume");
         MenuLook.Button(t, "+", c.volumeUp, VolumePlus, MenuLook.Secondary, 34, "VolumeUp");
         c.touchButton = MenuLook.Button(t, "", c.touchButtonClicked, TouchRect, MenuLook.Secondary, 24, "TouchControls");
+        c.antiAliasingButton = MenuLook.Button(t, "", c.antiAliasingButtonClicked, AntiAliasingRect, MenuLook.Secondary, 24, "AntiAliasing");
         c.resetKeysButton = MenuLook.Button(t, "RESET KEYS", c.resetKeysButtonClicked, ResetRect, MenuLook.Danger, 24);
         c.closeButton = MenuLook.Button(t, "CLOSE", c.closeButtonClicked, CloseRect, MenuLook.Primary, 26);
         c.status = UI.Text(t, HintText, StatusRect, 24, TextAnchor.MiddleCenter, MenuLook.Highlight, "Status");
@@ -127,6 +128,7 @@ public class ControlsMenuListener : Component
         SetLabel(vsyncButton, "VSYNC: " + OnOff(DisplaySettings.vsync));
         volumeLabel.text = Percent(SoundEffectManager.masterVolume);
         SetLabel(touchButton, "TOUCH CONTROLS: " + TouchControlsVisibility.Mode.ToString().ToUpperInvariant());
+        SetLabel(antiAliasingButton, "ANTI-ALIASING: " + DisplaySettings.antiAliasing.ToString().ToUpperInvariant());
     }
 
     static string OnOff(bool on) => on ? "ON" : "OFF";
@@ -228,6 +230,21 @@ public class ControlsMenuListener : Component
         };
         ShowAll();
     }
+
+    /// <summary>Auto (as the renderer can afford), on, off; the window is made with it, so it shows from the next start.</summary>
+    public void antiAliasingButtonClicked()
+    {
+        DisplaySettings.SetAntiAliasing(DisplaySettings.antiAliasing switch
+        {
+            AntiAliasingMode.Auto => AntiAliasingMode.On,
+            AntiAliasingMode.On => AntiAliasingMode.Off,
+            _ => AntiAliasingMode.Auto,
+        });
+        status.text = AntiAliasingNote;
+        ShowAll();
+    }
+
+    public const string AntiAliasingNote = "Anti-aliasing changes at the next start";
 
     public void resetKeysButtonClicked()
     {
