@@ -18,7 +18,8 @@ public static class FloorBench
     /// <summary>Wall time and this thread's processor time of one step, in microseconds, once warm.</summary>
     public static (double wallUs, double cpuUs) Run()
     {
-        var world = new JWorld { Gravity = new JVector(0, -9.81f, 0), AllowDeactivation = false, SubstepCount = 2 };
+        // As in the engine: deactivation on, so the static floor leaves the active set, and no moving body ever sleeps.
+        var world = new JWorld { Gravity = new JVector(0, -9.81f, 0), AllowDeactivation = true, SubstepCount = 2 };
         world.DynamicTree.EnableAutomaticOptimization = false;
         world.NarrowPhaseFilter = null;
         var floor = world.CreateRigidBody();
@@ -32,6 +33,7 @@ public static class FloorBench
         ball.SetMassInertia(6f);
         ball.Restitution = 0.55f;
         ball.Friction = 0.4f;
+        ball.DeactivationTime = TimeSpan.MaxValue;
 
         var men = new RigidBody[12];
         for (int i = 0; i < men.Length; i++)
@@ -39,6 +41,7 @@ public static class FloorBench
             var m = world.CreateRigidBody();
             m.AddShape(new CapsuleShape(0.35f, 1.1f));
             m.MotionType = MotionType.Kinematic;
+            m.DeactivationTime = TimeSpan.MaxValue;
             m.Position = Where(i, 0f);
             men[i] = m;
         }

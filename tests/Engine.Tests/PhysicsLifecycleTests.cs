@@ -19,6 +19,51 @@ public sealed class PhysicsLifecycleTests : PhysicsTest
         }
     }
 
+    /// <summary>Keeps the body each contact of its object was reported with (null: a static collider).</summary>
+    sealed class BodyWatcher : Component
+    {
+        public readonly List<Rigidbody> bodies = new();
+        protected internal override void OnCollisionEnter(Collision c) => bodies.Add(c.rigidbody);
+    }
+
+    // A ball dropped on a box that sits on a child of a crate, after the tree above the box changed: the
+    // contact names the body the box now moves with, or none.
+    [Theory]
+    [InlineData("body added to the crate", true)]
+    [InlineData("box moved under a body", true)]
+    [InlineData("box moved out from under the body", false)]
+    [InlineData("body on the crate destroyed", false)]
+    [InlineData("body on the crate switched off", false)]
+    public void A_collider_moves_with_the_body_above_it_after_the_tree_changes(string change, bool onBody)
+    {
+        var crate = new GameObject("crate", new Vector3(0, 0, 0));
+        var lid = new GameObject("lid", new Vector3(0, 0.5f, 0), crate.transform);
+        lid.AddComponent<BoxCollider>(b => b.size = new Vector3(2, 0.2f, 2));
+        var cart = new GameObject("cart", new Vector3(5, 0, 0));
+        var cartBody = cart.AddComponent<Rigidbody>(r => r.isKinematic = true);
+        cart.AddComponent<BoxCollider>(b => { b.size = new Vector3(0.2f, 0.2f, 0.2f); b.center = new Vector3(0, -3, 0); });
+        Rigidbody crateBody = change is "box moved out from under the body" or "body on the crate destroyed" or "body on the crate switched off"
+            ? crate.AddComponent<Rigidbody>(r => r.isKinematic = true) : null;
+        // The ball waits aside from the start, so that no body joins the simulation after the change.
+        var ball = Ball(new Vector3(20, 5, 20), bounciness: 0f, gravity: false);
+        var watcher = ball.AddComponent<BodyWatcher>();
+        Steps(5);
+
+        if (change == "body added to the crate") crateBody = crate.AddComponent<Rigidbody>(r => r.isKinematic = true);
+        else if (change == "box moved under a body") lid.transform.SetParent(cart.transform, false);
+        else if (change == "box moved out from under the body") lid.transform.SetParent(null, true);
+        else if (change == "body on the crate destroyed") GameObject.Destroy(crateBody);
+        else crateBody.enabled = false;
+        Steps(2);
+
+        // Dropped on the box, wherever it now is.
+        ball.transform.position = lid.transform.position + new Vector3(0, 0.5f, 0);
+        ball.GetComponent<Rigidbody>().useGravity = true;
+        Steps(40);
+        var expected = !onBody ? null : change == "box moved under a body" ? cartBody : crateBody;
+        Assert.Equal(new[] { expected }, watcher.bodies.ToArray());
+    }
+
     [Fact]
     public void BodiesMadeAndDestroyedInsideCallbacksJoinAndLeaveTheSimulation()
     {
@@ -206,6 +251,54 @@ public sealed class PhysicsLifecycleTests : PhysicsTest
         for (int i = 0; i < 3; i++) Period();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.True(counter.contacts > contactsBefore && volumeCounter.triggers > triggersBefore, "the measured steps must see contacts and triggers");
+        Assert.Equal(0, bytes);
+    }
+
+    /// <summary>The names of what its object has begun to touch, kept without allocating.</summary>
+    sealed class Met : Component
+    {
+        public readonly HashSet<string> names = new(64);
+        protected internal override void OnCollisionEnter(Collision c) => names.Add(c.gameObject.name);
+    }
+
+    [Fact]
+    public void A_ball_meeting_bodies_for_the_first_time_allocates_nothing_inside_the_physics_library()
+    {
+        // A world is built per scene, and the library grows a body's contact lists, its contact dictionary and
+        // its pools the first time each is needed: that must have happened when the world and bodies were made.
+        Floor();
+        var ball = Ball(new Vector3(0, 0.9f, -5), gravity: false);
+        var met = ball.AddComponent<Met>();
+        var rb = ball.GetComponent<Rigidbody>();
+        GameObject Post(Vector3 at, string name)
+        {
+            var post = new GameObject(name, at);
+            post.AddComponent<BoxCollider>(b => b.size = new Vector3(0.12f, 2.4f, 0.12f));
+            return post;
+        }
+        var seen = new List<GameObject>();
+        var fresh = new List<GameObject>();
+        for (int i = 0; i < 3; i++) { seen.Add(Footballer(new Vector3(i * 3f, 0, 0), "seen" + i)); seen.Add(Post(new Vector3(i * 3f, 1.2f, 4), "seenpost" + i)); }
+        for (int i = 0; i < 8; i++) { fresh.Add(Footballer(new Vector3(i * 3f, 0, -10), "fresh" + i)); fresh.Add(Post(new Vector3(i * 3f, 1.2f, -14), "freshpost" + i)); }
+        Steps(2);
+
+        void Meet(GameObject other)
+        {
+            // From beside it, straight at it; it bounces off and the contact ends before the next one.
+            ball.transform.position = other.transform.position + new Vector3(-0.7f, other.GetComponent<Rigidbody>() != null ? 0.9f : 0f, 0);
+            rb.velocity = new Vector3(6f, 0, 0);
+            Steps(10);
+        }
+        // The same kinds of meeting first with other bodies, so that the code that runs them is warm.
+        foreach (var go in seen) Meet(go);
+
+        met.names.Clear();
+        long library = Physics.libraryAllocatedBytes, bytes = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var go in fresh) Meet(go);
+        library = Physics.libraryAllocatedBytes - library;
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        Assert.Equal(fresh.Select(f => f.name).Order(), met.names.Order());
+        Assert.True(library == 0, $"{library} bytes allocated inside the library's steps in the ball's first meetings");
         Assert.Equal(0, bytes);
     }
 }

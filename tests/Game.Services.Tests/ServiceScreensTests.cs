@@ -123,8 +123,8 @@ public sealed class ServiceScreensTests : ServicesTest
         Assert.NotNull(RoundUpMenuListener.current);
     }
 
-    [Fact]
-    public void The_end_screen_s_share_button_saves_each_picture_under_its_own_name_and_says_where()
+    /// <summary>A won quick match played on to its end screen, the one with the share button.</summary>
+    void PlayWinToEndScreen()
     {
         PlayWinToSummary();
         // the first win of the run: the rating prompt over the summary, answered first
@@ -139,6 +139,12 @@ public sealed class ServiceScreensTests : ServicesTest
         CollectCoinsLstener.current?.collectButton.onClick.Invoke();
         host.RunFrames(2);
         Assert.NotNull(MatchEndMenuScript.share);
+    }
+
+    [Fact]
+    public void The_end_screen_s_share_button_saves_each_picture_under_its_own_name_and_says_where()
+    {
+        PlayWinToEndScreen();
 
         ScreenCapture.standIn = () => Picture;
         WallClock.now = () => new DateTime(2026, 12, 25, 4, 5, 6);
@@ -156,6 +162,63 @@ public sealed class ServiceScreensTests : ServicesTest
         Assert.Contains("2026-12-25-040506-2.png", ShareNotice.current.message.text);
         // the end screen is still there, its buttons working
         Assert.NotNull(MatchEndMenuScript.share);
+    }
+
+    /// <summary>What the window would draw now: every graphic with the tint it is drawn in.</summary>
+    sealed class DrawnFrame : IUIVisitor
+    {
+        public readonly List<(Graphic graphic, Color color)> items = new();
+        public void Visit(in UIDrawItem item) => items.Add((item.graphic, item.color));
+        public bool Shows(string objectName) => items.Any(i => Under(i.graphic.transform, objectName));
+        /// <summary>Whether the graphics of this object are drawn in their own colours, no look tinting them.</summary>
+        public bool Plain(GameObject go) => items.Where(i => ReferenceEquals(i.graphic.gameObject, go)).All(i => i.color == i.graphic.color);
+        static bool Under(Transform t, string name)
+        {
+            for (; t is not null; t = t.parent) if (t.gameObject.name == name) return true;
+            return false;
+        }
+    }
+
+    static DrawnFrame Draw()
+    {
+        var frame = new DrawnFrame();
+        UI.Walk(frame);
+        return frame;
+    }
+
+    [Fact]
+    public void A_shared_picture_is_drawn_without_the_focus_frame_or_the_focused_look_and_the_screen_keeps_them()
+    {
+        PlayWinToEndScreen();
+        var share = ButtonNamed("ShareButton");
+        // the pointer on the share button gives it the focus, the frame and the hovered look; Enter shares
+        host.input.MovePointer(share.rectTransform.rect.center);
+        host.RunFrames(2);
+        Assert.Equal("ShareButton", FocusGroup.listening?.focused?.gameObject.name);
+        var before = Draw();
+        Assert.True(before.Shows("FocusFrame"));
+        Assert.False(before.Plain(share.gameObject));
+
+        ScreenCapture.hostDraws = true;
+        try
+        {
+            host.input.TapKey(KeyCode.Return);
+            host.RunFrames(1);
+            Assert.True(ScreenCapture.HasRequests);
+            // the window draws the frame the share waits for, then hands it over
+            var picture = Draw();
+            Assert.False(picture.Shows("FocusFrame"));
+            Assert.True(picture.Plain(share.gameObject));
+            Assert.True(picture.Shows("ShareButton"));
+            ScreenCapture.Fulfil(Picture);
+        }
+        finally { ScreenCapture.hostDraws = false; }
+        Assert.NotNull(ShareNotice.current);
+        Assert.Single(Directory.GetFiles(Path.Combine(dataDir, WhatsappSharing.FolderName)));
+        ShareNotice.current.Close();
+        host.RunFrames(2);
+        // the next frame on screen guides the player again
+        Assert.True(Draw().Shows("FocusFrame"));
     }
 
     [Fact]

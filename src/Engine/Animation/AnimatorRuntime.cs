@@ -18,8 +18,8 @@ internal sealed class AnimatorRuntime
 
     GameObject gameObject => owner.gameObject;
     Transform transform => owner.transform;
-    AnimatorController controller => animator != null ? animator.controller : player.Controller;
-    float speed => animator != null ? animator.speed : player.speed;
+    AnimatorController controller => animator is not null ? animator.controller : player.Controller;
+    float speed => animator is not null ? animator.speed : player.speed;
 
     /// <summary>Alive, enabled, active and (for a named-clip player) playing.</summary>
     internal bool ShouldRun => !owner.destroyed && !gameObject.destroyed && owner.enabled && gameObject.activeInHierarchy && (player == null || player.playing);
@@ -32,6 +32,9 @@ internal sealed class AnimatorRuntime
     {
         public AnimationClip clip;
         public int[] curveBone;        // index into bones, -1 when the bone is missing
+        public float[][] keyTimes;     // each curve's key times when compiled
+        public float[][] keysBefore;   // those of the curve sampled before it
+        public bool[] sameKeys;        // the two hold the same times
         public AnimationEvent[] events; // sorted by normalized time
     }
 
@@ -56,6 +59,8 @@ internal sealed class AnimatorRuntime
         public float[] thresholds;
         public float[] weights;
         public int blendParam = -1;
+        public bool weightsSet;        // weights hold the blend for the parameter value weightsFor (its bits)
+        public int weightsFor;
         public StateMachineBehaviour[] behaviours;
         public TransitionRt[] transitions;
     }
@@ -65,6 +70,7 @@ internal sealed class AnimatorRuntime
     readonly Dictionary<string, int> paramIndex = new(StringComparer.Ordinal);
     AnimatorParameterType[] paramTypes = Array.Empty<AnimatorParameterType>();
     float[] paramValues = Array.Empty<float>();
+    string[] paramNames = Array.Empty<string>();   // by index, as the controller names them
     StateRt[] states = Array.Empty<StateRt>();
     readonly Dictionary<string, int> stateIndex = new(StringComparer.Ordinal);
     TransitionRt[] anyTransitions = Array.Empty<TransitionRt>();
@@ -119,6 +125,10 @@ internal sealed class AnimatorRuntime
     bool TryParam(string name, out int index)
     {
         EnsureCompiled();
+        // Callers pass the same few name strings every step: found by reference before any hashing.
+        var names = paramNames;
+        for (int i = 0; i < names.Length; i++)
+            if (ReferenceEquals(names[i], name)) { index = i; return true; }
         if (name != null && paramIndex.TryGetValue(name, out index)) return true;
         index = -1;
         if (AnimationSystem.FirstWarning(compiled, "parameter", name))
@@ -223,6 +233,7 @@ internal sealed class AnimatorRuntime
         {
             paramTypes = Array.Empty<AnimatorParameterType>();
             paramValues = Array.Empty<float>();
+            paramNames = Array.Empty<string>();
             states = Array.Empty<StateRt>();
             anyTransitions = Array.Empty<TransitionRt>();
             defaultState = -1;
@@ -232,17 +243,20 @@ internal sealed class AnimatorRuntime
 
         var types = new List<AnimatorParameterType>();
         var values = new List<float>();
+        var pnames = new List<string>();
         foreach (var (pname, ptype, pdefault) in c.parameters)
         {
             if (pname == null || paramIndex.ContainsKey(pname)) continue;
             paramIndex[pname] = types.Count;
             types.Add(ptype);
+            pnames.Add(pname);
             float v = pdefault;
             if (oldIndex.TryGetValue(pname, out int oi) && oi < oldValues.Length) v = oldValues[oi];
             values.Add(v);
         }
         paramTypes = types.ToArray();
         paramValues = values.ToArray();
+        paramNames = pnames.ToArray();
 
         var names = new List<string>();
         var nameIndex = new Dictionary<string, int>(StringComparer.Ordinal);
@@ -331,7 +345,8 @@ internal sealed class AnimatorRuntime
     ClipRt ClipFor(AnimationClip clip, Dictionary<AnimationClip, ClipRt> cache, List<string> names, Dictionary<string, int> nameIndex)
     {
         if (cache.TryGetValue(clip, out var rt)) return rt;
-        rt = new ClipRt { clip = clip, curveBone = new int[clip.curves.Count] };
+        rt = new ClipRt { clip = clip, curveBone = new int[clip.curves.Count], keyTimes = new float[clip.curves.Count][], keysBefore = new float[clip.curves.Count][], sameKeys = new bool[clip.curves.Count] };
+        float[] before = null;
         for (int i = 0; i < clip.curves.Count; i++)
         {
             var cv = clip.curves[i];
@@ -351,6 +366,11 @@ internal sealed class AnimatorRuntime
                 nameIndex[cv.bone] = b;
             }
             rt.curveBone[i] = b;
+            rt.keyTimes[i] = cv.times;
+            rt.keysBefore[i] = before;
+            // A clip keys its bones together, so most curves find their place between keys from the one before.
+            rt.sameKeys[i] = before != null && before.AsSpan().SequenceEqual(cv.times);
+            before = cv.times;
             // The arcs between its keys are worked out here, with the controller, not at its first sample in play.
             cv.PrepareArcs();
         }
@@ -523,8 +543,13 @@ internal sealed class AnimatorRuntime
         int n = w.Length;
         if (n == 0) return;
         if (n == 1) { w[0] = 1f; return; }
-        for (int i = 0; i < n; i++) w[i] = 0f;
         float v = s.blendParam >= 0 ? paramValues[s.blendParam] : 0f;
+        // Asked several times an update (length, loop, transitions, pose): worked out again only for a new value.
+        int bits = BitConverter.SingleToInt32Bits(v);
+        if (s.weightsSet && s.weightsFor == bits) return;
+        s.weightsSet = true;
+        s.weightsFor = bits;
+        for (int i = 0; i < n; i++) w[i] = 0f;
         var th = s.thresholds;
         if (v <= th[0]) { w[0] = 1f; return; }
         if (v >= th[n - 1]) { w[n - 1] = 1f; return; }
@@ -778,12 +803,19 @@ internal sealed class AnimatorRuntime
         double local = clip.loop ? norm - Math.Floor(norm) : Math.Clamp(norm, 0.0, 1.0);
         float t = (float)(local * clip.length);
         var curves = clip.curves;
+        int k = 0;
+        float f = 0f;
+        float[] located = null;
         for (int j = 0; j < c.curveBone.Length; j++)
         {
             int b = c.curveBone[j];
             if (b < 0) continue;
             var cv = curves[j];
-            cv.Locate(t, out int k, out float f);
+            var times = cv.times;
+            // The same keys as the curve just sampled (both still the arrays compiled): the same place between them.
+            if (!(c.sameKeys[j] && ReferenceEquals(times, c.keyTimes[j]) && ReferenceEquals(located, c.keysBefore[j])))
+                cv.Locate(t, out k, out f);
+            located = times;
             if (cv.positions != null) pos[b] = cv.SamplePosition(k, f);
             if (cv.rotations != null) rot[b] = cv.SampleRotation(k, f);
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Engine;
 
@@ -15,6 +16,8 @@ public sealed class GameObject
     internal long creationOrder;
     internal bool destroyed;
     internal bool keepAcrossLoads;
+    /// <summary>A guide for the player on screen only (the focus frame): left out of a frame taken as a picture.</summary>
+    internal bool notInPictures;
 
     public GameObject(string name = "GameObject", Transform parent = null)
     {
@@ -110,9 +113,47 @@ public sealed class GameObject
 
     public T GetComponent<T>() where T : class
     {
+        // Game code asks the same few objects for the same few types every step (a footballer's Player, his
+        // Rigidbody): the last answers by type are kept. A kept component stays the first of its type until it
+        // is destroyed (components are only ever added at the end), and a kept "none" until one is added.
+        var type = typeof(T);
+        if (ReferenceEquals(type, foundType0)) { if (found0 is null || !found0.destroyed) return Unsafe.As<T>(found0); }
+        else if (ReferenceEquals(type, foundType1)) { if (found1 is null || !found1.destroyed) return Unsafe.As<T>(found1); }
+        else if (ReferenceEquals(type, foundType2)) { if (found2 is null || !found2.destroyed) return Unsafe.As<T>(found2); }
+        else if (ReferenceEquals(type, foundType3)) { if (found3 is null || !found3.destroyed) return Unsafe.As<T>(found3); }
+        T result = null;
         for (int i = 0; i < components.Count; i++)
-            if (components[i] is T t && !components[i].destroyed) return t;
-        return null;
+            if (components[i] is T t && !components[i].destroyed) { result = t; break; }
+        Remember(type, Unsafe.As<Component>(result));
+        return result;
+    }
+
+    // The kept answers of GetComponent: four types, the oldest replaced first.
+    Type foundType0, foundType1, foundType2, foundType3;
+    Component found0, found1, found2, found3;
+    int foundNext;
+
+    void Remember(Type type, Component c)
+    {
+        if (ReferenceEquals(type, foundType0)) { found0 = c; return; }
+        if (ReferenceEquals(type, foundType1)) { found1 = c; return; }
+        if (ReferenceEquals(type, foundType2)) { found2 = c; return; }
+        if (ReferenceEquals(type, foundType3)) { found3 = c; return; }
+        switch (foundNext)
+        {
+            case 0: foundType0 = type; found0 = c; break;
+            case 1: foundType1 = type; found1 = c; break;
+            case 2: foundType2 = type; found2 = c; break;
+            default: foundType3 = type; found3 = c; break;
+        }
+        foundNext = (foundNext + 1) & 3;
+    }
+
+    /// <summary>A component was added: a kept "none" may be wrong now.</summary>
+    internal void ForgetFound()
+    {
+        foundType0 = foundType1 = foundType2 = foundType3 = null;
+        found0 = found1 = found2 = found3 = null;
     }
 
     public bool TryGetComponent<T>(out T component) where T : class => (component = GetComponent<T>()) != null;
@@ -187,12 +228,15 @@ public sealed class GameObject
     public static bool IsAlive(GameObject o) => o != null && !o.destroyed;
 
     // A destroyed object compares equal to null, so a stale reference reads as "gone".
+    // Inlined: most calls compare with null, which then folds to a field test or two.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public static bool operator ==(GameObject a, GameObject b)
     {
         bool an = a is null || a.destroyed, bn = b is null || b.destroyed;
         if (an || bn) return an && bn;
         return ReferenceEquals(a, b);
     }
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public static bool operator !=(GameObject a, GameObject b) => !(a == b);
     public override bool Equals(object obj) => ReferenceEquals(this, obj);
     public override int GetHashCode() => System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(this);

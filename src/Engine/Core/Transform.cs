@@ -18,6 +18,8 @@ public sealed class Transform
     /// </summary>
     internal long stamp;
     internal static long clock;
+    /// <summary>Moves on whenever a transform gets another parent (or leaves its own on destruction).</summary>
+    internal static long treeClock;
 
     internal Transform(GameObject owner) { gameObject = owner; stamp = ++clock; }
 
@@ -170,6 +172,7 @@ public sealed class Transform
         if (worldPositionStays) { wp = position; wr = rotation; ws = lossyScale; }
         _parent?._children.Remove(this);
         _parent = newParent;
+        treeClock++;
         Touch();
         newParent?._children.Add(this);
         if (worldPositionStays)
@@ -220,6 +223,7 @@ public sealed class Transform
     {
         _parent?._children.Remove(this);
         _parent = null;
+        treeClock++;
         Touch();
     }
 

@@ -20,6 +20,8 @@ public static class World
     static long nextCreation;
     static bool inTick;
     static bool compactNeeded;
+    /// <summary>Moves on whenever a component is added to or destroyed on any object.</summary>
+    internal static long componentClock;
 
     /// <summary>Most physics steps one frame may run (the rest of a long frame is dropped).</summary>
     public static int maxStepsPerFrame = 8;
@@ -46,6 +48,8 @@ public static class World
         c.gameObject = go;
         c.hooks = ComponentHooks.For(c.GetType());
         go.components.Add(c);
+        go.ForgetFound();
+        componentClock++;
         components.Add(c);
         if (c.hooks.fixedUpdate) stepHooks.Add(c);
         if (c.hooks.update) frameHooks.Add(c);
@@ -206,6 +210,7 @@ public static class World
         if (c is null || c.destroyed) return;
         CallDisable(c);
         c.destroyed = true;
+        componentClock++;
         Call(c, static x => x.OnDestroy());
         Scheduler.Cancel(c, null);
         Coroutines.StopAll(c);
@@ -250,6 +255,7 @@ public static class World
             c.destroyed = true;
             if (c.awoken) Call(c, static x => x.OnDestroy());
         }
+        componentClock++;
         go.destroyed = true;
         Scheduler.CancelAllOf(go);
         Coroutines.StopAllOf(go);
@@ -332,14 +338,19 @@ public static class World
 
     static void RunPendingStarts()
     {
+        // Components switched off before they started wait here, looked at three times a frame: the list is
+        // compacted only when one of them has started or gone.
+        bool done = false;
         for (int i = 0; i < pendingStart.Count; i++)
         {
             var c = pendingStart[i];
-            if (c.started || c.destroyed || !c.enabled || !c.gameObject.activeInHierarchy) continue;
+            if (c.started || c.destroyed) { done = true; continue; }
+            if (!c.enabled || !c.gameObject.activeInHierarchy) continue;
             c.started = true;
+            done = true;
             Call(c, static x => x.Start());
         }
-        if (pendingStart.Count > 0) pendingStart.RemoveAll(static c => c.started || c.destroyed);
+        if (done) pendingStart.RemoveAll(static c => c.started || c.destroyed);
     }
 
     enum Pass { Step, Frame, LateFrame }

@@ -44,6 +44,7 @@ public abstract class Collider : Component
     internal Vector3 scale;                // the transform's lossy scale then
     internal Rigidbody foundBody;          // the body it moves with then
     internal int foundEpoch;               // the bodies' epoch then
+    internal long foundTree;               // and the tree's version (parents and components) then
     internal bool dimsChanged;             // the geometry measured this step differs from the last
     internal int liveStep, seenStep;       // the step it last took part in, and the last trigger pass that saw it
     internal bool wasTrigger;              // a trigger volume in that pass

@@ -17,6 +17,8 @@ public class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointe
 
     /// <summary>The tint of the current look; a press dragged off the button shows as plain until it comes back.</summary>
     public Color tint => !interactable ? disabledTint : pressed && hovered ? pressedTint : hovered || focused ? highlightedTint : Color.white;
+    /// <summary>The look without the pointer's and the focus's marks: plain, or disabled.</summary>
+    public Color plainTint => !interactable ? disabledTint : Color.white;
 
     public void OnPointerDown(PointerEventData e) { if (interactable) pressed = true; }
     public void OnPointerUp(PointerEventData e) => pressed = false;

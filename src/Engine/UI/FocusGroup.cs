@@ -151,7 +151,7 @@ public class FocusGroup : Component
 
     GameObject BuildFrame()
     {
-        var go = new GameObject("FocusFrame");
+        var go = new GameObject("FocusFrame") { notInPictures = true };
         var rt = go.AddComponent<RectTransform>();
         rt.Stretch(-frameGap, -frameGap, -frameGap, -frameGap);
         rt.ignoreLayout = true;

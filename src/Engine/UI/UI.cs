@@ -178,9 +178,19 @@ public static class UI
     public static void Walk(IUIVisitor visitor)
     {
         if (visitor == null) return;
-        var list = UISystem.SortedCanvases();
-        for (int i = 0; i < list.Count; i++) WalkNode(list[i].transform, Engine.Canvas.ReferenceRect, list[i], visitor, Engine.Canvas.ReferenceRect, false);
+        // A frame that a share is waiting for is drawn as the game looks, without the player's guides: no
+        // focus frame, and buttons in their plain look rather than focused or hovered.
+        picture = ScreenCapture.HasRequests;
+        try
+        {
+            var list = UISystem.SortedCanvases();
+            for (int i = 0; i < list.Count; i++) WalkNode(list[i].transform, Engine.Canvas.ReferenceRect, list[i], visitor, Engine.Canvas.ReferenceRect, false);
+        }
+        finally { picture = false; }
     }
+
+    /// <summary>The walk under way draws a frame that becomes a picture.</summary>
+    static bool picture;
 
     /// <summary>The canvas's enabled graphics on active objects, parents before children and earlier siblings first.</summary>
     public static void Walk(Canvas canvas, IUIVisitor visitor)
@@ -192,7 +202,7 @@ public static class UI
     static void WalkNode(Transform t, RectF r, Canvas canvas, IUIVisitor v, RectF clip, bool clipped)
     {
         var go = t.gameObject;
-        if (!go.activeInHierarchy) return;
+        if (!go.activeInHierarchy || (picture && go.notInPictures)) return;
         var comps = go.components;
         Button button = null;
         for (int i = 0; i < comps.Count; i++) if (comps[i] is Button b && !b.destroyed && b.enabled) { button = b; break; }
@@ -201,7 +211,7 @@ public static class UI
         {
             if (comps[i] is not Graphic g || g.destroyed || !g.enabled) continue;
             var col = g.color;
-            if (button is not null) { var k = button.tint; col = new Color(col.r * k.r, col.g * k.g, col.b * k.b, col.a * k.a); }
+            if (button is not null) { var k = picture ? button.plainTint : button.tint; col = new Color(col.r * k.r, col.g * k.g, col.b * k.b, col.a * k.a); }
             v.Visit(new UIDrawItem(g, r, clip, clipped, col, canvas));
         }
         if (t.childCount == 0) return;

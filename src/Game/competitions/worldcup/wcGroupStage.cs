@@ -24,7 +24,8 @@ public class wcGroupStage : Component
     static readonly float[] CountLeft = { 470, 550, 630, 710 };
     const float CountWidth = 70;
     static readonly string[] CountHeads = { "W", "L", "D", "PTS" };
-    static readonly RectF BackRect = new(40, 620, 200, 70), ResetRect = new(540, 620, 200, 70), NextRect = new(1020, 616, 220, 78);
+    // Reset sits beside Back, left of the banner strip that the bottom middle keeps free for.
+    static readonly RectF BackRect = new(40, 620, 200, 70), ResetRect = new(256, 620, 150, 70), NextRect = new(1020, 616, 220, 78);
     static readonly Color RowColor = new(1f, 1f, 1f, 0.05f), QualifyColor = new(0.2f, 0.7f, 0.3f, 0.22f), OwnColor = MenuLook.Highlight;
 
     public static wcGroupStage share;
@@ -90,7 +91,7 @@ public class wcGroupStage : Component
             }
         }
         s.backButton = MenuLook.Button(t, "BACK", s.backButtonClicked, BackRect, MenuLook.Danger);
-        s.resetButton = MenuLook.Button(t, ResetLabel, s.resetWorldCup, ResetRect, MenuLook.Secondary, 28, "ResetButton");
+        s.resetButton = MenuLook.Button(t, ResetLabel, s.resetWorldCup, ResetRect, MenuLook.Secondary, 26, "ResetButton");
         s.resetWC = s.resetButton.GetComponentInChildren<Text>();
         s.nextButton = MenuLook.Button(t, "NEXT", s.nextButtonClicked, NextRect, MenuLook.Primary, 38);
         focus.first = s.nextButton;

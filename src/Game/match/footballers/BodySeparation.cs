@@ -78,8 +78,15 @@ public class BodySeparation : Component
             for (int i = 0; i < count; i++)
             {
                 if (!standing[i]) continue;
+                float ri = radii[i];
                 for (int j = i + 1; j < count; j++)
-                    if (standing[j]) Part(i, j, maxPush);
+                {
+                    if (!standing[j]) continue;
+                    // Most pairs stand apart: told here, before the call that parts them.
+                    float reach = ri + radii[j];
+                    if (Vector2.DistanceSquared(spots[i], spots[j]) >= reach * reach) continue;
+                    Part(i, j, maxPush);
+                }
             }
     }
 
@@ -119,11 +126,10 @@ public class BodySeparation : Component
 
     void Part(int i, int j, float maxPush)
     {
-        if (InDuel(i, j)) return;
         Vector2 d = spots[j] - spots[i];
         float reach = radii[i] + radii[j];
         float distSq = d.LengthSquared();
-        if (distSq >= reach * reach) return;
+        if (distSq >= reach * reach || InDuel(i, j)) return;
         float dist = MathF.Sqrt(distSq);
         // Two bodies on one spot part sideways to the first one's facing, the same way every time.
         Vector2 dir;

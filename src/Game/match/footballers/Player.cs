@@ -93,6 +93,9 @@ public partial class Player : Component
     public float accelerationValue = 5f;
     public float stamina = 1f;
     public float altura;
+    // The last rotation KeepHeightAndUpright stood upright, and what that gave.
+    Quaternion uprightFrom, uprightTo;
+    bool uprightKnown;
     public Vector3 initialPosition;
     public float maxDistanceFromPosition = 3f;
     public Vector3 destination;
@@ -228,10 +231,22 @@ public partial class Player : Component
     {
         Vector3 p = transform.position;
         transform.position = new Vector3(p.X, altura, p.Z);
-        Vector3 f = transform.forward;
-        f.Y = 0f;
-        transform.rotation = f.LengthSquared() > 1e-8f ? Mathx.LookRotation(f) : Quaternion.Identity;
+        // A footballer who has not turned since the last step stands as this left him: the same upright turn.
+        Quaternion q = transform.rotation;
+        if (!uprightKnown || !SameBits(q, uprightFrom))
+        {
+            Vector3 f = Vector3.Transform(Mathx.Forward, q);
+            f.Y = 0f;
+            uprightFrom = q;
+            uprightTo = f.LengthSquared() > 1e-8f ? Mathx.LookRotation(f) : Quaternion.Identity;
+            uprightKnown = true;
+        }
+        transform.rotation = uprightTo;
     }
+
+    static bool SameBits(Quaternion a, Quaternion b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X) && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y) &&
+        BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z) && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
     void CarryThrowIn()
     {
