@@ -24,15 +24,24 @@ public static class BenchTable
             (floor[i], floorCpu[i]) = FloorBench.Run();
             warm.Add(MatchBench.Play(MatchBench.Seed));
         }
-        // Each child plays the warm-up's matches, the first of them cold, then one more, warm.
+        // Each child starts as the game does (its start-up warm-up), plays the warm-up's matches, the first of
+        // them cold, then one more, warm; and the same without the start-up warm-up, in turns with it.
         var cold = new List<MatchBench.Figures>();
         var childWarm = new List<MatchBench.Figures>();
+        var bare = new List<MatchBench.Figures>();
+        var bareWarm = new List<MatchBench.Figures>();
         for (int i = 0; i < Repeats; i++)
         {
-            var child = MatchBench.Child(MatchBench.WarmupMatches + 1);
-            if (child is not { Count: > 1 }) continue;
-            cold.Add(child[0]);
-            childWarm.Add(child[^1]);
+            if (MatchBench.Child(MatchBench.WarmupMatches + 1) is { Count: > 1 } child)
+            {
+                cold.Add(child[0]);
+                childWarm.Add(child[^1]);
+            }
+            if (MatchBench.Child(MatchBench.WarmupMatches + 1, warmUp: false) is { Count: > 1 } plain)
+            {
+                bare.Add(plain[0]);
+                bareWarm.Add(plain[^1]);
+            }
         }
 
         // The window as the player has it (its smoothing chosen for the renderer), and with 4x multisampling
@@ -51,7 +60,8 @@ public static class BenchTable
         Console.WriteLine($"load average (1, 5, 15 min): {loadBefore} at the start, {loadAfter} at the end");
         if (frames.Count > 0 && frames[0].frames is double timed)
             Console.WriteLine($"live: {timed:0} frames timed after a warm-up of {frames[0].warmUp ?? 0:0} frames (and as many split into their parts between them); as played: {Smoothing(frames)}");
-        Console.WriteLine($"warm-up: floor {FloorBench.WarmSteps} steps before {FloorBench.Steps} measured; match {MatchBench.WarmupMatches} whole matches of seed {MatchBench.Seed} before the measured ones; cold = first match of a fresh process, against its match {MatchBench.WarmupMatches + 1}");
+        Console.WriteLine($"warm-up: floor {FloorBench.WarmSteps} steps before {FloorBench.Steps} measured; match {MatchBench.WarmupMatches} whole matches of seed {MatchBench.Seed} before the measured ones; cold = first match of a fresh process started as the game starts " +
+            $"(its start-up warm-up: one headless match of length {Game.StartupWarmup.Length}), against its match {MatchBench.WarmupMatches + 1}; \"no start-up warm-up\" = the same process without it");
         Console.WriteLine();
         Console.WriteLine($"{"figure",-42} {"min",10} {"median",10}");
         Row("floor (Jitter2 alone), us/step", floor);
@@ -61,6 +71,9 @@ public static class BenchTable
         Row("match cold (first of a process), us/step", coldUs);
         Row("  ratio match warm / floor", Pairs(warmUs, floor));
         Row("  ratio match cold / warm (same process)", Pairs(coldUs, childWarm.Select(f => f.usPerStep).ToArray()));
+        double[] bareUs = bare.Select(f => f.usPerStep).ToArray();
+        Row("match cold, no start-up warm-up, us/step", bareUs);
+        Row("  ratio of it / warm (same process)", Pairs(bareUs, bareWarm.Select(f => f.usPerStep).ToArray()));
         // The same in the thread's processor time, which a machine busy with other work disturbs far less.
         string clock = Engine.ThreadClock.Available ? "cpu" : "cpu (n/a: wall)";
         double[] warmCpu = warm.Select(f => f.cpuUsPerStep).ToArray();
@@ -86,7 +99,7 @@ public static class BenchTable
         }
         else Console.WriteLine($"{"live frame median / p99, first frame",-42} n/a: {liveProblem}");
         if (warm.Any(f => !f.finished) || cold.Any(f => !f.finished)) Console.WriteLine("warning: a measured match did not reach full time");
-        if (cold.Count < Repeats) Console.WriteLine($"warning: only {cold.Count} of {Repeats} child processes reported");
+        if (cold.Count < Repeats || bare.Count < Repeats) Console.WriteLine($"warning: only {cold.Count + bare.Count} of {2 * Repeats} child processes reported");
     }
 
     /// <summary>The live window's rows: frame times, the 3D part, draw calls, allocations and peak memory.</summary>

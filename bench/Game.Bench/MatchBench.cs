@@ -15,6 +15,7 @@ public static class MatchBench
     public const int WarmupMatches = 4;
     public const int Seed = 1;
     const string ChildArg = "--match-child";
+    const string NoWarmupArg = "--no-warmup";
 
     public readonly record struct Figures(double usPerStep, double cpuUsPerStep, double bytesPerStep, double openPlayBytesPerStep, int collections, long steps, bool finished, double openPlayLibraryBytesPerStep = 0);
 
@@ -38,10 +39,18 @@ public static class MatchBench
 
     public static bool IsChild(string[] args) => args.Length > 0 && args[0] == ChildArg;
 
-    /// <summary>In a child process: play the seed this many times and print each match's figures on a line.</summary>
+    /// <summary>
+    /// In a child process: start as the game does (its start-up warm-up, unless told <see cref="NoWarmupArg"/>),
+    /// then play the seed this many times and print each match's figures on a line.
+    /// </summary>
     public static void RunChild(string[] args)
     {
         int count = args.Length > 1 && int.TryParse(args[1], out int n) ? n : 1;
+        if (Array.IndexOf(args, NoWarmupArg) < 0)
+        {
+            var w = StartupWarmup.Run();
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"warmup {w.steps} {w.wallMs:0}"));
+        }
         for (int i = 0; i < count; i++)
         {
             var f = Play(Seed);
@@ -49,12 +58,16 @@ public static class MatchBench
         }
     }
 
-    /// <summary>The figures of the first <paramref name="matches"/> matches of a fresh process, or null if it could not be run.</summary>
-    public static List<Figures> Child(int matches)
+    /// <summary>
+    /// The figures of the first <paramref name="matches"/> matches of a fresh process, or null if it could not be
+    /// run; the process starts as the game does, with its start-up warm-up, unless <paramref name="warmUp"/> is false.
+    /// </summary>
+    public static List<Figures> Child(int matches, bool warmUp = true)
     {
         var psi = SelfStart();
         psi.ArgumentList.Add(ChildArg);
         psi.ArgumentList.Add(matches.ToString(CultureInfo.InvariantCulture));
+        if (!warmUp) psi.ArgumentList.Add(NoWarmupArg);
         psi.RedirectStandardOutput = true;
         psi.UseShellExecute = false;
         using var p = Process.Start(psi);

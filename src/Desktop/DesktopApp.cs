@@ -45,10 +45,18 @@ public sealed class DesktopApp
     /// <summary>What the window's frame lengths lost to the recording's rounding, given back in the next frame.</summary>
     float dtCarry;
 
-    public DesktopApp(Options options, Game.ReplayFile? replay = null)
+    /// <summary>Run once the splash is on screen, before the game's state is made for play (see <see cref="WarmUpBehindSplash"/>).</summary>
+    readonly Action? warmUp;
+    /// <summary>When the first frame was shown, if before the frame loop (the splash shown for the warm-up).</summary>
+    double firstShownSeconds = -1;
+    /// <summary>How long the warm-up and the making of the game's state again took (0 without a warm-up).</summary>
+    double warmUpSeconds;
+
+    public DesktopApp(Options options, Game.ReplayFile? replay = null, Action? warmUp = null)
     {
         this.options = options;
         replayFile = replay;
+        this.warmUp = warmUp;
     }
 
     public const string NoXLibrary = "the X11 library (libX11.so.6) is missing: install libx11-6 and the GL libraries (libgl1) to open the window";
@@ -90,6 +98,7 @@ public sealed class DesktopApp
             // A click whose press and release land between two frames is heard from the window's own callback.
             var clicks = new MouseButtonQueue();
             input = new DesktopInput(GlfwMouseHook.Install(clicks) ? new QueuedMouseDevices(new RaylibDevices(), clicks) : new RaylibDevices());
+            if (warmUp != null) WarmUpBehindSplash(startScene, renderer, ui);
             Input.source = input;
             Application.isHeadless = false;
             Application.urlOpener = UrlOpener.Open;
@@ -123,13 +132,36 @@ public sealed class DesktopApp
             replayStartStep = Time.stepCount;
             if (scripted != null) StartBot(scripted);
             Engine.Debug.Log($"start-up: runtime and tables {atRun:0.000} s, window {atWindow - atRun:0.000} s, then waiting for {art} textures, {clips} sounds and the type {atArt - atWindow:0.000} s, " +
-                $"renderer, UI and devices {atRenderer - atArt:0.000} s, scene {StartupClock.Seconds() - atRenderer:0.000} s");
+                $"renderer, UI and devices {atRenderer - atArt - warmUpSeconds:0.000} s, " + (warmUp != null ? $"a warm-up match of length {Game.StartupWarmup.Length} behind the splash {warmUpSeconds:0.000} s, " : "") +
+                $"scene {StartupClock.Seconds() - atRenderer:0.000} s");
             return Loop();
         }
         finally
         {
             Shutdown();
         }
+    }
+
+    /// <summary>
+    /// Show the start scene's first frame (the splash card), then, while it stays on screen, play the start-up
+    /// warm-up and make the game's state again as a fresh start has it. The card then stays for the rest of
+    /// its time only, so the way to the menus is as long as without the warm-up.
+    /// </summary>
+    void WarmUpBehindSplash(string startScene, Renderer3D renderer, UiRenderer ui)
+    {
+        SceneManager.LoadScene(startScene);
+        World.Tick(0f);
+        var box = Letterbox.Fit(GetRenderWidth(), GetRenderHeight());
+        BeginDrawing();
+        DrawScene(renderer, box);
+        ui.Draw(box);
+        EndDrawing();
+        firstShownSeconds = StartupClock.Seconds();
+        Engine.Debug.Log($"first frame drawn {firstShownSeconds:0.000} s after the process started (the splash, shown while the match code warms up)");
+        long t0 = Stopwatch.GetTimestamp();
+        warmUp!();
+        warmUpSeconds = Stopwatch.GetElapsedTime(t0).TotalSeconds;
+        Game.SplashScreenManager.shownBefore = (float)warmUpSeconds;
     }
 
     /// <summary>Hand the human team to the bot: it plays through a scripted input in place of the devices.</summary>
@@ -235,7 +267,7 @@ public sealed class DesktopApp
         var clock = Stopwatch.StartNew();
         double last = clock.Elapsed.TotalSeconds;
         int frame = 0;
-        double firstFrameSeconds = -1;
+        double firstFrameSeconds = firstShownSeconds;
 
         while (!WindowShouldClose() && !Application.quitRequested)
         {

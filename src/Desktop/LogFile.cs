@@ -76,6 +76,13 @@ public sealed class LogFile : IDisposable
         }
     }
 
+    /// <summary>Listen to the log again after the engine's reset has dropped every listener (the start-up warm-up).</summary>
+    public void Attach()
+    {
+        Engine.Debug.Logged -= Write;
+        Engine.Debug.Logged += Write;
+    }
+
     public void Dispose()
     {
         Engine.Debug.Logged -= Write;

@@ -31,6 +31,8 @@ public sealed class Options
     public int levelNumber;
     /// <summary>A menu to open at once on the main menu scene (a name of <see cref="MenuManager.MenuState"/>).</summary>
     public MenuManager.MenuState? menu;
+    /// <summary>Warm the match code up while the splash shows (the player's start; see <see cref="Program.WarmsUp"/>).</summary>
+    public bool warmUp = true;
     public bool help;
     public string? error;
 
@@ -50,6 +52,7 @@ Usage: Desktop [options]
   --frames N           frames to render before the screenshot (default 60)
   --bench-frames N     render N frames, print the median and 99th-percentile frame time and the peak memory, exit
   --bot                the computer plays the human team too (demos, screenshots of live play)
+  --no-warmup          do not play the short headless match that readies the match code while the splash shows
   --simulate N         play N matches of the bot against the computer without a window, print one JSON line each, exit
   --length G           with --simulate: the match-length setting, 1 to 6 (default 3)
   --replay FILE        play a recorded match again (every match in the window is kept in replays/ in the data folder);
@@ -110,6 +113,7 @@ C camera, Esc or P pause, F11 or Alt+Enter full screen (keys can be changed in S
                 case "--frames": o.frames = Count() ?? o.frames; break;
                 case "--bench-frames": o.benchFrames = Count() ?? 0; break;
                 case "--bot": o.bot = true; break;
+                case "--no-warmup": o.warmUp = false; break;
                 case "--simulate":
                     // A replay is one match: with --replay the count may be left out.
                     if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal)) bareSimulate = true;

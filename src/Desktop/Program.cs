@@ -22,6 +22,37 @@ public static class Program
         // Simulated matches need no window, no display and no data folder of the player's.
         if (o.simulate is int matches) return Simulate.Run(matches, o.seed ?? 1, o.length);
 
+        if (!SetUpGame(o, out string scene, out string? refused)) { Console.Error.WriteLine(refused); return 2; }
+        var problem = DesktopApp.DisplayProblem();
+        if (problem != null) { Console.Error.WriteLine(problem); return 1; }
+
+        // The log file first, so that what opening the stored progress finds is in it too. A replay touches
+        // no data folder: its settings come from the file and stay in memory, and it keeps no log file.
+        using var logFile = replay == null ? OpenLog(o.dataDir) : null;
+        if (replay == null) OpenDataFolder(o.dataDir);
+        int seed = o.seed ?? Environment.TickCount;
+        Rng.InitState(seed);
+        // The player's own start (the splash first) warms the match code while the card shows.
+        Action? warmUp = WarmsUp(o, replay) ? () => WarmUpThenSetUpAgain(o, seed, logFile) : null;
+        try
+        {
+            return new DesktopApp(o, replay, warmUp).Run(scene);
+        }
+        catch (Exception ex)
+        {
+            Engine.Debug.LogError($"the game stopped: {ex.GetType().Name}: {ex.Message}");
+            return 1;
+        }
+    }
+
+    /// <summary>
+    /// The game's state as a fresh start has it: an empty world, every static at its start value, the scenes
+    /// registered and the menu or level the command line asks for. False, with the line to print, when the
+    /// command line names a scene or level that does not exist.
+    /// </summary>
+    internal static bool SetUpGame(Options o, out string scene, out string? why)
+    {
+        why = null;
         World.Reset();
         Game.GameHost.ResetStatics();
         // The game's scenes first: the splash is the first in build order, the demos come after.
@@ -29,7 +60,7 @@ public static class Program
         DemoScene.Register();
         DemoUiScene.Register();
 
-        string scene = o.scene ?? Game.SceneNames.Splash;
+        scene = o.scene ?? Game.SceneNames.Splash;
         if (o.menu is Game.MenuManager.MenuState menu)
         {
             Game.MenuManager.state = menu;
@@ -40,45 +71,54 @@ public static class Program
             var levelScene = Game.CoreLevels.ChooseLevel(o.levelContinent, o.levelNumber);
             if (levelScene == null)
             {
-                Console.Error.WriteLine($"the world map has no level {o.levelNumber} of '{o.levelContinent}' (see --help)");
-                return 2;
+                why = $"the world map has no level {o.levelNumber} of '{o.levelContinent}' (see --help)";
+                return false;
             }
             scene = o.scene ?? levelScene;
         }
         if (!SceneManager.Exists(scene))
         {
-            Console.Error.WriteLine($"unknown scene '{scene}' (see --help)");
-            return 2;
+            why = $"unknown scene '{scene}' (see --help)";
+            return false;
         }
-        var problem = DesktopApp.DisplayProblem();
-        if (problem != null) { Console.Error.WriteLine(problem); return 1; }
+        return true;
+    }
 
-        // The log file first, so that what opening the stored progress finds is in it too. A replay touches
-        // no data folder: its settings come from the file and stay in memory, and it keeps no log file.
-        using var logFile = replay == null ? OpenLog(o.dataDir) : null;
-        if (replay == null)
-        {
-            // Stored progress never stops the game: whatever goes wrong, one line and play on in memory.
-            try { Storage.UseDataFolder(o.dataDir); }
-            catch (Exception ex)
-            {
-                Console.Error.WriteLine($"the data folder could not be opened ({ex.GetType().Name}: {ex.Message}); progress will not be kept this run");
-                Prefs.Open(null);
-            }
-        }
-        Rng.InitState(o.seed ?? Environment.TickCount);
-        try
-        {
-            return new DesktopApp(o, replay).Run(scene);
-        }
+    /// <summary>
+    /// Whether this start warms the match code up (see <see cref="Game.StartupWarmup"/>): the player's own, which
+    /// opens on the splash and is seconds from any match. Starts straight into a scene, a replay, the bot, a
+    /// screenshot or the frame bench go without, as does --no-warmup.
+    /// </summary>
+    internal static bool WarmsUp(Options o, Game.ReplayFile? replay) =>
+        o.warmUp && replay == null && o.scene == null && o.menu == null && o.levelContinent == null && !o.bot
+        && o.screenshotPath == null && o.benchFrames == 0 && o.debugAds == null;
+
+    /// <summary>
+    /// The start-up warm-up, then the game's state made again exactly as <see cref="Main"/> made it before the
+    /// window opened (statics, scenes, the data folder and its preferences read again from the file, the random
+    /// stream from the same seed, the log file listening again), so the warm-up leaves nothing behind.
+    /// </summary>
+    internal static void WarmUpThenSetUpAgain(Options o, int seed, LogFile? logFile)
+    {
+        Game.StartupWarmup.Run();
+        SetUpGame(o, out _, out _);
+        OpenDataFolder(o.dataDir);
+        Rng.InitState(seed);
+        logFile?.Attach();
+    }
+
+    internal static void OpenDataFolder(string? dataDir)
+    {
+        // Stored progress never stops the game: whatever goes wrong, one line and play on in memory.
+        try { Storage.UseDataFolder(dataDir); }
         catch (Exception ex)
         {
-            Engine.Debug.LogError($"the game stopped: {ex.GetType().Name}: {ex.Message}");
-            return 1;
+            Console.Error.WriteLine($"the data folder could not be opened ({ex.GetType().Name}: {ex.Message}); progress will not be kept this run");
+            Prefs.Open(null);
         }
     }
 
-    static LogFile? OpenLog(string? dataDir)
+    internal static LogFile? OpenLog(string? dataDir)
     {
         try { return LogFile.Open(Storage.ResolveDataFolder(dataDir)); }
         catch (Exception ex) when (ex is ArgumentException or NotSupportedException or PathTooLongException or System.Security.SecurityException)

@@ -635,4 +635,51 @@ public sealed class PhysicsTests : PhysicsTest
         }
         return samples;
     }
+
+    // The quick measure of a ball or an upright capsule against a box square to the axes, or against another of
+    // its kind, never disagrees with the shape test: random pairs near touching, each answer it gives compared.
+    [Theory]
+    [InlineData("ball and box")]
+    [InlineData("capsule and box")]
+    [InlineData("capsule and ball")]
+    [InlineData("capsule and capsule")]
+    [InlineData("tilted capsule and box")]
+    public void Measured_overlaps_agree_with_the_shape_test(string pair)
+    {
+        var rng = new System.Random(pair.Length * 7919);
+        float R(float lo, float hi) => lo + (float)rng.NextDouble() * (hi - lo);
+        int decided = 0;
+        for (int i = 0; i < 300; i++)
+        {
+            var a = new GameObject("a" + i, new Vector3(R(-1f, 1f), R(-1f, 1f), R(-1f, 1f)));
+            var b = new GameObject("b" + i, new Vector3(R(-1f, 1f), R(-1f, 1f), R(-1f, 1f)));
+            Collider ca, cb;
+            if (pair.EndsWith("box"))
+            {
+                a.transform.rotation = Mathx.Euler(0, 90f * rng.Next(4), 0);
+                ca = a.AddComponent<BoxCollider>(c => { c.isTrigger = true; c.size = new Vector3(R(0.2f, 2f), R(0.2f, 2f), R(0.2f, 2f)); });
+            }
+            else if (pair.EndsWith("ball")) ca = a.AddComponent<SphereCollider>(c => { c.isTrigger = true; c.radius = R(0.05f, 1f); });
+            else ca = a.AddComponent<CapsuleCollider>(c => { c.isTrigger = true; c.radius = R(0.05f, 0.5f); c.height = R(0.2f, 2f); });
+            if (pair.StartsWith("ball")) cb = b.AddComponent<SphereCollider>(c => { c.isTrigger = true; c.radius = R(0.05f, 1f); });
+            else
+            {
+                if (pair.StartsWith("tilted")) b.transform.rotation = Mathx.Euler(R(5f, 80f), R(0f, 90f), 0);
+                cb = b.AddComponent<CapsuleCollider>(c => { c.isTrigger = true; c.radius = R(0.05f, 0.5f); c.height = R(0.2f, 2f); c.center = new Vector3(0, R(-0.3f, 0.3f), 0); });
+            }
+            Steps(1);
+            int quick = PhysicsSystem.Measured(ca, cb);
+            Assert.Equal(quick, PhysicsSystem.Measured(cb, ca));
+            if (quick != 0)
+            {
+                decided++;
+                Assert.True((quick > 0) == PhysicsSystem.ShapesOverlap(ca, cb), $"pair {i}: measured {quick} at {a.transform.position} and {b.transform.position}");
+            }
+            GameObject.Destroy(a);
+            GameObject.Destroy(b);
+        }
+        // A tilted capsule is always left to the shape test; the others are measured nearly every time.
+        if (pair.StartsWith("tilted")) Assert.Equal(0, decided);
+        else Assert.True(decided > 250, $"only {decided} of 300 measured");
+    }
 }

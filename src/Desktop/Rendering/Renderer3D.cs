@@ -11,7 +11,7 @@ namespace Desktop.Rendering;
 /// shadows, lit by the first active directional light. Everything is converted to raylib's frame here.
 /// A frame is a handful of calls: the mesh renderers and shadows instanced, one call per mesh and
 /// texture, from one instance buffer; the limb figures merged on the CPU into a mesh or two; one shader
-/// whose uniforms are set once a frame.
+/// (and its untextured twin for plain meshes) whose uniforms are set once a frame.
 /// </summary>
 public sealed unsafe class Renderer3D : IDisposable
 {
@@ -21,6 +21,11 @@ public sealed unsafe class Renderer3D : IDisposable
     readonly bool instancing;
     readonly int locMvp, locLightDir, locLightColor, locAmbient, locViewPos, locTexture;
     readonly int locTransform, locColor, locExtra;
+    /// <summary>The same shader without the texture, for meshes drawn plain white (no shader when it could not be made alike).</summary>
+    readonly Shader plain;
+    readonly int plainMvp, plainLightDir, plainLightColor, plainAmbient, plainViewPos;
+    bool plainOk;
+    uint boundProgram;
     readonly Rl.Mesh[] primitives = new Rl.Mesh[6];
     readonly LimbGeometry limbs = new();
     /// <summary>GPU meshes the merged limbs are uploaded into, one per chunk, kept across frames.</summary>
@@ -55,6 +60,21 @@ public sealed unsafe class Renderer3D : IDisposable
         instancing = shader.Id != 0 && IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault()
             && locMvp >= 0 && locTransform >= 0 && locColor >= 0 && locExtra >= 0;
         if (!instancing) Engine.Debug.LogError("the lit shader did not compile; drawing unlit, one call per mesh, with raylib's default shader");
+        else
+        {
+            plain = LoadShaderFromMemory(LitShader.Vertex, LitShader.PlainFragment);
+            plainMvp = GetShaderLocation(plain, "mvp");
+            plainLightDir = GetShaderLocation(plain, "lightDir");
+            plainLightColor = GetShaderLocation(plain, "lightColor");
+            plainAmbient = GetShaderLocation(plain, "ambient");
+            plainViewPos = GetShaderLocation(plain, "viewPos");
+            // The instance attributes are pointed at once per call for whichever program draws it: both must read them from the same places.
+            plainOk = plain.Id != 0 && IsShaderValid(plain) && plain.Id != Rlgl.GetShaderIdDefault() && plainMvp >= 0
+                && GetShaderLocationAttrib(plain, LitShader.InstanceTransform) == locTransform
+                && GetShaderLocationAttrib(plain, LitShader.InstanceColor) == locColor
+                && GetShaderLocationAttrib(plain, LitShader.InstanceExtra) == locExtra;
+            if (!plainOk) Engine.Debug.LogWarning("the untextured variant of the lit shader could not be made alike; plain meshes read the white texture");
+        }
         fallback = LoadMaterialDefault();
         for (int i = 0; i < primitives.Length; i++) primitives[i] = Upload(MeshFactory.Build((PrimitiveType)i));
     }
@@ -98,8 +118,8 @@ public sealed unsafe class Renderer3D : IDisposable
     {
         Rlgl.Viewport((int)viewport.X, windowHeight - (int)(viewport.Y + viewport.Height), (int)viewport.Width, (int)viewport.Height);
         float aspect = viewport.Height > 0 ? viewport.Width / viewport.Height : 16f / 9f;
-        Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(cam.fieldOfView * Mathx.Deg2Rad, aspect,
-            MathF.Max(0.01f, cam.nearClipPlane), MathF.Max(cam.nearClipPlane + 1f, cam.farClipPlane)));
+        float near = MathF.Max(0.01f, cam.nearClipPlane), far = MathF.Max(cam.nearClipPlane + 1f, cam.farClipPlane);
+        Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(cam.fieldOfView * Mathx.Deg2Rad, aspect, near, far));
         Rlgl.DisableBackfaceCulling();
 
         list.Gather(textureOf);
@@ -108,7 +128,15 @@ public sealed unsafe class Renderer3D : IDisposable
         for (int i = 0; i < list.opaque.Count; i++) AddMeshRenderer(list.opaque[i]);
         limbs.Clear();
         var eye = cam.transform.position;
-        for (int i = 0; i < list.limbs.Count; i++) limbs.Add(list.limbs[i], eye, cam.fieldOfView, viewport.Height);
+        // A figure wholly off screen is left out before its vertices are made.
+        var volume = new ViewVolume(eye, cam.transform.forward, cam.transform.up, cam.fieldOfView, aspect, near, far);
+        FiguresLeftOut = 0;
+        for (int i = 0; i < list.limbs.Count; i++)
+        {
+            var figure = list.limbs[i];
+            if (!volume.Sees(FigureCentre(figure), FigureReach(figure))) { FiguresLeftOut++; continue; }
+            limbs.Add(figure, eye, cam.fieldOfView, viewport.Height);
+        }
         AddLimbChunks();
         // Shadows and see-through things last, in their order, without writing depth, so they blend over what is drawn.
         blendedStart = batches.BeginPass(keepOrder: true);
@@ -124,12 +152,17 @@ public sealed unsafe class Renderer3D : IDisposable
     {
         if (batches.Count == 0) return;
         UploadInstances();
-        Rlgl.EnableShader(shader.Id);
         var mvp = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
-        Rlgl.SetUniformMatrix(locMvp, mvp);
-        SetLight();
         var eye = rc.Position;
-        Rlgl.SetUniform(locViewPos, &eye, (int)ShaderUniformDataType.Vec3, 1);
+        Light(out var lightDir, out var lightColor, out var ambient);
+        if (plainOk)
+        {
+            Rlgl.EnableShader(plain.Id);
+            SetFrameUniforms(plainMvp, plainViewPos, plainLightDir, plainLightColor, plainAmbient, mvp, eye, lightDir, lightColor, ambient);
+        }
+        Rlgl.EnableShader(shader.Id);
+        boundProgram = shader.Id;
+        SetFrameUniforms(locMvp, locViewPos, locLightDir, locLightColor, locAmbient, mvp, eye, lightDir, lightColor, ambient);
         int slot = 0;
         Rlgl.SetUniform(locTexture, &slot, (int)ShaderUniformDataType.Int, 1);
         Rlgl.ActiveTextureSlot(0);
@@ -173,6 +206,8 @@ public sealed unsafe class Renderer3D : IDisposable
     /// <summary>One instanced call: the mesh's vertex array reads this batch's slice of the instance buffer.</summary>
     void DrawBatch(in DrawBatch b, ref uint bound)
     {
+        uint program = plainOk && b.texture == textures.White.Id ? plain.Id : shader.Id;
+        if (program != boundProgram) { Rlgl.EnableShader(program); boundProgram = program; }
         if (b.texture != bound) { Rlgl.EnableTexture(b.texture); bound = b.texture; }
         // Limbs are closed (a thinner limb's open end is inside the thicker one's round joint): their back faces are never seen.
         if (IsLimb(b.vao)) Rlgl.EnableBackfaceCulling(); else Rlgl.DisableBackfaceCulling();
@@ -185,6 +220,23 @@ public sealed unsafe class Renderer3D : IDisposable
         InstanceAttribute((uint)locExtra, offset + Instance.ExtraOffset);
         Rlgl.DrawVertexArrayElementsInstanced(0, b.indexCount, null, b.count);
         DrawCallsLastFrame++;
+    }
+
+    /// <summary>Figures left out of the last frame because none of them could be on screen.</summary>
+    public int FiguresLeftOut { get; private set; }
+
+    /// <summary>The middle of a figure: the bone its first segment starts from (the hips of the game's rig), else its root.</summary>
+    static Vector3 FigureCentre(LimbRenderer figure)
+    {
+        var segs = figure.segments;
+        return segs.Count > 0 && segs[0].from != null ? segs[0].from.position : figure.transform.position;
+    }
+
+    /// <summary>No part of a figure is further from its middle than its whole height (scaled with it).</summary>
+    static float FigureReach(LimbRenderer figure)
+    {
+        var s = Vector3.Abs(figure.transform.lossyScale);
+        return HumanoidRig.Height * MathF.Max(1f, MathF.Max(s.X, MathF.Max(s.Y, s.Z)));
     }
 
     bool IsLimb(uint vao)
@@ -238,7 +290,8 @@ public sealed unsafe class Renderer3D : IDisposable
         return id == white.Id ? white : new Rl.Texture2D { Id = id, Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
-    void SetLight()
+    /// <summary>The first light of the scene (or a default one), in raylib's frame.</summary>
+    static void Light(out Vector3 direction, out Vector3 color, out Vector3 ambient)
     {
         Vector3 dir = Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f));
         Vector3 col = Vector3.One, amb = new(0.35f, 0.35f, 0.4f);
@@ -250,10 +303,20 @@ public sealed unsafe class Renderer3D : IDisposable
             col = new Vector3(light.color.r, light.color.g, light.color.b) * light.intensity;
             amb = new Vector3(light.ambient.r, light.ambient.g, light.ambient.b);
         }
-        var d = Handedness.Direction(dir);
-        Rlgl.SetUniform(locLightDir, &d, (int)ShaderUniformDataType.Vec3, 1);
-        Rlgl.SetUniform(locLightColor, &col, (int)ShaderUniformDataType.Vec3, 1);
-        Rlgl.SetUniform(locAmbient, &amb, (int)ShaderUniformDataType.Vec3, 1);
+        direction = Handedness.Direction(dir);
+        color = col;
+        ambient = amb;
+    }
+
+    /// <summary>The uniforms every call of a frame shares, into the program bound now.</summary>
+    static void SetFrameUniforms(int locMvp, int locViewPos, int locLightDir, int locLightColor, int locAmbient,
+        Matrix4x4 mvp, Vector3 eye, Vector3 lightDir, Vector3 lightColor, Vector3 ambient)
+    {
+        Rlgl.SetUniformMatrix(locMvp, mvp);
+        Rlgl.SetUniform(locViewPos, &eye, (int)ShaderUniformDataType.Vec3, 1);
+        Rlgl.SetUniform(locLightDir, &lightDir, (int)ShaderUniformDataType.Vec3, 1);
+        Rlgl.SetUniform(locLightColor, &lightColor, (int)ShaderUniformDataType.Vec3, 1);
+        Rlgl.SetUniform(locAmbient, &ambient, (int)ShaderUniformDataType.Vec3, 1);
     }
 
     void AddMeshRenderer(MeshRenderer mr)
@@ -349,6 +412,7 @@ public sealed unsafe class Renderer3D : IDisposable
         procedural.Clear();
         if (instanceBuffer != 0) Rlgl.UnloadVertexBuffer(instanceBuffer);
         instanceBuffer = 0;
+        if (plain.Id != 0) UnloadShader(plain);
         UnloadShader(shader);
     }
 }

@@ -513,11 +513,18 @@ internal sealed class AnimatorRuntime
         CallEnter(to);
     }
 
+    // Asked several times an update: a single clip's length is read where it is asked.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     float Length(StateRt s)
     {
         var clips = s.clips;
+        return clips.Length == 1 ? clips[0].clip.length : BlendLength(s);
+    }
+
+    float BlendLength(StateRt s)
+    {
+        var clips = s.clips;
         if (clips.Length == 0) return 1f;
-        if (clips.Length == 1) return clips[0].clip.length;
         ComputeWeights(s);
         float len = 0f;
         for (int i = 0; i < clips.Length; i++) len += s.weights[i] * clips[i].clip.length;

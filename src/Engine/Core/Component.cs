@@ -122,6 +122,8 @@ public abstract class Component
     public static GameObject Instantiate(string templateName, Transform parent = null) => Templates.Instantiate(templateName, parent);
 
     // A destroyed component compares equal to null, so a stale reference reads as "gone".
+    // Inlined: most calls compare with null, which then folds to a field test or two.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public static bool operator ==(Component a, Component b)
     {
         bool an = a is null || a.destroyed || (a.gameObject is not null && a.gameObject.destroyed);
@@ -129,6 +131,7 @@ public abstract class Component
         if (an || bn) return an && bn;
         return ReferenceEquals(a, b);
     }
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public static bool operator !=(Component a, Component b) => !(a == b);
     public override bool Equals(object obj) => ReferenceEquals(this, obj);
     public override int GetHashCode() => System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(this);

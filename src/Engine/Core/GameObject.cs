@@ -228,12 +228,15 @@ public sealed class GameObject
     public static bool IsAlive(GameObject o) => o != null && !o.destroyed;
 
     // A destroyed object compares equal to null, so a stale reference reads as "gone".
+    // Inlined: most calls compare with null, which then folds to a field test or two.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public static bool operator ==(GameObject a, GameObject b)
     {
         bool an = a is null || a.destroyed, bn = b is null || b.destroyed;
         if (an || bn) return an && bn;
         return ReferenceEquals(a, b);
     }
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public static bool operator !=(GameObject a, GameObject b) => !(a == b);
     public override bool Equals(object obj) => ReferenceEquals(this, obj);
     public override int GetHashCode() => System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(this);

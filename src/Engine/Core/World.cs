@@ -338,14 +338,19 @@ public static class World
 
     static void RunPendingStarts()
     {
+        // Components switched off before they started wait here, looked at three times a frame: the list is
+        // compacted only when one of them has started or gone.
+        bool done = false;
         for (int i = 0; i < pendingStart.Count; i++)
         {
             var c = pendingStart[i];
-            if (c.started || c.destroyed || !c.enabled || !c.gameObject.activeInHierarchy) continue;
+            if (c.started || c.destroyed) { done = true; continue; }
+            if (!c.enabled || !c.gameObject.activeInHierarchy) continue;
             c.started = true;
+            done = true;
             Call(c, static x => x.Start());
         }
-        if (pendingStart.Count > 0) pendingStart.RemoveAll(static c => c.started || c.destroyed);
+        if (done) pendingStart.RemoveAll(static c => c.started || c.destroyed);
     }
 
     enum Pass { Step, Frame, LateFrame }

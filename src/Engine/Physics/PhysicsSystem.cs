@@ -981,10 +981,22 @@ internal static class PhysicsSystem
             var t = triggerVolumes[i];
             // A volume that changed meets everything; one that did not, only what changed.
             var candidates = t.changedThisStep ? live : changed;
-            for (int j = 0; j < candidates.Count; j++) TestOverlap(t, candidates[j]);
+            Vector3 lo = t.boundsMin, hi = t.boundsMax;
+            for (int j = 0; j < candidates.Count; j++)
+            {
+                var c = candidates[j];
+                // Most pairs end at their bounds.
+                if (c.boundsMin.X > hi.X || lo.X > c.boundsMax.X || c.boundsMin.Z > hi.Z || lo.Z > c.boundsMax.Z || c.boundsMin.Y > hi.Y || lo.Y > c.boundsMax.Y) continue;
+                TestOverlap(t, c);
+            }
         }
-        if (overlaps.Count > 1) overlaps.Sort(byOrder);
-        for (int i = 0; i < overlaps.Count; i++) overlapIndex[overlaps[i].key] = i;
+        // Pairs kept from the last step come first and new ones after, so the list is most often in order
+        // already; then every pair still stands where its index says.
+        if (!InOrder(overlaps))
+        {
+            overlaps.Sort(byOrder);
+            for (int i = 0; i < overlaps.Count; i++) overlapIndex[overlaps[i].key] = i;
+        }
 
         for (int i = 0; i < live.Count; i++)
         {
@@ -996,15 +1008,25 @@ internal static class PhysicsSystem
         }
     }
 
+    static bool InOrder(List<Pair> list)
+    {
+        for (int i = 1; i < list.Count; i++) if (list[i - 1].order > list[i].order) return false;
+        return true;
+    }
+
     static void TestOverlap(Collider t, Collider c)
     {
-        if (!BoundsOverlap(t, c)) return;                          // most pairs end here
         if (ReferenceEquals(c, t)) return;
         if (c.triggerLive && c.physicsId < t.physicsId) return;  // a trigger pair is looked at once
         if (t.stepBody is null && c.stepBody is null) return;     // two static things never meet
         if (ReferenceEquals(t.stepBody, c.stepBody)) return;      // parts of one body
-        // Wholly inside an upright box the shapes surely meet, with no need to test them.
-        if (!Inside(c, t) && !Inside(t, c) && !ShapesOverlap(t, c)) return;
+        // Wholly inside an upright box the shapes surely meet, with no need to test them; a ball or an upright
+        // capsule against such a box is measured, unless it lies within a hair of touching.
+        if (!Inside(c, t) && !Inside(t, c))
+        {
+            int sure = Measured(t, c);
+            if (sure < 0 || (sure == 0 && !ShapesOverlap(t, c))) return;
+        }
         var (a, b) = t.physicsId < c.physicsId ? (t, c) : (c, t);
         ulong key = PairKey(a, b);
         if (overlapIndex.ContainsKey(key)) return;
@@ -1022,12 +1044,61 @@ internal static class PhysicsSystem
         inner.boundsMin.Y >= box.boundsMin.Y && inner.boundsMax.Y <= box.boundsMax.Y &&
         inner.boundsMin.Z >= box.boundsMin.Z && inner.boundsMax.Z <= box.boundsMax.Z;
 
-    static bool BoundsOverlap(Collider a, Collider b) =>
-        a.boundsMin.X <= b.boundsMax.X && b.boundsMin.X <= a.boundsMax.X &&
-        a.boundsMin.Y <= b.boundsMax.Y && b.boundsMin.Y <= a.boundsMax.Y &&
-        a.boundsMin.Z <= b.boundsMax.Z && b.boundsMin.Z <= a.boundsMax.Z;
+    // Closer to touching than this, a measured answer is left to the shape test.
+    const float SureMargin = 1e-3f;
 
-    static bool ShapesOverlap(Collider a, Collider b)
+    /// <summary>
+    /// Whether two shapes meet, measured where that is simple: a ball or an upright capsule against a box square to
+    /// the axes or against another of its kind. 1 surely, -1 surely not; 0 for other shapes, or when the two lie
+    /// within <see cref="SureMargin"/> of touching (then the shape test decides).
+    /// </summary>
+    internal static int Measured(Collider a, Collider b)
+    {
+        bool roundA = UprightCore(a, out float ra, out float ha), roundB = UprightCore(b, out float rb, out float hb);
+        float gap2, reach;
+        if (roundA && roundB)
+        {
+            // Two upright cores: the gap across, and the gap along y between their spans.
+            Vector3 pa = a.worldCenter, pb = b.worldCenter;
+            float dx = pa.X - pb.X, dz = pa.Z - pb.Z;
+            float dy = MathF.Max(MathF.Max((pb.Y - hb) - (pa.Y + ha), (pa.Y - ha) - (pb.Y + hb)), 0f);
+            gap2 = dx * dx + dy * dy + dz * dz;
+            reach = ra + rb;
+        }
+        else if (roundA && b.boundsAreShape) { gap2 = GapToBox(a.worldCenter, ha, b); reach = ra; }
+        else if (roundB && a.boundsAreShape) { gap2 = GapToBox(b.worldCenter, hb, a); reach = rb; }
+        else return 0;
+        float inner = reach - SureMargin, outer = reach + SureMargin;
+        if (inner > 0f && gap2 < inner * inner) return 1;
+        if (gap2 > outer * outer) return -1;
+        return 0;
+    }
+
+    /// <summary>A sphere (no core) or a capsule standing upright: its radius and the half length of its core.</summary>
+    static bool UprightCore(Collider c, out float radius, out float halfCore)
+    {
+        ref readonly var d = ref c.dims;
+        radius = d.a;
+        halfCore = 0f;
+        if (d.kind == ShapeKind.Sphere) return true;
+        if (d.kind != ShapeKind.Capsule) return false;
+        Vector3 axis = Vector3.Transform(Vector3.UnitY, c.worldRotation);
+        if (MathF.Abs(axis.X) > 1e-6f || MathF.Abs(axis.Z) > 1e-6f) return false;
+        halfCore = MathF.Max(d.b * 0.5f - d.a, 0f);
+        return true;
+    }
+
+    /// <summary>The squared gap between an upright core (centre, half length) and a box that fills its bounds.</summary>
+    static float GapToBox(Vector3 p, float halfCore, Collider box)
+    {
+        Vector3 lo = box.boundsMin, hi = box.boundsMax;
+        float dx = MathF.Max(MathF.Max(lo.X - p.X, p.X - hi.X), 0f);
+        float dz = MathF.Max(MathF.Max(lo.Z - p.Z, p.Z - hi.Z), 0f);
+        float dy = MathF.Max(MathF.Max(lo.Y - (p.Y + halfCore), (p.Y - halfCore) - hi.Y), 0f);
+        return dx * dx + dy * dy + dz * dz;
+    }
+
+    internal static bool ShapesOverlap(Collider a, Collider b)
     {
         var sa = a.inner;
         var sb = b.inner;

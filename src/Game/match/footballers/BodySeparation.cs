@@ -78,8 +78,15 @@ public class BodySeparation : Component
             for (int i = 0; i < count; i++)
             {
                 if (!standing[i]) continue;
+                float ri = radii[i];
                 for (int j = i + 1; j < count; j++)
-                    if (standing[j]) Part(i, j, maxPush);
+                {
+                    if (!standing[j]) continue;
+                    // Most pairs stand apart: told here, before the call that parts them.
+                    float reach = ri + radii[j];
+                    if (Vector2.DistanceSquared(spots[i], spots[j]) >= reach * reach) continue;
+                    Part(i, j, maxPush);
+                }
             }
     }
 

@@ -39,11 +39,15 @@ public sealed class GoalReplayBuffer
     public void Write(double time)
     {
         int n = nodes.Length, at = next * n;
-        for (int i = 0; i < n; i++)
+        // Spans of exactly the nodes' length: the loop runs without a bounds check per write.
+        ReadOnlySpan<Transform> from = nodes;
+        var pos = positions.AsSpan(at, n);
+        var rot = rotations.AsSpan(at, n);
+        for (int i = 0; i < from.Length; i++)
         {
-            var t = nodes[i];
-            positions[at + i] = t.localPosition;
-            rotations[at + i] = t.localRotation;
+            var t = from[i];
+            pos[i] = t.localPosition;
+            rot[i] = t.localRotation;
         }
         times[next] = time;
         next = (next + 1) % capacity;
