@@ -1,7 +1,7 @@
 // Game benchmarks: prints figures, asserts nothing.
 // Run: dotnet run -c Release --project bench/Game.Bench            the whole table (floor, match warm and cold, live frames)
 //      dotnet run -c Release --project bench/Game.Bench -- --no-live  the same without the live window
-//      dotnet run -c Release --project bench/Game.Bench -- warmup  per-match step time of the first matches of a process
+//      dotnet run -c Release --project bench/Game.Bench -- warmup [N]  per-match step time of the first N matches of a process, with and without the start-up warm-up
 //      dotnet run -c Release --project bench/Game.Bench -- replay  replay file size, recording and goal-replay costs
 //      dotnet run -c Release --project bench/Game.Bench -- fuzz-config [seconds] [seed]  damaged configuration documents; exit 1 if an exception escapes
 //      dotnet run -c Release --project bench/Game.Bench -- fuzz-saves [seconds] [seed]  damaged save files; exit 1 if an exception escapes
@@ -24,11 +24,17 @@ if (args.Length > 0 && args[0] == "fuzz-saves")
 }
 if (args.Length > 0 && args[0] == "warmup")
 {
+    // The per-match step time of a fresh process, started as the game starts (its start-up warm-up first) and
+    // without it (as the warm figures' own process is): where each settles shows how many matches warm up enough.
     int n = args.Length > 1 && int.TryParse(args[1], out int k) ? k : 8;
-    var list = MatchBench.Child(n);
-    if (list == null) { Console.WriteLine("the child process failed"); return; }
-    for (int i = 0; i < list.Count; i++)
-        Console.WriteLine($"match {i + 1} of a process: {list[i].usPerStep:0.0} us/step, {list[i].cpuUsPerStep:0.0} cpu us/step, {list[i].bytesPerStep:0.0} bytes/step, {list[i].collections} collections");
+    foreach (bool warmUp in new[] { true, false })
+    {
+        var list = MatchBench.Child(n, warmUp);
+        if (list == null) { Console.WriteLine("the child process failed"); return; }
+        Console.WriteLine(warmUp ? "started as the game starts (its start-up warm-up first):" : "without the start-up warm-up:");
+        for (int i = 0; i < list.Count; i++)
+            Console.WriteLine($"  match {i + 1} of a process: {list[i].usPerStep:0.0} us/step, {list[i].cpuUsPerStep:0.0} cpu us/step, {list[i].bytesPerStep:0.0} bytes/step, {list[i].collections} collections");
+    }
     return;
 }
 BenchTable.Run(live: Array.IndexOf(args, "--no-live") < 0);

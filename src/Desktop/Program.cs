@@ -100,13 +100,17 @@ public static class Program
     /// window opened (statics, scenes, the data folder and its preferences read again from the file, the random
     /// stream from the same seed, the log file listening again), so the warm-up leaves nothing behind.
     /// </summary>
-    internal static void WarmUpThenSetUpAgain(Options o, int seed, LogFile? logFile)
+    internal static void WarmUpThenSetUpAgain(Options o, int seed, LogFile? logFile, Action? warmUp = null)
     {
-        Game.StartupWarmup.Run();
+        // The warm-up only saves the first match some compiling: should it fail, the player's start goes on.
+        string? failed = null;
+        try { (warmUp ?? (() => Game.StartupWarmup.Run()))(); }
+        catch (Exception ex) { failed = $"{ex.GetType().Name}: {ex.Message}"; }
         SetUpGame(o, out _, out _);
         OpenDataFolder(o.dataDir);
         Rng.InitState(seed);
         logFile?.Attach();
+        if (failed != null) Engine.Debug.LogWarning($"the start-up warm-up match failed ({failed}); the first match compiles as it plays");
     }
 
     internal static void OpenDataFolder(string? dataDir)

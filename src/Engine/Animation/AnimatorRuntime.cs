@@ -515,11 +515,18 @@ internal sealed class AnimatorRuntime
         CallEnter(to);
     }
 
+    // Asked several times an update: a single clip's length is read where it is asked.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     float Length(StateRt s)
     {
         var clips = s.clips;
+        return clips.Length == 1 ? clips[0].clip.length : BlendLength(s);
+    }
+
+    float BlendLength(StateRt s)
+    {
+        var clips = s.clips;
         if (clips.Length == 0) return 1f;
-        if (clips.Length == 1) return clips[0].clip.length;
         ComputeWeights(s);
         float len = 0f;
         for (int i = 0; i < clips.Length; i++) len += s.weights[i] * clips[i].clip.length;
@@ -603,18 +610,7 @@ internal sealed class AnimatorRuntime
 
     bool Holds(TransitionRt t, StateRt source, double n0, double n1)
     {
-        if (t.def.hasExitTime)
-        {
-            double et = t.def.exitTime;
-            if (Loops(source) && et < 1.0)
-            {
-                // A looping source may leave at the exit point of any loop, or later in that loop.
-                double frac = n1 - Math.Floor(n1);
-                bool crossed = Math.Floor(n1 - et) > Math.Floor(n0 - et);
-                if (frac < et && !crossed) return false;
-            }
-            else if (n1 < et) return false;
-        }
+        // The conditions first: most transitions wait on a parameter, and they are cheaper than the exit time.
         var conds = t.conds;
         for (int i = 0; i < conds.Length; i++)
         {
@@ -631,6 +627,18 @@ internal sealed class AnimatorRuntime
                 _ => false,
             };
             if (!ok) return false;
+        }
+        if (t.def.hasExitTime)
+        {
+            double et = t.def.exitTime;
+            if (Loops(source) && et < 1.0)
+            {
+                // A looping source may leave at the exit point of any loop, or later in that loop.
+                double frac = n1 - Math.Floor(n1);
+                bool crossed = Math.Floor(n1 - et) > Math.Floor(n0 - et);
+                if (frac < et && !crossed) return false;
+            }
+            else if (n1 < et) return false;
         }
         return true;
     }

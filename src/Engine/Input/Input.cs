@@ -120,6 +120,8 @@ public static class Input
     static int Button(string name)
     {
         if (name == null) return -1;
+        // Readers pass the same few name strings every frame: found by reference before any hashing.
+        for (int k = 0; k < buttonNames.Count; k++) if (ReferenceEquals(buttonNames[k], name)) return k;
         if (!buttonIndex.TryGetValue(name, out int i))
         {
             // First read of a button: track it from here on. Held at its first read counts as pressed

@@ -54,9 +54,19 @@ public sealed class InputRecorder : IInputSource
         if (recording) frames.Add(now);
     }
 
-    public float GetAxis(string name) => name != null && axisIndex.TryGetValue(name, out int i) ? now.axes[i] : 0f;
+    public float GetAxis(string name) => IndexOf(axisNames, axisIndex, name) is int i and >= 0 ? now.axes[i] : 0f;
     public bool GetKey(KeyCode key) => (uint)key < (uint)now.keys.Length && now.keys[(int)key];
-    public bool GetButton(string name) => name != null && buttonIndex.TryGetValue(name, out int i) && now.buttons[i];
+    public bool GetButton(string name) => IndexOf(buttonNames, buttonIndex, name) is int i and >= 0 && now.buttons[i];
+
+    /// <summary>
+    /// Where a recorded name stands, or -1: the engine asks with the same strings every frame, found by reference
+    /// first (from the end, as the index keeps the last of a name given twice).
+    /// </summary>
+    static int IndexOf(string[] names, Dictionary<string, int> index, string name)
+    {
+        for (int k = names.Length - 1; k >= 0; k--) if (ReferenceEquals(names[k], name)) return k;
+        return name != null && index.TryGetValue(name, out int i) ? i : -1;
+    }
     public Vector2 PointerPosition => now.pointer;
     public bool GetPointerButton(int button) => button is >= 0 and < InputState.PointerButtons && now.pointerButtons[button];
     public float ScrollDelta => now.scroll;
