@@ -100,11 +100,12 @@ public static class Program
     /// </summary>
     internal static void WarmUpThenSetUpAgain(Options o, int seed, LogFile? logFile)
     {
-        Game.StartupWarmup.Run();
+        bool played = Game.StartupWarmup.Run(out string? why) != null;
         SetUpGame(o, out _, out _);
         OpenDataFolder(o.dataDir);
         Rng.InitState(seed);
         logFile?.Attach();
+        if (!played) Engine.Debug.LogWarning($"the start-up warm-up could not be played ({why}); the first match compiles as it goes");
     }
 
     internal static void OpenDataFolder(string? dataDir)
