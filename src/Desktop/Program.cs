@@ -98,14 +98,21 @@ public static class Program
     /// window opened (statics, scenes, the data folder and its preferences read again from the file, the random
     /// stream from the same seed, the log file listening again), so the warm-up leaves nothing behind.
     /// </summary>
-    internal static void WarmUpThenSetUpAgain(Options o, int seed, LogFile? logFile)
+    internal static void WarmUpThenSetUpAgain(Options o, int seed, LogFile? logFile, Action? warmUp = null)
     {
-        bool played = Game.StartupWarmup.Run(out string? why) != null;
+        // The warm-up only saves the first match some compiling: should it fail, the player's start goes on.
+        string? failed = null;
+        try
+        {
+            if (warmUp != null) warmUp();
+            else if (Game.StartupWarmup.Run(out string? why) == null) failed = why;
+        }
+        catch (Exception ex) { failed = $"{ex.GetType().Name}: {ex.Message}"; }
         SetUpGame(o, out _, out _);
         OpenDataFolder(o.dataDir);
         Rng.InitState(seed);
         logFile?.Attach();
-        if (!played) Engine.Debug.LogWarning($"the start-up warm-up could not be played ({why}); the first match compiles as it goes");
+        if (failed != null) Engine.Debug.LogWarning($"the start-up warm-up match failed ({failed}); the first match compiles as it plays");
     }
 
     internal static void OpenDataFolder(string? dataDir)

@@ -90,6 +90,40 @@ public sealed class StartupWarmupTests : IDisposable
     }
 
     [Fact]
+    public void A_warm_up_that_fails_half_way_leaves_the_start_whole_with_one_warning()
+    {
+        var o = Options.Parse(new[] { "--data-dir", dir, "--seed", "5" });
+        Directory.CreateDirectory(dir);
+        Prefs.Open(Path.Combine(dir, Storage.PrefsFileName));
+        Prefs.SetInt(PrefKeys.MatchesWon, 3);
+        Assert.True(Prefs.Save());
+        Assert.True(Program.SetUpGame(o, out _, out _));
+        Program.OpenDataFolder(o.dataDir);
+        Rng.InitState(5);
+        var without = State();
+
+        Assert.True(Program.SetUpGame(o, out _, out _));
+        using var log = LogFile.Open(dir);
+        Program.OpenDataFolder(o.dataDir);
+        Rng.InitState(5);
+        // A match that got as far as changing the preferences and the draws before it broke.
+        Program.WarmUpThenSetUpAgain(o, 5, log, () =>
+        {
+            Prefs.SetInt(PrefKeys.MatchesWon, 0);
+            _ = Rng.value;
+            throw new InvalidOperationException("broken on purpose");
+        });
+        var with = State();
+
+        Assert.Equal(without.statics, with.statics);
+        Assert.Equal(without.prefs, with.prefs);
+        Assert.Equal(3, Prefs.GetInt(PrefKeys.MatchesWon));
+        Assert.Equal(without.draws, with.draws);
+        var lines = File.ReadAllLines(Path.Combine(dir, LogFile.FileName));
+        Assert.Single(lines, l => l.Contains("start-up warm-up match failed (InvalidOperationException: broken on purpose)", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_warm_up_that_cannot_be_played_is_one_line_in_the_log_and_the_start_goes_on()
     {
         // The warm-up's match keeps its data in a temporary folder: one that cannot be made stops that match only.
@@ -106,7 +140,7 @@ public sealed class StartupWarmupTests : IDisposable
         finally { Environment.SetEnvironmentVariable("TMPDIR", tmp); }
 
         var lines = File.ReadAllLines(Path.Combine(dir, LogFile.FileName));
-        Assert.Single(lines, l => l.Contains("the start-up warm-up could not be played", StringComparison.Ordinal));
+        Assert.Single(lines, l => l.Contains("the start-up warm-up match failed (", StringComparison.Ordinal));
         // The start is made as without the warm-up: the data folder open, the splash ready to load.
         Assert.Equal(Path.GetFullPath(Path.Combine(dir, Storage.PrefsFileName)), Prefs.FilePath);
         Assert.True(SceneManager.Exists(SceneNames.Splash));

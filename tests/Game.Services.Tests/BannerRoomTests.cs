@@ -103,4 +103,83 @@ public sealed class BannerRoomTests : ServicesTest
         Assert.NotNull(ButtonNamed("SkipButton"));
         Assert.Empty(UnderTheBanner());
     }
+
+    /// <summary>A goal in the match's last second: the banner that comes with it is still up as the screens of the match's end open.</summary>
+    void ScoreInTheLastSecond()
+    {
+        MatchRecording.Install(host.input, MatchReplay.Axes, MatchReplay.Buttons, 5);
+        Boot();
+        StartServices(Shipped(("onGameover", "0"), ("onHalfSummaryMenu", "0")));
+        Freeze();
+        core.bFirstHalf = 2;
+        core.isHalfTime = true;
+        Play();
+        TouchAndKick(null, new Vector3(1.5f, 0.6f, -(PitchLayout.GoalLineZ - 6f)), new Vector3(0f, 1f, -18f));
+        Assert.True(host.RunUntil(() => core.isGoalScored && core.goalHud.activeInHierarchy, 120), "the ball never reached the goal");
+        World.AllComponents.OfType<ScorerTimeHUD>().First().timeMatch = 90 * 60 - 1f;
+    }
+
+    [Fact]
+    public void The_screens_after_a_last_second_goal_keep_room_for_the_banner_it_brought()
+    {
+        ScoreInTheLastSecond();
+        Assert.True(host.RunUntil(() => RoundUpMenuListener.current != null && MatchRecording.fullTimeSeen, 60 * 10), "no full-time summary");
+        host.RunFrames(10);
+        Assert.True(BannerUp());
+        Assert.StartsWith("Replay saved to ", RoundUpMenuListener.current.replayLine.text);
+        Assert.Empty(UnderTheBanner());
+
+        // the rating prompt of the first win, answered later; then the coins and the end screen
+        NativeAndroidRateDialogListener.current?.Later();
+        host.RunFrames(2);
+        Click(RoundUpMenuListener.current.continueButton);
+        Assert.NotNull(CollectCoinsLstener.current);
+        Assert.True(BannerUp());
+        Assert.Empty(UnderTheBanner());
+        Click(CollectCoinsLstener.current.collectButton);
+        host.RunFrames(120);
+        Assert.NotNull(MatchEndMenuScript.share);
+        Assert.True(BannerUp());
+        Assert.Empty(UnderTheBanner());
+    }
+
+    [Fact]
+    public void The_pause_panel_keeps_room_for_the_banner()
+    {
+        MatchRecording.Install(host.input, MatchReplay.Axes, MatchReplay.Buttons, 5);
+        Boot();
+        StartServices();
+        Play();
+        host.RunRealSeconds(1f);
+        host.input.TapButton(HudButtonListener.PauseButton);
+        host.RunFrames(3);
+        Assert.NotNull(PauseMenuListener.current);
+        Assert.Contains(PauseMenuListener.current.GetComponentsInChildren<Text>(), t => t.text.StartsWith("This match is recorded to "));
+        // the banner over the paused match, as the menus show it
+        controller.ShowBannerAd();
+        host.RunFrames(2);
+        Assert.True(BannerUp());
+        Assert.Empty(UnderTheBanner());
+    }
+
+    [Theory]
+    [InlineData(MenuManager.MenuState.LEAGUAE_MENU)]
+    [InlineData(MenuManager.MenuState.WORLDCUP_MENU)]
+    [InlineData(MenuManager.MenuState.SUDDEN_DEATH_MENU)]
+    public void The_celebration_of_a_won_competition_takes_a_banner_left_up_away_from_its_prize_dialog(MenuManager.MenuState won)
+    {
+        StartServices();
+        GameHost.RegisterScenes();
+        MenuManager.state = won;
+        // the banner a last-second goal of the final left up
+        controller.ShowBannerAd();
+        host.RunFrames(2);
+        Assert.True(BannerUp());
+        host.Boot(SceneNames.Victory);
+        host.RunFrames(5);
+        Assert.NotNull(PlayerCelebrationMenuListener.current);
+        Assert.NotNull(PlayerCelebrationMenuListener.current.prize);
+        Assert.False(BannerUp());
+        Assert.Empty(UnderTheBanner());
+    }
 }

@@ -43,7 +43,8 @@ public static unsafe class GlfwMouseHook
             Engine.Debug.Log($"mouse buttons are heard as they change ({how})");
             return true;
         }
-        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException or IOException or UnauthorizedAccessException)
+        // Whatever goes wrong here, the game plays on with the buttons read once a frame.
+        catch (Exception ex) when (ex is not OutOfMemoryException)
         {
             Engine.Debug.Log($"mouse buttons are read once a frame (a click inside one frame is lost): {ex.Message}");
             return false;

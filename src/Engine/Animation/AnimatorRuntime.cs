@@ -608,18 +608,7 @@ internal sealed class AnimatorRuntime
 
     bool Holds(TransitionRt t, StateRt source, double n0, double n1)
     {
-        if (t.def.hasExitTime)
-        {
-            double et = t.def.exitTime;
-            if (Loops(source) && et < 1.0)
-            {
-                // A looping source may leave at the exit point of any loop, or later in that loop.
-                double frac = n1 - Math.Floor(n1);
-                bool crossed = Math.Floor(n1 - et) > Math.Floor(n0 - et);
-                if (frac < et && !crossed) return false;
-            }
-            else if (n1 < et) return false;
-        }
+        // The conditions first: most transitions wait on a parameter, and they are cheaper than the exit time.
         var conds = t.conds;
         for (int i = 0; i < conds.Length; i++)
         {
@@ -636,6 +625,18 @@ internal sealed class AnimatorRuntime
                 _ => false,
             };
             if (!ok) return false;
+        }
+        if (t.def.hasExitTime)
+        {
+            double et = t.def.exitTime;
+            if (Loops(source) && et < 1.0)
+            {
+                // A looping source may leave at the exit point of any loop, or later in that loop.
+                double frac = n1 - Math.Floor(n1);
+                bool crossed = Math.Floor(n1 - et) > Math.Floor(n0 - et);
+                if (frac < et && !crossed) return false;
+            }
+            else if (n1 < et) return false;
         }
         return true;
     }

@@ -965,6 +965,11 @@ internal static class PhysicsSystem
             bool same = c.seenStep == liveStep - 1 && c.poseCount == c.poseCountSeen && c.wasTrigger == c.triggerLive && ReferenceEquals(c.wasBody, c.stepBody);
             c.changedThisStep = !same;
             if (!same) changed.Add(c);
+            // What the next step compares with (nothing below changes it).
+            c.poseCountSeen = c.poseCount;
+            c.wasTrigger = c.triggerLive;
+            c.wasBody = c.stepBody;
+            c.seenStep = liveStep;
         }
 
         for (int i = 0; i < prevOverlaps.Count; i++)
@@ -996,15 +1001,6 @@ internal static class PhysicsSystem
         {
             overlaps.Sort(byOrder);
             for (int i = 0; i < overlaps.Count; i++) overlapIndex[overlaps[i].key] = i;
-        }
-
-        for (int i = 0; i < live.Count; i++)
-        {
-            var c = live[i];
-            c.poseCountSeen = c.poseCount;
-            c.wasTrigger = c.triggerLive;
-            c.wasBody = c.stepBody;
-            c.seenStep = liveStep;
         }
     }
 

@@ -24,8 +24,9 @@ public static class MatchEndScreen
     static readonly RectF CoinIcon = new(250, 462, 48, 48), Coins = new(306, 456, 150, 60);
     static readonly RectF Double = new(470, 456, 250, 60), DoubleTimes = new(10, 0, 60, 60), DoubleText = new(70, 0, 175, 60);
     static readonly RectF Earn = new(60, 456, 170, 60);
-    const float ButtonTop = 548, ButtonWidth = 220, ButtonHeight = 66, ButtonGap = 25;
-    static readonly RectF Hint = new(0, 624, 800, 24);
+    // The buttons and the hint end above the banner strip along the bottom of the screen (from y 656).
+    const float ButtonTop = 530, ButtonWidth = 220, ButtonHeight = 66, ButtonGap = 25;
+    static readonly RectF Hint = new(0, 600, 800, 22);
     const float ButtonRadius = 16;
     const int VerdictSize = 56, NameSize = 26, GoalsSize = 72, BonusSize = 34, LevelSize = 24, BarLabelSize = 24;
     const int CoinsSize = 44, SmallSize = 22, ButtonSize = 30, HintSize = 18;

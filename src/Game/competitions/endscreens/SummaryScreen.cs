@@ -20,7 +20,8 @@ public static class SummaryScreen
     static readonly RectF Flag2 = new(474, 128, 150, 100), Name2 = new(474, 232, 150, 42);
     const float RowTop = 294, RowHeight = 50, RowGap = 10, RowLeft = 40, RowWidth = 600;
     const float ValueWidth = 110, ValueInset = 22, BarInset = 20, BarHeight = 4;
-    static readonly RectF Continue = new(180, 482, 320, 66), Hint = new(0, 552, 680, 24), ReplayLine = new(0, 580, 680, 24);
+    // The hint and the replay line end above the banner strip along the bottom of the screen (from y 656).
+    static readonly RectF Continue = new(180, 474, 320, 66), Hint = new(0, 542, 680, 22), ReplayLine = new(0, 566, 680, 22);
     const float ScoreRadius = 16, RowRadius = 10, ButtonRadius = 16;
     const int TitleSize = 48, StatusSize = 22, ResultSize = 28, NameSize = 32, ScoreSize = 80, ValueSize = 32, LabelSize = 24, ButtonSize = 34, HintSize = 18, ReplayLineSize = 16;
 

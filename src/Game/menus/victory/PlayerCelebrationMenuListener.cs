@@ -72,6 +72,8 @@ public class PlayerCelebrationMenuListener : Component
 
     protected override void Start()
     {
+        // The prize dialog's buttons sit along the bottom, where a banner left up by the match would cover them.
+        MenuLook.HideMenuBanner();
         string name = PrizeOf(MenuManager.state);
         var t = Templates.Get(name);
         if (t == null) { Debug.LogWarning($"the prize dialog '{name}' is not in the game yet"); return; }
