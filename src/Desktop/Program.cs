@@ -8,6 +8,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // First of all, before the runtime's workers and the GL's threads make their native allocations.
+        Desktop.Platform.NativeHeap.Tune();
         var o = Options.Parse(args);
         if (o.help) return TryWriteLine(Options.Usage) ? 0 : 1;
         if (o.error != null) { Console.Error.WriteLine(o.error); return 2; }
