@@ -8,6 +8,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // First of all, before the runtime's workers and the GL's threads make their native allocations.
+        Desktop.Platform.NativeHeap.Tune();
         var o = Options.Parse(args);
         if (o.help) return TryWriteLine(Options.Usage) ? 0 : 1;
         if (o.error != null) { Console.Error.WriteLine(o.error); return 2; }
@@ -102,7 +104,11 @@ public static class Program
     {
         // The warm-up only saves the first match some compiling: should it fail, the player's start goes on.
         string? failed = null;
-        try { (warmUp ?? (() => Game.StartupWarmup.Run()))(); }
+        try
+        {
+            if (warmUp != null) warmUp();
+            else if (Game.StartupWarmup.Run(out string? why) == null) failed = why;
+        }
         catch (Exception ex) { failed = $"{ex.GetType().Name}: {ex.Message}"; }
         SetUpGame(o, out _, out _);
         OpenDataFolder(o.dataDir);

@@ -254,6 +254,35 @@ public sealed class AnimationTests : EngineTest
             }
     }
 
+    /// <summary>Receives one event no other test sends, so its first call in a process is the one measured.</summary>
+    sealed class FirstTimeReceiver : Component
+    {
+        public int strikes;
+        void StruckOnlyHere() => strikes++;
+    }
+
+    [Fact]
+    public void AnEventsFirstFiringInPlayDoesNotLookItsReceiverUp()
+    {
+        var clip = Turn("kick", 1f, false, 90f);
+        clip.events.Add(new AnimationEvent(0.5f, "StruckOnlyHere"));
+        var c = new AnimatorController();
+        c.AddState("Kick", clip);
+        var root = new GameObject("kicker");
+        new GameObject("Bone", root.transform);
+        var receiver = root.AddComponent<FirstTimeReceiver>();
+        root.AddComponent<Animator>(x => x.controller = c);
+        // Up to just before the event: the controller is read and the frame's code has run many times.
+        host.RunGameSeconds(0.45f);
+        Assert.Equal(0, receiver.strikes);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunGameSeconds(0.1f);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(1, receiver.strikes);
+        // Finding a method by reflection and binding a delegate to it costs kilobytes; a frame of play nothing.
+        Assert.InRange(bytes, 0, 512);
+    }
+
     [Fact]
     public void NonLoopingClipFiresOnceWithItsArgumentAndAFadedOutStateFiresNothing()
     {
