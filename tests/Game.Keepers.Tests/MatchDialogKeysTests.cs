@@ -3,8 +3,8 @@ using Engine;
 namespace Game.Tests;
 
 /// <summary>
-/// A dialog that comes up over live play (the star rating after a goal) has the keys: the Esc that
-/// closes it does not also pause the match behind it.
+/// A dialog that comes up over live play (the star rating after a goal, the half-time ad card) has the
+/// keys: the Esc that closes it does not also pause the match behind it, nor does it end a celebration.
 /// </summary>
 [Collection("game")]
 public class MatchDialogKeysTests : MatchTest
@@ -25,8 +25,22 @@ public class MatchDialogKeysTests : MatchTest
         host.RunFrames(5);
     }
 
-    [Fact]
-    public void The_Esc_that_closes_the_rating_dialog_leaves_the_match_playing_and_the_next_one_pauses()
+    bool DialogUp(string dialog) => dialog == "rating" ? NativeAndroidRateDialogListener.current != null : HouseAdCard.current != null;
+
+    void OpenDialog(string dialog)
+    {
+        if (dialog == "rating") NativeAndroidRateDialogListener.Create();
+        else HouseAdCard.Open(null, HouseAdCard.Kind.Interstitial, AdNetwork.Engine, _ => { });
+        // past the ad card's wait before it can be closed
+        host.RunFrames((int)((HouseAdCard.InterstitialCloseAfter + 0.5f) * 60));
+        Assert.True(DialogUp(dialog));
+        Assert.Equal(0f, Time.timeScale);
+    }
+
+    [Theory]
+    [InlineData("rating")]
+    [InlineData("ad")]
+    public void The_Esc_that_closes_a_dialog_over_play_leaves_the_match_playing_and_the_next_one_pauses(string dialog)
     {
         Live();
         Escape();
@@ -35,28 +49,27 @@ public class MatchDialogKeysTests : MatchTest
         host.RunFrames(5);
         Assert.Equal(1f, Time.timeScale);
 
-        NativeAndroidRateDialogListener.Create();
-        host.RunFrames(5);
-        Assert.Equal(0f, Time.timeScale);
+        OpenDialog(dialog);
         Escape();
 
-        Assert.Null(NativeAndroidRateDialogListener.current);
+        Assert.False(DialogUp(dialog));
         Assert.Null(PauseMenuListener.current);
         Assert.Equal(1f, Time.timeScale);
         Escape();
         Assert.NotNull(PauseMenuListener.current);
     }
 
-    [Fact]
-    public void Enter_skips_a_goal_celebration_once_the_rating_dialog_over_it_is_closed()
+    [Theory]
+    [InlineData("rating")]
+    [InlineData("ad")]
+    public void Enter_skips_a_goal_celebration_once_the_dialog_over_it_is_closed(string dialog)
     {
         Live();
         core.SetState(CoreGame.InGameState.GOAL);
         host.RunFrames(5);
-        NativeAndroidRateDialogListener.Create();
-        host.RunFrames(5);
+        OpenDialog(dialog);
         Escape();
-        Assert.Null(NativeAndroidRateDialogListener.current);
+        Assert.False(DialogUp(dialog));
         Assert.Null(PauseMenuListener.current);
         Assert.Equal(CoreGame.InGameState.GOAL, core.state);
 
