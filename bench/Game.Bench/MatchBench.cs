@@ -48,8 +48,8 @@ public static class MatchBench
         int count = args.Length > 1 && int.TryParse(args[1], out int n) ? n : 1;
         if (Array.IndexOf(args, NoWarmupArg) < 0)
         {
-            var w = StartupWarmup.Run();
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"warmup {w.steps} {w.wallMs:0}"));
+            var w = StartupWarmup.Run(out string why);
+            Console.WriteLine(w == null ? $"warmup failed: {why}" : string.Create(CultureInfo.InvariantCulture, $"warmup {w.steps} {w.wallMs:0}"));
         }
         for (int i = 0; i < count; i++)
         {

@@ -104,7 +104,11 @@ public static class Program
     {
         // The warm-up only saves the first match some compiling: should it fail, the player's start goes on.
         string? failed = null;
-        try { (warmUp ?? (() => Game.StartupWarmup.Run()))(); }
+        try
+        {
+            if (warmUp != null) warmUp();
+            else if (Game.StartupWarmup.Run(out string? why) == null) failed = why;
+        }
         catch (Exception ex) { failed = $"{ex.GetType().Name}: {ex.Message}"; }
         SetUpGame(o, out _, out _);
         OpenDataFolder(o.dataDir);

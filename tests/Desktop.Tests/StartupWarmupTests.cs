@@ -123,6 +123,30 @@ public sealed class StartupWarmupTests : IDisposable
         Assert.Single(lines, l => l.Contains("start-up warm-up match failed (InvalidOperationException: broken on purpose)", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_warm_up_that_cannot_be_played_is_one_line_in_the_log_and_the_start_goes_on()
+    {
+        // The warm-up's match keeps its data in a temporary folder: one that cannot be made stops that match only.
+        Directory.CreateDirectory(dir);
+        string notAFolder = Path.Combine(dir, "not-a-folder");
+        File.WriteAllText(notAFolder, "");
+        var o = Options.Parse(new[] { "--data-dir", dir, "--seed", "5" });
+        Assert.True(Program.SetUpGame(o, out _, out _));
+        using var log = LogFile.Open(dir);
+        Program.OpenDataFolder(o.dataDir);
+        string tmp = Environment.GetEnvironmentVariable("TMPDIR");
+        Environment.SetEnvironmentVariable("TMPDIR", notAFolder);
+        try { Program.WarmUpThenSetUpAgain(o, 5, log); }
+        finally { Environment.SetEnvironmentVariable("TMPDIR", tmp); }
+
+        var lines = File.ReadAllLines(Path.Combine(dir, LogFile.FileName));
+        Assert.Single(lines, l => l.Contains("the start-up warm-up match failed (", StringComparison.Ordinal));
+        // The start is made as without the warm-up: the data folder open, the splash ready to load.
+        Assert.Equal(Path.GetFullPath(Path.Combine(dir, Storage.PrefsFileName)), Prefs.FilePath);
+        Assert.True(SceneManager.Exists(SceneNames.Splash));
+        Assert.Equal(0, World.ObjectCount);
+    }
+
     [Theory]
     [InlineData(new string[0], true)]
     [InlineData(new[] { "--no-warmup" }, false)]

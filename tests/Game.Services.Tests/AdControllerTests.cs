@@ -183,4 +183,30 @@ public sealed class AdControllerTests : ServicesTest
         host.Frame();
         Assert.DoesNotContain(house, h => h.BannerShown);
     }
+
+    [Fact]
+    public void Esc_that_closes_an_ad_card_over_the_match_does_not_pause_it_too()
+    {
+        Boot();
+        StartServices(Shipped(("onHalfSummaryMenu", "1")));
+        Freeze();
+        Play();
+        host.RunRealSeconds(1f);
+        controller.ShowFullScreenAd(AdConstants.States.OnHalfSummaryMenu);
+        host.RunFrames(2);
+        Assert.NotNull(Card);
+        Assert.Equal(0f, Time.timeScale);
+        host.RunRealSeconds(HouseAdCard.InterstitialCloseAfter + 0.5f);
+        // On the desktop Esc is the back key and the pause button at once.
+        host.input.TapKey(KeyCode.Escape);
+        host.input.TapButton(HudButtonListener.PauseButton);
+        host.RunFrames(3);
+        Assert.Null(Card);
+        Assert.Null(PauseMenuListener.current);
+        Assert.Equal(1f, Time.timeScale);
+        // the next press pauses as ever
+        host.input.TapButton(HudButtonListener.PauseButton);
+        host.RunFrames(3);
+        Assert.NotNull(PauseMenuListener.current);
+    }
 }

@@ -174,6 +174,13 @@ public class FocusGroup : Component
     /// <summary>The group that listens to the keys and the gamepad now, or null when no screen takes them.</summary>
     public static FocusGroup? listening => UIFocus.Top();
 
+    /// <summary>
+    /// A screen has the keys now: a group listens, or one took this frame's Enter, Space or back key (and
+    /// may have closed on it). Play that reads the same keys as buttons of its own leaves them alone then,
+    /// so the Esc that closes a dialog over a match does not also pause it.
+    /// </summary>
+    public static bool screenHasKeys => UIFocus.keysTakenFrame == Time.frameCount || UIFocus.Top() != null;
+
     /// <summary>The group a button belongs to: its nearest ancestor group.</summary>
     public static FocusGroup? Of(Button b) => b == null ? null : b.GetComponentInParent<FocusGroup>();
 }

@@ -17,6 +17,8 @@ internal static class UIFocus
     static readonly List<FocusGroup> groups = new();
     static Vector2 heldDirection;
     static float nextRepeat;
+    /// <summary>The last frame on which the listening group took Enter, Space, the back key or their twins.</summary>
+    internal static int keysTakenFrame = -1;
 
     internal static void Add(FocusGroup g) { if (!groups.Contains(g)) groups.Add(g); }
     internal static void Remove(FocusGroup g) => groups.Remove(g);
@@ -65,8 +67,16 @@ internal static class UIFocus
         }
         heldDirection = dir;
 
-        if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.Space) || Input.GetKeyDown(KeyCode.JoystickButton0)) top.Press();
-        else if (Input.GetKeyDown(Input.BackKey) || Input.GetKeyDown(KeyCode.Backspace) || Input.GetKeyDown(KeyCode.JoystickButton1)) top.onBack.Invoke();
+        if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.Space) || Input.GetKeyDown(KeyCode.JoystickButton0))
+        {
+            keysTakenFrame = Time.frameCount;
+            top.Press();
+        }
+        else if (Input.GetKeyDown(Input.BackKey) || Input.GetKeyDown(KeyCode.Backspace) || Input.GetKeyDown(KeyCode.JoystickButton1))
+        {
+            keysTakenFrame = Time.frameCount;
+            top.onBack.Invoke();
+        }
     }
 
     /// <summary>The direction pushed now, in reference pixels' sense (y down); keys and the axes agree, so one push moves once.</summary>
@@ -85,5 +95,6 @@ internal static class UIFocus
         groups.Clear();
         heldDirection = Vector2.Zero;
         nextRepeat = 0f;
+        keysTakenFrame = -1;
     }
 }

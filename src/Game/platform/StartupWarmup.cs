@@ -22,13 +22,25 @@ public static class StartupWarmup
     public const int Length = ControllerScript.ShortestMatchLength;
     public const int Seed = 1;
 
-    /// <summary>Play the warm-up match; its record (steps, wall time) for the start-up log.</summary>
-    public static MatchRecord Run()
+    /// <summary>Play the warm-up match; its record (steps, wall time).</summary>
+    public static MatchRecord Run() => Run(out _);
+
+    /// <summary>
+    /// Play the warm-up match; its record, or null with the reason in <paramref name="why"/> when it could not be
+    /// played (no writable temporary folder, say): the game then starts without it, only its first match slower.
+    /// </summary>
+    public static MatchRecord Run(out string why)
     {
+        why = null;
         var consoleLevel = Debug.MinimumConsoleLevel;
         // The match's own lines are not the player's: only its errors are shown.
         Debug.MinimumConsoleLevel = LogLevel.Error;
         try { return MatchSimulator.Play(Seed, Length); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
+        {
+            why = $"{ex.GetType().Name}: {ex.Message}";
+            return null;
+        }
         finally
         {
             Debug.MinimumConsoleLevel = consoleLevel;

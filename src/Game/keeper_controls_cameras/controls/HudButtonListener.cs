@@ -89,6 +89,8 @@ public class HudButtonListener : Component
         if (Input.GetButtonUp(SprintButton)) sprintButtonReleased();
         if (Input.GetButtonDown(PowerButton)) powerButtonPressed();
         if (Input.GetButtonDown(SwitchButton)) switchPlayerButtonPressed();
+        // A dialog over the match (the star rating after a goal, an ad card) answers Esc and Enter itself.
+        if (FocusGroup.screenHasKeys) return;
         if (Input.GetButtonDown(PauseButton)) pauseButtonClicked();
         if (Input.GetButtonDown(CameraButton) && cameraScript != null) cameraScript.changeCameraState();
         if (Input.GetButtonDown(SkipButton) && coreGame != null && coreGame.state == CoreGame.InGameState.GOAL) skipCelebrationState();

@@ -39,6 +39,9 @@ public class PauseMenuListener : Component
     {
         if (current != null) return current;
         if (Time.timeScale <= 0f || EndScreen.AnyOpen || Time.frameCount == closedFrame) return null;
+        // A frame that began with time standing still had a dialog holding it, closed by this frame's keys:
+        // Esc closes an ad card and is the pause key too, and one press does one thing.
+        if (Time.deltaTime <= 0f && Time.unscaledDeltaTime > 0f) return null;
         var template = InstantiateMenuManager.mInstance?.pauseMenu ?? Templates.Get(TemplateCatalog.ScreenPrefix + PauseMenuScreen.TemplateName);
         if (template == null) { Debug.LogWarning("the pause menu is not registered"); return null; }
         var root = Templates.Instantiate(template);

@@ -31,7 +31,8 @@ public class PenaltyControls : Component
     {
         var l = listener ?? paneltyShootListener.share;
         if (l == null) return;
-        if (Input.GetButtonDown(HudButtonListener.PauseButton)) { l.pauseButtonClicked(); return; }
+        // the Esc that closes a dialog over the shoot-out is the dialog's
+        if (Input.GetButtonDown(HudButtonListener.PauseButton) && !FocusGroup.screenHasKeys) { l.pauseButtonClicked(); return; }
         if (Time.timeScale <= 0f) return;
 
         float stick = Input.GetAxis(Horizontal);
