@@ -59,7 +59,7 @@ public static class BenchTable
         var inv = CultureInfo.InvariantCulture;
         Console.WriteLine($"load average (1, 5, 15 min): {loadBefore} at the start, {loadAfter} at the end");
         if (frames.Count > 0 && frames[0].frames is double timed)
-            Console.WriteLine($"live: {timed:0} frames timed after a warm-up of {frames[0].warmUp ?? 0:0} frames (and as many split into their parts between them); as played: {Smoothing(frames)}");
+            Console.WriteLine($"live: {timed:0} frames timed after a warm-up of {frames[0].warmUp ?? 0:0} frames (and as many split into their parts between them), {(frames[0].vsync is > 0.5 ? "vsync on" : "--no-vsync")}; as played: {Smoothing(frames)}");
         Console.WriteLine($"warm-up: floor {FloorBench.WarmSteps} steps before {FloorBench.Steps} measured; match {MatchBench.WarmupMatches} whole matches of seed {MatchBench.Seed} before the measured ones; cold = first match of a fresh process started as the game starts " +
             $"(its start-up warm-up: one headless match of length {Game.StartupWarmup.Length}), against its match {MatchBench.WarmupMatches + 1}; \"no start-up warm-up\" = the same process without it");
         Console.WriteLine();

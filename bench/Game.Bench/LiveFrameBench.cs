@@ -16,7 +16,7 @@ public static partial class LiveFrameBench
 
     public readonly record struct Figures(double medianMs, double p99Ms, double? firstFrameMs,
         double? scene3dMs = null, double? drawCalls = null, double? bytesPerFrame = null, double? peakMiB = null,
-        double? frames = null, double? warmUp = null, double? msaa = null);
+        double? frames = null, double? warmUp = null, double? msaa = null, double? vsync = null);
 
     /// <summary>The line of key=value figures the game's frame bench ends with.</summary>
     [GeneratedRegex(@"^bench-frames (?<kv>.*)$", RegexOptions.Multiline)]
@@ -92,6 +92,6 @@ public static partial class LiveFrameBench
         double? Key(string k) => kv.TryGetValue(k, out double v) ? v : null;
         if (Key("first_frame_s") is double s && s >= 0) first = s * 1000.0;
         return new Figures(double.Parse(m.Groups["m"].Value, inv), double.Parse(m.Groups["p"].Value, inv), first,
-            Key("scene3d_ms"), Key("draw_calls"), Key("alloc_bytes_per_frame"), Key("peak_mib"), Key("frames"), Key("warmup"), Key("msaa"));
+            Key("scene3d_ms"), Key("draw_calls"), Key("alloc_bytes_per_frame"), Key("peak_mib"), Key("frames"), Key("warmup"), Key("msaa"), Key("vsync"));
     }
 }

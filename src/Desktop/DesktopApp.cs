@@ -354,7 +354,8 @@ public sealed class DesktopApp
             if (replayOver && ++framesSinceReplayEnd > ReplayEndHoldFrames) break;
         }
 
-        bench?.Print(GetRenderWidth(), GetRenderHeight(), renderer.DrawCallsLastFrame, firstFrameSeconds, antiAliasing.msaa);
+        // The window was made waiting for the display or not as the command line said (--no-vsync); the stored setting is not read for a benchmark.
+        bench?.Print(GetRenderWidth(), GetRenderHeight(), renderer.DrawCallsLastFrame, firstFrameSeconds, antiAliasing.msaa, options.vsync);
         World.SendApplicationQuit();
         return 0;
     }

@@ -7,6 +7,27 @@ namespace Desktop.Tests;
 [Collection("desktop")]
 public class GeometryTests
 {
+    // The window culls the back faces of the closed primitives: a face wound the wrong way would vanish.
+    [Theory]
+    [InlineData(PrimitiveType.Box)]
+    [InlineData(PrimitiveType.Sphere)]
+    [InlineData(PrimitiveType.Capsule)]
+    [InlineData(PrimitiveType.Cylinder)]
+    public void Closed_primitives_turn_every_face_outwards(PrimitiveType p)
+    {
+        Assert.True(MeshFactory.Closed(p));
+        var (pos, nor, _, idx) = MeshFactory.Mirror(MeshFactory.Build(p));
+        Assert.True(MeshFactory.WoundOutward(pos, nor, idx));
+        // And the check does see a face turned in: the first triangle's winding reversed.
+        (idx[1], idx[2]) = (idx[2], idx[1]);
+        Assert.False(MeshFactory.WoundOutward(pos, nor, idx));
+    }
+
+    [Theory]
+    [InlineData(PrimitiveType.Plane)]
+    [InlineData(PrimitiveType.Quad)]
+    public void Open_primitives_are_never_culled(PrimitiveType p) => Assert.False(MeshFactory.Closed(p));
+
     [Theory]
     [InlineData(0f, 0f, 0f, 1f, 1f, 1f, 0f, 0f, 0f)]
     [InlineData(3f, -2f, 7f, 2f, 1f, 0.5f, 30f, 45f, 10f)]

@@ -80,7 +80,7 @@ public sealed class FrameBench
         present.Add(Stopwatch.GetElapsedTime(t3, t4).TotalMilliseconds);
     }
 
-    public void Print(int width, int height, int drawCalls, double firstFrameSeconds, bool msaa)
+    public void Print(int width, int height, int drawCalls, double firstFrameSeconds, bool msaa, bool vsync)
     {
         int measured = Math.Max(1, FrameCount - warmUp);
         long perFrame = (GC.GetAllocatedBytesForCurrentThread() - allocStart) / measured;
@@ -91,12 +91,12 @@ public sealed class FrameBench
         double cpuMs = (proc.TotalProcessorTime - cpuStart).TotalMilliseconds / measured;
         Console.WriteLine($"frames {total.Count} at {width}x{height} after a warm-up of {warmUp}: median {total.Median:0.00} ms, p99 {total.P99:0.00} ms, " +
             $"peak memory {peakMiB:0.0} MiB, managed heap {GC.GetTotalMemory(false) / (1024.0 * 1024.0):0.0} MiB, " +
-            $"{(msaa ? "4x MSAA" : "no MSAA")}, allocated {perFrame} B/frame ({tickAlloc / measured} B in the game's tick, the rest in drawing; {allThreads} B/frame on all threads)");
+            $"{(msaa ? "4x MSAA" : "no MSAA")}, {(vsync ? "vsync" : "no vsync")}, allocated {perFrame} B/frame ({tickAlloc / measured} B in the game's tick, the rest in drawing; {allThreads} B/frame on all threads)");
         Console.WriteLine($"median per part: tick {tick.Median:0.00} ms, 3D scene {scene.Median:0.00} ms, UI {ui.Median:0.00} ms, present {present.Median:0.00} ms; " +
             $"{drawCalls} 3D draw calls in the last frame; {cpuMs:0.00} ms of processor time a frame on all cores; first frame drawn {firstFrameSeconds:0.000} s after the process started");
         var inv = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Create(inv, $"{MachinePrefix} width={width} height={height} frames={total.Count} warmup={warmUp} median_ms={total.Median:0.000} p99_ms={total.P99:0.000} " +
             $"tick_ms={tick.Median:0.000} scene3d_ms={scene.Median:0.000} ui_ms={ui.Median:0.000} present_ms={present.Median:0.000} draw_calls={drawCalls} " +
-            $"msaa={(msaa ? 1 : 0)} alloc_bytes_per_frame={perFrame} alloc_all_threads_per_frame={allThreads} peak_mib={peakMiB:0.0} cpu_ms_per_frame={cpuMs:0.00} first_frame_s={firstFrameSeconds:0.000}"));
+            $"msaa={(msaa ? 1 : 0)} vsync={(vsync ? 1 : 0)} alloc_bytes_per_frame={perFrame} alloc_all_threads_per_frame={allThreads} peak_mib={peakMiB:0.0} cpu_ms_per_frame={cpuMs:0.00} first_frame_s={firstFrameSeconds:0.000}"));
     }
 }

@@ -7,6 +7,8 @@ public struct DrawBatch
     public int indexCount;
     public uint texture;
     public int first, count;
+    /// <summary>Drawn with back faces culled: a closed mesh wound outwards, every copy unmirrored.</summary>
+    public bool cull;
 
-    public readonly bool SameDraw(uint vao, uint texture) => this.vao == vao && this.texture == texture;
+    public readonly bool SameDraw(uint vao, uint texture, bool cull) => this.vao == vao && this.texture == texture && this.cull == cull;
 }

@@ -33,14 +33,14 @@ public sealed class InstanceBatches
         return batchCount;
     }
 
-    public void Add(uint vao, int indexCount, uint texture, in Instance instance)
+    public void Add(uint vao, int indexCount, uint texture, in Instance instance, bool cull = false)
     {
-        int b = FindBatch(vao, texture);
+        int b = FindBatch(vao, texture, cull);
         if (b < 0)
         {
             if (batchCount == batches.Length) { Array.Resize(ref batches, batchCount * 2); Array.Resize(ref fill, batchCount * 2); }
             b = batchCount++;
-            batches[b] = new DrawBatch { vao = vao, indexCount = indexCount, texture = texture };
+            batches[b] = new DrawBatch { vao = vao, indexCount = indexCount, texture = texture, cull = cull };
         }
         batches[b].count++;
         if (stagedCount == staged.Length) { Array.Resize(ref staged, stagedCount * 2); Array.Resize(ref stagedBatch, stagedCount * 2); }
@@ -48,10 +48,10 @@ public sealed class InstanceBatches
         stagedBatch[stagedCount++] = b;
     }
 
-    int FindBatch(uint vao, uint texture)
+    int FindBatch(uint vao, uint texture, bool cull)
     {
-        if (keepOrder) return batchCount > passStart && batches[batchCount - 1].SameDraw(vao, texture) ? batchCount - 1 : -1;
-        for (int i = passStart; i < batchCount; i++) if (batches[i].SameDraw(vao, texture)) return i;
+        if (keepOrder) return batchCount > passStart && batches[batchCount - 1].SameDraw(vao, texture, cull) ? batchCount - 1 : -1;
+        for (int i = passStart; i < batchCount; i++) if (batches[i].SameDraw(vao, texture, cull)) return i;
         return -1;
     }
 

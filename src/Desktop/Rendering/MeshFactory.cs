@@ -31,6 +31,28 @@ public static class MeshFactory
         _ => Box(),
     };
 
+    /// <summary>The primitives that enclose their inside: from outside only their front faces are ever seen.</summary>
+    public static bool Closed(PrimitiveType p) => p is PrimitiveType.Box or PrimitiveType.Sphere or PrimitiveType.Capsule or PrimitiveType.Cylinder;
+
+    /// <summary>
+    /// Does every triangle of this mirrored geometry (raylib's frame, see <see cref="Mirror"/>) turn its front,
+    /// counter-clockwise as the GL sees it, the way its vertices' normals point? Only then may its back faces be
+    /// culled without losing a face. Triangles with no area are passed over.
+    /// </summary>
+    public static bool WoundOutward(float[] positions, float[] normals, ushort[] indices)
+    {
+        Vector3 P(int i) => new(positions[i * 3], positions[i * 3 + 1], positions[i * 3 + 2]);
+        Vector3 N(int i) => new(normals[i * 3], normals[i * 3 + 1], normals[i * 3 + 2]);
+        for (int k = 0; k + 2 < indices.Length; k += 3)
+        {
+            int a = indices[k], b = indices[k + 1], c = indices[k + 2];
+            var face = Vector3.Cross(P(b) - P(a), P(c) - P(a));
+            if (face.LengthSquared() < 1e-12f) continue;
+            if (Vector3.Dot(face, N(a) + N(b) + N(c)) <= 0f) return false;
+        }
+        return true;
+    }
+
     /// <summary>Geometry the window can draw: some triangles, at most 65535 vertices (16-bit indices), every index in range.</summary>
     public static bool IsDrawable(Vector3[] vertices, int[] triangles)
     {
@@ -235,7 +257,9 @@ public static class MeshFactory
                     n.Add(new Vector3(0, up, 0));
                     uv.Add(new Vector2(0.5f + MathF.Cos(th) / 2, 0.5f + MathF.Sin(th) / 2));
                 }
-                for (int j = 0; j < slices; j++) t.AddRange(new[] { centre, centre + 1 + j, centre + 2 + j });
+                // Each cap wound to face out along its own normal, so a culled cylinder keeps both ends.
+                for (int j = 0; j < slices; j++)
+                    t.AddRange(up < 0 ? new[] { centre, centre + 1 + j, centre + 2 + j } : new[] { centre, centre + 2 + j, centre + 1 + j });
             }
         }
         return new MeshData { vertices = v.ToArray(), normals = n.ToArray(), uv = uv.ToArray(), triangles = t.ToArray() };

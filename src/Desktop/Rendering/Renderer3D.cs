@@ -27,6 +27,8 @@ public sealed unsafe class Renderer3D : IDisposable
     bool plainOk;
     uint boundProgram;
     readonly Rl.Mesh[] primitives = new Rl.Mesh[6];
+    /// <summary>Primitives drawn opaque with back faces culled (closed and wound outwards; see <see cref="MeshFactory.WoundOutward"/>).</summary>
+    readonly bool[] cullable = new bool[6];
     readonly LimbGeometry limbs = new();
     /// <summary>GPU meshes the merged limbs are uploaded into, one per chunk, kept across frames.</summary>
     readonly List<Rl.Mesh> limbChunks = new();
@@ -76,7 +78,13 @@ public sealed unsafe class Renderer3D : IDisposable
             if (!plainOk) Engine.Debug.LogWarning("the untextured variant of the lit shader could not be made alike; plain meshes read the white texture");
         }
         fallback = LoadMaterialDefault();
-        for (int i = 0; i < primitives.Length; i++) primitives[i] = Upload(MeshFactory.Build((PrimitiveType)i));
+        for (int i = 0; i < primitives.Length; i++)
+        {
+            var d = MeshFactory.Build((PrimitiveType)i);
+            primitives[i] = Upload(d);
+            var (pos, nor, _, idx) = MeshFactory.Mirror(d);
+            cullable[i] = MeshFactory.Closed((PrimitiveType)i) && MeshFactory.WoundOutward(pos, nor, idx);
+        }
     }
 
     /// <summary>Upload engine geometry, mirrored into raylib's frame.</summary>
@@ -125,7 +133,7 @@ public sealed unsafe class Renderer3D : IDisposable
         list.Gather(textureOf);
         batches.Clear();
         batches.BeginPass(keepOrder: false);
-        for (int i = 0; i < list.opaque.Count; i++) AddMeshRenderer(list.opaque[i]);
+        for (int i = 0; i < list.opaque.Count; i++) AddMeshRenderer(list.opaque[i], opaque: true);
         limbs.Clear();
         var eye = cam.transform.position;
         // A figure wholly off screen is left out before its vertices are made.
@@ -141,7 +149,7 @@ public sealed unsafe class Renderer3D : IDisposable
         // Shadows and see-through things last, in their order, without writing depth, so they blend over what is drawn.
         blendedStart = batches.BeginPass(keepOrder: true);
         AddShadows();
-        for (int i = 0; i < list.blended.Count; i++) AddMeshRenderer(list.blended[i]);
+        for (int i = 0; i < list.blended.Count; i++) AddMeshRenderer(list.blended[i], opaque: false);
         batches.Pack();
 
         if (instancing) DrawInstanced(rc);
@@ -209,8 +217,10 @@ public sealed unsafe class Renderer3D : IDisposable
         uint program = plainOk && b.texture == textures.White.Id ? plain.Id : shader.Id;
         if (program != boundProgram) { Rlgl.EnableShader(program); boundProgram = program; }
         if (b.texture != bound) { Rlgl.EnableTexture(b.texture); bound = b.texture; }
-        // Limbs are closed (a thinner limb's open end is inside the thicker one's round joint): their back faces are never seen.
-        if (IsLimb(b.vao)) Rlgl.EnableBackfaceCulling(); else Rlgl.DisableBackfaceCulling();
+        // Limbs are closed (a thinner limb's open end is inside the thicker one's round joint), and so are boxes,
+        // balls and posts: their back faces are never seen, and a software GL would otherwise fill many of them
+        // only to paint the front over them.
+        if (b.cull || IsLimb(b.vao)) Rlgl.EnableBackfaceCulling(); else Rlgl.DisableBackfaceCulling();
         Rlgl.EnableVertexArray(b.vao);
         Rlgl.EnableVertexBuffer(instanceBuffer);
         int offset = b.first * Instance.Stride;
@@ -319,7 +329,7 @@ public sealed unsafe class Renderer3D : IDisposable
         Rlgl.SetUniform(locAmbient, &ambient, (int)ShaderUniformDataType.Vec3, 1);
     }
 
-    void AddMeshRenderer(MeshRenderer mr)
+    void AddMeshRenderer(MeshRenderer mr, bool opaque)
     {
         var mesh = mr.mesh;
         if (mesh == null) return;
@@ -331,7 +341,9 @@ public sealed unsafe class Renderer3D : IDisposable
         else rm = primitives[(int)mesh.primitive];
         var m = mr.material ?? DefaultMaterial;
         var model = Handedness.Model(mr.transform.localToWorldMatrix);
-        batches.Add(rm.VaoId, rm.TriangleCount * 3, textures.Get(m.texture).Id, new Instance(model, m.color, m.textureScale, m.unlit));
+        // A mirrored copy (a negative scale) turns its faces inside out; see-through things show their far side.
+        bool cull = opaque && !mesh.procedural && cullable[(int)mesh.primitive] && model.GetDeterminant() > 0f;
+        batches.Add(rm.VaoId, rm.TriangleCount * 3, textures.Get(m.texture).Id, new Instance(model, m.color, m.textureScale, m.unlit), cull);
     }
 
     static readonly Engine.Material DefaultMaterial = new();
