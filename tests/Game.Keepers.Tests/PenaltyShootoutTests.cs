@@ -255,6 +255,35 @@ public class PenaltyShootoutTests : PenaltySceneTest
         }
     }
 
+    [Theory]
+    [InlineData(GameModeManager.GameMode.PENALTY, 4)]   // green, the first keeper shirt's colour
+    [InlineData(GameModeManager.GameMode.PENALTY, 3)]
+    [InlineData(GameModeManager.GameMode.QUICK_MATCH, 3)]
+    public void The_keepers_of_a_shootout_wear_shirts_apart_from_both_kits_and_each_other(GameModeManager.GameMode mode, int own)
+    {
+        GameModeManager.mode = mode;
+        GameConstants.unlockItem(PrefKeys.KitPrefix + own);
+        GameConstants.setUniform(own);
+        GameConstants.setUniformOpponent(4);
+        for (int seed = 0; seed < 12; seed++)
+        {
+            Rng.InitState(seed);
+            LoadPenalty();
+            var shirts = new[] { Shirt(listener.GoalKeeperOwn), Shirt(listener.GoalKeeperOpponent) };
+            foreach (var keeper in shirts)
+                foreach (int kit in new[] { own, listener.opponentKit })
+                    Assert.True(Difference(keeper, Color.Hex(KitCatalog.Colors(kit).shirt)) >= KitCatalog.MinShirtDifference,
+                        $"seed {seed}: a keeper in {keeper} against kit {kit} (kits {own} and {listener.opponentKit})");
+            Assert.True(Difference(shirts[0], shirts[1]) >= KitCatalog.MinShirtDifference, $"seed {seed}: two keepers alike");
+            World.Reset();
+        }
+    }
+
+    static Color Shirt(GameObject keeper) => keeper.GetComponentInChildren<LimbRenderer>().segments[0].color;
+
+    static int Difference(Color x, Color y) =>
+        (int)MathF.Round((MathF.Abs(x.r - y.r) + MathF.Abs(x.g - y.g) + MathF.Abs(x.b - y.b)) * 255f);
+
     // ---------------------------------------------------------------- the world-map variants
 
     [Theory]

@@ -101,11 +101,16 @@ public partial class paneltyShootListener : Component
         if (opponentMat != null) opponentMat.texture = TemplateCatalog.KitTextureName(opponentKit);
         Dress(humanTaker, KitChoice.Look(KitCatalog.Worn(), PitchLayout.HumanKit));
         Dress(computerTaker, KitChoice.Look(opponentKit, PitchLayout.ComputerKit));
+        // the keepers in shirts apart from both kits, as in the match
+        var (ownKeeper, otherKeeper) = KitChoice.KeeperLooks(KitCatalog.Worn(), opponentKit, PitchLayout.HumanKeeperKit, PitchLayout.ComputerKeeperKit);
+        Dress(GoalKeeperOwn, ownKeeper);
+        Dress(GoalKeeperOpponent, otherKeeper);
     }
 
-    static void Dress(GameObject taker, HumanoidLook look)
+    /// <summary>A taker's figure is on its own object, a keeper's under its pivot.</summary>
+    static void Dress(GameObject footballer, HumanoidLook look)
     {
-        var figure = taker != null ? taker.GetComponent<LimbRenderer>() : null;
+        var figure = footballer != null ? footballer.GetComponentInChildren<LimbRenderer>() : null;
         if (figure != null) HumanoidRig.Dress(figure, look);
     }
 
