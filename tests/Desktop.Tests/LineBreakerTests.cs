@@ -37,6 +37,10 @@ public class LineBreakerTests
     [InlineData("Level 1\n\nScore 1 goal.", 40, "Level 1||Score 1 goal.")]
     [InlineData("Time Remaining\n84 min", 40, "Time Remaining|84 min")]
     [InlineData("one two three\nfour", 7, "one two|three|four")]
+    // spaces at the end take no room, so they never push the text onto a line of its own
+    [InlineData(" 40 ", 3, " 40 ")]
+    [InlineData("one two ", 7, "one two ")]
+    [InlineData("one two three ", 7, "one two|three ")]
     public void Breaks_at_spaces_and_never_leaves_punctuation_alone_on_a_line(string text, int chars, string expected)
     {
         Assert.Equal(expected.Split('|'), Lines(text, chars));

@@ -39,7 +39,10 @@ static class LineBreaker
                 continue;
             }
             if (i < n && text[i] != (byte)' ') continue;
-            float w = measure.Width(lineStart, i);
+            // spaces at a line's end take no room: " 40 " in a box just wider than "40" stays one line
+            int e = i;
+            while (e > lineStart && text[e - 1] == (byte)' ') e--;
+            float w = measure.Width(lineStart, e);
             if (w > width && lastSpace > lineStart)
             {
                 starts[lines] = lineStart;
