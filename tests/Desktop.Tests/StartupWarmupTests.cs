@@ -58,16 +58,11 @@ public sealed class StartupWarmupTests : IDisposable
         var files = FolderContents();
 
         // Without the warm-up: the start as Main makes it.
-        Assert.True(Program.SetUpGame(o, out _, out _));
-        Program.OpenDataFolder(o.dataDir);
-        Rng.InitState(77);
+        StartAsMainDoes(o, 77);
         var without = State();
 
         // With it: the same start (the log opened after the statics, as Main does), the warm-up, and the start made again.
-        Assert.True(Program.SetUpGame(o, out _, out _));
-        using var log = LogFile.Open(dir);
-        Program.OpenDataFolder(o.dataDir);
-        Rng.InitState(77);
+        using var log = StartAsMainDoes(o, 77, openLog: true);
         Debug.Log("before the warm-up");
         Program.WarmUpThenSetUpAgain(o, 77, log);
         var with = State();
@@ -97,15 +92,10 @@ public sealed class StartupWarmupTests : IDisposable
         Prefs.Open(Path.Combine(dir, Storage.PrefsFileName));
         Prefs.SetInt(PrefKeys.MatchesWon, 3);
         Assert.True(Prefs.Save());
-        Assert.True(Program.SetUpGame(o, out _, out _));
-        Program.OpenDataFolder(o.dataDir);
-        Rng.InitState(5);
+        StartAsMainDoes(o, 5);
         var without = State();
 
-        Assert.True(Program.SetUpGame(o, out _, out _));
-        using var log = LogFile.Open(dir);
-        Program.OpenDataFolder(o.dataDir);
-        Rng.InitState(5);
+        using var log = StartAsMainDoes(o, 5, openLog: true);
         // A match that got as far as changing the preferences and the draws before it broke.
         Program.WarmUpThenSetUpAgain(o, 5, log, () =>
         {
@@ -160,6 +150,16 @@ public sealed class StartupWarmupTests : IDisposable
         var o = Options.Parse(args);
         Assert.Null(o.error);
         Assert.Equal(warms, Program.WarmsUp(o, null));
+    }
+
+    /// <summary>The start as Main makes it: the statics, the log file (opened after them, as Main does), the data folder, the random stream.</summary>
+    LogFile StartAsMainDoes(Options o, int seed, bool openLog = false)
+    {
+        Assert.True(Program.SetUpGame(o, out _, out _));
+        var log = openLog ? LogFile.Open(dir) : null;
+        Program.OpenDataFolder(o.dataDir);
+        Rng.InitState(seed);
+        return log;
     }
 
     (List<string> statics, string prefs, string dataPath, float[] draws) State()
