@@ -19,11 +19,26 @@ public sealed unsafe class Renderer3D : IDisposable
 
     readonly Shader shader;
     readonly bool instancing;
-    readonly int locMvp, locLightDir, locLightColor, locAmbient, locViewPos, locTexture;
+    /// <summary>Where a program of the lit shader takes the uniforms set once a frame.</summary>
+    readonly struct FrameUniforms
+    {
+        public readonly int mvp, lightDir, lightColor, ambient, viewPos;
+        public FrameUniforms(Shader s)
+        {
+            mvp = GetShaderLocation(s, "mvp");
+            lightDir = GetShaderLocation(s, "lightDir");
+            lightColor = GetShaderLocation(s, "lightColor");
+            ambient = GetShaderLocation(s, "ambient");
+            viewPos = GetShaderLocation(s, "viewPos");
+        }
+    }
+
+    readonly FrameUniforms lit;
+    readonly int locTexture;
     readonly int locTransform, locColor, locExtra;
     /// <summary>The same shader without the texture, for meshes drawn plain white (no shader when it could not be made alike).</summary>
     readonly Shader plain;
-    readonly int plainMvp, plainLightDir, plainLightColor, plainAmbient, plainViewPos;
+    readonly FrameUniforms plainUniforms;
     bool plainOk;
     uint boundProgram;
     readonly Rl.Mesh[] primitives = new Rl.Mesh[6];
@@ -50,28 +65,20 @@ public sealed unsafe class Renderer3D : IDisposable
         this.textures = textures;
         textureOf = textures.Source;
         shader = LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
-        locMvp = GetShaderLocation(shader, "mvp");
-        locLightDir = GetShaderLocation(shader, "lightDir");
-        locLightColor = GetShaderLocation(shader, "lightColor");
-        locAmbient = GetShaderLocation(shader, "ambient");
-        locViewPos = GetShaderLocation(shader, "viewPos");
+        lit = new FrameUniforms(shader);
         locTexture = GetShaderLocation(shader, "texture0");
         locTransform = GetShaderLocationAttrib(shader, LitShader.InstanceTransform);
         locColor = GetShaderLocationAttrib(shader, LitShader.InstanceColor);
         locExtra = GetShaderLocationAttrib(shader, LitShader.InstanceExtra);
         instancing = shader.Id != 0 && IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault()
-            && locMvp >= 0 && locTransform >= 0 && locColor >= 0 && locExtra >= 0;
+            && lit.mvp >= 0 && locTransform >= 0 && locColor >= 0 && locExtra >= 0;
         if (!instancing) Engine.Debug.LogError("the lit shader did not compile; drawing unlit, one call per mesh, with raylib's default shader");
         else
         {
             plain = LoadShaderFromMemory(LitShader.Vertex, LitShader.PlainFragment);
-            plainMvp = GetShaderLocation(plain, "mvp");
-            plainLightDir = GetShaderLocation(plain, "lightDir");
-            plainLightColor = GetShaderLocation(plain, "lightColor");
-            plainAmbient = GetShaderLocation(plain, "ambient");
-            plainViewPos = GetShaderLocation(plain, "viewPos");
+            plainUniforms = new FrameUniforms(plain);
             // The instance attributes are pointed at once per call for whichever program draws it: both must read them from the same places.
-            plainOk = plain.Id != 0 && IsShaderValid(plain) && plain.Id != Rlgl.GetShaderIdDefault() && plainMvp >= 0
+            plainOk = plain.Id != 0 && IsShaderValid(plain) && plain.Id != Rlgl.GetShaderIdDefault() && plainUniforms.mvp >= 0
                 && GetShaderLocationAttrib(plain, LitShader.InstanceTransform) == locTransform
                 && GetShaderLocationAttrib(plain, LitShader.InstanceColor) == locColor
                 && GetShaderLocationAttrib(plain, LitShader.InstanceExtra) == locExtra;
@@ -166,11 +173,11 @@ public sealed unsafe class Renderer3D : IDisposable
         if (plainOk)
         {
             Rlgl.EnableShader(plain.Id);
-            SetFrameUniforms(plainMvp, plainViewPos, plainLightDir, plainLightColor, plainAmbient, mvp, eye, lightDir, lightColor, ambient);
+            SetFrameUniforms(plainUniforms, mvp, eye, lightDir, lightColor, ambient);
         }
         Rlgl.EnableShader(shader.Id);
         boundProgram = shader.Id;
-        SetFrameUniforms(locMvp, locViewPos, locLightDir, locLightColor, locAmbient, mvp, eye, lightDir, lightColor, ambient);
+        SetFrameUniforms(lit, mvp, eye, lightDir, lightColor, ambient);
         int slot = 0;
         Rlgl.SetUniform(locTexture, &slot, (int)ShaderUniformDataType.Int, 1);
         Rlgl.ActiveTextureSlot(0);
@@ -319,14 +326,13 @@ public sealed unsafe class Renderer3D : IDisposable
     }
 
     /// <summary>The uniforms every call of a frame shares, into the program bound now.</summary>
-    static void SetFrameUniforms(int locMvp, int locViewPos, int locLightDir, int locLightColor, int locAmbient,
-        Matrix4x4 mvp, Vector3 eye, Vector3 lightDir, Vector3 lightColor, Vector3 ambient)
+    static void SetFrameUniforms(in FrameUniforms at, Matrix4x4 mvp, Vector3 eye, Vector3 lightDir, Vector3 lightColor, Vector3 ambient)
     {
-        Rlgl.SetUniformMatrix(locMvp, mvp);
-        Rlgl.SetUniform(locViewPos, &eye, (int)ShaderUniformDataType.Vec3, 1);
-        Rlgl.SetUniform(locLightDir, &lightDir, (int)ShaderUniformDataType.Vec3, 1);
-        Rlgl.SetUniform(locLightColor, &lightColor, (int)ShaderUniformDataType.Vec3, 1);
-        Rlgl.SetUniform(locAmbient, &ambient, (int)ShaderUniformDataType.Vec3, 1);
+        Rlgl.SetUniformMatrix(at.mvp, mvp);
+        Rlgl.SetUniform(at.viewPos, &eye, (int)ShaderUniformDataType.Vec3, 1);
+        Rlgl.SetUniform(at.lightDir, &lightDir, (int)ShaderUniformDataType.Vec3, 1);
+        Rlgl.SetUniform(at.lightColor, &lightColor, (int)ShaderUniformDataType.Vec3, 1);
+        Rlgl.SetUniform(at.ambient, &ambient, (int)ShaderUniformDataType.Vec3, 1);
     }
 
     void AddMeshRenderer(MeshRenderer mr, bool opaque)
