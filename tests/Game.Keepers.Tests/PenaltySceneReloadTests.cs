@@ -14,9 +14,7 @@ public class PenaltySceneReloadTests : GameTest
         GameHost.RegisterScenes();
         Prefs.SetString(PrefKeys.mySelectedTeam, "Brazil");
         GameModeManager.mode = GameModeManager.GameMode.PENALTY;
-        var bot = new GameObject("Bot");
-        GameObject.DontDestroyOnLoad(bot);
-        bot.AddComponent<HumanBot>(b => { b.input = host.input; b.continueAfterFullTime = true; });
+        StartBot();
         var goals = new List<int>();
         for (int run = 0; run < 3; run++)
         {

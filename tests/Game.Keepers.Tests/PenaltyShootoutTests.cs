@@ -237,22 +237,15 @@ public class PenaltyShootoutTests : PenaltySceneTest
     [InlineData(GameModeManager.GameMode.QUICK_MATCH, 3)]
     public void TheComputersKitDiffersFromThePlayersInAShootoutOfItsOwn(GameModeManager.GameMode mode, int own)
     {
-        GameModeManager.mode = mode;
-        GameConstants.unlockItem(PrefKeys.KitPrefix + own);
-        GameConstants.setUniform(own);
-        GameConstants.setUniformOpponent(7);
-        for (int seed = 0; seed < 12; seed++)
+        ForEachDraw(mode, own, 7, _ =>
         {
-            Rng.InitState(seed);
-            LoadPenalty();
             if (mode == GameModeManager.GameMode.PENALTY)
             {
                 Assert.True(KitCatalog.Distinct(own, listener.opponentKit), $"kit {listener.opponentKit} drawn against kit {own}");
                 Assert.InRange(listener.opponentKit, 1, 9);
             }
             else Assert.Equal(7, listener.opponentKit);
-            World.Reset();
-        }
+        });
     }
 
     [Theory]
@@ -261,20 +254,29 @@ public class PenaltyShootoutTests : PenaltySceneTest
     [InlineData(GameModeManager.GameMode.QUICK_MATCH, 3)]
     public void The_keepers_of_a_shootout_wear_shirts_apart_from_both_kits_and_each_other(GameModeManager.GameMode mode, int own)
     {
-        GameModeManager.mode = mode;
-        GameConstants.unlockItem(PrefKeys.KitPrefix + own);
-        GameConstants.setUniform(own);
-        GameConstants.setUniformOpponent(4);
-        for (int seed = 0; seed < 12; seed++)
+        ForEachDraw(mode, own, 4, seed =>
         {
-            Rng.InitState(seed);
-            LoadPenalty();
             var shirts = new[] { Shirt(listener.GoalKeeperOwn), Shirt(listener.GoalKeeperOpponent) };
             foreach (var keeper in shirts)
                 foreach (int kit in new[] { own, listener.opponentKit })
                     Assert.True(Difference(keeper, Color.Hex(KitCatalog.Colors(kit).shirt)) >= KitCatalog.MinShirtDifference,
                         $"seed {seed}: a keeper in {keeper} against kit {kit} (kits {own} and {listener.opponentKit})");
             Assert.True(Difference(shirts[0], shirts[1]) >= KitCatalog.MinShirtDifference, $"seed {seed}: two keepers alike");
+        });
+    }
+
+    /// <summary>A shoot-out of this mode loaded under twelve seeds, the player in kit <paramref name="own"/> and the computer's stored kit <paramref name="opponent"/>.</summary>
+    void ForEachDraw(GameModeManager.GameMode mode, int own, int opponent, Action<int> check)
+    {
+        GameModeManager.mode = mode;
+        GameConstants.unlockItem(PrefKeys.KitPrefix + own);
+        GameConstants.setUniform(own);
+        GameConstants.setUniformOpponent(opponent);
+        for (int seed = 0; seed < 12; seed++)
+        {
+            Rng.InitState(seed);
+            LoadPenalty();
+            check(seed);
             World.Reset();
         }
     }

@@ -18,19 +18,11 @@ public class LeagueBotTests : GameTest
     {
         // seeded so that the bot takes the title
         Rng.InitState(6);
-        Prefs.SetInt(PrefKeys.GamePlayTimeCounter, ControllerScript.ShortestMatchLength);
-        Prefs.SetString(PrefKeys.mySelectedTeam, "Brazil");
-        ControllerScript.playedFirstTime();
-        GameHost.RegisterScenes();
-        MenuManager.state = MenuManager.MenuState.LEAGUAE_MENU;
-        host.Boot(SceneNames.MainMenu);
-        host.RunFrames(3);
+        BootMenusOn(MenuManager.MenuState.LEAGUAE_MENU);
         Assert.NotNull(UILeaguaeLevelsMenuManager.current);
         var scenes = new List<string>();
         SceneManager.sceneLoaded += s => scenes.Add(s.name);
-        var bot = new GameObject("Bot");
-        GameObject.DontDestroyOnLoad(bot);
-        bot.AddComponent<HumanBot>(b => { b.input = host.input; b.continueAfterFullTime = true; });
+        var bot = StartBot().gameObject;
         int coins = GameConstants.getCoins();
         var met = new List<string>();
         int wins = 0, draws = 0, losses = 0;

@@ -26,9 +26,7 @@ public class MatchAfterMatchSoakTests : GameTest
         SceneManager.sceneLoaded += s => screens.Add(s.name);
         GameHost.RegisterScenes();
         host.Boot(SceneNames.Splash);
-        var bot = new GameObject("Bot");
-        GameObject.DontDestroyOnLoad(bot);
-        bot.AddComponent<HumanBot>(b => { b.input = host.input; b.continueAfterFullTime = true; });
+        StartBot();
 
         int coinsBefore = GameConstants.getCoins();
         int collectScreens = 0, endScreens = 0, endScreenWins = 0;

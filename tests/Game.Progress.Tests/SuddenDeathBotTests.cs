@@ -17,19 +17,11 @@ public class SuddenDeathBotTests : GameTest
     public void A_bot_match_from_the_ladder_is_recorded_when_its_summary_opens(int seed)
     {
         Rng.InitState(seed);
-        Prefs.SetInt(PrefKeys.GamePlayTimeCounter, ControllerScript.ShortestMatchLength);
-        Prefs.SetString(PrefKeys.mySelectedTeam, "Brazil");
-        ControllerScript.playedFirstTime();
-        GameHost.RegisterScenes();
-        MenuManager.state = MenuManager.MenuState.SUDDEN_DEATH_MENU;
-        host.Boot(SceneNames.MainMenu);
-        host.RunFrames(3);
+        BootMenusOn(MenuManager.MenuState.SUDDEN_DEATH_MENU);
         Assert.NotNull(UiSuddenDeathTournamentScript.current);
         var scenes = new List<string>();
         SceneManager.sceneLoaded += s => scenes.Add(s.name);
-        var bot = new GameObject("Bot");
-        GameObject.DontDestroyOnLoad(bot);
-        bot.AddComponent<HumanBot>(b => { b.input = host.input; b.continueAfterFullTime = true; });
+        var bot = StartBot().gameObject;
         int coins = GameConstants.getCoins();
 
         Assert.True(host.RunUntil(() => TournamentPostMatchSummary.current != null, 15 * 60 * 30), "no summary");

@@ -70,12 +70,6 @@ public class WorldCupBotTests : GameTest
         Assert.Equal("Match # 0", groups.matchTitleLabel.text);
     }
 
-    HumanBot StartBot()
-    {
-        var bot = new GameObject("Bot");
-        GameObject.DontDestroyOnLoad(bot);
-        return bot.AddComponent<HumanBot>(b => { b.input = host.input; b.continueAfterFullTime = true; });
-    }
 
     /// <summary>The next summary after <paramref name="last"/>, with the result it shows.</summary>
     wcEndMatchSummary NextSummary(wcEndMatchSummary last)

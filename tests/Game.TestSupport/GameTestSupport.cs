@@ -28,6 +28,26 @@ public abstract class GameTest : IDisposable
         World.ExceptionThrown += (ex, _) => hookExceptions.Add(ex);
     }
 
+    /// <summary>The bot plays the human team through the host's input, kept across loads and playing on after full time.</summary>
+    protected HumanBot StartBot()
+    {
+        var bot = new GameObject("Bot");
+        GameObject.DontDestroyOnLoad(bot);
+        return bot.AddComponent<HumanBot>(b => { b.input = host.input; b.continueAfterFullTime = true; });
+    }
+
+    /// <summary>A returning player of Brazil with the shortest matches, the menus booted on <paramref name="state"/>.</summary>
+    protected void BootMenusOn(MenuManager.MenuState state)
+    {
+        Prefs.SetInt(PrefKeys.GamePlayTimeCounter, ControllerScript.ShortestMatchLength);
+        Prefs.SetString(PrefKeys.mySelectedTeam, "Brazil");
+        ControllerScript.playedFirstTime();
+        GameHost.RegisterScenes();
+        MenuManager.state = state;
+        host.Boot(SceneNames.MainMenu);
+        host.RunFrames(3);
+    }
+
     public virtual void Dispose()
     {
         var errors = hookExceptions.ToArray();
