@@ -38,6 +38,7 @@ public class MatchEndMenuScript : Component
     {
         share = this;
         factor = 0f;
+        MatchBanner.Show();
         SetSlider(poss, 0f);
         SetSlider(pass, 0f);
         SetSlider(attack, 0f);
@@ -276,6 +277,8 @@ public class MatchEndMenuScript : Component
     {
         if (go != null) go.SetActive(on);
     }
+
+    protected override void OnDisable() => MatchBanner.Hide();
 
     protected override void OnDestroy()
     {
