@@ -389,8 +389,6 @@ internal sealed class AnimatorRuntime
             ev.Insert(k, e);
         }
         rt.events = ev.ToArray();
-        // The receivers are looked up now, with the controller, not by reflection at the event's first time in play.
-        foreach (var e in rt.events) World.PrepareMessage(gameObject, e.functionName, e.argument != null);
         cache[clip] = rt;
         return rt;
     }
