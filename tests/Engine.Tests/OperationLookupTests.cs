@@ -58,6 +58,36 @@ public class OperationLookupTests : EngineTest
         Assert.Equal(ran, Component.CanInvoke(typeof(Receiver), method));
     }
 
+    /// <summary>A type no other test attaches, so its first lookups in this process happen here.</summary>
+    public sealed class SeenOnce : Component
+    {
+        public int bare, counted;
+        public void Bare() => bare++;
+        public void Count(int n) => counted += n;
+    }
+
+    [Fact]
+    public void A_types_first_delayed_call_and_messages_found_or_not_allocate_nothing_once_it_is_attached()
+    {
+        // the scheduler's own list grows once in a process; that is not what is measured
+        var warm = new GameObject("warm").AddComponent<Receiver>();
+        warm.Invoke("Bare", 1f);
+        warm.CancelInvoke();
+
+        var r = new GameObject("r").AddComponent<SeenOnce>();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        r.Invoke("Bare", 0.1f);
+        r.gameObject.SendMessage("Bare");
+        r.gameObject.SendMessage("Missing");
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        host.RunFrames(30);
+        r.gameObject.SendMessage("Count", 3);
+        Assert.Equal(2, r.bare);
+        Assert.Equal(3, r.counted);
+        Assert.Equal(0, bytes);
+    }
+
     [Fact]
     public void A_query_about_something_that_is_not_a_component_is_refused()
     {

@@ -68,7 +68,7 @@ public class PenaltyChallengeTests : PenaltySceneTest
 
         var end = MatchEndMenuScript.share;
         Assert.NotNull(end);
-        Assert.Equal("Challenge Complete", end.resultLabel.text);
+        Assert.Equal("Challenge Complete", end.winBonusLabel.text);
         Assert.True(GameConstants.isItemUnlocked("America_3"));
         Assert.False(GameConstants.isItemUnlocked("America_4"));
     }

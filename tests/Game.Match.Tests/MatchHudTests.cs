@@ -139,4 +139,70 @@ public class MatchHudTests : MatchTest
     [InlineData("PNG", "PNG")]
     [InlineData("", "---")]
     public void Scoreboard_names_are_three_capitals(string team, string expected) => Assert.Equal(expected, MatchHud.ShortName(team));
+
+    sealed class DrawnFrame : IUIVisitor
+    {
+        public readonly List<UIDrawItem> items = new();
+        public void Visit(in UIDrawItem item) => items.Add(item);
+    }
+
+    static bool Under(GameObject go, GameObject root)
+    {
+        for (var t = go.transform; t != null; t = t.parent) if (t.gameObject == root) return true;
+        return false;
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_shot_power_bar_never_shows_through_the_goal_banner(bool replays)
+    {
+        Prefs.SetInt(GoalReplay.SettingKey, replays ? 1 : 0);
+        Boot();
+        Freeze();
+        Play();
+        host.RunGameSeconds(1f);
+        // the shot held to the end: the human on the ball with the bar part full, the button still down after the goal
+        var shooter = Human(2);
+        ball.owner = shooter;
+        shooter.GetComponent<Player>().barPosition = 80f;
+        host.input.SetButton(HudButtonListener.ShootButton, true);
+        host.RunFrames(3);
+        var frame = new DrawnFrame();
+        UI.Walk(frame);
+        Assert.Contains(frame.items, i => i.graphic.gameObject.name == "ShootPowerFill" && ((Image)i.graphic).fillAmount > 0.5f);
+
+        TouchAndKick(null, new Vector3(1.5f, 0.6f, -(GoalLineZ - 6f)), new Vector3(0f, 1f, -18f));
+        Assert.True(host.RunUntil(() => core.isGoalScored && core.goalHud.activeInHierarchy, 120), "the ball never reached the goal");
+        int bannerFrames = 0, posedFrames = 0;
+        var seenThrough = new List<string>();
+        for (int f = 0; f < 8 * 60 && core.goalHud.activeInHierarchy; f++)
+        {
+            host.Frame();
+            // drawn as the window draws it, the replay posed when one is showing
+            var replay = ReplayManager.current;
+            bool posed = replay != null && replay.PoseForDrawing();
+            if (posed) posedFrames++;
+            frame.items.Clear();
+            UI.Walk(frame);
+            if (posed) replay!.RestoreAfterDrawing();
+            var banner = frame.items.FirstOrDefault(i => i.graphic.gameObject == core.goalHud);
+            if (banner.graphic == null) continue;
+            bannerFrames++;
+            foreach (var i in frame.items)
+            {
+                if (Under(i.graphic.gameObject, core.goalHud) || i.rect.Intersect(banner.rect).isEmpty) continue;
+                if (i.graphic.gameObject.name.StartsWith("ShootPower")) seenThrough.Add($"{i.graphic.gameObject.name} at frame {f}{(posed ? " (replay)" : "")}");
+            }
+        }
+        Assert.True(bannerFrames > 60, $"the banner was drawn in {bannerFrames} frames");
+        Assert.Equal(replays, posedFrames > 0);
+        Assert.Empty(seenThrough.Take(5));
+        // and back for the kick-off
+        Assert.True(host.RunUntil(() => !core.goalHud.activeInHierarchy, 10 * 60), "the banner never went");
+        host.RunFrames(2);
+        frame.items.Clear();
+        UI.Walk(frame);
+        Assert.Contains(frame.items, i => i.graphic.gameObject.name == "ShootPowerBar");
+    }
 }

@@ -180,7 +180,7 @@ public class MatchLevelTests : MatchTest
 
         var end = MatchEndMenuScript.share;
         Assert.NotNull(end);
-        Assert.Equal("Challenge Complete", end.resultLabel.text);
+        Assert.Equal("Challenge Complete", end.winBonusLabel.text);
         Assert.Equal("level unlocked", end.levelUnlockedLabel.text);
         Assert.True(GameConstants.isItemUnlocked("America_2"));
         Assert.False(GameConstants.isItemUnlocked("America_3"));
@@ -224,7 +224,7 @@ public class MatchLevelTests : MatchTest
 
         var end = MatchEndMenuScript.share;
         Assert.NotNull(end);
-        Assert.Equal("Challenge failed", end.resultLabel.text);
+        Assert.Equal("Challenge failed", end.winBonusLabel.text);
         var shown = World.FindObjectsOfType<Text>().Where(t => t.gameObject.activeInHierarchy && t.text == "challenge failed").ToList();
         Assert.Single(shown);
         Assert.Single(lines, l => l.StartsWith("level ended"));

@@ -129,10 +129,9 @@ public class CompetitionKillTests : GameTest
             }
             Assert.Equal(before.round + 1, round);
             Assert.True(GameConstants.leaguaePlayingTeams.Single(t => t.name == before.opponent).alreadyPlayedWithHost);
-            // the table is written before the coins: a kill between the two leaves the round counted, unpaid
+            // a round on the table is paid, once, even when the kill came between the table and the coins
             int paid = GameConstants.getCoins() - before.coins;
-            if (shown) Assert.Equal(PayOf(seed), paid);
-            else Assert.Contains(paid, new[] { 0, PayOf(seed) });
+            Assert.True(PayOf(seed) == paid, $"trial {trial}: the round counted paid {paid}, not {PayOf(seed)}");
             counted++;
             if (shown) shownBeforeKill++;
         }
@@ -156,13 +155,12 @@ public class CompetitionKillTests : GameTest
             int round = GameConstants.leaguaeMatchNumber;
             if (round == before.round)
             {
-                // the replay was taken: the fixture is next again, the table as before it; the price is
-                // stored after the table, so only a kill between the two leaves it unpaid
+                // the replay was taken: the fixture is next again, the table as before it, the price
+                // charged once, even when the kill came between the table and the charge
                 Assert.Equal(before.table, TableText());
                 Assert.Equal(before.opponent, LeagueSeason.NextOpponent().name);
                 int charged = before.coins - GameConstants.getCoins();
-                if (replayShown) Assert.Equal(GameConstants.coinsToRestartKnockoutMatch, charged);
-                else Assert.Contains(charged, new[] { 0, GameConstants.coinsToRestartKnockoutMatch });
+                Assert.True(GameConstants.coinsToRestartKnockoutMatch == charged, $"trial {trial}: the replay taken charged {charged}");
                 replayed++;
                 continue;
             }

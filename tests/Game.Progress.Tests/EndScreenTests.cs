@@ -27,6 +27,10 @@ public class EndScreenTests : MatchTest
         Play();
     }
 
+    /// <summary>Every text the end screen shows, trimmed.</summary>
+    static IEnumerable<string> VerdictsShown() =>
+        End.GetComponentsInChildren<Text>().Where(t => t.gameObject.activeInHierarchy).Select(t => t.text.Trim());
+
     /// <summary>Play to the whistle and press CONTINUE on the summary as a player does.</summary>
     void PlayToFullTimeAndContinue()
     {
@@ -65,9 +69,9 @@ public class EndScreenTests : MatchTest
 
     [Theory]
     [InlineData(3, 1, GameMode.QUICK_MATCH, true, 40, 1, "Winner", "40")]
-    [InlineData(0, 2, GameMode.QUICK_MATCH, false, 0, 0, " Loss ", "0")]
+    [InlineData(0, 2, GameMode.QUICK_MATCH, false, 0, 0, "Loss", "0")]
     // A drawn quick match is decided from the spot (the shoot-out's tests follow it there); a drawn challenge shows the draw.
-    [InlineData(1, 1, GameMode.DAILY_CHALLENGE, false, 0, 0, "draw ", "0")]
+    [InlineData(1, 1, GameMode.DAILY_CHALLENGE, false, 0, 0, "Draw", "0")]
     public void The_result_decides_the_screens_the_coins_and_the_count_of_wins(int local, int visiting, GameMode mode, bool coinScreen,
         int coinsWon, int winsCounted, string bonusText, string coinText)
     {
@@ -92,6 +96,8 @@ public class EndScreenTests : MatchTest
         Assert.NotNull(End);
         host.RunRealSeconds(2f);
         Assert.Equal(bonusText, End.winBonusLabel.text);
+        // the verdict is said once on the whole screen, not again in a smaller line
+        Assert.Single(VerdictsShown(), t => t.Equals(bonusText, StringComparison.OrdinalIgnoreCase));
         Assert.Equal(coinText, End.coinLabel.text);
         Assert.Equal($"{local} - {visiting}", End.goalLabel.text);
         Assert.False(End.DoubleCoins.activeSelf, "no rewarded videos without the ad services");
@@ -198,8 +204,8 @@ public class EndScreenTests : MatchTest
         Assert.True(CollectCoinsLstener.current == null);
         Assert.NotNull(End);
         Assert.Equal("2 - 1", End.goalLabel.text);
-        Assert.Equal(" Loss ", End.winBonusLabel.text);
-        Assert.Equal("Loss", End.resultLabel.text);
+        Assert.Equal("Loss", End.winBonusLabel.text);
+        Assert.Single(VerdictsShown(), t => t.Equals("Loss", StringComparison.OrdinalIgnoreCase));
         Assert.Equal(GameConstants.Winner.AI, GameConstants.winner);
         Assert.Equal((2, 1), (Prefs.GetInt(PrefKeys.ScoreLocal, -1), Prefs.GetInt(PrefKeys.ScoreVisit, -1)));
         Assert.Equal(0, Prefs.GetInt(PrefKeys.MatchesWon, 0));
@@ -246,7 +252,7 @@ public class EndScreenTests : MatchTest
         host.RunFrames(2);
 
         Assert.Equal(label, End.levelUnlockedLabel.text);
-        Assert.Equal("Challenge Complete", End.resultLabel.text);
+        Assert.Equal("Challenge Complete", End.winBonusLabel.text);
         Assert.False(GameConstants.matchWin);
         foreach (var key in unlocked) Assert.True(GameConstants.isItemUnlocked(key), key);
         foreach (var key in new[] { "Africa", "Oceania", "Asia", "Europe", continent + "_" + (country + 1) })
@@ -266,7 +272,7 @@ public class EndScreenTests : MatchTest
         host.RunFrames(2);
 
         Assert.Equal(MatchEndMenuScript.ChallengeFailed, End.levelUnlockedLabel.text);
-        Assert.Equal("Challenge failed", End.resultLabel.text);
+        Assert.Equal("Challenge failed", End.winBonusLabel.text);
         Assert.Single(lines, l => l.StartsWith("level ended"));
         Assert.False(GameConstants.isItemUnlocked("America_2"));
     }

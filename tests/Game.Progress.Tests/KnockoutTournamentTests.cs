@@ -174,4 +174,62 @@ public class KnockoutTournamentTests : MenuTest
         Assert.Equal(4, GameModeManager.tornamentPlayingTeams.Distinct().Count());
         Assert.Equal(string.Join('|', GameModeManager.tornamentPlayingTeams), Prefs.GetString(KnockoutRun.TeamsKey, ""));
     }
+
+    /// <summary>The skill each shown row of the ladder reads now, by round.</summary>
+    static Dictionary<int, string> SkillsShown()
+    {
+        var shown = new Dictionary<int, string>();
+        for (int round = 0; round <= GameModeManager.tournamentMatchNumber && round < 4; round++) shown[round] = RowText(round, 3);
+        return shown;
+    }
+
+    [Fact]
+    public void An_opponents_skill_reads_the_same_on_every_visit_of_the_ladder_and_after_a_restart()
+    {
+        BootOnLadder();
+        var first = SkillsShown();
+        var seen = new Dictionary<int, string>(first);
+        for (int round = 0; round < 3; round++)
+        {
+            var end = PlayRound(round, GameConstants.Winner.PLAYER);
+            Click(end.nextMatchButton.GetComponent<Button>());
+            foreach (var (r, skill) in SkillsShown())
+            {
+                if (seen.TryGetValue(r, out var before)) Assert.Equal((r, before), (r, skill));
+                else seen[r] = skill;
+            }
+            if (round == 1)
+            {
+                RestartProcess();
+                Assert.Equal(seen, SkillsShown());
+            }
+        }
+        Assert.Equal(4, seen.Count);
+        for (int r = 0; r < 4; r++) Assert.True(GameModeManager.IsSkillOfRound(r, int.Parse(seen[r].TrimEnd('%'))), seen[r]);
+
+        // a new tournament draws its own
+        Click(LadderShown.backButton);
+        Click(AlertDialogManager.current.okButton);
+        Assert.Empty(GameModeManager.tournamentSkills);
+        Assert.Equal("", Prefs.GetString(KnockoutRun.SkillsKey, "x"));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("65|75")]
+    [InlineData("65|75|85|9x")]
+    [InlineData("65|75|85|99")]
+    public void Stored_skills_that_make_no_sense_are_drawn_again_and_the_opponents_kept(string skills)
+    {
+        Prefs.SetString(KnockoutRun.TeamsKey, "Spain|Iran|Mexico|Egypt");
+        Prefs.SetInt(KnockoutRun.MatchNumberKey, 3);
+        Prefs.SetString(KnockoutRun.SkillsKey, skills);
+        BootOnLadder();
+        Assert.Equal(1, Warnings("knockout tournament: the stored skills"));
+        Assert.Equal(new[] { "Spain", "Iran", "Mexico", "Egypt" }, GameModeManager.tornamentPlayingTeams);
+        Assert.Equal(3, GameModeManager.tournamentMatchNumber);
+        var shown = SkillsShown();
+        Assert.Equal(string.Join('|', shown.Values.Select(v => v.TrimEnd('%'))), Prefs.GetString(KnockoutRun.SkillsKey, ""));
+        for (int r = 0; r < 4; r++) Assert.True(GameModeManager.IsSkillOfRound(r, int.Parse(shown[r].TrimEnd('%'))), shown[r]);
+    }
 }

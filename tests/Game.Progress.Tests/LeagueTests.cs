@@ -354,4 +354,62 @@ public class LeagueTests : MenuTest
         Assert.Equal(10, Table.Count);
         Assert.Null(GameStorage.resetOffer);
     }
+
+    /// <summary>
+    /// From now on the game is closed the moment the league table on disk changes: no later write of the
+    /// preference store reaches the disk (the table is written, the store still holds what it held).
+    /// </summary>
+    static void CloseTheGameOnceTheTableIsWritten()
+    {
+        string table = Application.persistentDataPath + GameStorage.leaguaeFile;
+        byte[] before = File.ReadAllBytes(table);
+        Prefs.beforeRename = _ =>
+        {
+            if (!File.ReadAllBytes(table).AsSpan().SequenceEqual(before)) throw new IOException("the game was closed here");
+        };
+    }
+
+    [Theory]
+    [InlineData(GameConstants.Winner.PLAYER, 15)]
+    [InlineData(GameConstants.Winner.DRAW, 5)]
+    public void A_round_cut_off_between_its_table_and_its_coins_is_paid_once_at_the_next_start(GameConstants.Winner result, int coins)
+    {
+        BootOnTable("Russia");
+        int before = GameConstants.getCoins();
+        CloseTheGameOnceTheTableIsWritten();
+        try { PlayNext(result, "Saudi Arabia"); }
+        finally { Prefs.beforeRename = null; }
+
+        Restart();
+        Assert.NotNull(TableShown);
+        Assert.Equal(1, GameConstants.leaguaeMatchNumber);
+        Assert.True(Team("Saudi Arabia").alreadyPlayedWithHost);
+        Assert.Equal(before + coins, GameConstants.getCoins());
+        // and never again
+        Restart();
+        Assert.Equal(before + coins, GameConstants.getCoins());
+        Assert.Equal("Egypt", LeagueSeason.NextOpponent().name);
+    }
+
+    [Fact]
+    public void A_replay_cut_off_between_its_table_and_its_price_is_charged_once_at_the_next_start()
+    {
+        BootOnTable("Russia");
+        GameConstants.updateCoins(100);
+        var summary = PlayNext(GameConstants.Winner.AI, "Saudi Arabia");
+        Assert.Equal(1, GameConstants.leaguaeMatchNumber);
+        Click(summary.restartButton);
+        CloseTheGameOnceTheTableIsWritten();
+        try { Click(AlertDialogManager.current.okButton); }
+        finally { Prefs.beforeRename = null; }
+
+        Restart();
+        Assert.NotNull(TableShown);
+        Assert.Equal(0, GameConstants.leaguaeMatchNumber);
+        Assert.False(Team("Saudi Arabia").alreadyPlayedWithHost);
+        Assert.Equal(100 - GameConstants.coinsToRestartKnockoutMatch, GameConstants.getCoins());
+        Restart();
+        Assert.Equal(100 - GameConstants.coinsToRestartKnockoutMatch, GameConstants.getCoins());
+        Assert.Equal("Saudi Arabia", LeagueSeason.NextOpponent().name);
+    }
 }

@@ -220,7 +220,7 @@ public class PauseMenuTests : MatchTest
         Assert.Null(Menu);
         var end = MatchEndMenuScript.share;
         Assert.NotNull(end);
-        Assert.Equal(" Loss ", end.winBonusLabel.text);
+        Assert.Equal("Loss", end.winBonusLabel.text);
         Assert.Same(end.backButton, FocusGroup.listening.focused);
         // Esc on the end screen is Back: to the menus.
         host.input.TapKey(KeyCode.Escape);

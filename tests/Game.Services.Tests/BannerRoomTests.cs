@@ -182,4 +182,176 @@ public sealed class BannerRoomTests : ServicesTest
         Assert.False(BannerUp());
         Assert.Empty(UnderTheBanner());
     }
+
+    /// <summary>A match of this mode one second before full time at this score, the services up and no banner showing.</summary>
+    void BootBeforeFullTime(GameModeManager.GameMode mode, int local, int visiting, string shipped = null)
+    {
+        GameModeManager.mode = mode;
+        Prefs.SetString(PrefKeys.mySelectedTeam, "Argentina");
+        ControllerScript.team2Name = "Spain";
+        Boot();
+        StartServices(shipped ?? Shipped(("onGameover", "0"), ("onHalfSummaryMenu", "0")));
+        if (mode == GameModeManager.GameMode.WORLDCUP)
+        {
+            GameConstants.loadMySelectedTeam();
+            GameConstants.wcPlayingTeams = WorldCupRun.Draw(WorldCupRun.TeamLineUp(ControllerScript.team1Name), new List<string>());
+            WorldCupRun.PrepareMatch("Japan", GameModeManager.GameMode.WORLDCUP);
+        }
+        Freeze();
+        core.bFirstHalf = 2;
+        core.isHalfTime = true;
+        core.score_local = local;
+        core.score_visiting = visiting;
+        GameStatsScript.ownTempTeamGoals = local;
+        GameStatsScript.otherTempTeamGoals = visiting;
+        Play();
+        World.AllComponents.OfType<ScorerTimeHUD>().First().timeMatch = 90 * 60 - 1f;
+        Assert.False(BannerUp());
+    }
+
+    [Theory]
+    [InlineData(GameModeManager.GameMode.QUICK_MATCH)]
+    [InlineData(GameModeManager.GameMode.WORLDCUP)]
+    public void A_lost_match_shows_the_banner_on_its_summary_and_its_end_screen_clear_of_what_they_show(GameModeManager.GameMode mode)
+    {
+        BootBeforeFullTime(mode, 0, 1);
+        Assert.True(host.RunUntil(() => RoundUpMenuListener.current != null, 60 * 10), "no full-time summary");
+        host.RunFrames(5);
+        Assert.True(BannerUp(), "the summary shows no banner");
+        Assert.Contains(MatchBanner.ShownLine, log);
+        Assert.Empty(UnderTheBanner());
+
+        // the summary's banner taken down: the end screen puts up its own
+        controller.HideBannerAd();
+        Click(RoundUpMenuListener.current.continueButton);
+        host.RunFrames(5);
+        var end = mode == GameModeManager.GameMode.WORLDCUP ? (Component)wcEndMatchSummary.current : MatchEndMenuScript.share;
+        Assert.NotNull(end);
+        Assert.True(BannerUp(), "the end screen shows no banner");
+        Assert.Empty(UnderTheBanner());
+    }
+
+    [Fact]
+    public void The_quick_end_screen_takes_its_banner_away_as_it_restarts_the_match()
+    {
+        BootBeforeFullTime(GameModeManager.GameMode.QUICK_MATCH, 0, 1);
+        Assert.True(host.RunUntil(() => RoundUpMenuListener.current != null, 60 * 10), "no full-time summary");
+        host.RunFrames(2);
+        Click(RoundUpMenuListener.current.continueButton);
+        Assert.True(BannerUp());
+        var old = core;
+        Click(MatchEndMenuScript.share.restartButton);
+        Assert.True(host.RunUntil(() => core != null && core != old, 60 * 5), "no new match");
+        host.RunFrames(3);
+        Assert.False(BannerUp(), "the banner stays up over the new match");
+    }
+
+    [Fact]
+    public void The_half_time_summary_shows_the_banner_and_the_second_half_is_played_without_it()
+    {
+        Boot();
+        StartServices(Shipped(("onHalfSummaryMenu", "0")));
+        Freeze();
+        Play();
+        World.AllComponents.OfType<ScorerTimeHUD>().First().timeMatch = 45 * 60 - 1f;
+        Assert.True(host.RunUntil(() => RoundUpMenuListener.current != null, 60 * 10), "no half-time summary");
+        host.RunFrames(3);
+        Assert.True(RoundUpMenuListener.current.isHalfTime);
+        Assert.True(BannerUp(), "the half-time summary shows no banner");
+        Assert.Empty(UnderTheBanner());
+        Click(RoundUpMenuListener.current.continueButton);
+        Assert.Null(RoundUpMenuListener.current);
+        Assert.False(BannerUp());
+    }
+
+    [Fact]
+    public void The_pause_menu_shows_the_banner_while_it_is_up()
+    {
+        Boot();
+        StartServices();
+        Play();
+        host.RunRealSeconds(1f);
+        Assert.False(BannerUp());
+        host.input.TapButton(HudButtonListener.PauseButton);
+        host.RunFrames(3);
+        Assert.NotNull(PauseMenuListener.current);
+        Assert.True(BannerUp(), "the pause menu shows no banner");
+        Assert.Empty(UnderTheBanner());
+        PauseMenuListener.current.ResumeButtonClicked();
+        host.RunFrames(3);
+        Assert.Null(PauseMenuListener.current);
+        Assert.False(BannerUp(), "the banner stays up over play");
+    }
+
+    [Fact]
+    public void The_world_cup_group_screen_puts_up_the_banner_itself()
+    {
+        StartServices();
+        GameConstants.updateCoins(5000);
+        Prefs.SetInt(PrefKeys.WorldCup, 1);
+        ControllerScript.playedFirstTime();
+        MenuManager.state = MenuManager.MenuState.MAIN_MENU;
+        BootMenus();
+        Click(ButtonNamed("WORLD CUP"));
+        Click(MatchFeeDialogListener.current.okButton);
+        Assert.NotNull(wcGroupStage.share);
+        // from the versus screen, which takes the banner away, back to the groups
+        controller.HideBannerAd();
+        Templates.Instantiate(InstantiateMenuManager.mInstance.WorldcupMenu);
+        host.RunFrames(3);
+        Assert.True(BannerUp(), "the group screen shows no banner");
+        Assert.Empty(UnderTheBanner());
+    }
+
+    [Fact]
+    public void With_banners_off_in_matches_the_summary_and_the_pause_menu_show_none()
+    {
+        BootBeforeFullTime(GameModeManager.GameMode.QUICK_MATCH, 0, 1, Shipped(("onGameover", "0"), ("shouldbanneradshowinmatch", "0")));
+        host.input.TapButton(HudButtonListener.PauseButton);
+        host.RunFrames(3);
+        Assert.NotNull(PauseMenuListener.current);
+        Assert.False(BannerUp());
+        PauseMenuListener.current.ResumeButtonClicked();
+        Assert.True(host.RunUntil(() => RoundUpMenuListener.current != null, 60 * 10), "no full-time summary");
+        host.RunFrames(3);
+        Assert.False(BannerUp());
+        Assert.DoesNotContain(MatchBanner.ShownLine, log);
+    }
+
+    [Theory]
+    [InlineData(GameModeManager.GameMode.LEAGUE, 0, 1)]
+    [InlineData(GameModeManager.GameMode.LEAGUE, 2, 1)]
+    [InlineData(GameModeManager.GameMode.SUDDEN_DEATH, 0, 1)]
+    [InlineData(GameModeManager.GameMode.SUDDEN_DEATH, 2, 1)]
+    // a won quick or World Cup match: the coin-collect screen first
+    [InlineData(GameModeManager.GameMode.QUICK_MATCH, 2, 1)]
+    [InlineData(GameModeManager.GameMode.WORLDCUP, 2, 1)]
+    public void The_screen_after_the_summary_keeps_room_for_the_banner_the_summary_put_up(GameModeManager.GameMode mode, int local, int visiting)
+    {
+        BootBeforeFullTime(mode, local, visiting);
+        if (mode == GameModeManager.GameMode.LEAGUE)
+        {
+            GameConstants.loadMySelectedTeam();
+            LeagueSeason.Draw();
+            Assert.True(LeagueSeason.PairNextMatch());
+        }
+        Assert.True(host.RunUntil(() => RoundUpMenuListener.current != null, 60 * 10), "no full-time summary");
+        host.RunFrames(3);
+        NativeAndroidRateDialogListener.current?.Later();
+        host.RunFrames(2);
+        var summary = RoundUpMenuListener.current;
+        Click(summary.continueButton);
+        host.RunFrames(10);
+        Assert.Null(RoundUpMenuListener.current);
+        Component next = mode switch
+        {
+            GameModeManager.GameMode.LEAGUE => UILeaguaeMatchEndMenuManager.current,
+            GameModeManager.GameMode.SUDDEN_DEATH => TournamentPostMatchSummary.current,
+            _ when local > visiting => CollectCoinsLstener.current,
+            _ => null,
+        };
+        Assert.NotNull(next);
+        Assert.True(BannerUp());
+        Assert.Empty(UnderTheBanner());
+    }
 }

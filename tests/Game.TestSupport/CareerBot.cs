@@ -89,7 +89,7 @@ public sealed class CareerBot
             string label = end.levelUnlockedLabel.text;
             labels.Add(label);
             Played++;
-            if (end.resultLabel.text != CoreLevels.ChallengeCompleteText) Failed++;
+            if (end.winBonusLabel.text != CoreLevels.ChallengeCompleteText) Failed++;
             end.ResumeButtonClicked();
             lastPress = now;
             return;

@@ -22,6 +22,8 @@ internal sealed class ComponentHooks
             triggers = Overrides(t, "OnTriggerEnter", typeof(Collider)) || Overrides(t, "OnTriggerStay", typeof(Collider)) || Overrides(t, "OnTriggerExit", typeof(Collider)),
         };
         cache[t] = h;
+        // its operations by name too, so a delayed call or a message first sent in play costs no reflection
+        MethodCache.Prepare(t);
         return h;
     }
 

@@ -167,17 +167,6 @@ public static class World
     public static IReadOnlyList<GameObject> AllObjects => objects;
     public static IReadOnlyList<Component> AllComponents => components;
 
-    /// <summary>Find now the operations a later <see cref="SendMessage"/> of this name to this object will call.</summary>
-    internal static void PrepareMessage(GameObject go, string method, bool withArgument)
-    {
-        if (go == null || string.IsNullOrEmpty(method)) return;
-        for (int i = 0; i < go.components.Count; i++)
-        {
-            var t = go.components[i].GetType();
-            if (withArgument || MethodCache.NoArg(t, method) == null) MethodCache.OneArg(t, method);
-        }
-    }
-
     internal static void SendMessage(GameObject go, string method, object arg, bool requireReceiver)
     {
         bool any = false;
@@ -194,8 +183,7 @@ public static class World
             var m = MethodCache.OneArg(t, method);
             if (m != null)
             {
-                var p = m.GetParameters()[0].ParameterType;
-                if (arg == null || p.IsInstanceOfType(arg))
+                if (arg == null || MethodCache.OneArgParameter(t, method).IsInstanceOfType(arg))
                 {
                     any = true;
                     try { m.Invoke(c, new[] { arg }); }

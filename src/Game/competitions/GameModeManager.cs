@@ -21,6 +21,8 @@ public static class GameModeManager
     public static int tournamentMatchNumber;
     public static int tournamentTotalMatches;
     public static List<string> tornamentPlayingTeams;
+    /// <summary>Each round's opponent skill, drawn once with the opponents: the ladder shows the same figure on every visit.</summary>
+    public static List<int> tournamentSkills;
 
     static GameModeManager() => SetStartValues();
 
@@ -30,17 +32,39 @@ public static class GameModeManager
         tournamentMatchNumber = 0;
         tournamentTotalMatches = 4;
         tornamentPlayingTeams = new List<string>();
+        tournamentSkills = new List<int>();
     }
 
     /// <summary>The round's title, or the empty string outside the ladder.</summary>
     public static string tournamentMatchTitle(int matchNumber) =>
         matchNumber >= 0 && matchNumber < tournamentTitles.Length ? tournamentTitles[matchNumber] : "";
 
-    /// <summary>The round's base skill plus 0 to 8, as a percentage text ("74%").</summary>
+    /// <summary>The round's skill as a percentage text ("74%"): the one drawn for this tournament, else a fresh draw.</summary>
     public static string tournamentTeamsSkillLevelPercentage(int matchNumber)
     {
+        if (tournamentSkills != null && matchNumber >= 0 && matchNumber < tournamentSkills.Count) return tournamentSkills[matchNumber] + "%";
+        return DrawSkill(matchNumber) + "%";
+    }
+
+    /// <summary>The round's base skill plus 0 to 8.</summary>
+    static int DrawSkill(int matchNumber)
+    {
         int round = Math.Clamp(matchNumber, 0, tournamentBaseSkill.Length - 1);
-        return (tournamentBaseSkill[round] + Rng.Range(0, SkillSpread)) + "%";
+        return tournamentBaseSkill[round] + Rng.Range(0, SkillSpread);
+    }
+
+    /// <summary>Whether <paramref name="skill"/> is one the round can draw.</summary>
+    public static bool IsSkillOfRound(int matchNumber, int skill)
+    {
+        int round = Math.Clamp(matchNumber, 0, tournamentBaseSkill.Length - 1);
+        return skill >= tournamentBaseSkill[round] && skill < tournamentBaseSkill[round] + SkillSpread;
+    }
+
+    /// <summary>Draw the skills of the rounds that have none yet, one per round of the ladder.</summary>
+    public static void tournamentDrawSkills()
+    {
+        tournamentSkills ??= new List<int>();
+        while (tournamentSkills.Count < tournamentTotalMatches) tournamentSkills.Add(DrawSkill(tournamentSkills.Count));
     }
 
     /// <summary>Draw distinct opponents, never the human's own team, until the ladder is full.</summary>
@@ -59,11 +83,14 @@ public static class GameModeManager
         }
         if (tornamentPlayingTeams.Count < tournamentTotalMatches)
             Debug.LogWarning($"tournament draw: only {tornamentPlayingTeams.Count} opponents available");
+        tournamentSkills?.Clear();
+        tournamentDrawSkills();
     }
 
     public static void tournamentQuitAndResetStaticVariables()
     {
         tornamentPlayingTeams?.Clear();
+        tournamentSkills?.Clear();
         tournamentMatchNumber = 0;
     }
 }

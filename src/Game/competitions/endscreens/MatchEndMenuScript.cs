@@ -11,16 +11,15 @@ namespace Game;
 /// </summary>
 public class MatchEndMenuScript : Component
 {
-    public const string WinnerText = "Winner", LossText = " Loss ", DrawText = "draw ";
     public const string ChallengeFailed = "challenge failed";
     /// <summary>How much faster the bars fill each frame.</summary>
     const float FactorStep = 0.0005f;
 
     public static MatchEndMenuScript share;
 
-    public Text coinLabel, winBonusLabel, team1Name, team2Name, goalLabel, levelUnlockedLabel;
-    /// <summary>The match's verdict in large: "Winner", "Loss", "Draw", or the challenge's on the world map.</summary>
-    public Text resultLabel;
+    public Text coinLabel, team1Name, team2Name, goalLabel, levelUnlockedLabel;
+    /// <summary>The match's verdict in large, said once: "Winner", "Loss", "Draw", or the challenge's on the world map.</summary>
+    public Text winBonusLabel;
     public int coins2x;
     public Text coins2xText;
     public Image team1flag, team2flag;
@@ -39,6 +38,7 @@ public class MatchEndMenuScript : Component
     {
         share = this;
         factor = 0f;
+        MatchBanner.Show();
         SetSlider(poss, 0f);
         SetSlider(pass, 0f);
         SetSlider(attack, 0f);
@@ -76,7 +76,7 @@ public class MatchEndMenuScript : Component
         }
         if (mode == GameMode.DAILY_CHALLENGE) GameConstants.setTotalPlayedChallenges(GameConstants.getTotalPlayedChallenges() + 1);
 
-        SetText(resultLabel, worldMap ? (challengeMet ? "Challenge Complete" : "Challenge failed") : VerdictOf(GameConstants.winner));
+        SetText(winBonusLabel, worldMap ? (challengeMet ? "Challenge Complete" : "Challenge failed") : VerdictOf(GameConstants.winner));
         if (worldMap) GameConstants.matchWin = false;
         Prefs.Save();
         GameStatsScript.resetStatsData();
@@ -100,7 +100,6 @@ public class MatchEndMenuScript : Component
 
     void ShowWin(GameMode mode)
     {
-        SetText(winBonusLabel, WinnerText);
         Show(EarnCoins, false);
         MatchRewards.CountWin();
         AnalyticsManager.instance.LevelStatus(AnalyticsManager.levelState.OTHER_MODES, 1);
@@ -118,7 +117,6 @@ public class MatchEndMenuScript : Component
         if (coinCounter != null) coinCounter.CountTo(0);
         SetText(coinLabel, "0");
         AnalyticsManager.instance.LevelStatus(AnalyticsManager.levelState.OTHER_MODES, 1);
-        SetText(winBonusLabel, LossText);
         SetText(coins2xText, " 0 ");
         Show(EarnCoins, false);
         Show(DoubleCoins, false);
@@ -129,7 +127,6 @@ public class MatchEndMenuScript : Component
     {
         if (coinCounter != null) coinCounter.CountTo(0);
         SetText(coinLabel, "0");
-        SetText(winBonusLabel, DrawText);
         AnalyticsManager.instance.LevelStatus(AnalyticsManager.levelState.OTHER_MODES, 1);
         SetText(coins2xText, " 40 ");
     }
@@ -280,6 +277,8 @@ public class MatchEndMenuScript : Component
     {
         if (go != null) go.SetActive(on);
     }
+
+    protected override void OnDisable() => MatchBanner.Hide();
 
     protected override void OnDestroy()
     {

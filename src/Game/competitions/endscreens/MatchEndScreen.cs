@@ -3,8 +3,8 @@ using Engine;
 namespace Game;
 
 /// <summary>
-/// Builds the quick-match end screen (template "matchendQuick"): the verdict, both teams and the score,
-/// the bonus line, the level line, three bars (possession, passing, attack), the coins won with the
+/// Builds the quick-match end screen (template "matchendQuick"): the verdict (said once), both teams and the score,
+/// the level line, three bars (possession, passing, attack), the coins won with the
 /// double-coins offer, a share button, and BACK, RESTART and END MATCH.
 /// </summary>
 public static class MatchEndScreen
@@ -19,7 +19,8 @@ public static class MatchEndScreen
     static readonly RectF Flag1 = new(70, 90, 130, 86), Name1 = new(40, 180, 190, 32);
     static readonly RectF Goals = new(290, 96, 220, 80);
     static readonly RectF Flag2 = new(600, 90, 130, 86), Name2 = new(570, 180, 190, 32);
-    static readonly RectF Bonus = new(0, 220, 800, 40), Level = new(0, 260, 800, 30);
+    // the level line sits between the two offers, under the score
+    static readonly RectF Level = new(210, 238, 380, 32);
     const float BarTop = 302, BarStep = 50, BarLabelLeft = 60, BarLabelWidth = 200, BarLeft = 270, BarWidth = 470, BarHeight = 18, BarRowHeight = 40;
     static readonly RectF CoinIcon = new(250, 462, 48, 48), Coins = new(306, 456, 150, 60);
     static readonly RectF Double = new(470, 456, 250, 60), DoubleTimes = new(10, 0, 60, 60), DoubleText = new(70, 0, 175, 60);
@@ -28,7 +29,7 @@ public static class MatchEndScreen
     const float ButtonTop = 530, ButtonWidth = 220, ButtonHeight = 66, ButtonGap = 25;
     static readonly RectF Hint = new(0, 600, 800, 22);
     const float ButtonRadius = 16;
-    const int VerdictSize = 56, NameSize = 26, GoalsSize = 72, BonusSize = 34, LevelSize = 24, BarLabelSize = 24;
+    const int VerdictSize = 56, NameSize = 26, GoalsSize = 72, LevelSize = 24, BarLabelSize = 24;
     const int CoinsSize = 44, SmallSize = 22, ButtonSize = 30, HintSize = 18;
 
     static readonly Color Gold = OverlayLook.Gold, CoinColor = new(1f, 0.82f, 0.15f), Soft = OverlayLook.Soft;
@@ -42,7 +43,7 @@ public static class MatchEndScreen
     {
         var (root, p) = OverlayLook.Open(TemplateName, SortingOrder, parent, Panel, endScreen: true);
 
-        var verdict = UI.Text(p, "", Verdict, VerdictSize, TextAnchor.MiddleCenter, Gold, "Verdict");
+        var verdict = UI.Text(p, "", Verdict, VerdictSize, TextAnchor.MiddleCenter, Gold, "WinBonusLabel");
         verdict.bold = true;
         var more = UI.Button(p, "MORE GAMES", null, MoreGames, "MoreGamesButton", OfferColor, SmallSize);
         more.GetComponent<Image>().cornerRadius = ButtonRadius / 2;
@@ -56,8 +57,6 @@ public static class MatchEndScreen
         goals.bold = true;
         var (flag2, name2) = OverlayLook.Team(p, 2, Flag2, Name2, NameSize, "Team2Name");
 
-        var bonus = UI.Text(p, "", Bonus, BonusSize, TextAnchor.MiddleCenter, Gold, "WinBonusLabel");
-        bonus.bold = true;
         var level = UI.Text(p, "", Level, LevelSize, TextAnchor.MiddleCenter, Soft, "LevelUnlockedLabel");
 
         var bars = new Slider[BarNames.Length];
@@ -97,11 +96,10 @@ public static class MatchEndScreen
 
         var listener = root.AddComponent<MatchEndMenuScript>(l =>
         {
-            l.resultLabel = verdict;
+            l.winBonusLabel = verdict;
             l.team1flag = flag1; l.team2flag = flag2;
             l.team1Name = name1; l.team2Name = name2;
             l.goalLabel = goals;
-            l.winBonusLabel = bonus;
             l.levelUnlockedLabel = level;
             l.poss = bars[0]; l.pass = bars[1]; l.attack = bars[2];
             l.coinLabel = coins;

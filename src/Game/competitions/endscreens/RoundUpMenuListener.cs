@@ -45,6 +45,7 @@ public class RoundUpMenuListener : Component
     {
         current = this;
         openedFrame = Time.frameCount;
+        MatchBanner.Show();
 
         var cam = GameObject.FindWithTag(Tags.MainCamera);
         core = cam != null ? cam.GetComponent<CoreGame>() : null;
@@ -154,6 +155,8 @@ public class RoundUpMenuListener : Component
             SoundEffectManager.instance?.stopMenuBackgroundSound();
             SoundEffectManager.instance?.playMatchBackgroundSound();
             SoundEffectManager.instance?.playWhislteSound();
+            // the strip came with the summary; the second half is played without it
+            MatchBanner.Hide();
             Close();
             return;
         }

@@ -3,19 +3,20 @@ using Engine;
 namespace Game;
 
 /// <summary>
-/// Keeps the knockout tournament across restarts: the round reached and the drawn opponents, stored in
-/// the preference store after every change. A stored run that does not make sense (wrong count, a name
+/// Keeps the knockout tournament across restarts: the round reached, the drawn opponents and their
+/// skills, stored in the preference store after every change. A stored run that does not make sense (wrong count, a name
 /// not in the list, a round out of range) is dropped with one log line and a new draw follows.
 /// </summary>
 public static class KnockoutRun
 {
-    public const string MatchNumberKey = "TournamentMatchNumber", TeamsKey = "TournamentTeams";
+    public const string MatchNumberKey = "TournamentMatchNumber", TeamsKey = "TournamentTeams", SkillsKey = "TournamentSkills";
     const char Separator = '|';
 
     public static void Save()
     {
         Prefs.SetInt(MatchNumberKey, GameModeManager.tournamentMatchNumber);
         Prefs.SetString(TeamsKey, string.Join(Separator, GameModeManager.tornamentPlayingTeams));
+        Prefs.SetString(SkillsKey, string.Join(Separator, GameModeManager.tournamentSkills));
         Prefs.Save();
     }
 
@@ -38,6 +39,31 @@ public static class KnockoutRun
         }
         GameModeManager.tornamentPlayingTeams.AddRange(teams);
         GameModeManager.tournamentMatchNumber = round;
+        var skills = StoredSkills(teams.Count);
+        GameModeManager.tournamentSkills.Clear();
+        if (skills != null) GameModeManager.tournamentSkills.AddRange(skills);
+        else
+        {
+            // a run stored before the skills were kept, or damaged: its opponents keep, their skills are drawn once more
+            Debug.LogWarning($"knockout tournament: the stored skills ('{Prefs.GetString(SkillsKey, "")}') are not usable; drawn again");
+            GameModeManager.tournamentDrawSkills();
+            Save();
+        }
+    }
+
+    /// <summary>The stored skills, one a round and each in its round's range, or null.</summary>
+    static List<int> StoredSkills(int rounds)
+    {
+        var parts = Prefs.GetString(SkillsKey, "").Split(Separator);
+        if (parts.Length != rounds) return null;
+        var skills = new List<int>(rounds);
+        for (int i = 0; i < parts.Length; i++)
+        {
+            if (!int.TryParse(parts[i], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int v)
+                || !GameModeManager.IsSkillOfRound(i, v)) return null;
+            skills.Add(v);
+        }
+        return skills;
     }
 
     /// <summary>The run over or given up: memory and store start again (the other competitions keep theirs).</summary>
@@ -46,6 +72,7 @@ public static class KnockoutRun
         GameModeManager.tournamentQuitAndResetStaticVariables();
         Prefs.SetInt(MatchNumberKey, 0);
         Prefs.SetString(TeamsKey, "");
+        Prefs.SetString(SkillsKey, "");
         Prefs.Save();
     }
 }

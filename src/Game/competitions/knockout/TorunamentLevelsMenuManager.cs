@@ -85,6 +85,11 @@ public class TorunamentLevelsMenuManager : Component
             GameModeManager.tournamentRandomTeamSelection();
             KnockoutRun.Save();
         }
+        else if (GameModeManager.tournamentSkills.Count < GameModeManager.tornamentPlayingTeams.Count)
+        {
+            GameModeManager.tournamentDrawSkills();
+            KnockoutRun.Save();
+        }
         int round = GameModeManager.tournamentMatchNumber;
         if (matchTitleLabel != null) matchTitleLabel.text = GameModeManager.tournamentMatchTitle(round);
         if (tournamentTeamContainer == null) return;

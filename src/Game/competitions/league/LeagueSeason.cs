@@ -8,6 +8,9 @@ namespace Game;
 /// in ascending order of points, and the champion decided once the ninth match is in. A result is applied
 /// and saved in one step the moment the league summary opens, so no way out of the summary skips a round;
 /// a replay puts the round back and saves before the match is played again.
+/// A round's table and its coins live in two files, written one after the other; a note in the store,
+/// flushed before the table is written and cleared with the coins, tells the next start to finish a
+/// round that the game was closed in the middle of: paid (or charged) exactly once.
 /// </summary>
 public static class LeagueSeason
 {
@@ -16,6 +19,10 @@ public static class LeagueSeason
     public const int HostMatchNumber = 10;
     /// <summary>1 once the title of the season on the table has been paid; a reset clears it.</summary>
     public const string TitlePaidKey = "leaguaeTitlePaid";
+    /// <summary>The round being written: "pay" or "charge", the player's matches played once the table is on disk, and the coins; empty when none.</summary>
+    public const string PendingKey = "leaguaePending";
+    const string PayNote = "pay", ChargeNote = "charge";
+    const char NoteSeparator = '|';
     /// <summary>The achievement a won season unlocks; its key is its name.</summary>
     public static readonly string WinAchievement = AchievementManager.KeyOf(AchievementManager.AchievementNames.WINLEAGUAE);
 
@@ -65,8 +72,58 @@ public static class LeagueSeason
             GameConstants.leaguaeMatchNumber = played;
             GameConstants.SaveleaguaeStaticVariablesValue();
         }
+        FinishPendingRound(played);
         return true;
     }
+
+    /// <summary>
+    /// A round the game was closed in the middle of: when its table reached the disk, its coins are paid
+    /// (or its replay charged) now, once; when it did not, the round was never taken and the note goes.
+    /// </summary>
+    static void FinishPendingRound(int played)
+    {
+        string note = Prefs.GetString(PendingKey, "");
+        if (note.Length == 0) return;
+        var parts = note.Split(NoteSeparator);
+        Prefs.SetString(PendingKey, "");
+        if (parts.Length != 3 || (parts[0] != PayNote && parts[0] != ChargeNote)
+            || !int.TryParse(parts[1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int atPlayed)
+            || !int.TryParse(parts[2], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int coins))
+        {
+            Debug.LogWarning($"league: the note of an unfinished round ('{note}') is not readable; dropped");
+            Prefs.Save();
+            return;
+        }
+        if (atPlayed != played)
+        {
+            Debug.Log($"league: the round noted at {atPlayed} played never reached the table ({played} played); nothing to finish");
+            Prefs.Save();
+            return;
+        }
+        int balance = GameConstants.getCoins();
+        if (parts[0] == PayNote)
+        {
+            Prefs.SetInt(PrefKeys.COINS_KEY, balance + coins);
+            Debug.LogWarning($"league: match {played} was stored without its coins; {coins} paid now");
+        }
+        else
+        {
+            Prefs.SetInt(PrefKeys.COINS_KEY, Math.Max(0, balance - coins));
+            Debug.LogWarning($"league: the replay of match {played + 1} was stored without its price; {coins} charged now");
+        }
+        Prefs.Save();
+        if (parts[0] == PayNote && SeasonOver && PlayerIsChampion()) UnlockWinAchievement();
+    }
+
+    /// <summary>The note that a round's table is about to be written, flushed before it is.</summary>
+    static void NotePending(string kind, int playedOnDisk, int coins)
+    {
+        Prefs.SetString(PendingKey, string.Join(NoteSeparator, kind, playedOnDisk.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            coins.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        Prefs.Save();
+    }
+
+    static int Played(leaguaeTeam host) => host.win + host.draw + host.lose;
 
     // ---- the draw and the pairing ----
 
@@ -87,6 +144,7 @@ public static class LeagueSeason
         recordedFor = null;
         beforeRound = null;
         Prefs.SetInt(TitlePaidKey, 0);
+        Prefs.SetString(PendingKey, "");
         GameConstants.SaveleaguaeStaticVariablesValue();
         Debug.Log("league: a new season for " + own + ": " + string.Join(", ", table.Skip(1).Select(t => t.name)));
     }
@@ -199,8 +257,10 @@ public static class LeagueSeason
             LogChampions();
         }
 
-        // the table first, then the keys and the coins in one flush
+        // the note first, then the table, then the keys and the coins in one flush that clears the note
+        NotePending(PayNote, Played(host), coins);
         if (coins > 0) Prefs.SetInt(PrefKeys.COINS_KEY, GameConstants.getCoins() + coins);
+        Prefs.SetString(PendingKey, "");
         GameConstants.SaveleaguaeStaticVariablesValue();
         Prefs.Save();
         // the title's achievement after the season is stored: its flag never stands for a season not saved
@@ -294,7 +354,10 @@ public static class LeagueSeason
     static void StoreReplay()
     {
         var restored = beforeRound;
+        var restoredHost = restored.FirstOrDefault(t => t.matchNumber == HostMatchNumber);
+        if (restoredHost != null) NotePending(ChargeNote, Played(restoredHost), GameConstants.coinsToRestartKnockoutMatch);
         if (!GameStorage.SaveLeaguae(restored)) Debug.LogError("league: the table before the round could not be written; the replay stands in memory only");
+        Prefs.SetString(PendingKey, "");
         GameConstants.leaguaePlayingTeams = restored;
         beforeRound = null;
         recordedFor = null;
@@ -309,6 +372,7 @@ public static class LeagueSeason
     public static void Reset()
     {
         Prefs.SetInt(TitlePaidKey, 0);
+        Prefs.SetString(PendingKey, "");
         GameConstants.leaguaeQuitAndResetStaticVariables();
         GameConstants.leaguaeMatchNumber = 0;
         GameConstants.leaguaeOppenentTeam = null;

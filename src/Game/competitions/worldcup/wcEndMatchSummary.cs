@@ -67,6 +67,7 @@ public class wcEndMatchSummary : Component
     protected override void Awake()
     {
         current = this;
+        MatchBanner.Show();
         GameConstants.loadMySelectedTeam();
         outcome = WorldCupRun.RecordResult(GameConstants.winner, GameStatsScript.ownTempTeamGoals);
         // a won match was recorded by the coin-collect screen before this one: its reports go from here all the same
@@ -122,6 +123,8 @@ public class wcEndMatchSummary : Component
         if (groupMatch >= 0) GameAnalyticsManager.SendCustomEvent("tournament:matchesplay:" + groupMatch);
         else if (finalWon) GameAnalyticsManager.SendCustomEvent("tournament:win");
     }
+
+    protected override void OnDisable() => MatchBanner.Hide();
 
     protected override void OnDestroy()
     {

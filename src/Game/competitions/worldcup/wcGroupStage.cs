@@ -106,6 +106,7 @@ public class wcGroupStage : Component
         MenuManager.state = MenuManager.MenuState.WORLDCUP_MENU;
         GameConstants.loadMySelectedTeam();
         Debug.Log("........ awake wc tournmament ");
+        MatchBanner.Show();
         WorldCupRun.ClearPendingMatch();
         GameConstants.wcLoadWinningTeam();
         teamLineUp();

@@ -122,6 +122,7 @@ public class wcKnockOutStage : Component
     protected override void Awake()
     {
         current = this;
+        MatchBanner.Show();
         MenuManager.state = MenuManager.MenuState.WORLDCUP_MENU;
         GameConstants.loadMySelectedTeam();
         WorldCupRun.ClearPendingMatch();

@@ -33,6 +33,8 @@ public class HudButtonListener : Component
     public float powerCounter = 60f;
 
     public Image team1flag, team2flag, shootPower, sprintBar;
+    /// <summary>The shot-power bar with its back; it steps aside while the goal banner is up.</summary>
+    public GameObject shootPowerBar;
     public GameObject powerSlider;
     public Text PowerKickRemaining, notificationLabel, ppgLabel;
     public GameObject joystickDummyButton;
@@ -98,6 +100,9 @@ public class HudButtonListener : Component
 
     void UpdateShootPowerBar()
     {
+        // No shot is being built during a goal's celebration, and the banner (dropped low for the replay) must not have the bar over it.
+        bool goalUp = coreGame != null && coreGame.goalHud != null && coreGame.goalHud.activeSelf;
+        if (shootPowerBar != null && shootPowerBar.activeSelf == goalUp) shootPowerBar.SetActive(!goalUp);
         if (shootPower == null) return;
         var owner = sphere != null ? sphere.owner : null;
         if (sphere != null && sphere.bShootButton && owner != null && owner.CompareTag(Tags.HumanTeam))

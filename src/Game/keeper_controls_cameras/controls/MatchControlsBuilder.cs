@@ -106,8 +106,10 @@ public static class MatchControlsBuilder
         var sprintFill = UI.Panel(t, Color.white, Layout.SprintGauge, "SprintFill");
         sprintFill.raycastTarget = false;
         sprintFill.filled = true;
-        UI.Panel(t, Layout.BarBack, Layout.ShootPowerBar, "ShootPowerBar").raycastTarget = false;
-        var shootFill = UI.Panel(t, Layout.BarFill, Layout.ShootPowerBar, "ShootPowerFill");
+        var shootBar = UI.Panel(t, Layout.BarBack, Layout.ShootPowerBar, "ShootPowerBar");
+        shootBar.raycastTarget = false;
+        // the fill inside its back, so the bar hides as one
+        var shootFill = UI.Panel(shootBar.transform, Layout.BarFill, null, "ShootPowerFill");
         shootFill.raycastTarget = false;
         shootFill.filled = true;
         shootFill.fillAmount = 0f;
@@ -122,6 +124,7 @@ public static class MatchControlsBuilder
         {
             l.sphere = ball;
             l.shootPower = shootFill;
+            l.shootPowerBar = shootBar.gameObject;
             l.sprintBar = sprintFill;
             l.powerSlider = armed.gameObject;
             l.PowerKickRemaining = stock;

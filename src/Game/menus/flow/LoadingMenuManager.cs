@@ -42,7 +42,12 @@ public class LoadingMenuManager : Component
         pending = overlay;
     }
 
-    protected override void Awake() => number = Rng.Range(1, 5);
+    protected override void Awake()
+    {
+        number = Rng.Range(1, 5);
+        // the next scene puts up its own strip, if it has one
+        MatchBanner.Hide();
+    }
 
     protected override void Update()
     {

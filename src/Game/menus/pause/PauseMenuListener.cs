@@ -64,6 +64,7 @@ public class PauseMenuListener : Component
     protected override void OnEnable()
     {
         Time.timeScale = 0f;
+        MatchBanner.Show();
         if (instructionLabel != null) instructionLabel.text = Title;
         // A rewarded video and the more-games offer only where the ad services are running.
         UI.Show(videoButton, AdsRunning);
@@ -187,6 +188,8 @@ public class PauseMenuListener : Component
         Destroy(gameObject);
         return true;
     }
+
+    protected override void OnDisable() => MatchBanner.Hide();
 
     protected override void OnDestroy()
     {
