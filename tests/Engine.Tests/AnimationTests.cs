@@ -475,4 +475,27 @@ public sealed class AnimationTests : EngineTest
         Assert.Equal(new Vector3(0, 1, 0), bone.localPosition);
         Assert.Equal(10f, bone.localEulerAngles.X, 3);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ABoneMovedByHandIsPosedAgainByAClipThatHoldsStill(bool turn)
+    {
+        // A clip that has ended holds its last keys: every update samples the very same pose.
+        var clip = Turn("a", 0.1f, false, 40f);
+        clip.curves[0].positions = new[] { new Vector3(0, 1, 0), new Vector3(0, 2, 0) };
+        var c = new AnimatorController();
+        c.AddState("A", clip);
+        var (_, _, bone) = Figure(c);
+        host.RunFrames(20);
+        Assert.Equal(40f, Yaw(bone), 2);
+        Assert.Equal(new Vector3(0, 2, 0), bone.localPosition);
+
+        if (turn) bone.localRotation = Mathx.Euler(0, -25, 0);
+        else bone.localPosition = new Vector3(3, 0, 0);
+        host.RunFrames(1);
+
+        Assert.Equal(40f, Yaw(bone), 2);
+        Assert.Equal(new Vector3(0, 2, 0), bone.localPosition);
+    }
 }

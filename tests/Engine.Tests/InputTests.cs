@@ -70,6 +70,30 @@ public sealed class InputTests : EngineTest
     }
 
     [Fact]
+    public void TapsOfSeveralKeysStartedOnDifferentFramesEachLastOneFrame()
+    {
+        var r = new GameObject("reader").AddComponent<Reader>();
+        // Keys far apart in the key table, the later one tapped first.
+        var keys = new[] { KeyCode.JoystickButton9, KeyCode.A, KeyCode.Space };
+        var seen = new List<string>();
+        r.read = () =>
+        {
+            seen.Add(string.Concat(keys.Select(k => Input.GetKeyDown(k) ? "D" : Input.GetKeyUp(k) ? "U" : Input.GetKey(k) ? "H" : "-")));
+            return default;
+        };
+        host.input.TapKey(keys[0]);
+        host.Frame();
+        host.input.TapKey(keys[1]);
+        host.input.TapKey(keys[0]);   // while it is down: ignored
+        host.Frame();
+        host.input.TapKey(keys[2]);
+        host.RunFrames(3);
+        host.input.TapKey(keys[1]);   // once over, a key taps again
+        host.RunFrames(3);
+        Assert.Equal(new[] { "D--", "UD-", "-UD", "--U", "---", "-D-", "-U-", "---" }, seen);
+    }
+
+    [Fact]
     public void ReleaseAllForgetsHeldStatesUntilTheyAreLetGo()
     {
         var r = new GameObject("reader").AddComponent<Reader>();

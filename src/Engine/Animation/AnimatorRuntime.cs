@@ -80,6 +80,11 @@ internal sealed class AnimatorRuntime
     Transform[] bones = Array.Empty<Transform>();
     Vector3[] bindPos, curPos, prevPos, tmpPos;
     Quaternion[] bindRot, curRot, prevRot, tmpRot;
+    // What each bone was last given, and its stamp right after: a bone that samples to the same again and that
+    // nothing has moved since already holds its pose.
+    Vector3[] givenPos;
+    Quaternion[] givenRot;
+    long[] givenStamp;
 
     // ---- running state ----
 
@@ -395,11 +400,14 @@ internal sealed class AnimatorRuntime
         bones = new Transform[n];
         bindPos = new Vector3[n]; curPos = new Vector3[n]; prevPos = new Vector3[n]; tmpPos = new Vector3[n];
         bindRot = new Quaternion[n]; curRot = new Quaternion[n]; prevRot = new Quaternion[n]; tmpRot = new Quaternion[n];
+        givenPos = new Vector3[n]; givenRot = new Quaternion[n]; givenStamp = new long[n];
     }
 
     /// <summary>Find each animated bone below this object by name and record its bind pose.</summary>
     void BindBones()
     {
+        // No bone found now has been given anything yet (a stamp is never 0).
+        Array.Clear(givenStamp);
         for (int i = 0; i < boneNames.Length; i++)
         {
             var t = transform.FindDeep(boneNames[i]);
@@ -761,9 +769,17 @@ internal sealed class AnimatorRuntime
         {
             var t = bones[b];
             if (t == null || t.gameObject.destroyed) continue;
+            // The same sample as last time on a bone nothing has touched since: the setters would find their
+            // values held already (== as they compare, and a rotation equal so is equal normalized).
+            Vector3 p = curPos[b];
+            Quaternion q = curRot[b];
+            if (t.stamp == givenStamp[b] && p == givenPos[b] && q == givenRot[b]) continue;
             // A bone the clips leave where it is is not marked as moved: the setters skip a value already held.
-            t.localPosition = curPos[b];
-            t.localRotation = curRot[b];
+            t.localPosition = p;
+            t.localRotation = q;
+            givenPos[b] = p;
+            givenRot[b] = q;
+            givenStamp[b] = t.stamp;
         }
     }
 
@@ -777,8 +793,9 @@ internal sealed class AnimatorRuntime
             for (int i = 0; i < clips.Length; i++) if (s.weights[i] >= 0.9999f) single = i;
         if (clips.Length == 0 || single >= 0)
         {
-            Array.Copy(bindPos, pos, nb);
-            Array.Copy(bindRot, rot, nb);
+            // Every pose array holds exactly one entry per bone: a plain span copy, without the checks of Array.Copy.
+            bindPos.AsSpan().CopyTo(pos);
+            bindRot.AsSpan().CopyTo(rot);
             if (single >= 0) ApplyClip(clips[single], norm, pos, rot);
             return;
         }
@@ -787,8 +804,8 @@ internal sealed class AnimatorRuntime
         {
             float w = s.weights[i];
             if (w <= 1e-5f) continue;
-            Array.Copy(bindPos, tmpPos, nb);
-            Array.Copy(bindRot, tmpRot, nb);
+            bindPos.AsSpan().CopyTo(tmpPos);
+            bindRot.AsSpan().CopyTo(tmpRot);
             ApplyClip(clips[i], norm, tmpPos, tmpRot);
             for (int b = 0; b < nb; b++)
             {

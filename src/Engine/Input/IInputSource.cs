@@ -9,6 +9,11 @@ public interface IInputSource
     void Poll();
     float GetAxis(string name);
     bool GetKey(KeyCode key);
+    /// <summary>Every key at once, as <see cref="GetKey"/> reads them one at a time: into[k] for the key k.</summary>
+    void ReadKeys(Span<bool> into)
+    {
+        for (int k = 0; k < into.Length; k++) into[k] = GetKey((KeyCode)k);
+    }
     /// <summary>A named virtual button ("Pass", "Shoot", …) held now.</summary>
     bool GetButton(string name);
     /// <summary>Pointer position in reference-canvas coordinates (1280×720, origin top-left).</summary>

@@ -14,6 +14,7 @@ public static class Input
     const int KeyCount = (int)KeyCode.Count;
     const int PointerButtons = 3;
     static readonly bool[] keyNow = new bool[KeyCount], keyPrev = new bool[KeyCount], keyLatched = new bool[KeyCount];
+    static readonly bool[] keyRaw = new bool[KeyCount];
     static readonly bool[] ptrNow = new bool[PointerButtons], ptrPrev = new bool[PointerButtons], ptrLatched = new bool[PointerButtons];
     static readonly Dictionary<string, int> buttonIndex = new();
     static readonly List<string> buttonNames = new();
@@ -36,9 +37,10 @@ public static class Input
         var src = _source;
         src.Poll();
         for (int i = 0; i < PointerButtons; i++) ptrNow[i] = Sample(ptrNow, ptrPrev, ptrLatched, i, src.GetPointerButton(i));
+        src.ReadKeys(keyRaw);
         for (int i = 1; i < KeyCount; i++)
         {
-            bool raw = src.GetKey((KeyCode)i);
+            bool raw = keyRaw[i];
             // Mouse keys are the pointer buttons too, so GetKey(Mouse0) and a click agree.
             if (i >= (int)KeyCode.Mouse0 && i <= (int)KeyCode.Mouse2) raw |= src.GetPointerButton(i - (int)KeyCode.Mouse0);
             keyNow[i] = Sample(keyNow, keyPrev, keyLatched, i, raw);

@@ -21,6 +21,8 @@ public sealed class ScriptedInput : IInputSource
 
     // 1: goes down at the next poll; 2: is down, goes up at the next poll.
     readonly byte[] keyTap = new byte[(int)KeyCode.Count];
+    // Keys with a tap under way: with none, a poll has no key to move on.
+    int keyTaps;
     readonly byte[] pointerTap = new byte[3];
     readonly Dictionary<string, byte> buttonTap = new(Names);
     readonly List<string> tapNames = new(Names);
@@ -37,7 +39,11 @@ public sealed class ScriptedInput : IInputSource
             PointerPosition = pos;
             pointer[0] = down;
         }
-        for (int i = 0; i < keyTap.Length; i++) Advance(ref keyTap[i], ref keys[i]);
+        for (int i = 0; i < keyTap.Length && keyTaps > 0; i++)
+        {
+            if (keyTap[i] == 2) keyTaps--;
+            Advance(ref keyTap[i], ref keys[i]);
+        }
         for (int i = 0; i < pointerTap.Length; i++) Advance(ref pointerTap[i], ref pointer[i]);
         for (int i = tapNames.Count - 1; i >= 0; i--)
         {
@@ -60,6 +66,12 @@ public sealed class ScriptedInput : IInputSource
 
     public float GetAxis(string name) => name != null && axes.TryGetValue(name, out var v) ? v : 0f;
     public bool GetKey(KeyCode key) => (uint)key < (uint)keys.Length && keys[(int)key];
+    public void ReadKeys(Span<bool> into)
+    {
+        int n = Math.Min(keys.Length, into.Length);
+        keys.AsSpan(0, n).CopyTo(into);
+        into[n..].Clear();
+    }
     public bool GetButton(string name) => name != null && held.Contains(name);
     public bool GetPointerButton(int b) => b is >= 0 and < 3 && pointer[b];
 
@@ -70,7 +82,11 @@ public sealed class ScriptedInput : IInputSource
     public void MovePointer(Vector2 position) => PointerPosition = position;
 
     /// <summary>Press the key for exactly one frame: down on the next frame, up on the one after.</summary>
-    public void TapKey(KeyCode key) => keyTap[(int)key] = keyTap[(int)key] == 2 ? keyTap[(int)key] : (byte)1;
+    public void TapKey(KeyCode key)
+    {
+        if (keyTap[(int)key] == 0) keyTaps++;
+        keyTap[(int)key] = keyTap[(int)key] == 2 ? keyTap[(int)key] : (byte)1;
+    }
 
     /// <summary>Press the named button for exactly one frame.</summary>
     public void TapButton(string name)
@@ -108,7 +124,7 @@ public sealed class ScriptedInput : IInputSource
     public void Clear()
     {
         axes.Clear(); Array.Clear(keys); held.Clear(); Array.Clear(pointer); ScrollDelta = 0;
-        Array.Clear(keyTap); Array.Clear(pointerTap); buttonTap.Clear(); tapNames.Clear();
+        Array.Clear(keyTap); Array.Clear(pointerTap); keyTaps = 0; buttonTap.Clear(); tapNames.Clear();
         pendingScroll = 0; scrollOneFrame = false;
         gesture.Clear();
         LastDevice = null;

@@ -56,6 +56,12 @@ public sealed class InputRecorder : IInputSource
 
     public float GetAxis(string name) => IndexOf(axisNames, axisIndex, name) is int i and >= 0 ? now.axes[i] : 0f;
     public bool GetKey(KeyCode key) => (uint)key < (uint)now.keys.Length && now.keys[(int)key];
+    public void ReadKeys(Span<bool> into)
+    {
+        int n = Math.Min(now.keys.Length, into.Length);
+        now.keys.AsSpan(0, n).CopyTo(into);
+        into[n..].Clear();
+    }
     public bool GetButton(string name) => IndexOf(buttonNames, buttonIndex, name) is int i and >= 0 && now.buttons[i];
 
     /// <summary>

@@ -33,7 +33,10 @@ public sealed class InputState
             axes[i] = float.IsNaN(v) ? 0f : v;
         }
         for (int i = 0; i < buttons.Length; i++) buttons[i] = source.GetButton(buttonNames[i]);
-        for (int i = 1; i < keys.Length; i++) keys[i] = source.GetKey((KeyCode)i);
+        // Key 0 is no key: it keeps what it holds.
+        bool none = keys[0];
+        source.ReadKeys(keys);
+        keys[0] = none;
         for (int i = 0; i < PointerButtons; i++) pointerButtons[i] = source.GetPointerButton(i);
         pointer = source.PointerPosition;
         float s = source.ScrollDelta;
