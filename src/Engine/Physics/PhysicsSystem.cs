@@ -399,8 +399,8 @@ internal static class PhysicsSystem
     static void SyncColliders()
     {
         liveStep++;
-        live.Clear();
-        triggerVolumes.Clear();
+        // This step's lists are written over last step's, where they mostly hold the same colliders already.
+        int liveCount = 0, volumeCount = 0;
         int w = 0;
         for (int i = 0; i < colliders.Count; i++)
         {
@@ -442,12 +442,21 @@ internal static class PhysicsSystem
             else PlaceSolid(c, moved || c.dimsChanged);
             RefreshPose(c, chain);
             c.dimsChanged = false;
-            c.liveIndex = live.Count;
+            c.liveIndex = liveCount;
             c.liveStep = liveStep;
-            live.Add(c);
-            if (c.triggerLive) { c.triggerIndex = triggerVolumes.Count; triggerVolumes.Add(c); }
+            Put(live, liveCount++, c);
+            if (c.triggerLive) { c.triggerIndex = volumeCount; Put(triggerVolumes, volumeCount++, c); }
         }
         colliders.RemoveRange(w, colliders.Count - w);
+        live.RemoveRange(liveCount, live.Count - liveCount);
+        triggerVolumes.RemoveRange(volumeCount, triggerVolumes.Count - volumeCount);
+    }
+
+    /// <summary>Make list[at] the collider, writing only where it holds another (a store into a list of a class type costs a type check).</summary>
+    static void Put(List<Collider> list, int at, Collider c)
+    {
+        if (at == list.Count) list.Add(c);
+        else if (!ReferenceEquals(list[at], c)) list[at] = c;
     }
 
     /// <summary>Work out the world pose again if a transform up the chain (<paramref name="chain"/>, its chain stamp) or the geometry changed since it was last.</summary>
@@ -985,7 +994,7 @@ internal static class PhysicsSystem
         overlaps.Clear();
         overlapIndex.Clear();
 
-        changed.Clear();
+        int changedCount = 0;
         if (liveBounds.Length < live.Count)
         {
             liveBounds = new Bounds[live.Count * 2];
@@ -1000,8 +1009,8 @@ internal static class PhysicsSystem
             c.changedThisStep = !same;
             if (!same)
             {
-                changedBounds[changed.Count] = box;
-                changed.Add(c);
+                changedBounds[changedCount] = box;
+                Put(changed, changedCount++, c);
             }
             // What the next step compares with (nothing below changes it).
             c.poseCountSeen = c.poseCount;
@@ -1009,6 +1018,7 @@ internal static class PhysicsSystem
             c.wasBody = c.stepBody;
             c.seenStep = liveStep;
         }
+        changed.RemoveRange(changedCount, changed.Count - changedCount);
 
         for (int i = 0; i < prevOverlaps.Count; i++)
         {
