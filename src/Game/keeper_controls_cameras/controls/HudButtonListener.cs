@@ -54,6 +54,11 @@ public class HudButtonListener : Component
         GoalkeeperAnimator.onAnimationEnd = null;
     }
 
+    protected override void OnDestroy()
+    {
+        if (share == this) share = null;
+    }
+
     protected override void Start()
     {
         sphere ??= Ball.share;
@@ -244,6 +249,9 @@ public class HudButtonListener : Component
         powerCarrier = null;
         if (powerSlider != null && powerSlider.activeSelf) powerSlider.SetActive(false);
     }
+
+    /// <summary>Show the stored stock again (a video has just added a kick).</summary>
+    public void RefreshPowerKickStock() => ShowPowerKickStock(GameConstants.getPowerKickRemaining());
 
     void ShowPowerKickStock(int stock)
     {
