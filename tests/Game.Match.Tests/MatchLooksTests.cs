@@ -43,7 +43,9 @@ public class MatchLooksTests : MatchTest
 
         // the ground's pitch texture, and its grass round the pitch
         Assert.Equal(GroundCatalog.TextureName(ground), Renderers("PitchSurface").Single().material.texture);
-        Assert.Equal(GroundCatalog.SurroundColor(ground), Renderers("Surround").Single().material.color);
+        var surround = Renderers("Surround").ToList();
+        Assert.NotEmpty(surround);
+        Assert.All(surround, r => Assert.Equal(GroundCatalog.SurroundColor(ground), r.material.color));
 
         // the stadium's stands (in its colours) and sky, and no other stadium
         var look = StadiumCatalog.Look(stadium);
@@ -66,6 +68,62 @@ public class MatchLooksTests : MatchTest
             host.RunFrames(10);
             Assert.True(w.particles.Where((p, i) => p.position.Y < before[i]).Count() > w.particles.Length / 2, "the weather does not fall");
         }
+    }
+
+    /// <summary>A flat piece of ground as laid: its name, height and extent in x and z.</summary>
+    readonly record struct GroundPiece(string name, float y, float x0, float x1, float z0, float z1)
+    {
+        public bool Covers(float x, float z) => x > x0 && x < x1 && z > z0 && z < z1;
+        public float EdgeDistance(float x, float z) => MathF.Min(MathF.Min(x - x0, x1 - x), MathF.Min(z - z0, z1 - z));
+    }
+
+    static List<GroundPiece> Ground() => World.AllComponents.OfType<MeshRenderer>()
+        .Where(r => r.gameObject.alive && r.gameObject.name is "PitchSurface" or "Surround" or "Outskirts")
+        .Select(r =>
+        {
+            Assert.Equal(PrimitiveType.Plane, r.mesh.primitive);
+            var a = r.transform.TransformPoint(new System.Numerics.Vector3(-0.5f, 0f, -0.5f));
+            var b = r.transform.TransformPoint(new System.Numerics.Vector3(0.5f, 0f, 0.5f));
+            return new GroundPiece(r.gameObject.name, a.Y, MathF.Min(a.X, b.X), MathF.Max(a.X, b.X), MathF.Min(a.Z, b.Z), MathF.Max(a.Z, b.Z));
+        }).ToList();
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void The_ground_round_the_pitch_leaves_no_hole_and_is_not_laid_under_the_pitch(int stadium)
+    {
+        Own(PrefKeys.StadiumPrefix + stadium);
+        StadiumManager.selectedStadium = stadium;
+        Boot();
+        var pieces = Ground();
+        Assert.Contains(pieces, p => p.name == "Outskirts");
+
+        // Sample the ground on a coarse grid and densely either side of every edge, out to the horizon.
+        var cuts = new SortedSet<float>();
+        for (float v = -199.87f; v < 200f; v += 1.9f) cuts.Add(v);
+        foreach (var p in pieces)
+            foreach (float e in new[] { p.x0, p.x1, p.z0, p.z1 })
+                for (int k = 1; k <= 12; k++) { cuts.Add(e - 0.004f * k * k); cuts.Add(e + 0.004f * k * k); }
+        var at = cuts.Where(v => MathF.Abs(v) < 199.9f).ToArray();
+        float tuck = SceneParts.FrameTuck + 1e-3f;
+        var over = new List<GroundPiece>();
+        foreach (float x in at)
+            foreach (float z in at)
+            {
+                over.Clear();
+                foreach (var p in pieces) if (p.Covers(x, z)) over.Add(p);
+                Assert.True(over.Count > 0, $"a hole in the ground at ({x}, {z})");
+                // More than one only where a frame reaches in under the ground it goes round, or its ends overlap its
+                // sides, by the tuck: at most one of them is further in from its edge than that.
+                if (over.Count > 1)
+                    Assert.True(over.Count(p => p.EdgeDistance(x, z) >= tuck) <= 1,
+                        $"at ({x}, {z}) {string.Join(" and ", over.Select(p => $"{p.name} ({p.EdgeDistance(x, z):0.##} m in)"))} lie on one another");
+            }
+        // The pitch is on top wherever it is.
+        var pitch = pieces.Single(p => p.name == "PitchSurface");
+        Assert.All(pieces, p => Assert.True(p.name == "PitchSurface" || p.y < pitch.y));
     }
 
     [Fact]

@@ -46,7 +46,7 @@ public static class MatchScene
         var center = new GameObject("center").transform;
         int stadium = StadiumBuilder.PlayedStadium();
         BuildFloor(StadiumSelectionMenuListener.ChosenGround());
-        StadiumBuilder.Build(stadium);
+        StadiumBuilder.Build(stadium, FloorHalfSize);
         if (StadiumBuilder.Snows) WeatherEffect.Build(snow: true, WeatherEffect.SnowFlakes);
         if (StadiumBuilder.Rains) WeatherEffect.Build(snow: false, WeatherEffect.RainDrops);
         var north = BuildEnd(+1);   // the human team's end in the first half
@@ -131,6 +131,9 @@ public static class MatchScene
 
     // ---------------------------------------------------------------- pitch
 
+    /// <summary>Half the size of the ground the match lays (pitch and the grass round it) along x and z; the stadium stands round it.</summary>
+    public static readonly Vector2 FloorHalfSize = new(HalfWidth + SurroundMargin, GoalLineZ + SurroundMargin);
+
     /// <summary>The floor's collider, the grass round the pitch and the pitch itself in the chosen ground.</summary>
     static void BuildFloor(int ground)
     {
@@ -142,8 +145,8 @@ public static class MatchScene
         });
         floor.AddComponent<FloorCollider>();
 
-        Visual("Surround", null, new Vector3(0f, -0.02f, 0f), new Vector3(2f * (HalfWidth + SurroundMargin), 1f, 2f * (GoalLineZ + SurroundMargin)),
-            PrimitiveType.Plane, new Material(GroundCatalog.SurroundColor(ground)));
+        // The grass round the pitch is a frame: under the pitch it would only be hidden again.
+        GroundFrame("Surround", null, -0.02f, new Vector2(HalfWidth, GoalLineZ), FloorHalfSize, new Material(GroundCatalog.SurroundColor(ground)));
         // The pitch texture spans exactly the field of play, lines on its edges.
         Visual("PitchSurface", null, Vector3.Zero, new Vector3(2f * HalfWidth, 1f, 2f * GoalLineZ),
             PrimitiveType.Plane, new Material(Color.white, GroundCatalog.TextureName(ground)));

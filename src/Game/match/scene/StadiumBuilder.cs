@@ -19,6 +19,8 @@ public static class StadiumBuilder
     const float WallHeight = 2.2f, WallThickness = 0.4f;
     const float BuildingDepth = 8f, BuildingMin = 8f, BuildingMax = 26f, BuildingGap = 6f;
     const float OutskirtsSize = 400f;
+    /// <summary>The stadium's ground lies below any ground the scene lays.</summary>
+    public const float OutskirtsHeight = -0.05f;
     const float MastHeight = 26f, MastRadius = 0.35f, LampSize = 2.4f;
     static readonly Color RoofColor = Color.Hex(0x2A2A2E), MastColor = Color.Hex(0xB0B0B8), LampColor = Color.Hex(0xFFF6C8);
 
@@ -32,8 +34,12 @@ public static class StadiumBuilder
 
     public static bool Rains => StadiumManager.isRaining;
 
-    /// <summary>Build the stadium under one root named "Stadium_" + number; returns the root.</summary>
-    public static GameObject Build(int stadium)
+    /// <summary>
+    /// Build the stadium under one root named "Stadium_" + number; returns the root. <paramref name="ground"/> is
+    /// half the size (x, z) of the ground the scene lays round the root's origin itself: the stadium's own ground
+    /// leaves it open. Zero: the stadium's ground runs under the scene's.
+    /// </summary>
+    public static GameObject Build(int stadium, Vector2 ground = default)
     {
         var look = StadiumCatalog.Look(stadium);
         var root = new GameObject("Stadium_" + stadium);
@@ -43,8 +49,9 @@ public static class StadiumBuilder
         float longLength = 2f * endZ, endWidth = 2f * farX;
         int rows = look.tiers * RowsPerTier;
         // the ground the stadium stands on, out to the horizon
-        SceneParts.Visual("Outskirts", t, new Vector3(0f, -0.05f, 0f), new Vector3(OutskirtsSize, 1f, OutskirtsSize), PrimitiveType.Plane,
-            new Material(Color.Lerp(Color.Hex(look.standColor), Color.Hex(0x3A3A3A), 0.7f)));
+        var outskirts = new Material(Color.Lerp(Color.Hex(look.standColor), Color.Hex(0x3A3A3A), 0.7f));
+        if (ground.X > 0f && ground.Y > 0f) SceneParts.GroundFrame("Outskirts", t, OutskirtsHeight, ground, new Vector2(OutskirtsSize / 2f), outskirts);
+        else SceneParts.Visual("Outskirts", t, new Vector3(0f, OutskirtsHeight, 0f), new Vector3(OutskirtsSize, 1f, OutskirtsSize), PrimitiveType.Plane, outskirts);
 
         if (rows == 0)
         {
