@@ -64,6 +64,37 @@ public sealed class PhysicsLifecycleTests : PhysicsTest
         Assert.Equal(new[] { expected }, watcher.bodies.ToArray());
     }
 
+    // A ball resting on the floor (a contact) or inside a trigger volume: a receiver put on the object mid-touch
+    // hears it from the next step on, and one taken off hears no more.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_receiver_added_during_a_touch_hears_it_from_the_next_step_and_one_removed_hears_no_more(bool trigger)
+    {
+        Floor();
+        var ball = Ball(new Vector3(0, 0.11f, 0), bounciness: 0f);
+        var watched = ball;
+        if (trigger)
+        {
+            watched = new GameObject("volume", new Vector3(0, 0.5f, 0));
+            watched.AddComponent<BoxCollider>(b => { b.isTrigger = true; b.size = new Vector3(2, 2, 2); });
+        }
+        string stay = trigger ? "tstay" : "stay";
+        var first = watched.AddComponent<Recorder>();
+        Steps(20);
+        Assert.NotEmpty(first.Of(stay));
+
+        var late = watched.AddComponent<Recorder>();
+        Steps(5);
+        Assert.Equal(5, late.Of(stay).Count);
+
+        int heard = first.Of(stay).Count;
+        Component.Destroy(first);
+        Steps(5);
+        Assert.Equal(heard, first.Of(stay).Count);
+        Assert.Equal(10, late.Of(stay).Count);
+    }
+
     [Fact]
     public void BodiesMadeAndDestroyedInsideCallbacksJoinAndLeaveTheSimulation()
     {

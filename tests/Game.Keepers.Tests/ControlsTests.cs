@@ -453,12 +453,20 @@ public class ControlsTests : GameTest
 [Collection("game")]
 public class ControlsMatchTests : MatchSceneTest
 {
+    // The ball out of play: a corner, and every other stoppage whose restart would end an armed kick
+    // before its run (a goal celebrated or replayed, a throw-in, a goal kick, a free kick, half time).
     [Theory]
     [InlineData(CoreGame.InGameState.CORNER)]
     [InlineData(CoreGame.InGameState.CORNER_CHASING)]
     [InlineData(CoreGame.InGameState.CORNER_DOING)]
     [InlineData(CoreGame.InGameState.CORNER_DOING_2)]
-    public void The_power_button_during_a_corner_neither_arms_nor_spends_a_power_kick(CoreGame.InGameState phase)
+    [InlineData(CoreGame.InGameState.PRE_GOAL)]
+    [InlineData(CoreGame.InGameState.GOAL)]
+    [InlineData(CoreGame.InGameState.THROW_IN_CHASING)]
+    [InlineData(CoreGame.InGameState.GOAL_KICK)]
+    [InlineData(CoreGame.InGameState.FREE_KICK)]
+    [InlineData(CoreGame.InGameState.BREAK_TIME)]
+    public void The_power_button_while_the_ball_is_out_of_play_neither_arms_nor_spends_a_power_kick(CoreGame.InGameState phase)
     {
         LoadMatch();
         core.state = phase;
@@ -470,6 +478,20 @@ public class ControlsMatchTests : MatchSceneTest
         core.state = CoreGame.InGameState.PLAYING;
         hud.powerButtonPressed();
         Assert.True(ControllerScript.powerEnabled);
+    }
+
+    [Theory]
+    [InlineData(CoreGame.InGameState.PLAYING)]
+    [InlineData(CoreGame.InGameState.PREPARE_TO_KICK_OFF)]
+    public void The_power_button_in_play_or_before_our_kick_off_spends_one_kick_and_arms_it(CoreGame.InGameState phase)
+    {
+        LoadMatch();
+        core.state = phase;
+        var hud = HudButtonListener.share;
+        hud.powerButtonPressed();
+        Assert.True(ControllerScript.powerEnabled);
+        Assert.Equal(4, GameConstants.getPowerKickRemaining());
+        Assert.Equal("4", hud.PowerKickRemaining.text);
     }
 
     [Fact]

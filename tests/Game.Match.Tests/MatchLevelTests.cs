@@ -93,11 +93,14 @@ public class MatchLevelTests : MatchTest
     {
         GameModeManager.mode = GameModeManager.GameMode.QUICK_MATCH;
         ControllerScript.team2 = 4;
+        ControllerScript.team2Name = "Germany";
         Assert.Equal(scene, CoreLevels.ChooseLevel(continent, level));
         bool chosen = scene != null;
         Assert.Equal(chosen ? GameModeManager.GameMode.WORLDMAP : GameModeManager.GameMode.QUICK_MATCH, GameModeManager.mode);
         Assert.Equal(chosen ? level : 4, ControllerScript.team2);
         if (chosen) Assert.Equal((continent, level), (GameConstants.selectedContinent, GameConstants.selectedCountry));
+        // the level's opponent, as the versus screen names it (level n is the n-th international side)
+        Assert.Equal(chosen ? ControllerScript.getArrayOfTopInternationalTeams[level - 1] : "Germany", ControllerScript.team2Name);
     }
 
     [Fact]

@@ -307,6 +307,12 @@ public class EndScreenTests : MatchTest
         GameConstants.winner = GameConstants.Winner.PLAYER;
         Templates.Instantiate(InstantiateMenuManager.mInstance.matchendQuick);
         host.RunFrames(2);
+        // the game-over ad that comes with the end screen, closed as a player closes it
+        Assert.NotNull(HouseAdCard.current);
+        host.RunRealSeconds(HouseAdCard.InterstitialCloseAfter + 0.1f);
+        HouseAdCard.current.Close();
+        host.RunFrames(2);
+        Assert.Null(HouseAdCard.current);
         Assert.True(End.DoubleCoins.activeSelf);
         Assert.True(End.MoreGames.activeSelf);
         Assert.Equal("2x", End.coins2xText.text);

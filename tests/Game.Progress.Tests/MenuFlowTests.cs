@@ -87,7 +87,7 @@ public class MenuFlowTests : MenuTest
     public void Each_screen_sets_its_mode_and_return_point()
     {
         GameModeManager.mode = GameModeManager.GameMode.LEAGUE;
-        Boot();
+        BootToWelcome();
         Assert.NotNull(Shown<WelcomeMenuListener>());
         Assert.Equal(GameModeManager.GameMode.NONE, GameModeManager.mode);
         Assert.Equal(MenuManager.MenuState.MAIN_MENU, MenuManager.state);
@@ -240,7 +240,7 @@ public class MenuFlowTests : MenuTest
         GameObject.DontDestroyOnLoad(AdController.Create().gameObject);
         AdConstants.bannerPriority = "4";
         bool BannerUp() => World.AllComponents.OfType<HouseBanner>().Any(b => b.gameObject.activeInHierarchy);
-        Boot();
+        BootToWelcome();
         Assert.True(BannerUp());
         Assert.Contains(log, l => l.text == "banner ad on pause");
         Click(ButtonNamed("PLAY"));
@@ -249,5 +249,36 @@ public class MenuFlowTests : MenuTest
         Click(ButtonNamed("QUICK MATCH"));
         Assert.False(BannerUp());
         Assert.NotNull(Shown<SelectEnemyPlayerScript>());
+    }
+
+    /// <summary>The process ends and a new one starts on the same store, its menus booted as at launch.</summary>
+    void RestartTheGame()
+    {
+        string file = Prefs.FilePath;
+        World.Reset();
+        GameHost.ResetStatics();
+        Prefs.Open(file);
+        GameHost.RegisterScenes();
+        Boot();
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_new_player_is_greeted_by_the_gym_until_a_team_is_picked_there(bool picks)
+    {
+        Boot();
+        var gym = Shown<UiPlayerGymMenuScript>();
+        Assert.NotNull(gym);
+        Assert.Null(Shown<WelcomeMenuListener>());
+        if (picks) Click(gym.countryFlag.Single(f => f.gameObject.name == "Japan"));
+        Tap(KeyCode.Escape);
+        Assert.NotNull(Shown<WelcomeMenuListener>());
+
+        RestartTheGame();
+        // a team picked: the welcome menu at once; none: the gym greets again
+        Assert.Equal(picks, Shown<WelcomeMenuListener>() != null);
+        Assert.Equal(!picks, Shown<UiPlayerGymMenuScript>() != null);
+        if (picks) Assert.Equal("Japan", Prefs.GetString(PrefKeys.mySelectedTeam));
     }
 }

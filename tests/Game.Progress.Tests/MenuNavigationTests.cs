@@ -29,7 +29,7 @@ public class MenuNavigationTests : MenuTest
     [InlineData(Device.Mouse)]
     public void A_new_player_reaches_the_kick_off_with_one_device(Device device)
     {
-        Boot();
+        BootToWelcome();
         Assert.NotNull(Shown<WelcomeMenuListener>());
         var screens = new Func<bool>[] { () => Shown<WelcomeMenuListener>() != null, () => Shown<MainMenuListener>() != null, () => Shown<SelectEnemyPlayerScript>() != null };
         for (int i = 0; i < Route.Length; i++)
@@ -62,7 +62,7 @@ public class MenuNavigationTests : MenuTest
     [InlineData(KeyCode.JoystickButton1)]
     public void Back_walks_from_the_versus_screen_to_the_welcome_menu_and_then_asks_quit(KeyCode back)
     {
-        Boot();
+        BootToWelcome();
         Tap(KeyCode.Return);
         Tap(KeyCode.Return);
         Assert.NotNull(Shown<SelectEnemyPlayerScript>());

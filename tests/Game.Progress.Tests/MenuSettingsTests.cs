@@ -8,7 +8,7 @@ public class MenuSettingsTests : MenuTest
     /// <summary>Open settings from the welcome menu as a player does.</summary>
     SettingsMenuListener OpenSettings()
     {
-        Boot();
+        BootToWelcome();
         Click(ButtonNamed("SETTINGS"));
         var s = Shown<SettingsMenuListener>();
         Assert.NotNull(s);
@@ -177,7 +177,7 @@ public class MenuSettingsTests : MenuTest
     [Fact]
     public void League_leaves_the_world_cup_fee_unpaid()
     {
-        Boot();
+        BootToWelcome();
         Click(ButtonNamed("PLAY"));
         Shown<MainMenuListener>().leaguaeButtonClicked();
         Prefs.Open(Prefs.FilePath);
@@ -215,7 +215,7 @@ public class MenuSettingsTests : MenuTest
     [Fact]
     public void Esc_on_the_welcome_menu_asks_quit_and_only_ok_quits()
     {
-        Boot();
+        BootToWelcome();
         Tap(KeyCode.Escape);
         Assert.Equal("Quit?", AlertDialogManager.current.descriptionLabel.text);
         Tap(KeyCode.Escape);
@@ -238,7 +238,7 @@ public class MenuSettingsTests : MenuTest
     [Fact]
     public void Buttons_of_screens_still_to_come_are_shown_disabled_and_ignore_every_press()
     {
-        Boot();
+        BootToWelcome();
         Click(ButtonNamed("PLAY"));
         // every mode is in the game now; more games needs the services, which a headless run has not
         var more = ButtonNamed("MORE GAMES");

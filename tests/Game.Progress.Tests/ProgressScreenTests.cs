@@ -12,7 +12,7 @@ public class ProgressScreenTests : MenuTest
 {
     PlayerAchievementsMenu OpenProgress(string button = "PROGRESS")
     {
-        Boot();
+        BootToWelcome();
         Click(ButtonNamed("MORE"));
         Click(ButtonNamed(button));
         var screen = Shown<PlayerAchievementsMenu>();

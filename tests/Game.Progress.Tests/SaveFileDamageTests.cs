@@ -126,6 +126,13 @@ public class SaveFileDamageTests : GameTest
         Assert.Equal("Spain", GameConstants.leaguaePlayingTeams[0].name);
         Assert.Contains("backup", Assert.Single(Errors));
         Assert.Null(GameStorage.resetOffer);
+
+        // the backup is put back under the name and the damaged file kept beside it, so the table reads
+        // again from then on and the damage is told once, however often the screens read it
+        GameConstants.LoadleaguaeStaticVariablesValue();
+        Assert.Equal(new[] { 3, 2, 1 }, GameConstants.leaguaePlayingTeams.Select(t => t.pointss));
+        Assert.Single(Errors);
+        Assert.Single(Directory.GetFileSystemEntries(dataDir, Path.GetFileName(LeaguePath) + ".corrupt-*"));
     }
 
     [Theory, MemberData(nameof(Damages))]

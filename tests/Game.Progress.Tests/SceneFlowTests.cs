@@ -223,6 +223,11 @@ public class SceneFlowTests : GameTest
     {
         StartGame();
         Assert.True(RunUntilScene(SceneNames.MainMenu, 20f));
+        // a new player is greeted by the gym, where the team is picked; Back leads on to the welcome menu
+        Assert.NotNull(World.FindObjectOfType<UiPlayerGymMenuScript>());
+        host.input.TapKey(KeyCode.Escape);
+        host.RunRealSeconds(0.5f);
+        Assert.NotNull(World.FindObjectOfType<WelcomeMenuListener>());
         // a player pressing Enter on whatever the menus focus: play, quick match, kick-off
         for (int i = 0; i < 20 && Active == SceneNames.MainMenu; i++)
         {

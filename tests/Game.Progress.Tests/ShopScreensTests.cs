@@ -20,7 +20,7 @@ public class ShopScreensTests : MenuTest
     /// <summary>From the welcome menu's extra page into the kit screen, or on through it to the ground and stadium screens.</summary>
     void OpenShop(Shop shop)
     {
-        Boot();
+        BootToWelcome();
         Click(ButtonNamed("MORE"));
         Click(ButtonNamed(shop == Shop.Kit ? "UNIFORM" : "STADIUM"));
         if (shop == Shop.Stadium) Click(ButtonNamed("NEXT"));
@@ -210,7 +210,7 @@ public class ShopScreensTests : MenuTest
     [Fact]
     public void From_the_versus_screen_the_kit_ground_and_stadium_screens_lead_to_the_walk_out_of_the_mode()
     {
-        Boot();
+        BootToWelcome();
         Tap(KeyCode.Return);                // PLAY
         Tap(KeyCode.Return);                // QUICK MATCH
         Click(ButtonNamed("KITS"));

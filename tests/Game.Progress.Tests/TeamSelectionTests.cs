@@ -13,7 +13,7 @@ public class TeamSelectionTests : MenuTest
 
     void OpenFromWelcome()
     {
-        Boot();
+        BootToWelcome();
         Click(ButtonNamed("MORE"));
         Click(ButtonNamed("TEAM"));
         Assert.NotNull(Screen);

@@ -169,4 +169,34 @@ public class VersusOpponentTests : MenuTest
         for (int n = 1; n <= 8; n++) Assert.Equal(n == 3, seen.Contains(n));
         Assert.Contains(FirstFree, seen);
     }
+
+    sealed class DrawnFrame : IUIVisitor
+    {
+        public readonly List<UIDrawItem> items = new();
+        public void Visit(in UIDrawItem item) => items.Add(item);
+    }
+
+    [Theory]
+    [InlineData(GameModeManager.GameMode.QUICK_MATCH)]
+    [InlineData(GameModeManager.GameMode.WORLDMAP)]
+    public void Only_the_focused_button_wears_a_frame_of_the_focus_colour(GameModeManager.GameMode mode)
+    {
+        var v = OpenVersus(0, mode);
+        var focus = v.GetComponent<FocusGroup>();
+        var gold = focus.frameColor;
+        var frame = new DrawnFrame();
+        UI.Walk(frame);
+        bool UnderFocusFrame(GameObject go)
+        {
+            for (var t = go.transform; t != null; t = t.parent) if (t.gameObject.name == "FocusFrame") return true;
+            return false;
+        }
+        // a frame bar: a thin strip of that colour
+        var lookAlikes = frame.items.Where(i => i.graphic is Image && !UnderFocusFrame(i.graphic.gameObject)
+                && Math.Min(i.rect.width, i.rect.height) <= 6f && Math.Max(i.rect.width, i.rect.height) >= 40f
+                && MathF.Abs(i.color.r - gold.r) < 0.15f && MathF.Abs(i.color.g - gold.g) < 0.15f && MathF.Abs(i.color.b - gold.b) < 0.25f && i.color.a > 0.5f)
+            .Select(i => i.graphic.gameObject.name).ToList();
+        Assert.Contains(frame.items, i => UnderFocusFrame(i.graphic.gameObject));
+        Assert.Empty(lookAlikes);
+    }
 }

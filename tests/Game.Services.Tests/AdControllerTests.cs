@@ -144,14 +144,16 @@ public sealed class AdControllerTests : ServicesTest
     }
 
     [Fact]
-    public void Half_time_and_full_time_bring_their_ad_moments()
+    public void Half_time_brings_its_ad_moment_and_the_game_over_one_waits_for_the_end_screen()
     {
+        GameModeManager.mode = GameModeManager.GameMode.QUICK_MATCH;
         Boot();
         StartServices(Shipped(("onHalfSummaryMenu", "6+1"), ("onGameover", "2+1")));
         Freeze();
         Play();
         var clock = World.AllComponents.OfType<ScorerTimeHUD>().First();
         core.score_local = 1;
+        GameStatsScript.ownTempTeamGoals = 1;
         clock.timeMatch = 45 * 60 - 10;
         Assert.True(RunUntilState(CoreGame.InGameState.BREAK_TIME, 2f));
         Assert.Equal(AdNetwork.Engine, Card.network);
@@ -161,7 +163,52 @@ public sealed class AdControllerTests : ServicesTest
         StartSecondHalf();
         clock.timeMatch = 90 * 60 - 10;
         Assert.True(RunUntilState(CoreGame.InGameState.BREAK_TIME, 2f));
-        host.Frame();
+        // the whistle and the summary: no game-over card over them
+        Assert.True(host.RunUntil(() => RoundUpMenuListener.current != null || Card != null, 60 * 10), "no full-time summary");
+        host.RunFrames(5);
+        Assert.NotNull(RoundUpMenuListener.current);
+        Assert.Null(Card);
+        NativeAndroidRateDialogListener.current?.Later();
+        host.RunFrames(2);
+        RoundUpMenuListener.current.continueButtonClicked();
+        host.RunFrames(3);
+        Assert.NotNull(CollectCoinsLstener.current);
+        Assert.Null(Card);
+        CollectCoinsLstener.current.CollectButtonClicked();
+        host.RunFrames(3);
+        Assert.NotNull(MatchEndMenuScript.share);
+        Assert.Equal(AdNetwork.Facebook, Card.network);
+    }
+
+    [Theory]
+    [InlineData(GameModeManager.GameMode.QUICK_MATCH)]
+    [InlineData(GameModeManager.GameMode.WORLDCUP)]
+    public void A_lost_match_asks_for_the_game_over_ad_once_its_end_screen_opens(GameModeManager.GameMode mode)
+    {
+        GameModeManager.mode = mode;
+        Prefs.SetString(PrefKeys.mySelectedTeam, "Argentina");
+        ControllerScript.team2Name = "Spain";
+        Boot();
+        StartServices(Shipped(("onHalfSummaryMenu", "0"), ("onGameover", "2+1")));
+        if (mode == GameModeManager.GameMode.WORLDCUP)
+        {
+            GameConstants.loadMySelectedTeam();
+            GameConstants.wcPlayingTeams = WorldCupRun.Draw(WorldCupRun.TeamLineUp(ControllerScript.team1Name), new List<string>());
+            WorldCupRun.PrepareMatch("Japan", GameModeManager.GameMode.WORLDCUP);
+        }
+        Freeze();
+        core.bFirstHalf = 2;
+        core.isHalfTime = true;
+        core.score_visiting = 1;
+        GameStatsScript.otherTempTeamGoals = 1;
+        Play();
+        World.AllComponents.OfType<ScorerTimeHUD>().First().timeMatch = 90 * 60 - 1f;
+        Assert.True(host.RunUntil(() => RoundUpMenuListener.current != null, 60 * 10), "no full-time summary");
+        host.RunFrames(5);
+        Assert.Null(Card);
+        RoundUpMenuListener.current.continueButtonClicked();
+        host.RunFrames(3);
+        Assert.True(mode == GameModeManager.GameMode.WORLDCUP ? wcEndMatchSummary.current != null : MatchEndMenuScript.share != null, "no end screen");
         Assert.Equal(AdNetwork.Facebook, Card.network);
     }
 

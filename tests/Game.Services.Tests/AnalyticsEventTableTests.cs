@@ -108,7 +108,7 @@ public sealed class AnalyticsEventTableTests : ServicesTest
     void MainMenuButton(string button)
     {
         StartServices(Shipped(("onBecomeActive", "0"), ("onMainMenu", "0")));
-        BootMenus();
+        BootMenusToWelcome();
         Click(ButtonNamed("PLAY"));
         Click(ButtonNamed(button));
     }
@@ -178,7 +178,7 @@ public sealed class AnalyticsEventTableTests : ServicesTest
         ["world-map level"] = t => t.PlayToEndScreen(2, 0, GameMode.WORLDMAP),
         ["versus screen"] = t => t.MainMenuButton("QUICK MATCH"),
         ["more games"] = t => t.MainMenuButton("MORE GAMES"),
-        ["welcome rate"] = t => { t.StartServices(); t.BootMenus(); t.Click(ButtonNamed("RATE")); },
+        ["welcome rate"] = t => { t.StartServices(); t.BootMenusToWelcome(); t.Click(ButtonNamed("RATE")); },
         ["sudden-death ladder"] = t => { t.StartServices(); t.BootMenus(); UiSuddenDeathTournamentScript.Open(); t.host.RunFrames(2); },
         ["kit worn"] = t =>
         {

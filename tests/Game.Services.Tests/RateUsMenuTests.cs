@@ -51,8 +51,7 @@ public sealed class RateUsMenuTests : ServicesTest
     void OpenRateUs(Device d)
     {
         StartServices();
-        host.Boot(MainMenuScene.Name);
-        host.RunFrames(3);
+        BootMenusToWelcome();
         Assert.Equal("PLAY", Focused);
         if (d != Device.Mouse)
         {

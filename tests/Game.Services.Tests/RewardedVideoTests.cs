@@ -33,6 +33,32 @@ public sealed class RewardedVideoTests : ServicesTest
     }
 
     [Fact]
+    public void The_power_kick_a_video_earns_shows_in_the_match_stock_at_once()
+    {
+        TemplateCatalog.RegisterAll();
+        StartServices();
+        var ballObj = new GameObject("Ball") { tag = "Ball" };
+        ballObj.AddComponent<SphereCollider>(c => c.radius = 0.11f);
+        ballObj.AddComponent<Rigidbody>(r => r.mass = 6f);
+        var hud = MatchControlsBuilder.Build(ballObj.AddComponent<Ball>(), null).listener;
+        GameConstants.setPowerKickRemaining(0);
+        host.Frame();
+        Assert.Equal("0", hud.PowerKickRemaining.text);
+
+        // out of kicks: the offer, then the video to its end
+        hud.powerButtonPressed();
+        AlertDialogManager.current.OkButtonClicked();
+        host.Frame();
+        Assert.Equal(HouseAdCard.Kind.Rewarded, Card?.kind);
+        RunReal(HouseAdCard.RewardedSeconds + 0.5f);
+        Assert.Null(Card);
+
+        Assert.Equal(1, GameConstants.getPowerKickRemaining());
+        Assert.Equal("1", hud.PowerKickRemaining.text);
+        Assert.Equal(1f, Time.timeScale);
+    }
+
+    [Fact]
     public void A_video_closed_early_pays_nothing_and_forgets_the_doubled_coins()
     {
         StartServices();

@@ -16,7 +16,7 @@ public sealed class ServiceScreensTests : ServicesTest
     public void The_main_menu_asks_its_first_opening_moment_once_then_the_main_menu_moment_and_its_banner_follows_every_showing()
     {
         StartServices(Shipped(("onBecomeActive", "1"), ("onMainMenu", "2"), ("bannerPriority", "4")));
-        BootMenus();
+        BootMenusToWelcome();
         Assert.Null(Card);                                  // the welcome menu asks for the banner only
         Assert.True(BannerUp());
         Click(ButtonNamed("PLAY"));

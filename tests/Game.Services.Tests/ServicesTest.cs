@@ -92,6 +92,18 @@ public abstract class ServicesTest : MatchTest
         host.RunFrames(3);
     }
 
+    /// <summary>The menus booted to the welcome menu as the player reaches it: a new player leaves the gym that greets them by Back.</summary>
+    protected void BootMenusToWelcome()
+    {
+        BootMenus();
+        if (World.AllComponents.OfType<UiPlayerGymMenuScript>().Any(g => g.gameObject.alive && g.gameObject.activeInHierarchy))
+        {
+            host.input.TapKey(KeyCode.Escape);
+            host.RunFrames(3);
+        }
+        Assert.Contains(World.AllComponents.OfType<WelcomeMenuListener>(), w => w.gameObject.alive && w.gameObject.activeInHierarchy);
+    }
+
     protected void Click(Button b)
     {
         var at = b.rectTransform.rect.center;

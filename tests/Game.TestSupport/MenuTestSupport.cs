@@ -23,6 +23,17 @@ public abstract class MenuTest : GameTest
         host.RunFrames(3);
     }
 
+    /// <summary>
+    /// The menus booted to the welcome menu as the player reaches it: a new player is greeted by the gym
+    /// (where the team is picked) and leaves it by Back; a returning player lands there at once.
+    /// </summary>
+    protected void BootToWelcome()
+    {
+        Boot();
+        if (Shown<UiPlayerGymMenuScript>() != null) Tap(KeyCode.Escape);
+        Assert.NotNull(Shown<WelcomeMenuListener>());
+    }
+
     /// <summary>The live, shown screen of this kind, or null.</summary>
     protected static T Shown<T>() where T : Component =>
         World.AllComponents.OfType<T>().SingleOrDefault(c => c.gameObject.alive && c.gameObject.activeInHierarchy);

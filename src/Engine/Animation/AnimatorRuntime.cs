@@ -80,11 +80,6 @@ internal sealed class AnimatorRuntime
     Transform[] bones = Array.Empty<Transform>();
     Vector3[] bindPos, curPos, prevPos, tmpPos;
     Quaternion[] bindRot, curRot, prevRot, tmpRot;
-    // What each bone was last given, and its stamp right after: a bone that samples to the same again and that
-    // nothing has moved since already holds its pose.
-    Vector3[] givenPos;
-    Quaternion[] givenRot;
-    long[] givenStamp;
 
     // ---- running state ----
 
@@ -400,14 +395,11 @@ internal sealed class AnimatorRuntime
         bones = new Transform[n];
         bindPos = new Vector3[n]; curPos = new Vector3[n]; prevPos = new Vector3[n]; tmpPos = new Vector3[n];
         bindRot = new Quaternion[n]; curRot = new Quaternion[n]; prevRot = new Quaternion[n]; tmpRot = new Quaternion[n];
-        givenPos = new Vector3[n]; givenRot = new Quaternion[n]; givenStamp = new long[n];
     }
 
     /// <summary>Find each animated bone below this object by name and record its bind pose.</summary>
     void BindBones()
     {
-        // No bone found now has been given anything yet (a stamp is never 0).
-        Array.Clear(givenStamp);
         for (int i = 0; i < boneNames.Length; i++)
         {
             var t = transform.FindDeep(boneNames[i]);
@@ -769,17 +761,9 @@ internal sealed class AnimatorRuntime
         {
             var t = bones[b];
             if (t == null || t.gameObject.destroyed) continue;
-            // The same sample as last time on a bone nothing has touched since: the setters would find their
-            // values held already (== as they compare, and a rotation equal so is equal normalized).
-            Vector3 p = curPos[b];
-            Quaternion q = curRot[b];
-            if (t.stamp == givenStamp[b] && p == givenPos[b] && q == givenRot[b]) continue;
             // A bone the clips leave where it is is not marked as moved: the setters skip a value already held.
-            t.localPosition = p;
-            t.localRotation = q;
-            givenPos[b] = p;
-            givenRot[b] = q;
-            givenStamp[b] = t.stamp;
+            t.localPosition = curPos[b];
+            t.localRotation = curRot[b];
         }
     }
 

@@ -57,7 +57,6 @@ internal static class PhysicsSystem
     static List<Pair> overlaps = new(64), prevOverlaps = new(64);
     static Dictionary<ulong, int> contactIndex = new(64), prevContactIndex = new(64);
     static Dictionary<ulong, int> overlapIndex = new(64), prevOverlapIndex = new(64);
-    static readonly List<Component> receivers = new(32);
     static readonly Collision collision = new();
 
     static readonly PairFilter pairFilter = new();
@@ -147,7 +146,6 @@ internal static class PhysicsSystem
         nextColliderId = 1;
         contacts.Clear(); prevContacts.Clear(); overlaps.Clear(); prevOverlaps.Clear();
         contactIndex.Clear(); prevContactIndex.Clear(); overlapIndex.Clear(); prevOverlapIndex.Clear();
-        receivers.Clear();
         Physics.ResetSettings();
     }
 
@@ -401,8 +399,8 @@ internal static class PhysicsSystem
     static void SyncColliders()
     {
         liveStep++;
-        live.Clear();
-        triggerVolumes.Clear();
+        // This step's lists are written over last step's, where they mostly hold the same colliders already.
+        int liveCount = 0, volumeCount = 0;
         int w = 0;
         for (int i = 0; i < colliders.Count; i++)
         {
@@ -444,12 +442,21 @@ internal static class PhysicsSystem
             else PlaceSolid(c, moved || c.dimsChanged);
             RefreshPose(c, chain);
             c.dimsChanged = false;
-            c.liveIndex = live.Count;
+            c.liveIndex = liveCount;
             c.liveStep = liveStep;
-            live.Add(c);
-            if (c.triggerLive) { c.triggerIndex = triggerVolumes.Count; triggerVolumes.Add(c); }
+            Put(live, liveCount++, c);
+            if (c.triggerLive) { c.triggerIndex = volumeCount; Put(triggerVolumes, volumeCount++, c); }
         }
         colliders.RemoveRange(w, colliders.Count - w);
+        live.RemoveRange(liveCount, live.Count - liveCount);
+        triggerVolumes.RemoveRange(volumeCount, triggerVolumes.Count - volumeCount);
+    }
+
+    /// <summary>Make list[at] the collider, writing only where it holds another (a store into a list of a class type costs a type check).</summary>
+    static void Put(List<Collider> list, int at, Collider c)
+    {
+        if (at == list.Count) list.Add(c);
+        else if (!ReferenceEquals(list[at], c)) list[at] = c;
     }
 
     /// <summary>Work out the world pose again if a transform up the chain (<paramref name="chain"/>, its chain stamp) or the geometry changed since it was last.</summary>
@@ -898,7 +905,7 @@ internal static class PhysicsSystem
     /// <summary>Call the contact hooks (trigger == null, with <see cref="collision"/>) or the trigger hooks of every receiver of self.</summary>
     static void Deliver(Collider self, Rigidbody selfBody, Phase phase, Collider trigger)
     {
-        CollectReceivers(self, selfBody, trigger is not null);
+        var receivers = Receivers(self, selfBody, trigger is not null);
         for (int i = 0; i < receivers.Count; i++)
         {
             var c = receivers[i];
@@ -917,22 +924,47 @@ internal static class PhysicsSystem
             }
             catch (Exception ex) { World.ReportException(ex, c); }
         }
-        receivers.Clear();
+    }
+
+    /// <summary>
+    /// The collider's receivers of one kind of hook, gathered again only when a component has come or gone
+    /// anywhere (or its body is another): the same list in the same order as gathering them now.
+    /// </summary>
+    static List<Component> Receivers(Collider self, Rigidbody selfBody, bool triggers)
+    {
+        long clock = World.componentClock;
+        if (triggers)
+        {
+            if (self.triggerReceiversClock != clock || !ReferenceEquals(self.triggerReceiversBody, selfBody))
+            {
+                CollectReceivers(self.triggerReceivers, self, selfBody, true);
+                self.triggerReceiversClock = clock;
+                self.triggerReceiversBody = selfBody;
+            }
+            return self.triggerReceivers;
+        }
+        if (self.contactReceiversClock != clock || !ReferenceEquals(self.contactReceiversBody, selfBody))
+        {
+            CollectReceivers(self.contactReceivers, self, selfBody, false);
+            self.contactReceiversClock = clock;
+            self.contactReceiversBody = selfBody;
+        }
+        return self.contactReceivers;
     }
 
     /// <summary>
     /// Components of the collider's object, then of its body's object when that is another one; only those that
     /// override a hook of the kind delivered (the others' hooks do nothing).
     /// </summary>
-    static void CollectReceivers(Collider self, Rigidbody selfBody, bool triggers)
+    static void CollectReceivers(List<Component> receivers, Collider self, Rigidbody selfBody, bool triggers)
     {
         receivers.Clear();
         var go = self.gameObject;
-        AddReceivers(go, triggers);
-        if (selfBody is not null && !ReferenceEquals(selfBody.gameObject, go) && !selfBody.gameObject.destroyed) AddReceivers(selfBody.gameObject, triggers);
+        AddReceivers(receivers, go, triggers);
+        if (selfBody is not null && !ReferenceEquals(selfBody.gameObject, go) && !selfBody.gameObject.destroyed) AddReceivers(receivers, selfBody.gameObject, triggers);
     }
 
-    static void AddReceivers(GameObject go, bool triggers)
+    static void AddReceivers(List<Component> receivers, GameObject go, bool triggers)
     {
         var list = go.components;
         for (int i = 0; i < list.Count; i++)
@@ -945,6 +977,10 @@ internal static class PhysicsSystem
     // ---- triggers ----
 
     static readonly List<Collider> changed = new(64);
+    // The bounds of the live and of the changed colliders side by side, in the lists' order: the tests against a
+    // volume run down them without visiting each collider.
+    struct Bounds { public Vector3 min, max; }
+    static Bounds[] liveBounds = new Bounds[256], changedBounds = new Bounds[256];
     static readonly Comparison<Pair> byOrder = static (x, y) => x.order.CompareTo(y.order);
 
     /// <summary>
@@ -958,19 +994,31 @@ internal static class PhysicsSystem
         overlaps.Clear();
         overlapIndex.Clear();
 
-        changed.Clear();
+        int changedCount = 0;
+        if (liveBounds.Length < live.Count)
+        {
+            liveBounds = new Bounds[live.Count * 2];
+            changedBounds = new Bounds[live.Count * 2];
+        }
         for (int i = 0; i < live.Count; i++)
         {
             var c = live[i];
+            var box = new Bounds { min = c.boundsMin, max = c.boundsMax };
+            liveBounds[i] = box;
             bool same = c.seenStep == liveStep - 1 && c.poseCount == c.poseCountSeen && c.wasTrigger == c.triggerLive && ReferenceEquals(c.wasBody, c.stepBody);
             c.changedThisStep = !same;
-            if (!same) changed.Add(c);
+            if (!same)
+            {
+                changedBounds[changedCount] = box;
+                Put(changed, changedCount++, c);
+            }
             // What the next step compares with (nothing below changes it).
             c.poseCountSeen = c.poseCount;
             c.wasTrigger = c.triggerLive;
             c.wasBody = c.stepBody;
             c.seenStep = liveStep;
         }
+        changed.RemoveRange(changedCount, changed.Count - changedCount);
 
         for (int i = 0; i < prevOverlaps.Count; i++)
         {
@@ -986,13 +1034,14 @@ internal static class PhysicsSystem
             var t = triggerVolumes[i];
             // A volume that changed meets everything; one that did not, only what changed.
             var candidates = t.changedThisStep ? live : changed;
+            var bounds = (t.changedThisStep ? liveBounds : changedBounds).AsSpan(0, candidates.Count);
             Vector3 lo = t.boundsMin, hi = t.boundsMax;
-            for (int j = 0; j < candidates.Count; j++)
+            for (int j = 0; j < bounds.Length; j++)
             {
-                var c = candidates[j];
+                ref readonly var b = ref bounds[j];
                 // Most pairs end at their bounds.
-                if (c.boundsMin.X > hi.X || lo.X > c.boundsMax.X || c.boundsMin.Z > hi.Z || lo.Z > c.boundsMax.Z || c.boundsMin.Y > hi.Y || lo.Y > c.boundsMax.Y) continue;
-                TestOverlap(t, c);
+                if (b.min.X > hi.X || lo.X > b.max.X || b.min.Z > hi.Z || lo.Z > b.max.Z || b.min.Y > hi.Y || lo.Y > b.max.Y) continue;
+                TestOverlap(t, candidates[j]);
             }
         }
         // Pairs kept from the last step come first and new ones after, so the list is most often in order

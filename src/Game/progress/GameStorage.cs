@@ -208,13 +208,41 @@ public static class GameStorage
         string main = mainProblem == null ? "is missing" : $"could not be read ({mainProblem.Message})";
         if (bakProblem == null)
         {
-            Debug.LogError($"{path} {main}; using its backup");
+            Debug.LogError($"{path} {main}; using its backup{Heal(path)}");
             return true;
         }
         rows = null;
         OfferReset(file);
         Debug.LogError($"{path} {main} and its backup neither ({bakProblem.Message}); offering a reset");
         return false;
+    }
+
+    /// <summary>
+    /// Put the readable backup back under the table's name, the damaged file (if any) moved aside, so the
+    /// next read is a plain one and says nothing more. What was done, for the log line; empty when the
+    /// disk refused (the table is then read from its backup again next time).
+    /// </summary>
+    static string Heal(string path)
+    {
+        string tmp = path + TempSuffix;
+        try
+        {
+            string aside = null;
+            if (Directory.Exists(path) || File.Exists(path))
+            {
+                aside = AsideName(path);
+                if (Directory.Exists(path)) Directory.Move(path, aside);
+                else File.Move(path, aside);
+            }
+            File.Copy(path + BackupSuffix, tmp, overwrite: true);
+            File.Move(tmp, path, overwrite: true);
+            return aside == null ? " (put back under its name)" : $" (put back under its name; the damaged file kept as {Path.GetFileName(aside)})";
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            try { if (File.Exists(tmp)) File.Delete(tmp); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            return "";
+        }
     }
 
     /// <summary>Null when the file reads, FileNotFoundException when nothing is there, else what went wrong.</summary>

@@ -5,7 +5,8 @@ namespace Game;
 
 /// <summary>
 /// The ad moments of a match, heard from the match's own events rather than called from inside it: a
-/// banner under the goal banner and the pre-match cut-scene, the half-time moment and the game-over moment.
+/// banner under the goal banner and the pre-match cut-scene, and the half-time moment. The game-over
+/// moment belongs to the end screen that follows the match (<see cref="RequestGameOver"/>).
 /// Lives on the ad controller's object.
 /// </summary>
 public sealed class MatchAdMoments : Component
@@ -21,14 +22,21 @@ public sealed class MatchAdMoments : Component
     {
         CoreGame.GoalScored += OnGoal;
         CoreGame.HalfTimeReached += OnHalfTime;
-        CoreGame.FullTimeReached += OnFullTime;
     }
 
     protected override void OnDisable()
     {
         CoreGame.GoalScored -= OnGoal;
         CoreGame.HalfTimeReached -= OnHalfTime;
-        CoreGame.FullTimeReached -= OnFullTime;
+    }
+
+    /// <summary>The game-over moment, asked for by the screen that ends a match as it opens (not at the whistle, under the summary).</summary>
+    public static void RequestGameOver()
+    {
+        var ads = AdController.instance;
+        if (ads == null || GameObject.FindWithTag(Tags.Ui) == null) return;
+        AdConstants.currentState = AdConstants.States.OnGameOver;
+        ads.ChangeState();
     }
 
     static bool BannersInMatch => AdConstants.shouldBannerShowInMatch == 1 && AdConstants.adSwitch != 0;
@@ -44,12 +52,6 @@ public sealed class MatchAdMoments : Component
     void OnHalfTime(MatchScore score)
     {
         if (controller != null) controller.ShowFullScreenAd(AdConstants.States.OnHalfSummaryMenu);
-    }
-
-    // The win or loss is reported by the end screen that follows, once.
-    void OnFullTime(MatchResult result)
-    {
-        if (controller != null) controller.ShowFullScreenAd(AdConstants.States.OnGameOver);
     }
 
     protected override void Update()

@@ -51,6 +51,8 @@ public sealed class PluginCallBacksManager : Component
         {
             Time.timeScale = 1f;
             GameConstants.setPowerKickRemaining(GameConstants.getPowerKickRemaining() + 1);
+            // the match's stock shows the kick just earned, not the 0 that opened the offer
+            HudButtonListener.share?.RefreshPowerKickStock();
         }
         // the world map asked for it: the video opens the next level of the continent
         if (GameConstants.rewardCurrentState == GameConstants.AdRewardStates.MapLevel) UiWorldMapMenuListener.RewardedVideoWatched();

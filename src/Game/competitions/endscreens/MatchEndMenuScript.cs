@@ -38,6 +38,7 @@ public class MatchEndMenuScript : Component
     {
         share = this;
         factor = 0f;
+        MatchAdMoments.RequestGameOver();
         MatchBanner.Show();
         SetSlider(poss, 0f);
         SetSlider(pass, 0f);

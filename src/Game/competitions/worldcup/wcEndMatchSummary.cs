@@ -67,6 +67,7 @@ public class wcEndMatchSummary : Component
     protected override void Awake()
     {
         current = this;
+        MatchAdMoments.RequestGameOver();
         MatchBanner.Show();
         GameConstants.loadMySelectedTeam();
         outcome = WorldCupRun.RecordResult(GameConstants.winner, GameStatsScript.ownTempTeamGoals);

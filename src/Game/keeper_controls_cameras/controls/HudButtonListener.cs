@@ -54,6 +54,11 @@ public class HudButtonListener : Component
         GoalkeeperAnimator.onAnimationEnd = null;
     }
 
+    protected override void OnDestroy()
+    {
+        if (share == this) share = null;
+    }
+
     protected override void Start()
     {
         sphere ??= Ball.share;
@@ -188,14 +193,10 @@ public class HudButtonListener : Component
     /// <summary>While defending, control goes to the team-mate nearest the ball.</summary>
     public void switchPlayerButtonPressed() => sphere?.SwitchToNearest();
 
-    static bool IsCornerPhase(CoreGame.InGameState s) =>
-        s == CoreGame.InGameState.CORNER || s == CoreGame.InGameState.CORNER_CHASING ||
-        s == CoreGame.InGameState.CORNER_DOING || s == CoreGame.InGameState.CORNER_DOING_2;
-
     public void powerButtonPressed()
     {
         var core = coreGame ?? CoreGame.inGame;
-        if (core != null && IsCornerPhase(core.state)) return;
+        if (core != null && !CanArmPower(core.state)) return;
         isPowerButtonPressed = true;
         int stock = GameConstants.getPowerKickRemaining();
         if (stock < 1)
@@ -212,6 +213,13 @@ public class HudButtonListener : Component
     }
 
     public void powerButtonReleased() { }
+
+    /// <summary>
+    /// The power key counts while the ball is in play or waits at the centre for our kick-off. Pressed while
+    /// a goal is celebrated (or replayed), at a set piece or at a break, the restart that follows would end the
+    /// armed kick before any run, and the stock would lose it for nothing: such a press is ignored.
+    /// </summary>
+    static bool CanArmPower(CoreGame.InGameState s) => IsOpenPlay(s) || s == CoreGame.InGameState.PREPARE_TO_KICK_OFF;
 
     static bool IsOpenPlay(CoreGame.InGameState s) =>
         s == CoreGame.InGameState.PLAYING || s == CoreGame.InGameState.WAIT_PLAYING || s == CoreGame.InGameState.KICK_OFF;
@@ -244,6 +252,9 @@ public class HudButtonListener : Component
         powerCarrier = null;
         if (powerSlider != null && powerSlider.activeSelf) powerSlider.SetActive(false);
     }
+
+    /// <summary>Show the stored stock again (a video has just added a kick).</summary>
+    public void RefreshPowerKickStock() => ShowPowerKickStock(GameConstants.getPowerKickRemaining());
 
     void ShowPowerKickStock(int stock)
     {

@@ -248,13 +248,17 @@ public class HumanBot : Component
     const float MenuPressEvery = 0.6f;
     float sinceMenuPress;
 
-    /// <summary>Between matches of a demo: Enter on whatever the menus focus (play, quick match, kick-off) leads to the next match.</summary>
+    /// <summary>
+    /// Between matches of a demo: Enter on whatever the menus focus (play, quick match, kick-off) leads to the
+    /// next match. The gym that greets a new player is left by its back key, with the team it has.
+    /// </summary>
     void WalkMenus()
     {
         sinceMenuPress += Time.unscaledDeltaTime;
         if (sinceMenuPress < MenuPressEvery || FocusGroup.listening == null) return;
         sinceMenuPress = 0f;
-        input.TapKey(KeyCode.Return);
+        bool inGym = FocusGroup.listening.gameObject.GetComponent<UiPlayerGymMenuScript>() != null;
+        input.TapKey(inGym ? KeyCode.Escape : KeyCode.Return);
     }
 
     /// <summary>

@@ -101,6 +101,9 @@ public partial class CoreLevels
         GameModeManager.mode = GameModeManager.GameMode.WORLDMAP;
         GameConstants.selectedContinent = continent;
         GameConstants.selectedCountry = GameConstants.MapLevelNo = ControllerScript.team2 = levelNumber;
+        // the opponent the versus screen names for this level, so a level started without that screen
+        // is played against the same side
+        ControllerScript.getTeamNameInt(levelNumber - 1);
         return level.IsPenaltyChallenge ? SceneNames.Penalty : SceneNames.Match;
     }
 

@@ -23,6 +23,9 @@ public class MenuManager : Component
     public static MenuState state = MenuState.WELCOME;
     public static SubMenuState subState = SubMenuState.MAIN_MENU;
 
+    /// <summary>The opponents (the tutorial's among them) after which the gym greets instead of the welcome menu.</summary>
+    const int GymOpponentA = 1, GymOpponentB = 4;
+
     protected override void Start()
     {
         StartMenuMusic();
@@ -71,9 +74,10 @@ public class MenuManager : Component
         switch (state)
         {
             case MenuState.WELCOME:
-                // A player who has not chosen a team yet starts on the welcome menu too (its GYM button is one
-                // tap away): every first run of the game, and every test of it, begins there.
-                return WelcomeMenuListener.Open();
+                // A player who has not chosen a team yet is greeted by the gym, where the team is picked.
+                if (ControllerScript.isPlayingFirstTime() && ControllerScript.team2 != GymOpponentA && ControllerScript.team2 != GymOpponentB)
+                    return WelcomeMenuListener.Open();
+                return UiPlayerGymMenuScript.Open();
             case MenuState.MAIN_MENU:
             case MenuState.CAREER_MENU:
                 return MainMenuListener.Open();

@@ -46,7 +46,7 @@ public class SelectEnemyPlayerScript : Component
     static readonly RectF BackRect = new(40, 600, 170, 70), KitsRect = new(225, 600, 170, 70), KickOffRect = new(960, 596, 260, 78);
     static readonly RectF InstructionsRect = new(540, 425, 200, 150);
     static readonly RectF LockTextRect = new(0, 0, 180, 38), LockPriceBand = new(0, 78, 180, 42), LockCoinRect = new(44, 6, 30, 30), LockPriceRect = new(82, 0, 98, 42);
-    static readonly Color LockBand = new(0f, 0f, 0f, 0.72f);
+    static readonly Color LockBand = new(0f, 0f, 0f, 0.72f), FigureFrameColor = new(1f, 1f, 1f, 0.35f);
     static readonly Color BarBack = new(1f, 1f, 1f, 0.15f), OwnBar = new(0.3f, 0.8f, 0.35f), OtherBar = new(0.9f, 0.45f, 0.25f);
 
     public static GameObject Open() => MenuLook.Open(r => r.versusMenu, TemplateName);
@@ -104,13 +104,13 @@ public class SelectEnemyPlayerScript : Component
         return root;
     }
 
-    /// <summary>A thin gold frame around the figure's window.</summary>
+    /// <summary>A thin pale frame around the figure's window (not gold: gold is the focus frame's colour).</summary>
     static void Frame(Transform t, RectF w)
     {
-        const float b = 3f;
+        const float b = 2f;
         foreach (var r in new[] { new RectF(w.x - b, w.y - b, w.width + 2 * b, b), new RectF(w.x - b, w.yMax, w.width + 2 * b, b),
                                   new RectF(w.x - b, w.y, b, w.height), new RectF(w.xMax, w.y, b, w.height) })
-            UI.Panel(t, MenuLook.Highlight, r, "FigureFrame").raycastTarget = false;
+            UI.Panel(t, FigureFrameColor, r, "FigureFrame").raycastTarget = false;
     }
 
     /// <summary>The lock over the opponent's flag: the word above, the price below, the flag seen between.</summary>
