@@ -102,6 +102,10 @@ public class KnockoutTournamentTests : MenuTest
         var end = PlayRound(1, result);
         Assert.Equal("you are knocked out in the First Round. better luck next time", end.matchSummaryText.text);
         Assert.False(end.nextMatchButton.activeSelf);
+        // QUIT, alone now, stands in the middle of the panel rather than in the left half of a pair
+        host.RunFrames(1);
+        var panel = end.quitButton.transform.parent.GetComponent<RectTransform>().rect;
+        Assert.Equal(panel.center.X, end.quitButton.rectTransform.rect.center.X, 1f);
         Assert.Equal(0, GameModeManager.tournamentMatchNumber);
         Assert.Empty(GameModeManager.tornamentPlayingTeams);
         Click(end.quitButton);

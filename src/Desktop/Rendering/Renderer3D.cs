@@ -141,31 +141,51 @@ public sealed unsafe class Renderer3D : IDisposable
         batches.Clear();
         batches.BeginPass(keepOrder: false);
         for (int i = 0; i < list.opaque.Count; i++) AddMeshRenderer(list.opaque[i], opaque: true);
-        limbs.Clear();
-        var eye = cam.transform.position;
-        // A figure wholly off screen is left out before its vertices are made.
-        var volume = new ViewVolume(eye, cam.transform.forward, cam.transform.up, cam.fieldOfView, aspect, near, far);
-        FiguresLeftOut = 0;
-        for (int i = 0; i < list.limbs.Count; i++)
-        {
-            var figure = list.limbs[i];
-            if (!volume.Sees(FigureCentre(figure), FigureReach(figure))) { FiguresLeftOut++; continue; }
-            limbs.Add(figure, eye, cam.fieldOfView, viewport.Height);
-        }
-        AddLimbChunks();
         // Shadows and see-through things last, in their order, without writing depth, so they blend over what is drawn.
         blendedStart = batches.BeginPass(keepOrder: true);
         AddShadows();
         for (int i = 0; i < list.blended.Count; i++) AddMeshRenderer(list.blended[i], opaque: false);
         batches.Pack();
+        frameEye = cam.transform.position;
+        frameVolume = new ViewVolume(frameEye, cam.transform.forward, cam.transform.up, cam.fieldOfView, aspect, near, far);
+        frameFieldOfView = cam.fieldOfView;
+        frameViewportHeight = viewport.Height;
 
         if (instancing) DrawInstanced(rc);
         else DrawOneByOne();
     }
 
+    Vector3 frameEye;
+    ViewVolume frameVolume;
+    float frameFieldOfView, frameViewportHeight;
+
+    /// <summary>The frame's limb figures merged and uploaded, one GPU mesh per chunk; a figure wholly off screen is left out before its vertices are made.</summary>
+    void MergeLimbs()
+    {
+        limbs.Clear();
+        FiguresLeftOut = 0;
+        for (int i = 0; i < list.limbs.Count; i++)
+        {
+            var figure = list.limbs[i];
+            if (!frameVolume.Sees(FigureCentre(figure), FigureReach(figure))) { FiguresLeftOut++; continue; }
+            limbs.Add(figure, frameEye, frameFieldOfView, frameViewportHeight);
+        }
+        var merged = limbs.Merged;
+        for (int i = 0; i < merged.ChunkCount; i++)
+        {
+            if (i == limbChunks.Count) limbChunks.Add(NewLimbChunk());
+            var gpu = limbChunks[i];
+            var c = merged[i];
+            fixed (float* p = c.positions) UpdateMeshBuffer(gpu, 0, p, c.vertexCount * 3 * sizeof(float), 0);
+            fixed (float* n = c.normals) UpdateMeshBuffer(gpu, 2, n, c.vertexCount * 3 * sizeof(float), 0);
+            fixed (byte* k = c.colors) UpdateMeshBuffer(gpu, 3, k, c.vertexCount * 4, 0);
+            fixed (ushort* x = c.indices) UpdateMeshBuffer(gpu, 6, x, c.indexCount * sizeof(ushort), 0);
+        }
+    }
+
     void DrawInstanced(Camera3D rc)
     {
-        if (batches.Count == 0) return;
+        if (batches.Count == 0 && list.limbs.Count == 0) return;
         UploadInstances();
         var mvp = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
         var eye = rc.Position;
@@ -183,18 +203,19 @@ public sealed unsafe class Renderer3D : IDisposable
         Rlgl.ActiveTextureSlot(0);
         // Meshes without vertex colours read this constant instead.
         var opaqueWhite = Vector4.One;
-        Rlgl.SetVertexAttributeDefault(LitShader.VertexColorLocation, &opaqueWhite, (int)ShaderAttributeDataType.Vec4, 1);
+        Rlgl.SetVertexAttributeDefault(LitShader.VertexColorLocation, &opaqueWhite, (int)ShaderAttributeDataType.Vec4, 4);
         uint bound = uint.MaxValue;
         // Opaque things replace what is behind them: without blending the GL does not read the frame back for each pixel.
         Rlgl.DisableColorBlend();
         // Scenes are built from the ground up: drawing the opaque calls in reverse puts the ground last, so the
-        // depth test spares the ground (and the surround under the pitch) every pixel that something hides.
-        // The merged limbs come after a flush: a software GL fills the pixels handed to it so far on its own
-        // threads while this one shades the limbs' many vertices, which are most of its share of the frame; the
+        // depth test spares the ground every pixel that something hides.
+        for (int i = blendedStart - 1; i >= 0; i--) DrawBatch(batches.Batch(i), ref bound);
+        // The limbs come after a flush: a software GL fills the pixels handed to it so far on its own threads while
+        // this one merges the figures and shades their many vertices, which are most of its share of the frame; the
         // limbs cover so little of the screen that the ground filled under them first costs next to nothing.
-        for (int i = blendedStart - 1; i >= 0; i--) if (!IsLimb(batches.Batch(i).vao)) DrawBatch(batches.Batch(i), ref bound);
         GpuSync.Flush();
-        for (int i = blendedStart - 1; i >= 0; i--) if (IsLimb(batches.Batch(i).vao)) DrawBatch(batches.Batch(i), ref bound);
+        MergeLimbs();
+        DrawLimbChunks(ref bound);
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
         for (int i = blendedStart; i < batches.BatchCount; i++) DrawBatch(batches.Batch(i), ref bound);
@@ -205,10 +226,46 @@ public sealed unsafe class Renderer3D : IDisposable
         Rlgl.DisableShader();
     }
 
+    /// <summary>
+    /// The merged limbs, each chunk one call of a single copy: their vertices are already in the world and coloured,
+    /// so the copy's attributes are constants (no transform, white, plain scale, lit) instead of a slice of the
+    /// instance buffer. Limbs are closed (a thinner limb's open end is inside the thicker one's round joint), so
+    /// their back faces are culled.
+    /// </summary>
+    void DrawLimbChunks(ref uint bound)
+    {
+        var merged = limbs.Merged;
+        if (merged.ChunkCount == 0) return;
+        uint program = plainOk ? plain.Id : shader.Id;
+        if (program != boundProgram) { Rlgl.EnableShader(program); boundProgram = program; }
+        uint white = textures.White.Id;
+        if (bound != white) { Rlgl.EnableTexture(white); bound = white; }
+        Rlgl.EnableBackfaceCulling();
+        var column = Vector4.UnitX;
+        Rlgl.SetVertexAttributeDefault(locTransform, &column, (int)ShaderAttributeDataType.Vec4, 4);
+        column = Vector4.UnitY;
+        Rlgl.SetVertexAttributeDefault(locTransform + 1, &column, (int)ShaderAttributeDataType.Vec4, 4);
+        column = Vector4.UnitZ;
+        Rlgl.SetVertexAttributeDefault(locTransform + 2, &column, (int)ShaderAttributeDataType.Vec4, 4);
+        column = Vector4.UnitW;
+        Rlgl.SetVertexAttributeDefault(locTransform + 3, &column, (int)ShaderAttributeDataType.Vec4, 4);
+        var color = Vector4.One;
+        Rlgl.SetVertexAttributeDefault(locColor, &color, (int)ShaderAttributeDataType.Vec4, 4);
+        var extra = new Vector4(1f, 1f, 0f, 0f);
+        Rlgl.SetVertexAttributeDefault(locExtra, &extra, (int)ShaderAttributeDataType.Vec4, 4);
+        for (int i = 0; i < merged.ChunkCount; i++)
+        {
+            Rlgl.EnableVertexArray(limbChunks[i].VaoId);
+            Rlgl.DrawVertexArrayElements(0, merged[i].indexCount, null);
+            DrawCallsLastFrame++;
+        }
+    }
+
     /// <summary>The frame's instances in one buffer, grown (to twice the need) only when a frame needs more.</summary>
     void UploadInstances()
     {
         var data = batches.Packed;
+        if (data.Length == 0) return;
         if (data.Length > instanceCapacity)
         {
             if (instanceBuffer != 0) Rlgl.UnloadVertexBuffer(instanceBuffer);
@@ -224,10 +281,9 @@ public sealed unsafe class Renderer3D : IDisposable
         uint program = plainOk && b.texture == textures.White.Id ? plain.Id : shader.Id;
         if (program != boundProgram) { Rlgl.EnableShader(program); boundProgram = program; }
         if (b.texture != bound) { Rlgl.EnableTexture(b.texture); bound = b.texture; }
-        // Limbs are closed (a thinner limb's open end is inside the thicker one's round joint), and so are boxes,
-        // balls and posts: their back faces are never seen, and a software GL would otherwise fill many of them
-        // only to paint the front over them.
-        if (b.cull || IsLimb(b.vao)) Rlgl.EnableBackfaceCulling(); else Rlgl.DisableBackfaceCulling();
+        // Boxes, balls and posts are closed: their back faces are never seen, and a software GL would otherwise
+        // fill many of them only to paint the front over them.
+        if (b.cull) Rlgl.EnableBackfaceCulling(); else Rlgl.DisableBackfaceCulling();
         Rlgl.EnableVertexArray(b.vao);
         Rlgl.EnableVertexBuffer(instanceBuffer);
         int offset = b.first * Instance.Stride;
@@ -256,12 +312,6 @@ public sealed unsafe class Renderer3D : IDisposable
         return HumanoidRig.Height * MathF.Max(1f, MathF.Max(s.X, MathF.Max(s.Y, s.Z)));
     }
 
-    bool IsLimb(uint vao)
-    {
-        for (int i = 0; i < limbChunks.Count; i++) if (limbChunks[i].VaoId == vao) return true;
-        return false;
-    }
-
     static void InstanceAttribute(uint location, int offset)
     {
         Rlgl.EnableVertexAttribute(location);
@@ -269,19 +319,32 @@ public sealed unsafe class Renderer3D : IDisposable
         Rlgl.SetVertexAttributeDivisor(location, 1);
     }
 
-    /// <summary>Without our shader: every instance on its own with raylib's default material, unlit.</summary>
+    /// <summary>Without our shader: every instance on its own with raylib's default material, unlit; the merged limbs between the opaque and the see-through things.</summary>
     void DrawOneByOne()
     {
         var packed = batches.Packed;
         var material = fallback;
-        for (int i = 0; i < batches.BatchCount; i++)
+        for (int i = 0; i <= batches.BatchCount; i++)
         {
-            if (i == blendedStart) Rlgl.DisableDepthMask();
+            if (i == blendedStart)
+            {
+                MergeLimbs();
+                material.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.White;
+                material.Maps[(int)MaterialMapIndex.Albedo].Color = Rl.Color.White;
+                for (int c = 0; c < limbs.Merged.ChunkCount; c++)
+                {
+                    var chunk = limbChunks[c];
+                    // A merged limb chunk is filled only in part.
+                    chunk.TriangleCount = limbs.Merged[c].indexCount / 3;
+                    DrawMesh(chunk, material, Matrix4x4.Identity);
+                    DrawCallsLastFrame++;
+                }
+                Rlgl.DisableDepthMask();
+            }
+            if (i == batches.BatchCount) break;
             ref readonly var b = ref batches.Batch(i);
             var mesh = MeshOf(b.vao);
             if (mesh.VaoId == 0) continue;
-            // A merged limb chunk is filled only in part.
-            mesh.TriangleCount = b.indexCount / 3;
             material.Maps[(int)MaterialMapIndex.Albedo].Texture = TextureById(b.texture);
             for (int k = b.first; k < b.first + b.count; k++)
             {
@@ -296,7 +359,6 @@ public sealed unsafe class Renderer3D : IDisposable
     Rl.Mesh MeshOf(uint vao)
     {
         foreach (var m in primitives) if (m.VaoId == vao) return m;
-        foreach (var m in limbChunks) if (m.VaoId == vao) return m;
         foreach (var e in procedural.Values) if (e.mesh.VaoId == vao) return e.mesh;
         return default;
     }
@@ -373,25 +435,6 @@ public sealed unsafe class Renderer3D : IDisposable
         rm = Upload(new MeshData { vertices = mesh.vertices, normals = mesh.normals, uv = mesh.uv, triangles = mesh.triangles });
         procedural[mesh] = (mesh.version, rm);
         return true;
-    }
-
-    /// <summary>Upload the frame's merged limbs, one GPU mesh per chunk, each one opaque call of a single copy.</summary>
-    void AddLimbChunks()
-    {
-        uint white = textures.White.Id;
-        var identity = new Instance(Matrix4x4.Identity, Engine.Color.white, Vector2.One, false);
-        var merged = limbs.Merged;
-        for (int i = 0; i < merged.ChunkCount; i++)
-        {
-            if (i == limbChunks.Count) limbChunks.Add(NewLimbChunk());
-            var gpu = limbChunks[i];
-            var c = merged[i];
-            fixed (float* p = c.positions) UpdateMeshBuffer(gpu, 0, p, c.vertexCount * 3 * sizeof(float), 0);
-            fixed (float* n = c.normals) UpdateMeshBuffer(gpu, 2, n, c.vertexCount * 3 * sizeof(float), 0);
-            fixed (byte* k = c.colors) UpdateMeshBuffer(gpu, 3, k, c.vertexCount * 4, 0);
-            fixed (ushort* x = c.indices) UpdateMeshBuffer(gpu, 6, x, c.indexCount * sizeof(ushort), 0);
-            batches.Add(gpu.VaoId, c.indexCount, white, identity);
-        }
     }
 
     static Rl.Mesh NewLimbChunk()

@@ -19,6 +19,8 @@ public class TournamentMatchEndMenuManager : Component
     static readonly RectF Flag2 = new(560, 100, 170, 110), Name2 = new(520, 214, 250, 40);
     static readonly RectF Summary = new(40, 290, 720, 120);
     static readonly RectF QuitRect = new(120, 470, 260, 70), NextRect = new(420, 470, 260, 70);
+    // with the run over QUIT is the only button: it takes the middle of the panel
+    static readonly RectF QuitAloneRect = new(270, 470, 260, 70);
 
     static CoreGame settledFor;
 
@@ -73,6 +75,7 @@ public class TournamentMatchEndMenuManager : Component
         else SetText(matchSummaryText, "you are knocked out in the " + GameModeManager.tournamentMatchTitle(round) + ". better luck next time");
         Settle(round, last);
         if (nextMatchButton != null && runOver) nextMatchButton.SetActive(false);
+        if (quitButton != null && runOver) quitButton.rectTransform.SetRect(QuitAloneRect);
         var focus = GetComponent<FocusGroup>();
         if (focus != null && runOver) focus.first = quitButton;
         GameStatsScript.resetStatsData();
