@@ -84,8 +84,8 @@ public abstract class Component
     {
         CheckOperationQuery(componentType, method);
         if (argumentType == null && MethodCache.NoArg(componentType, method) != null) return true;
-        var one = MethodCache.OneArg(componentType, method);
-        return one != null && (argumentType == null || one.GetParameters()[0].ParameterType.IsAssignableFrom(argumentType));
+        var one = MethodCache.OneArg(componentType, method, out var parameter);
+        return one != null && (argumentType == null || parameter.IsAssignableFrom(argumentType));
     }
 
     static void CheckOperationQuery(Type componentType, string method)

@@ -17,8 +17,8 @@ internal static class MethodCache
         /// <summary>The first parameterless operation by each name, nearest the type first; null where it is generic.</summary>
         public readonly Dictionary<string, MethodInfo> noArgMethods = new();
         public readonly Dictionary<string, Action<Component>> noArg = new();
-        public readonly Dictionary<string, MethodInfo> oneArg = new();
-        public readonly Dictionary<string, Type> oneArgParameter = new();
+        /// <summary>The first operation of one parameter by each name, nearest the type first, with that parameter's type.</summary>
+        public readonly Dictionary<string, (MethodInfo method, Type parameter)> oneArg = new();
     }
 
     /// <summary>Read a component type's operations now, ahead of play.</summary>
@@ -36,8 +36,8 @@ internal static class MethodCache
                 if (parameters.Length == 0 && ops.noArgMethods.TryAdd(m.Name, m.ContainsGenericParameters ? null : m)
                     && !m.ContainsGenericParameters && IsOwn(m) && TryBind(m) is { } a)
                     ops.noArg[m.Name] = a;
-                else if (parameters.Length == 1 && ops.oneArg.TryAdd(m.Name, m))
-                    ops.oneArgParameter[m.Name] = parameters[0].ParameterType;
+                else if (parameters.Length == 1)
+                    ops.oneArg.TryAdd(m.Name, (m, parameters[0].ParameterType));
             }
         tables[type] = ops;
         return ops;
@@ -86,11 +86,18 @@ internal static class MethodCache
         return c => call((T)(object)c);
     }
 
-    /// <summary>An operation taking one argument of which the value is an instance (or null for any), or null.</summary>
-    public static MethodInfo OneArg(Type type, string name) =>
-        For(type).oneArg.TryGetValue(name, out var m) ? m : null;
-
-    /// <summary>The parameter type of <see cref="OneArg"/>'s operation, or null.</summary>
-    public static Type OneArgParameter(Type type, string name) =>
-        For(type).oneArgParameter.TryGetValue(name, out var p) ? p : null;
+    /// <summary>
+    /// An operation taking one argument of which the value is an instance (or null for any), or null; with the
+    /// type of its parameter.
+    /// </summary>
+    public static MethodInfo OneArg(Type type, string name, out Type parameter)
+    {
+        if (For(type).oneArg.TryGetValue(name, out var one))
+        {
+            parameter = one.parameter;
+            return one.method;
+        }
+        parameter = null;
+        return null;
+    }
 }

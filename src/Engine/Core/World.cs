@@ -180,10 +180,10 @@ public static class World
                 var a = MethodCache.NoArg(t, method);
                 if (a != null) { any = true; try { a(c); } catch (Exception ex) { ReportException(ex, c); } continue; }
             }
-            var m = MethodCache.OneArg(t, method);
+            var m = MethodCache.OneArg(t, method, out var parameter);
             if (m != null)
             {
-                if (arg == null || MethodCache.OneArgParameter(t, method).IsInstanceOfType(arg))
+                if (arg == null || parameter.IsInstanceOfType(arg))
                 {
                     any = true;
                     try { m.Invoke(c, new[] { arg }); }
