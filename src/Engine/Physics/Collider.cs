@@ -51,11 +51,7 @@ public abstract class Collider : Component
     internal bool changedThisStep;         // moved, changed shape, part or body since that pass
     internal Rigidbody wasBody;            // the body it moved with in the last trigger pass
     internal int liveIndex, triggerIndex;  // places in this step's lists (the order triggers are reported in)
-    // The components its contact and trigger hooks go to, as gathered for the body and the components there were then
-    // (room for more than any object of the game has, so that gathering them in play allocates nothing).
-    internal readonly List<Component> contactReceivers = new(8), triggerReceivers = new(8);
-    internal long contactReceiversClock = -1, triggerReceiversClock = -1;
-    internal Rigidbody contactReceiversBody, triggerReceiversBody;
+    internal HookReceivers contactReceivers = new(), triggerReceivers = new();   // where its contact and trigger hooks go
 
     protected internal override void OnEnable() => PhysicsSystem.Register(this);
 

@@ -932,24 +932,15 @@ internal static class PhysicsSystem
     /// </summary>
     static List<Component> Receivers(Collider self, Rigidbody selfBody, bool triggers)
     {
+        ref var r = ref triggers ? ref self.triggerReceivers : ref self.contactReceivers;
         long clock = World.componentClock;
-        if (triggers)
+        if (r.clock != clock || !ReferenceEquals(r.body, selfBody))
         {
-            if (self.triggerReceiversClock != clock || !ReferenceEquals(self.triggerReceiversBody, selfBody))
-            {
-                CollectReceivers(self.triggerReceivers, self, selfBody, true);
-                self.triggerReceiversClock = clock;
-                self.triggerReceiversBody = selfBody;
-            }
-            return self.triggerReceivers;
+            CollectReceivers(r.list, self, selfBody, triggers);
+            r.clock = clock;
+            r.body = selfBody;
         }
-        if (self.contactReceiversClock != clock || !ReferenceEquals(self.contactReceiversBody, selfBody))
-        {
-            CollectReceivers(self.contactReceivers, self, selfBody, false);
-            self.contactReceiversClock = clock;
-            self.contactReceiversBody = selfBody;
-        }
-        return self.contactReceivers;
+        return r.list;
     }
 
     /// <summary>
