@@ -84,8 +84,10 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>Press the key for exactly one frame: down on the next frame, up on the one after.</summary>
     public void TapKey(KeyCode key)
     {
-        if (keyTap[(int)key] == 0) keyTaps++;
-        keyTap[(int)key] = keyTap[(int)key] == 2 ? keyTap[(int)key] : (byte)1;
+        // one already under way (due down, or down and due up) goes on as it is
+        if (keyTap[(int)key] != 0) return;
+        keyTap[(int)key] = 1;
+        keyTaps++;
     }
 
     /// <summary>Press the named button for exactly one frame.</summary>
