@@ -62,6 +62,7 @@ public static class BenchTable
             Console.WriteLine($"live: {timed:0} frames timed after a warm-up of {frames[0].warmUp ?? 0:0} frames (and as many split into their parts between them), {(frames[0].vsync is > 0.5 ? "vsync on" : "--no-vsync")}; as played: {Smoothing(frames)}");
         Console.WriteLine($"warm-up: floor {FloorBench.WarmSteps} steps before {FloorBench.Steps} measured; match {MatchBench.WarmupMatches} whole matches of seed {MatchBench.Seed} before the measured ones; cold = first match of a fresh process started as the game starts " +
             $"(its start-up warm-up: one headless match of length {Game.StartupWarmup.Length}), against its match {MatchBench.WarmupMatches + 1}; \"no start-up warm-up\" = the same process without it");
+        Console.WriteLine(ScratchFolder.Description);
         Console.WriteLine();
         Console.WriteLine($"{"figure",-42} {"min",10} {"median",10}");
         Row("floor (Jitter2 alone), us/step", floor);

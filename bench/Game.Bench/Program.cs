@@ -22,6 +22,7 @@ if (args.Length > 0 && args[0] == "fuzz-saves")
     Environment.ExitCode = SaveFileFuzz.Run(seconds, seed);
     return;
 }
+ScratchFolder.UseMemoryDisk();
 if (args.Length > 0 && args[0] == "warmup")
 {
     // The per-match step time of a fresh process, started as the game starts (its start-up warm-up first) and

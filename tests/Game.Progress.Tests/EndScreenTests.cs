@@ -65,6 +65,13 @@ public class EndScreenTests : MatchTest
         Templates.Instantiate(InstantiateMenuManager.mInstance.WCMatchCollectCoins);
         host.RunFrames(2);
         Assert.Equal(coins + 10, GameConstants.getCoins());
+
+        // nor does the summary COLLECT leads to: the whole match paid what the earn-coins table promises for it
+        screen.CollectButtonClicked();
+        host.RunFrames(3);
+        Assert.NotNull(wcEndMatchSummary.current);
+        var promised = EarnCoinsMenuListener.Earnings().Single(e => e.what == "World Cup match won").coins;
+        Assert.Equal(promised, "+" + (GameConstants.getCoins() - coins));
     }
 
     [Theory]

@@ -354,4 +354,26 @@ public sealed class BannerRoomTests : ServicesTest
         Assert.True(BannerUp());
         Assert.Empty(UnderTheBanner());
     }
+
+    [Fact]
+    public void A_dialog_shades_the_banner_strip_with_the_rest_of_the_screen()
+    {
+        StartServices();
+        ControllerScript.playedFirstTime();
+        MenuManager.state = MenuManager.MenuState.WELCOME;
+        BootMenusToWelcome();
+        Assert.True(BannerUp());
+        // Esc on the welcome menu: the quit dialog
+        host.input.TapKey(KeyCode.Escape);
+        host.RunFrames(3);
+        var dialog = AlertDialogManager.current;
+        Assert.NotNull(dialog);
+        var frame = new DrawnFrame();
+        UI.Walk(frame);
+        int strip = frame.items.FindIndex(i => i.canvas.GetComponentInChildren<HouseBanner>() != null && i.graphic.gameObject.GetComponent<Button>() != null);
+        int shade = frame.items.FindIndex(i => i.graphic.gameObject.name == "Shade" && i.canvas.gameObject == dialog.gameObject);
+        Assert.True(strip >= 0 && shade >= 0, $"strip {strip}, shade {shade}");
+        Assert.True(shade > strip, "the banner strip is drawn over the dialog's shade");
+        Assert.False(frame.items[shade].rect.Intersect(frame.items[strip].rect).isEmpty);
+    }
 }

@@ -21,8 +21,8 @@ public static class MenuLook
     public const string SoonText = "coming soon";
     public const string SoundOnSprite = "SoundButton/Btn_ON", SoundOffSprite = "SoundButton/Btn_OFF";
 
-    /// <summary>Menus draw at this order, dialogs above them.</summary>
-    public const int MenuOrder = 10, OverlayOrder = 20, DialogOrder = 100;
+    /// <summary>Menus draw at this order, dialogs above them; a dialog's shade covers the banner strip too.</summary>
+    public const int MenuOrder = 10, OverlayOrder = 20, DialogOrder = HouseBanner.SortingOrder + 10;
     const int StripeCount = 8;
 
     /// <summary>

@@ -28,10 +28,11 @@ public class EarnCoinsMenuListener : Component
     static readonly RectF BackRect = new(40, 624, 200, 70);
 
     /// <summary>What each result pays, as the table shows it.</summary>
-    static (string what, string coins)[] Earnings() => new[]
+    internal static (string what, string coins)[] Earnings() => new[]
     {
         ("Quick match or penalties won", "+" + GameConstants.CoinsEarnQuickMatchWin),
-        ("World Cup match won", "+" + 2 * GameConstants.coinsEarnWCMatchWin),
+        // the bonus is paid once a match, by the coin-collect screen (the summary after it pays nothing more)
+        ("World Cup match won", "+" + GameConstants.coinsEarnWCMatchWin),
         ("World Cup won / finished", "+" + GameConstants.coinsToWinCup + " / +" + GameConstants.coinsToLooseCup),
         ("League match won / drawn", "+" + GameConstants.coinsEarnLeaguaeMatchWin + " / +" + GameConstants.coinsEarnLeaguaeMatchDraw),
         ("League won", "+" + GameConstants.coinsToWinLeaguae),
