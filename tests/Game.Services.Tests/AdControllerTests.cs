@@ -185,24 +185,7 @@ public sealed class AdControllerTests : ServicesTest
     [InlineData(GameModeManager.GameMode.WORLDCUP)]
     public void A_lost_match_asks_for_the_game_over_ad_once_its_end_screen_opens(GameModeManager.GameMode mode)
     {
-        GameModeManager.mode = mode;
-        Prefs.SetString(PrefKeys.mySelectedTeam, "Argentina");
-        ControllerScript.team2Name = "Spain";
-        Boot();
-        StartServices(Shipped(("onHalfSummaryMenu", "0"), ("onGameover", "2+1")));
-        if (mode == GameModeManager.GameMode.WORLDCUP)
-        {
-            GameConstants.loadMySelectedTeam();
-            GameConstants.wcPlayingTeams = WorldCupRun.Draw(WorldCupRun.TeamLineUp(ControllerScript.team1Name), new List<string>());
-            WorldCupRun.PrepareMatch("Japan", GameModeManager.GameMode.WORLDCUP);
-        }
-        Freeze();
-        core.bFirstHalf = 2;
-        core.isHalfTime = true;
-        core.score_visiting = 1;
-        GameStatsScript.otherTempTeamGoals = 1;
-        Play();
-        World.AllComponents.OfType<ScorerTimeHUD>().First().timeMatch = 90 * 60 - 1f;
+        BootBeforeFullTime(mode, 0, 1, Shipped(("onHalfSummaryMenu", "0"), ("onGameover", "2+1")));
         Assert.True(host.RunUntil(() => RoundUpMenuListener.current != null, 60 * 10), "no full-time summary");
         host.RunFrames(5);
         Assert.Null(Card);

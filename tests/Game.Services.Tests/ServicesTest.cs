@@ -104,6 +104,32 @@ public abstract class ServicesTest : MatchTest
         Assert.Contains(World.AllComponents.OfType<WelcomeMenuListener>(), w => w.gameObject.alive && w.gameObject.activeInHierarchy);
     }
 
+    /// <summary>A match of this mode one second before full time at this score, the services up and no banner showing.</summary>
+    protected void BootBeforeFullTime(GameModeManager.GameMode mode, int local, int visiting, string shipped = null)
+    {
+        GameModeManager.mode = mode;
+        Prefs.SetString(PrefKeys.mySelectedTeam, "Argentina");
+        ControllerScript.team2Name = "Spain";
+        Boot();
+        StartServices(shipped ?? Shipped(("onGameover", "0"), ("onHalfSummaryMenu", "0")));
+        if (mode == GameModeManager.GameMode.WORLDCUP)
+        {
+            GameConstants.loadMySelectedTeam();
+            GameConstants.wcPlayingTeams = WorldCupRun.Draw(WorldCupRun.TeamLineUp(ControllerScript.team1Name), new List<string>());
+            WorldCupRun.PrepareMatch("Japan", GameModeManager.GameMode.WORLDCUP);
+        }
+        Freeze();
+        core.bFirstHalf = 2;
+        core.isHalfTime = true;
+        core.score_local = local;
+        core.score_visiting = visiting;
+        GameStatsScript.ownTempTeamGoals = local;
+        GameStatsScript.otherTempTeamGoals = visiting;
+        Play();
+        World.AllComponents.OfType<ScorerTimeHUD>().First().timeMatch = 90 * 60 - 1f;
+        Assert.DoesNotContain(World.AllComponents.OfType<HouseBanner>(), b => b.gameObject.alive && b.gameObject.activeInHierarchy);
+    }
+
     protected void Click(Button b)
     {
         var at = b.rectTransform.rect.center;

@@ -49,9 +49,12 @@ public sealed class LimbGeometry
     public static int DetailFor(float radiusPixels)
     {
         for (int d = Detail.Length - 1; d > 0; d--)
-            if (radiusPixels * (1f - MathF.Cos(MathF.PI / Detail[d].slices)) <= MaxStrayPixels) return d;
+            if (radiusPixels * Stray[d] <= MaxStrayPixels) return d;
         return 0;
     }
+
+    /// <summary>How far each detail's flat sides stray from the true round, for a radius of one.</summary>
+    static readonly float[] Stray = Detail.Select(d => 1f - MathF.Cos(MathF.PI / d.slices)).ToArray();
 
     /// <summary>Add one figure, seen from <paramref name="eye"/> (engine frame) through a camera of this field of view and viewport height.</summary>
     public void Add(LimbRenderer figure, Vector3 eye, float fieldOfView, float viewportHeight)

@@ -76,26 +76,33 @@ public sealed class MeshMerger
     /// Add a part moved by <paramref name="model"/> (row vectors). Its normals are turned by
     /// <paramref name="turn"/> only: the parts are scaled alike across their normals (round limbs, balls).
     /// </summary>
-    public void Add(Part part, in Matrix4x4 model, Quaternion turn, Engine.Color color)
+    public unsafe void Add(Part part, in Matrix4x4 model, Quaternion turn, Engine.Color color)
     {
         var c = ChunkFor(part);
-        int v0 = c.vertexCount;
-        byte r = Byte(color.r), g = Byte(color.g), b = Byte(color.b), a = Byte(color.a);
-        var pos = c.positions; var nor = c.normals; var col = c.colors;
-        for (int i = 0; i < part.positions.Length; i++)
+        int v0 = c.vertexCount, count = part.positions.Length, at = c.indexCount;
+        byte* rgba = stackalloc byte[4] { Byte(color.r), Byte(color.g), Byte(color.b), Byte(color.a) };
+        uint packed = *(uint*)rgba;
+        var m = model;
+        // Every figure's vertices go through here each frame: straight into the chunk, without a bounds check per float.
+        fixed (Vector3* from = part.positions, turned = part.normals)
+        fixed (float* pos = &c.positions[v0 * 3], nor = &c.normals[v0 * 3])
+        fixed (byte* col = &c.colors[v0 * 4])
         {
-            var p = Vector3.Transform(part.positions[i], model);
-            var n = Vector3.Transform(part.normals[i], turn);
-            int k = (v0 + i) * 3;
-            pos[k] = p.X; pos[k + 1] = p.Y; pos[k + 2] = p.Z;
-            nor[k] = n.X; nor[k + 1] = n.Y; nor[k + 2] = n.Z;
-            int q = (v0 + i) * 4;
-            col[q] = r; col[q + 1] = g; col[q + 2] = b; col[q + 3] = a;
+            Vector3* p = (Vector3*)pos, n = (Vector3*)nor;
+            uint* k = (uint*)col;
+            for (int i = 0; i < count; i++)
+            {
+                p[i] = Vector3.Transform(from[i], m);
+                n[i] = Vector3.Transform(turned[i], turn);
+                k[i] = packed;
+            }
         }
-        var idx = c.indices;
-        int at = c.indexCount;
-        for (int i = 0; i < part.indices.Length; i++) idx[at + i] = (ushort)(v0 + part.indices[i]);
-        c.vertexCount += part.positions.Length;
+        fixed (ushort* src = part.indices, dst = &c.indices[at])
+        {
+            int length = part.indices.Length;
+            for (int i = 0; i < length; i++) dst[i] = (ushort)(v0 + src[i]);
+        }
+        c.vertexCount += count;
         c.indexCount += part.indices.Length;
     }
 

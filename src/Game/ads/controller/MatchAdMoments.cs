@@ -35,15 +35,12 @@ public sealed class MatchAdMoments : Component
     {
         var ads = AdController.instance;
         if (ads == null || GameObject.FindWithTag(Tags.Ui) == null) return;
-        AdConstants.currentState = AdConstants.States.OnGameOver;
-        ads.ChangeState();
+        ads.ShowFullScreenAd(AdConstants.States.OnGameOver);
     }
-
-    static bool BannersInMatch => AdConstants.shouldBannerShowInMatch == 1 && AdConstants.adSwitch != 0;
 
     void OnGoal(MatchGoal goal)
     {
-        if (controller == null || !BannersInMatch) return;
+        if (controller == null || !MatchBanner.BannersInMatch) return;
         controller.ShowBannerAd();
         bannerFor = CoreGame.inGame;
         goalBannerSeen = false;
@@ -62,7 +59,7 @@ public sealed class MatchAdMoments : Component
         {
             cutSceneChecked = core;
             var cut = GameObject.FindWithTag(Tags.CutScene);
-            if (cut != null && cut.activeInHierarchy && BannersInMatch) controller.ShowBannerAd();
+            if (cut != null && cut.activeInHierarchy && MatchBanner.BannersInMatch) controller.ShowBannerAd();
         }
         // The ad banner goes when the goal banner goes.
         if (bannerFor != null && core == bannerFor && core.goalHud != null)

@@ -12,7 +12,8 @@ public static class MatchBanner
 {
     public const string ShownLine = "banner ad on pause";
 
-    static bool BannersInMatch => AdConstants.shouldBannerShowInMatch == 1 && AdConstants.adSwitch != 0;
+    /// <summary>Banners are configured to show in matches, and ads are on.</summary>
+    public static bool BannersInMatch => AdConstants.shouldBannerShowInMatch == 1 && AdConstants.adSwitch != 0;
 
     public static void Show()
     {

@@ -50,7 +50,7 @@ public class EntranceSceneManager : Component
         if (playerKeeper != null) HumanoidRig.Dress(playerKeeper, ownKeeper);
         if (opponentKeeper != null) HumanoidRig.Dress(opponentKeeper, otherKeeper);
 
-        if (BannersInMatch)
+        if (MatchBanner.BannersInMatch)
         {
             Debug.Log("showing banner ad now....");
             if (GameObject.FindWithTag(Tags.Ui) != null) AdController.instance?.ShowBannerAd();
@@ -58,12 +58,9 @@ public class EntranceSceneManager : Component
         Invoke(nameof(VersusMenu), HandOverAfter);
     }
 
-    /// <summary>Banners are configured to show in matches, and ads are on.</summary>
-    static bool BannersInMatch => AdConstants.shouldBannerShowInMatch == 1 && AdConstants.adSwitch != 0;
-
     static void HideMatchBanner()
     {
-        if (!BannersInMatch) return;
+        if (!MatchBanner.BannersInMatch) return;
         Debug.Log("....... hide banner ad ");
         if (GameObject.FindWithTag(Tags.Ui) != null) AdController.instance?.HideBannerAd();
     }
