@@ -6,9 +6,9 @@ namespace Game.Tests;
 
 /// <summary>
 /// The game, as a child process, plays a competition step through its own screens and is killed
-/// (SIGKILL) at a random moment around it; a new process then reads the store and the files as the game
-/// does and must find the step either not taken or taken whole, and taken whenever the screen that
-/// records it was up before the kill.
+/// (SIGKILL) at a random moment around it, or in some trials once the step is seen through; a new process
+/// then reads the store and the files as the game does and must find the step either not taken or taken
+/// whole, and taken whenever the screen that records it was up before the kill.
 /// </summary>
 [Collection("game")]
 public class CompetitionKillTests : GameTest
@@ -26,6 +26,9 @@ public class CompetitionKillTests : GameTest
     }
 
     string PrefsFile => Path.Combine(dataDir, Storage.PrefsFileName);
+
+    /// <summary>Every fourth trial kills only once the step is seen through, whatever the machine's speed.</summary>
+    static bool KilledWhenThrough(int trial) => trial % 4 == 1;
 
     /// <summary>Start the probe in a mode, wait for its line, kill it some milliseconds later; every line it printed.</summary>
     async Task<List<string>> RunAndKill(string mode, int seed, string waitFor, int maxDelayMs)
@@ -112,7 +115,8 @@ public class CompetitionKillTests : GameTest
         {
             var before = LeagueBefore();
             int seed = 1000 + trial;
-            var lines = await RunAndKill("league-summary", seed, "playing", 40);
+            var lines = KilledWhenThrough(trial) ? await RunAndKill("league-summary", seed, "summary", 0)
+                : await RunAndKill("league-summary", seed, "playing", 40);
             bool shown = lines.Contains("summary");
             Reopen();
             Assert.True(errors.Count == 0, $"trial {trial}: {string.Join(" | ", errors)}");
@@ -147,8 +151,12 @@ public class CompetitionKillTests : GameTest
         for (int trial = 0; trial < Trials; trial++)
         {
             var before = LeagueBefore();
-            var lines = await RunAndKill("league-replay", 2000 + trial, "summary", 25);
+            bool through = KilledWhenThrough(trial);
+            var lines = await RunAndKill("league-replay", 2000 + trial, through ? "done" : "summary", through ? 0 : 25);
             bool replayShown = lines.Contains("replay");
+            // seen through, the replay was taken, unless the season's last match offered none
+            if (through) Assert.True(replayShown || before.round == GameConstants.leaguaeTotalMatches - 1,
+                $"trial {trial}: the step was over at round {before.round} without a replay");
             Reopen();
             Assert.True(errors.Count == 0, $"trial {trial}: {string.Join(" | ", errors)}");
             AssertConsistent($"trial {trial}");
@@ -187,7 +195,8 @@ public class CompetitionKillTests : GameTest
             Prefs.SetInt(PrefKeys.SuddenDeathMatchNumber, 3);
             Prefs.SetInt(PrefKeys.isSuddenMatchWinner, 1);
             Prefs.Save();
-            var lines = await RunAndKill("sudden-loss", 3000 + trial, "playing", 30);
+            var lines = KilledWhenThrough(trial) ? await RunAndKill("sudden-loss", 3000 + trial, "summary", 0)
+                : await RunAndKill("sudden-loss", 3000 + trial, "playing", 30);
             GameHost.ResetStatics();
             Prefs.Open(PrefsFile);
             int alive = Prefs.GetInt(PrefKeys.isSuddenMatchWinner, 1);

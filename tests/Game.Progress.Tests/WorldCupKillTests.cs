@@ -5,10 +5,11 @@ using Debug = Engine.Debug;
 namespace Game.Tests;
 
 /// <summary>
-/// The game is killed (SIGKILL) as a won World Cup match hands over to its summary, at a random moment
-/// from just before to just after the summary opens: every restart finds the World Cup as it was before
-/// the match or with the whole result in it (tables, counters, coins, bracket), never half of it, and
-/// always with the result once the summary was on screen. The runs go round three group matches and the
+/// The game is killed (SIGKILL) as a won World Cup match hands over to its summary: held just before the
+/// hand-over, at a random moment from then to just after the summary opens, or with the summary up.
+/// Every restart finds the World Cup as it was before the match or with the whole result in it (tables,
+/// counters, coins, bracket), never half of it: as it was when the kill came before the hand-over, and
+/// with the result once the summary was on screen. The runs go round three group matches and the
 /// quarter-final.
 /// </summary>
 [Collection("game")]
@@ -22,7 +23,7 @@ public class WorldCupKillTests : GameTest
     {
         var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
-            RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
+            RedirectStandardInput = true, RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
         };
         psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "SaveProbe.dll"));
         psi.ArgumentList.Add(dataDir);
@@ -32,6 +33,9 @@ public class WorldCupKillTests : GameTest
     }
 
     readonly record struct Stage(int match, int knockout);
+
+    /// <summary>When a trial kills the game: held before the hand-over, some milliseconds into it, or on the summary.</summary>
+    enum KillAt { BeforeHandOver, AnyMoment, OnSummary }
 
     /// <summary>The game started again on the stored World Cup, as the player's restart opens it.</summary>
     Stage Restart(string prefs, List<string> errors, int trial)
@@ -97,6 +101,8 @@ public class WorldCupKillTests : GameTest
         for (int trial = 0; trial < Trials; trial++)
         {
             bool shown = false;
+            // the kills at random moments, and every fourth one held before the hand-over or on the summary
+            var at = (trial % 4) switch { 0 => KillAt.BeforeHandOver, 1 => KillAt.OnSummary, _ => KillAt.AnyMoment };
             using (var p = StartGame(trial))
             {
                 string ready = await p.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(60));
@@ -105,16 +111,38 @@ public class WorldCupKillTests : GameTest
                     p.Kill();
                     Assert.Fail($"trial {trial}: the game did not reach a result ({ready}; {await p.StandardError.ReadToEndAsync()})");
                 }
-                await Task.Delay(rng.Next(0, 25));
+                // the game waits for this line before it hands the result over
+                if (at != KillAt.BeforeHandOver)
+                {
+                    await p.StandardInput.WriteLineAsync("go");
+                    await p.StandardInput.FlushAsync();
+                }
+                if (at == KillAt.OnSummary)
+                {
+                    string up = await p.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(60));
+                    if (up != "shown")
+                    {
+                        p.Kill();
+                        Assert.Fail($"trial {trial}: the summary did not open ({up}; {await p.StandardError.ReadToEndAsync()})");
+                    }
+                    shown = true;
+                }
+                if (at == KillAt.AnyMoment) await Task.Delay(rng.Next(0, 25));
                 p.Kill();
                 Assert.True(p.WaitForExit(30_000), $"trial {trial}: the game did not die");
-                shown = (await p.StandardOutput.ReadToEndAsync()).Contains("shown");
+                shown |= (await p.StandardOutput.ReadToEndAsync()).Contains("shown");
             }
             var now = Restart(prefs, errors, trial);
             // the run restarts the World Cup after its quarter-final
             var expected = After(before.knockout >= 1 ? new Stage(0, 0) : before);
             var unchanged = before.knockout >= 1 ? new Stage(0, 0) : before;
-            Assert.True(now == expected || (!shown && now == unchanged), $"trial {trial}: {now} after {before} (summary shown: {shown})");
+            var allowed = at switch
+            {
+                KillAt.BeforeHandOver => now == unchanged,
+                KillAt.OnSummary => now == expected,
+                _ => now == expected || (!shown && now == unchanged),
+            };
+            Assert.True(allowed, $"trial {trial}: {now} after {before} (killed {at}, summary shown: {shown})");
             AssertWhole(now, trial);
             if (shown) shownKills++;
             if (now == unchanged) kept++;

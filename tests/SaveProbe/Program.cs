@@ -10,6 +10,7 @@
 //                         the replay is paid and saved and the game has gone on to play it (the
 //                         season's ninth match offers no replay: no "replay" then)
 //   sudden-loss SEED      the next sudden-death match is lost: "playing", then "summary" once it is open
+// In every mode "done" follows once the step is over (the replay taken or not), before the game idles on.
 // With "achievements" as the second argument it earns the achievements over and over instead.
 using Engine;
 using Game;
@@ -79,6 +80,7 @@ static int PlayStep(string mode, int seed)
             if (UILeaguaeMatchEndMenuManager.current == null) Say("replay");
         }
     }
+    Say("done");
     while (true)
     {
         host.RunFrames(1);

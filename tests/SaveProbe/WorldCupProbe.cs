@@ -4,8 +4,10 @@ using Game;
 /// <summary>
 /// `SaveProbe DIR worldcup SEED`: the game started on the stored World Cup (the group screen or the
 /// bracket, as a restart opens it), its next match prepared with NEXT and won, and the coin-collect screen
-/// and summary opened as full time opens them. Prints "ready" just before the result is handed over and
-/// "shown" once the summary is up, then keeps running until it is killed. After the quarter-final the
+/// and summary opened as full time opens them. Prints "ready" with the match set up and then waits for a
+/// line on its input (or the end of it) before the result is handed over, so a test can kill it for sure
+/// before anything of the result is stored; prints "shown" once the summary is up, then keeps running
+/// until it is killed. After the quarter-final the
 /// World Cup is started again (the entry stays paid), so the runs go round groups and quarter-final;
 /// with "final" after the final instead, so a run can be taken to a won World Cup (for screenshots).
 /// </summary>
@@ -39,6 +41,7 @@ static class WorldCupProbe
         GameStatsScript.otherTempTeamGoals = GameStatsScript.otherTeamGoals = 0;
         Console.WriteLine("ready");
         Console.Out.Flush();
+        Console.In.ReadLine();
         MatchHandOver.Open(AfterMatch.WorldCupCollectCoins);
         host.RunFrames(2);
         CollectCoinsLstener.current?.CollectButtonClicked();
