@@ -25,13 +25,7 @@ public class PauseMenuTests : MatchTest
         Prefs.SetString(PrefKeys.mySelectedTeam, "Argentina");
         ControllerScript.team2Name = "Spain";
         Boot();
-        Freeze();
-        core.bFirstHalf = 2;
-        core.isHalfTime = true;
-        core.score_local = local;
-        core.score_visiting = visiting;
-        GameStatsScript.ownTempTeamGoals = local;
-        GameStatsScript.otherTempTeamGoals = visiting;
+        FrozenSecondHalfAt(local, visiting);
         Clock.timeMatch = minute * 60;
         Play();
         host.RunFrames(2);

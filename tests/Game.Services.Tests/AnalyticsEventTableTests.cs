@@ -72,13 +72,7 @@ public sealed class AnalyticsEventTableTests : ServicesTest
         ControllerScript.team2Name = "Spain";
         ControllerScript.team2 = 4;
         Boot();
-        Freeze();
-        core.bFirstHalf = 2;
-        core.isHalfTime = true;
-        core.score_local = local;
-        core.score_visiting = visiting;
-        GameStatsScript.ownTempTeamGoals = local;
-        GameStatsScript.otherTempTeamGoals = visiting;
+        FrozenSecondHalfAt(local, visiting);
         World.AllComponents.OfType<ScorerTimeHUD>().First().timeMatch = 90 * 60 - 35f;
         Play();
         Assert.True(host.RunUntil(() => RoundUpMenuListener.current != null, 10 * 60), "the summary never opened");

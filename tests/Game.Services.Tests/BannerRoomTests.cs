@@ -57,8 +57,8 @@ public sealed class BannerRoomTests : ServicesTest
         Assert.Empty(UnderTheBanner());
     }
 
-    [Fact]
-    public void The_world_cup_group_screen_reached_from_the_main_menu_keeps_reset_all_clear_of_the_banner()
+    /// <summary>A returning player with coins enough for the World Cup's fee, on the main menu, the cup unlocked.</summary>
+    void BootMainMenuWithTheWorldCupOpen()
     {
         StartServices();
         GameConstants.updateCoins(5000);
@@ -66,6 +66,12 @@ public sealed class BannerRoomTests : ServicesTest
         ControllerScript.playedFirstTime();
         MenuManager.state = MenuManager.MenuState.MAIN_MENU;
         BootMenus();
+    }
+
+    [Fact]
+    public void The_world_cup_group_screen_reached_from_the_main_menu_keeps_reset_all_clear_of_the_banner()
+    {
+        BootMainMenuWithTheWorldCupOpen();
         Assert.True(BannerUp());
         Click(ButtonNamed("WORLD CUP"));
         // the entry fee, paid
@@ -260,12 +266,7 @@ public sealed class BannerRoomTests : ServicesTest
     [Fact]
     public void The_world_cup_group_screen_puts_up_the_banner_itself()
     {
-        StartServices();
-        GameConstants.updateCoins(5000);
-        Prefs.SetInt(PrefKeys.WorldCup, 1);
-        ControllerScript.playedFirstTime();
-        MenuManager.state = MenuManager.MenuState.MAIN_MENU;
-        BootMenus();
+        BootMainMenuWithTheWorldCupOpen();
         Click(ButtonNamed("WORLD CUP"));
         Click(MatchFeeDialogListener.current.okButton);
         Assert.NotNull(wcGroupStage.share);

@@ -118,13 +118,7 @@ public abstract class ServicesTest : MatchTest
             GameConstants.wcPlayingTeams = WorldCupRun.Draw(WorldCupRun.TeamLineUp(ControllerScript.team1Name), new List<string>());
             WorldCupRun.PrepareMatch("Japan", GameModeManager.GameMode.WORLDCUP);
         }
-        Freeze();
-        core.bFirstHalf = 2;
-        core.isHalfTime = true;
-        core.score_local = local;
-        core.score_visiting = visiting;
-        GameStatsScript.ownTempTeamGoals = local;
-        GameStatsScript.otherTempTeamGoals = visiting;
+        FrozenSecondHalfAt(local, visiting);
         Play();
         World.AllComponents.OfType<ScorerTimeHUD>().First().timeMatch = 90 * 60 - 1f;
         Assert.DoesNotContain(World.AllComponents.OfType<HouseBanner>(), b => b.gameObject.alive && b.gameObject.activeInHierarchy);

@@ -37,6 +37,18 @@ public abstract class MatchTest : GameTest
         foreach (var col in go.GetComponentsInChildren<Collider>(true)) col.enabled = false;
     }
 
+    /// <summary>Everyone out of play in the second half at this score, the goals counted as the end screens read them.</summary>
+    protected void FrozenSecondHalfAt(int local, int visiting)
+    {
+        Freeze();
+        core.bFirstHalf = 2;
+        core.isHalfTime = true;
+        core.score_local = local;
+        core.score_visiting = visiting;
+        GameStatsScript.ownTempTeamGoals = local;
+        GameStatsScript.otherTempTeamGoals = visiting;
+    }
+
     /// <summary>Open play with nobody on the ball.</summary>
     protected void Play()
     {
